@@ -1,0 +1,12 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>Puts the game's scenes into the catalogue; the home scene comes first (build index 0).</summary>
+public static class GameSetup
+{
+    public static void RegisterScenes()
+    {
+        Scenes.Add("HomeScene", () => { });
+    }
+}

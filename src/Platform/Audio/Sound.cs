@@ -1,0 +1,116 @@
+namespace FireRescue.Platform;
+
+/// <summary>A sound: mono samples from -1 to 1 at a sample rate.</summary>
+public sealed class SoundClip
+{
+    public SoundClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    public float LengthSeconds => SampleRate <= 0 ? 0 : (float)Samples.Length / SampleRate;
+}
+
+public enum SoundState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
+
+/// <summary>
+/// A sound source. It keeps its play, pause and stop state whether or not a sound device
+/// exists; the host plays what the sources say. A disabled source, or one on an inactive
+/// object, is silent.
+/// </summary>
+public sealed class SoundSource : Behaviour
+{
+    public SoundClip? Clip;
+    public bool Loop;
+    public float Volume = 1f;
+
+    /// <summary>Starts playing by itself when it first comes to life.</summary>
+    public bool PlayOnStart;
+
+    private static List<SoundSource> all = new();
+
+    /// <summary>Every live sound source (the host's audio output reads them).</summary>
+    public static IReadOnlyList<SoundSource> All => all;
+
+    /// <summary>Global switch from the host (--mute).</summary>
+    public static bool MuteAll;
+
+    public SoundState State { get; private set; } = SoundState.Stopped;
+
+    public bool IsPlaying => State == SoundState.Playing;
+
+    /// <summary>Seconds into the clip.</summary>
+    public double Position { get; private set; }
+
+    /// <summary>Bumped on every play from the start, so the host restarts its voice.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>Whether the host should hear this source now.</summary>
+    public bool IsAudible => State == SoundState.Playing && IsActiveAndEnabled && !MuteAll;
+
+    public void Play()
+    {
+        if (State == SoundState.Paused)
+        {
+            State = SoundState.Playing;
+            return;
+        }
+        if (State == SoundState.Playing) return;
+        Position = 0;
+        PlayCount++;
+        State = SoundState.Playing;
+    }
+
+    public void Pause()
+    {
+        if (State == SoundState.Playing) State = SoundState.Paused;
+    }
+
+    public void Stop()
+    {
+        State = SoundState.Stopped;
+        Position = 0;
+    }
+
+    protected internal override void OnAdded() => all.Add(this);
+
+    protected internal override void OnRemoved() => all.Remove(this);
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnStart && PlayCount == 0) Play();
+    }
+
+    /// <summary>Advances playback by real seconds; a clip that is not looping stops at its end.</summary>
+    internal void Advance(double seconds)
+    {
+        if (State != SoundState.Playing || Clip is null) return;
+        Position += seconds;
+        double length = Clip.LengthSeconds;
+        if (length <= 0) return;
+        if (Position >= length)
+        {
+            if (Loop) Position %= length;
+            else Stop();
+        }
+    }
+
+    internal static void AdvanceAll(double seconds)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) all[i].Advance(seconds);
+    }
+}

@@ -1,0 +1,77 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Anything that sits on a scene object. A destroyed component, or one whose object is
+/// destroyed, compares equal to null.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+
+    public SceneObject SceneObject =>
+        sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>True once the component or its object has been destroyed.</summary>
+    public bool IsDestroyed => destroyed || sceneObject is null || sceneObject.IsDestroyed;
+
+    internal bool destroyed;
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    /// <summary>Whether this kind of component has an on/off switch (behaviours, renderers, colliders ...).</summary>
+    public virtual bool IsEnabledComponent => true;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Called on the copy after a template is copied, so the copy can take its own state.</summary>
+    protected internal virtual void OnCopied(Component original, CopyMap map) { }
+
+    /// <summary>Called when the component leaves the world (its object destroyed or the scene unloaded).</summary>
+    protected internal virtual void OnRemoved() { }
+
+    /// <summary>Called when the component joins the live scene (created, copied or loaded).</summary>
+    protected internal virtual void OnAdded() { }
+
+    /// <summary>True when the object exists and has not been destroyed.</summary>
+    public static bool Exists(Component? component) => component is not null && !component.IsDestroyed;
+
+    public static bool operator ==(Component? a, Component? b)
+    {
+        bool aMissing = a is null || a.IsDestroyed;
+        bool bMissing = b is null || b.IsDestroyed;
+        if (aMissing || bMissing) return aMissing && bMissing;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(Component? a, Component? b) => !(a == b);
+
+    public override bool Equals(object? obj) => obj is Component other ? this == other : obj is null && IsDestroyed;
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+}
+
+/// <summary>A component with an enabled switch that the engine respects (renderers, colliders, lights ...).</summary>
+public abstract class SwitchableComponent : Component
+{
+    private bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    protected virtual void OnEnabledChanged() { }
+}

@@ -1,0 +1,30 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// An engine facility that takes part in the frame (physics world, particles, animators,
+/// navigation, the retained UI). Systems register themselves with <see cref="Engine.AddSystem"/>
+/// when the first component that needs them appears; the scene load drops them.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>Lower runs first.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Whether the system outlives a scene load (it then hears <see cref="SceneUnloaded"/>).</summary>
+    public virtual bool Persistent => false;
+
+    /// <summary>Right after input is sampled, before physics.</summary>
+    public virtual void AfterInput() { }
+
+    /// <summary>After every component's physics step, once per fixed step.</summary>
+    public virtual void PhysicsStep(float stepSeconds) { }
+
+    /// <summary>Once per frame, after tasks and repeating calls.</summary>
+    public virtual void Update(float frameSeconds) { }
+
+    /// <summary>After the late-frame hooks.</summary>
+    public virtual void LateUpdate(float frameSeconds) { }
+
+    /// <summary>The scene is going away.</summary>
+    public virtual void SceneUnloaded() { }
+}

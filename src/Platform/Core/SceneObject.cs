@@ -1,0 +1,269 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// A scene object: a name, a tag, a transform, an active switch and components. A destroyed
+/// object compares equal to null.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private string name;
+
+    /// <summary>Creates an object in the loaded scene, optionally under a parent.</summary>
+    public SceneObject(string name, SceneObject? parent = null) : this(name, parent, template: parent?.IsTemplate ?? false)
+    {
+    }
+
+    private SceneObject(string name, SceneObject? parent, bool template)
+    {
+        this.name = name;
+        Transform = new Transform(this);
+        IsTemplate = template;
+        if (!template) Engine.Register(this);
+        if (parent is not null) Transform.SetParent(parent.Transform, keepWorld: false);
+    }
+
+    /// <summary>Creates a template: an object outside the scene that is only ever copied.</summary>
+    public static SceneObject NewTemplate(string name) => new(name, null, template: true);
+
+    public string Name
+    {
+        get => name;
+        set => name = value ?? "";
+    }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>Whether the object is a template outside the scene.</summary>
+    public bool IsTemplate { get; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed || IsTemplate) return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.SceneObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyPending;
+
+    /// <summary>Kept across scene loads.</summary>
+    public bool IsPersistent { get; internal set; }
+
+    internal int RegistryIndex = -1;
+
+    public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        if (!IsTemplate) Engine.OnActiveChanged(this, wasActive);
+    }
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        if (!IsTemplate && !IsDestroyed) Engine.OnActiveChanged(this, wasActive);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && !components[i].destroyed) return match;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && !components[i].destroyed) into.Add(match);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component made by the caller, with its fields already set.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (!IsTemplate) Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Adds a component and sets its fields in one go: <c>obj.Add&lt;Camera&gt;(c => c.FieldOfView = 50)</c>.</summary>
+    public T Add<T>(Action<T> setup) where T : Component, new()
+    {
+        var component = new T();
+        setup(component);
+        return AddComponent(component);
+    }
+
+    public SceneObject? FindChild(string path) => Transform.Find(path)?.SceneObject;
+
+    public override string ToString() => name;
+
+    // ---- Lookups in the loaded scene ----
+
+    /// <summary>
+    /// An active object by exact name, or by a path such as "FireTruck2/Ladder/elf2" whose first
+    /// part names any active object and whose later parts name children.
+    /// </summary>
+    public static SceneObject? Find(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (candidate is null || candidate.IsDestroyed || candidate.name != first || !candidate.ActiveInHierarchy) continue;
+            if (slash < 0) return candidate;
+            var found = candidate.Transform.Find(nameOrPath[(slash + 1)..])?.SceneObject;
+            if (found is not null && found.ActiveInHierarchy) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/> but also finds inactive objects.</summary>
+    public static SceneObject? FindIncludingInactive(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (candidate is null || candidate.IsDestroyed || candidate.name != first) continue;
+            if (slash < 0) return candidate;
+            var found = candidate.Transform.Find(nameOrPath[(slash + 1)..])?.SceneObject;
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with the tag.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is not null && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, added to <paramref name="into"/> (no allocation).</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is not null && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+        }
+    }
+
+    /// <summary>Every active object with the tag, as a new array.</summary>
+    public static SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Every live component of a type in the loaded scene, on active objects.</summary>
+    public static void FindAllComponents<T>(List<T> into) where T : class
+    {
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            o.GetComponents(into);
+        }
+    }
+
+    /// <summary>Copies a template (or any object) into the scene with its children and components.</summary>
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
+        Copier.Copy(original, position, rotation);
+
+    public static SceneObject Instantiate(SceneObject original) =>
+        Copier.Copy(original, original.Transform.Position, original.Transform.Rotation);
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public static void Destroy(SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        Engine.MarkForDestroy(target);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public static void Destroy(Component? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        Engine.MarkForDestroy(target);
+    }
+
+    /// <summary>Keeps the root object of <paramref name="target"/> (with its children) across scene loads.</summary>
+    public static void KeepAcrossLoads(SceneObject target)
+    {
+        var root = target;
+        while (root.Parent is not null) root = root.Parent;
+        root.MarkPersistent();
+    }
+
+    private void MarkPersistent()
+    {
+        IsPersistent = true;
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.MarkPersistent();
+    }
+
+    /// <summary>True when the object exists and has not been destroyed.</summary>
+    public static bool Exists(SceneObject? target) => target is not null && !target.IsDestroyed;
+
+    public static bool operator ==(SceneObject? a, SceneObject? b)
+    {
+        bool aMissing = a is null || a.IsDestroyed;
+        bool bMissing = b is null || b.IsDestroyed;
+        if (aMissing || bMissing) return aMissing && bMissing;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(SceneObject? a, SceneObject? b) => !(a == b);
+
+    public override bool Equals(object? obj) => obj is SceneObject other ? this == other : obj is null && IsDestroyed;
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+}

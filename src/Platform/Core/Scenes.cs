@@ -1,0 +1,103 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// The scene catalogue (by name and build index; the home scene is index 0) and scene loading.
+/// A load is carried out at the end of the frame that asked for it and replaces every object
+/// that is not kept across loads.
+/// </summary>
+public static class Scenes
+{
+    private static List<(string Name, Action Build)> catalogue = new();
+    private static int requestedIndex = -1;
+
+    /// <summary>Adds a scene; its build index is its place in the catalogue.</summary>
+    public static void Add(string name, Action build)
+    {
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            if (catalogue[i].Name != name) continue;
+            catalogue[i] = (name, build);
+            return;
+        }
+        catalogue.Add((name, build));
+    }
+
+    public static int Count => catalogue.Count;
+
+    public static string NameOf(int index) => catalogue[index].Name;
+
+    public static int IndexOf(string name)
+    {
+        for (int i = 0; i < catalogue.Count; i++)
+            if (catalogue[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>Build index of the loaded scene, -1 before any.</summary>
+    public static int ActiveIndex { get; private set; } = -1;
+
+    /// <summary>Name of the loaded scene, empty before any.</summary>
+    public static string ActiveName { get; private set; } = "";
+
+    /// <summary>How many scene loads have been carried out.</summary>
+    public static int LoadCount { get; private set; }
+
+    public static bool LoadPending => requestedIndex >= 0;
+
+    /// <summary>Asks for a load at the end of this frame.</summary>
+    public static void Load(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it is not in the build");
+            return;
+        }
+        requestedIndex = index;
+    }
+
+    /// <summary>Asks for a load at the end of this frame.</summary>
+    public static void Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= catalogue.Count)
+        {
+            Log.Error("Scene with build index " + buildIndex + " couldn't be loaded because it is not in the build");
+            return;
+        }
+        requestedIndex = buildIndex;
+    }
+
+    internal static void CarryOutRequestedLoad()
+    {
+        if (requestedIndex < 0) return;
+        int index = requestedIndex;
+        requestedIndex = -1;
+        LoadNow(index);
+    }
+
+    internal static void LoadNow(int index)
+    {
+        if (index < 0 || index >= catalogue.Count)
+        {
+            Log.Error("Scene with build index " + index + " couldn't be loaded because it is not in the build");
+            return;
+        }
+        Engine.UnloadScene();
+        ActiveIndex = index;
+        ActiveName = catalogue[index].Name;
+        LoadCount++;
+        Engine.BeginSceneBuild();
+        try
+        {
+            catalogue[index].Build();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Scene " + ActiveName + " failed to build: " + e.GetType().Name + ": " + e.Message);
+        }
+        finally
+        {
+            Engine.EndSceneBuild();
+        }
+    }
+}

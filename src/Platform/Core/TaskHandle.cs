@@ -1,0 +1,35 @@
+namespace FireRescue.Platform;
+
+/// <summary>Something a cooperative task can wait on: the task resumes once it is no longer waiting.</summary>
+public interface IWait
+{
+    bool KeepWaiting { get; }
+}
+
+/// <summary>
+/// Wait for game seconds. The wait starts when it is yielded, so one object may be made once and
+/// yielded again and again. Game time stops while the time scale is 0.
+/// </summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}
+
+/// <summary>A started cooperative task.</summary>
+public sealed class TaskHandle
+{
+    internal TaskHandle(Behaviour owner, System.Collections.IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    internal Behaviour Owner { get; }
+    internal System.Collections.IEnumerator Routine { get; }
+    internal object? Waiting;
+    internal double ResumeAt;
+
+    public bool IsRunning { get; internal set; } = true;
+}

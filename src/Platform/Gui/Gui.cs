@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>The kind of the GUI pass being run.</summary>
+public enum GuiEventType
+{
+    Layout,
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    Repaint,
+}
+
+/// <summary>
+/// The immediate-mode GUI. Every frame has several passes: a layout pass, one pass per input
+/// event of the frame (pointer down, pointer up, back key), then a repaint pass that records
+/// what to draw. Rectangles are screen pixels from the top-left, transformed by <see cref="Matrix"/>.
+/// </summary>
+public static partial class Gui
+{
+    private static readonly GuiEventType[] passes = new GuiEventType[5];
+    private static int passCount;
+
+    /// <summary>The GUI matrix that transforms every control of a pass.</summary>
+    public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>The kind of the pass being run.</summary>
+    public static GuiEventType EventType { get; private set; } = GuiEventType.Layout;
+
+    internal static int PassCount => passCount;
+
+    internal static void BeginFrame()
+    {
+        passCount = 0;
+        passes[passCount++] = GuiEventType.Layout;
+        var raw = Input.Raw;
+        if (raw.PointerWentDown) passes[passCount++] = GuiEventType.PointerDown;
+        if (raw.PointerWentUp) passes[passCount++] = GuiEventType.PointerUp;
+        if (raw.BackWentDown) passes[passCount++] = GuiEventType.KeyDown;
+        passes[passCount++] = GuiEventType.Repaint;
+        BeginFrameControls();
+    }
+
+    internal static void BeginPass(int index)
+    {
+        EventType = passes[index];
+        BeginPassControls();
+    }
+
+    /// <summary>Each component's pass starts from the identity matrix, whatever the last one left.</summary>
+    internal static void BeforeComponentPass() => Matrix = Matrix4x4.Identity;
+
+    internal static void EndPass() => EndPassControls();
+
+    static partial void BeginFrameControls();
+
+    static partial void BeginPassControls();
+
+    static partial void EndPassControls();
+}

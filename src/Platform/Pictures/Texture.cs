@@ -1,0 +1,83 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Pixels in memory: RGBA, 8 bits a channel, rows from the top. The renderer uploads a texture
+/// once (by <see cref="Id"/>) and frees the GPU copy when the texture is released or collected.
+/// </summary>
+public sealed class Texture
+{
+    private static int nextId;
+    private static readonly object idLock = new();
+
+    public Texture(int width, int height, byte[] rgba, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size.");
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Name = name;
+        lock (idLock) Id = ++nextId;
+        TextureRegistry.Created(this);
+    }
+
+    public int Id { get; }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, rows from the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped when the pixels change, so the renderer uploads them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Filtering: smooth (true) or pixelated (false).</summary>
+    public bool Smooth { get; set; } = true;
+
+    public bool IsReleased { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Drops the texture: the renderer frees its GPU copy on the next frame.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        TextureRegistry.Released(this);
+    }
+
+    ~Texture()
+    {
+        if (!IsReleased) TextureRegistry.Collected(Id);
+    }
+}
+
+/// <summary>Keeps track of textures so the renderer can free GPU copies of those nobody holds.</summary>
+public static class TextureRegistry
+{
+    private static readonly object gate = new();
+    private static List<int> freed = new();
+    private static int live;
+
+    public static int LiveCount { get { lock (gate) return live; } }
+
+    internal static void Created(Texture _) { lock (gate) live++; }
+
+    internal static void Released(Texture t) { lock (gate) { live--; freed.Add(t.Id); } }
+
+    internal static void Collected(int id) { lock (gate) { live--; freed.Add(id); } }
+
+    /// <summary>Ids of textures released or collected since the last call (the renderer frees them).</summary>
+    public static void TakeFreed(List<int> into)
+    {
+        lock (gate)
+        {
+            into.AddRange(freed);
+            freed.Clear();
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}
+
+/// <summary>A light: the sun (directional, along its object's forward axis) or a point light.</summary>
+public sealed class Light : SwitchableComponent
+{
+    public LightKind Kind = LightKind.Point;
+    public Colour Colour = Colour.White;
+    public float Intensity = 1f;
+
+    /// <summary>Reach of a point light in metres.</summary>
+    public float Range = 10f;
+
+    public Vector3 Direction => Transform.Forward;
+}
+
+/// <summary>Scene-wide lighting: ambient light and the sky.</summary>
+public static class Lighting
+{
+    public static Colour Ambient = new(0.45f, 0.45f, 0.5f);
+    public static Colour SkyTop = Colour.Bytes(110, 180, 255);
+    public static Colour SkyHorizon = Colour.Bytes(200, 230, 255);
+    public static Colour Fog = Colour.Bytes(200, 230, 255);
+    public static float FogStart = 120f;
+    public static float FogEnd = 400f;
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace FireRescue.Platform.Testing;
+
+/// <summary>The device a harness run pretends to be.</summary>
+public sealed record DeviceProfile(
+    DevicePlatform Platform = DevicePlatform.Desktop,
+    string Model = "Desktop",
+    string Language = "English",
+    int ScreenWidth = 1280,
+    int ScreenHeight = 768);
+
+/// <summary>One recorded log line.</summary>
+public readonly record struct LogEntry(string Text, bool IsError);
+
+/// <summary>
+/// Runs the game headless as if in a fresh process: every static of the engine and of the given
+/// assemblies back at its start value, a manual clock, a seeded random generator, scripted input,
+/// a fake HTTP table, and records of log lines, opened links and quits. Tests that use it must not
+/// run in parallel with each other.
+/// </summary>
+public sealed class Harness : IDeviceHost
+{
+    private InputFrame next;
+    private bool pointerDown;
+    private bool backDown;
+    private bool hadPointer;
+    private bool hadBack;
+
+    /// <param name="profile">The device; English desktop at 1280 x 768 by default.</param>
+    /// <param name="registerScenes">Adds the scenes to the catalogue; the harness then boots scene 0.</param>
+    /// <param name="seed">Seed of the shared random generator.</param>
+    /// <param name="gameAssemblies">Assemblies whose statics are reset too (the game's).</param>
+    public Harness(DeviceProfile? profile = null, Action? registerScenes = null, int seed = 1, params Assembly[] gameAssemblies)
+    {
+        var assemblies = new List<Assembly> { typeof(Engine).Assembly };
+        assemblies.AddRange(gameAssemblies);
+        if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
+        ProcessState.Reset(assemblies.ToArray());
+
+        Profile = profile ?? new DeviceProfile();
+        Device.Platform = Profile.Platform;
+        Device.Model = Profile.Model;
+        Device.SystemLanguage = Profile.Language;
+        Device.Host = this;
+        Screen.Width = Profile.ScreenWidth;
+        Screen.Height = Profile.ScreenHeight;
+        GameRandom.Seed(seed);
+        Http.Backend = HttpTable;
+        Log.Sink = (text, isError) => LogLines.Add(new LogEntry(text, isError));
+        if (registerScenes is not null)
+        {
+            registerScenes();
+            Engine.Boot();
+        }
+    }
+
+    public DeviceProfile Profile { get; }
+
+    /// <summary>Seconds of real time per frame.</summary>
+    public float FrameSeconds { get; set; } = 1f / 60f;
+
+    public FakeHttp HttpTable { get; } = new();
+
+    public List<LogEntry> LogLines { get; } = new();
+
+    public IEnumerable<string> Lines => LogLines.Select(l => l.Text);
+
+    public IEnumerable<string> Errors => LogLines.Where(l => l.IsError).Select(l => l.Text);
+
+    public List<string> OpenedUrls { get; } = new();
+
+    public int QuitCount { get; private set; }
+
+    void IDeviceHost.OpenUrl(string url) => OpenedUrls.Add(url);
+
+    void IDeviceHost.Quit() => QuitCount++;
+
+    // ---- Scripted input ----
+
+    /// <summary>Puts the finger down at a point in pixels from the bottom-left; it stays down.</summary>
+    public void PointerDown(Vector2 position)
+    {
+        pointerDown = true;
+        next.PointerPosition = position;
+    }
+
+    public void PointerDown(float x, float y) => PointerDown(new Vector2(x, y));
+
+    /// <summary>Moves the finger (held or not).</summary>
+    public void PointerMove(Vector2 position) => next.PointerPosition = position;
+
+    /// <summary>Lifts the finger at the next frame.</summary>
+    public void PointerUp() => pointerDown = false;
+
+    /// <summary>Presses at a point in GUI coordinates (from the top-left), one frame down and one frame up.</summary>
+    public void TapGui(float x, float y)
+    {
+        var position = new Vector2(x, Screen.Height - y);
+        PointerDown(position);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Presses at a point in pixels from the bottom-left, one frame down and one frame up.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    public void BackDown() => backDown = true;
+
+    public void BackUp() => backDown = false;
+
+    /// <summary>The back key down for one frame and up on the next.</summary>
+    public void PressBack()
+    {
+        BackDown();
+        Step();
+        BackUp();
+        Step();
+    }
+
+    public void SetAxes(float horizontal, float vertical)
+    {
+        next.Horizontal = horizontal;
+        next.Vertical = vertical;
+    }
+
+    public void Type(string text) => next.Typed = text;
+
+    // ---- Frames ----
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var frame = next;
+            frame.PointerDown = pointerDown;
+            frame.PointerWentDown = pointerDown && !hadPointer;
+            frame.PointerWentUp = !pointerDown && hadPointer;
+            frame.BackDown = backDown;
+            frame.BackWentDown = backDown && !hadBack;
+            hadPointer = pointerDown;
+            hadBack = backDown;
+            Engine.Step(FrameSeconds, frame);
+            next.Typed = null;
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until the condition holds or the time runs out; true if it held.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+}
