@@ -1,40 +1,91 @@
+using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace FireRescue.Platform.Testing;
 
 /// <summary>
-/// Puts every static field of the given assemblies back to its value at process start, as a
-/// fresh process would have it: plain statics go to their default, then each type's static
-/// initialiser runs again. Static readonly fields hold only unchanging data by the game's
-/// rules, so they are left as they are.
+/// Puts every static field of the given assemblies back to its value at process start, as a fresh
+/// process would have it. The first time an assembly is seen, each of its types is initialised and
+/// its static fields are recorded; every reset then writes those values back: plain values as they
+/// were, arrays and collections as fresh copies, other objects as new instances. Static readonly
+/// fields hold only unchanging data (or caches) by the game's rules, so they are left alone.
 /// </summary>
 public static class ProcessState
 {
+    private sealed record Saved(FieldInfo Field, object? Value);
+
+    private static readonly Dictionary<Assembly, List<Saved>> snapshots = new();
+    private static readonly object gate = new();
+
     public static void Reset(params Assembly[] assemblies)
     {
-        var types = new List<Type>();
-        foreach (var assembly in assemblies.Distinct())
-            foreach (var type in assembly.GetTypes())
-                if (!type.ContainsGenericParameters && !type.IsInterface) types.Add(type);
+        lock (gate)
+        {
+            foreach (var assembly in assemblies.Distinct())
+            {
+                if (!snapshots.TryGetValue(assembly, out var saved))
+                {
+                    saved = Snapshot(assembly);
+                    snapshots[assembly] = saved;
+                }
+                foreach (var s in saved) s.Field.SetValue(null, Fresh(s.Value));
+            }
+        }
+    }
 
-        foreach (var type in types)
+    private static List<Saved> Snapshot(Assembly assembly)
+    {
+        var saved = new List<Saved>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters || type.IsInterface) continue;
+            try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+            catch (TypeInitializationException) { continue; }
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsLiteral || field.IsInitOnly) continue;
-                if (field.IsDefined(typeof(FixedBufferAttribute))) continue;
-                field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-            }
-
-        foreach (var type in types)
-        {
-            var initialiser = type.TypeInitializer;
-            if (initialiser is null) continue;
-            try { initialiser.Invoke(null, null); }
-            catch (TargetInvocationException e)
-            {
-                throw new InvalidOperationException("Static initialiser of " + type.FullName + " failed", e.InnerException);
+                saved.Add(new Saved(field, Copy(field.GetValue(null))));
             }
         }
+        return saved;
+    }
+
+    /// <summary>A value to keep as the start value: collections and arrays are copied so later changes do not reach it.</summary>
+    private static object? Copy(object? value) => value switch
+    {
+        null => null,
+        string or Delegate => value,
+        _ when value.GetType().IsValueType => value,
+        Array array => array.Clone(),
+        _ => value,
+    };
+
+    /// <summary>A start value ready to hand to a new run: never the very object an earlier run changed.</summary>
+    private static object? Fresh(object? start)
+    {
+        switch (start)
+        {
+            case null:
+                return null;
+            case string or Delegate:
+                return start;
+            case Array array:
+                return array.Clone();
+        }
+        var type = start.GetType();
+        if (type.IsValueType) return start;
+        var made = Activator.CreateInstance(type, nonPublic: true);
+        if (made is null) return start;
+        switch (start)
+        {
+            case IDictionary dictionary when made is IDictionary target:
+                foreach (DictionaryEntry entry in dictionary) target[entry.Key] = entry.Value;
+                break;
+            case IList list when made is IList target:
+                foreach (var item in list) target.Add(item);
+                break;
+        }
+        return made;
     }
 }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Platform.Tests.Core;
+
+public class SceneLifecycleTests
+{
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrameWithChildren()
+    {
+        Recorder.Journal = new();
+        SceneObject? parent = null;
+        var h = TestScenes.Boot(() =>
+        {
+            parent = new SceneObject("parent");
+            new SceneObject("child", parent).AddComponent(new Recorder { Label = "c" });
+        });
+        h.Step();
+        SceneObject.Destroy(parent);
+        Assert.NotNull(SceneObject.Find("parent/child"));
+        Assert.False(parent == null);
+
+        h.Step();
+        Assert.True(parent == null);
+        Assert.Null(SceneObject.Find("parent"));
+        Assert.Null(SceneObject.FindIncludingInactive("child"));
+        Assert.Contains("c.destroyed", Recorder.Journal);
+        Assert.False(SceneObject.Exists(parent));
+    }
+
+    [Fact]
+    public void FindsByNamePathAndTagAmongActiveObjectsOnly()
+    {
+        var h = TestScenes.Boot(() =>
+        {
+            var truck = new SceneObject("FireTruck2");
+            var ladder = new SceneObject("Ladder", truck);
+            new SceneObject("elf2", ladder);
+            new SceneObject("elf2");
+            new SceneObject("flame a") { Tag = "Flame" };
+            new SceneObject("flame b") { Tag = "Flame" }.SetActive(false);
+        });
+        var rider = SceneObject.Find("FireTruck2/Ladder/elf2");
+        Assert.NotNull(rider);
+        Assert.Equal("Ladder", rider!.Parent!.Name);
+        Assert.Null(SceneObject.Find("FireTruck2/elf2"));
+        Assert.Null(SceneObject.Find("firetruck2"));
+        Assert.Single(SceneObject.FindAllWithTag("Flame"));
+
+        SceneObject.Find("FireTruck2")!.SetActive(false);
+        Assert.Null(SceneObject.Find("FireTruck2/Ladder"));
+        Assert.NotNull(SceneObject.FindIncludingInactive("FireTruck2/Ladder"));
+        h.Step();
+    }
+
+    [Fact]
+    public void PersistentObjectsSurviveLoadsAndEverythingElseIsReplaced()
+    {
+        Recorder.Journal = new();
+        int builds = 0;
+        var h = TestScenes.Boot(
+            () =>
+            {
+                builds++;
+                var keeper = new SceneObject("keeper");
+                new SceneObject("kept child", keeper);
+                SceneObject.KeepAcrossLoads(keeper);
+                new SceneObject("home only");
+            },
+            ("Map", () => new SceneObject("map only")));
+        Assert.Equal(0, Scenes.ActiveIndex);
+        Scenes.Load("Map");
+        h.Step();
+        Assert.Equal("Map", Scenes.ActiveName);
+        Assert.Equal(1, Scenes.ActiveIndex);
+        Assert.NotNull(SceneObject.Find("keeper/kept child"));
+        Assert.Null(SceneObject.Find("home only"));
+        Assert.NotNull(SceneObject.Find("map only"));
+
+        Scenes.Load(0);
+        h.Step();
+        Assert.Equal(2, builds);
+        Assert.Null(SceneObject.Find("map only"));
+        Assert.Equal(2, SceneObject.FindAllWithTag(SceneObject.Untagged).Count(o => o.Name == "keeper"));
+    }
+
+    private sealed class LoadAsker : Behaviour
+    {
+        protected internal override void OnFrame() => Scenes.Load("Map");
+    }
+
+    [Fact]
+    public void ALoadAskedForMidFrameWaitsUntilTheFrameIsOver()
+    {
+        Recorder.Journal = new();
+        var h = TestScenes.Boot(
+            () =>
+            {
+                new SceneObject("asker").AddComponent<LoadAsker>();
+                new SceneObject("late").AddComponent(new Recorder { Label = "home" });
+            },
+            ("Map", () => new SceneObject("map").AddComponent(new Recorder { Label = "map" })));
+        h.Step();
+        Assert.Equal("Map", Scenes.ActiveName);
+        var journal = string.Join(",", Recorder.Journal);
+        Assert.Contains("home.frame", journal);
+        Assert.Contains("home.late", journal);
+        Assert.Contains("home.gui:Repaint", journal);
+        Assert.True(journal.IndexOf("home.gui:Repaint", StringComparison.Ordinal) < journal.IndexOf("map.created", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void UnknownScenesAreReportedAndNothingChanges()
+    {
+        var h = TestScenes.Boot(() => new SceneObject("stay"));
+        Scenes.Load("Nowhere");
+        Scenes.Load(7);
+        h.Step();
+        Assert.Equal(2, h.Errors.Count());
+        Assert.NotNull(SceneObject.Find("stay"));
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public SceneObject? Part;
+        public Transform? PartTransform;
+        public Holder? Self;
+        public SceneObject? Outside;
+        public SceneObject[] Parts = Array.Empty<SceneObject>();
+        public List<SceneObject> PartList = new();
+        public int Value;
+        public bool CreatedSawCopy;
+
+        protected internal override void OnCreated() => CreatedSawCopy = Part is not null && Part.Parent == SceneObject;
+    }
+
+    [Fact]
+    public void ACopyOfATemplateCarriesItsValuesWithReferencesPointingIntoTheCopy()
+    {
+        SceneObject? outside = null;
+        SceneObject? template = null;
+        var h = TestScenes.Boot(() =>
+        {
+            outside = new SceneObject("outside");
+            template = SceneObject.NewTemplate("Flame");
+            template.Tag = "Flame";
+            var part = new SceneObject("InnerCore", template);
+            part.Transform.LocalPosition = new Vector3(0, 3, 0);
+            var holder = template.AddComponent(new Holder { Part = part, PartTransform = part.Transform, Outside = outside, Value = 42 });
+            holder.Self = holder;
+            holder.Parts = new[] { part };
+            holder.PartList.Add(part);
+        });
+        Assert.Null(SceneObject.Find("Flame"));
+
+        var copy = SceneObject.Instantiate(template!, new Vector3(10, 0, 5), Quaternion.Identity);
+        var copied = copy.GetComponent<Holder>()!;
+        var original = template!.GetComponent<Holder>()!;
+        Assert.Equal("Flame", copy.Tag);
+        Assert.Equal(42, copied.Value);
+        Assert.Same(copy.FindChild("InnerCore"), copied.Part);
+        Assert.Same(copied.Part!.Transform, copied.PartTransform);
+        Assert.Same(copied, copied.Self);
+        Assert.Same(outside, copied.Outside);
+        Assert.Same(copied.Part, copied.Parts[0]);
+        Assert.NotSame(original.Parts, copied.Parts);
+        Assert.Same(copied.Part, copied.PartList[0]);
+        Assert.NotSame(original.PartList, copied.PartList);
+        Assert.True(copied.CreatedSawCopy);
+        Assert.Equal(new Vector3(10, 3, 5), copied.Part.Transform.Position);
+        Assert.NotNull(SceneObject.FindWithTag("Flame"));
+        h.Step();
+    }
+
+    [Fact]
+    public void PersistentSingletonCopyCanDestroyItselfDuringCreation()
+    {
+        var h = TestScenes.Boot(() =>
+        {
+            new SceneObject("music").AddComponent<Singleton>();
+            new SceneObject("music").AddComponent<Singleton>();
+        });
+        h.Step();
+        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "music");
+    }
+
+    private sealed class Singleton : Behaviour
+    {
+        private static Singleton? instance;
+
+        protected internal override void OnCreated()
+        {
+            if (instance != null)
+            {
+                SceneObject.Destroy(SceneObject);
+                return;
+            }
+            instance = this;
+            SceneObject.KeepAcrossLoads(SceneObject);
+        }
+    }
+}
