@@ -1,0 +1,65 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Bench;
+
+/// <summary>One headless frame of the engine with idle components, and with a deep transform hierarchy.</summary>
+[MemoryDiagnoser]
+public class FrameBench
+{
+    private sealed class Idle : Behaviour
+    {
+        public float Sum;
+        protected internal override void OnFrame() => Sum += Time.DeltaTime;
+    }
+
+    private sealed class Spinner : Behaviour
+    {
+        protected internal override void OnFrame() => Transform.Rotate(Maths.Up, 30 * Time.DeltaTime);
+    }
+
+    private Harness harness = null!;
+
+    [Params(1000, 10000)]
+    public int Components;
+
+    [GlobalSetup(Target = nameof(IdleComponents))]
+    public void SetUpIdle()
+    {
+        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        {
+            for (int i = 0; i < Components; i++) new SceneObject("o" + i).AddComponent<Idle>();
+        }));
+        harness.Step(10);
+    }
+
+    [Benchmark]
+    public void IdleComponents() => harness.Step();
+
+    [GlobalSetup(Target = nameof(DeepHierarchy))]
+    public void SetUpHierarchy()
+    {
+        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        {
+            // 200 chains of five levels: 1000 objects, the roots turning so every level moves.
+            for (int chain = 0; chain < 200; chain++)
+            {
+                SceneObject? parent = null;
+                for (int depth = 0; depth < 5; depth++)
+                {
+                    var o = new SceneObject("n" + chain + "_" + depth, parent);
+                    o.Transform.LocalPosition = new Vector3(1, 0, 0);
+                    if (depth == 0) o.AddComponent<Spinner>();
+                    else o.AddComponent<Idle>();
+                    parent = o;
+                }
+            }
+        }));
+        harness.Step(10);
+    }
+
+    [Benchmark]
+    public void DeepHierarchy() => harness.Step();
+}
