@@ -1,0 +1,20 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>Keeps one background music object playing across every scene load.</summary>
+public class BgSound : Behaviour
+{
+    private static BgSound? instance;
+
+    protected override void OnCreated()
+    {
+        if (instance != null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.KeepAcrossLoads(SceneObject);
+    }
+}

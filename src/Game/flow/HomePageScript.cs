@@ -1,0 +1,83 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>
+/// The home page: the Town and Village buttons load their map behind the loading overlay, and the
+/// back key opens the exit panel.
+/// </summary>
+public class HomePageScript : Behaviour
+{
+    /// <summary>The group holding the Town and Village buttons.</summary>
+    public SceneObject? StartUI;
+
+    /// <summary>The exit panel is up.</summary>
+    public bool exited;
+
+    /// <summary>The exit panel: question, yes (ExitYes) and no (ExitNo).</summary>
+    public SceneObject? exitPanel;
+
+    /// <summary>The promotion canvas.</summary>
+    public SceneObject? XmlCanvas;
+
+    /// <summary>A map was chosen on this home page; stays set until the home page starts again.</summary>
+    public static bool isplaybtnclicked;
+
+    /// <summary>Request to open the exit panel on the next frame step.</summary>
+    public static bool exitapp;
+
+    /// <summary>The back key closed the promotion interstitial.</summary>
+    public static bool backpressed;
+
+    protected override void OnFirstFrame()
+    {
+        isplaybtnclicked = false;
+        exitapp = false;
+        backpressed = false;
+        LoadingScreen.hide();
+        Time.TimeScale = 1f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed && !isplaybtnclicked && Scenes.ActiveIndex <= 0)
+        {
+            exitapp = true;
+        }
+        else if (isplaybtnclicked && Input.BackPressed && Scenes.ActiveIndex <= 0)
+        {
+            Scenes.Load(0);
+        }
+
+        if (exitapp)
+        {
+            exitapp = false;
+            backpressed = false;
+            if (!exited)
+            {
+                exited = true;
+                exitPanel?.SetActive(true);
+            }
+        }
+    }
+
+    public void Town() => Choose("TownScene");
+
+    public void Village() => Choose("VillageScene");
+
+    private void Choose(string map)
+    {
+        isplaybtnclicked = true;
+        Scenes.Load(map);
+        LoadingScreen.show();
+        StartUI?.SetActive(false);
+    }
+
+    public void ExitYes() => Device.Quit();
+
+    public void ExitNo()
+    {
+        exited = false;
+        exitPanel?.SetActive(false);
+    }
+}
