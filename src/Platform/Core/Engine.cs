@@ -172,6 +172,14 @@ public static class Engine
 
     private static void EndOfFrame()
     {
+        FlushDestroyed();
+        if (needsCompaction) Compact();
+        Scenes.CarryOutRequestedLoad();
+    }
+
+    /// <summary>Destroys everything marked so far (also right after a scene is built, so copies that remove themselves at creation are never seen).</summary>
+    internal static void FlushDestroyed()
+    {
         // Destroying can mark more; loop until settled.
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
@@ -188,8 +196,6 @@ public static class Engine
                 foreach (var o in batch) DestroyObjectNow(o);
             }
         }
-        if (needsCompaction) Compact();
-        Scenes.CarryOutRequestedLoad();
     }
 
     // ---- Registration and lifecycle ----

@@ -98,6 +98,7 @@ public static class Scenes
         finally
         {
             Engine.EndSceneBuild();
+            Engine.FlushDestroyed();
         }
     }
 }
