@@ -1,0 +1,124 @@
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Flow;
+
+public class HomePageTests
+{
+    private static HomePageScript? home;
+    private static SceneObject? panel;
+    private static SceneObject? startUi;
+
+    private static Harness Boot(string? mapName = "TownScene") => FlowFixture.Boot(null,
+        ("Menuscene", () =>
+        {
+            FlowFixture.AddOverlay();
+            startUi = new SceneObject("StartUI");
+            panel = new SceneObject("ExitPanel");
+            panel.SetActive(false);
+            home = new SceneObject("Home").AddComponent(new HomePageScript { StartUI = startUi, exitPanel = panel });
+        }),
+        ("TownScene", () => new SceneObject("town")),
+        ("VillageScene", () => new SceneObject("village")));
+
+    [Fact]
+    public void TheBackKeyOpensTheExitPanelOnTheSameFrameOnlyOnceAndAgainAfterNo()
+    {
+        var h = Boot();
+        h.Step();
+        h.BackDown();
+        h.Step();
+        Assert.True(panel!.ActiveSelf);
+        Assert.True(home!.exited);
+        Assert.False(HomePageScript.exitapp);
+
+        h.BackUp();
+        h.Step();
+        h.PressBack(); // again while the panel is up: it stays, flags cleared
+        Assert.True(panel.ActiveSelf);
+        Assert.False(HomePageScript.exitapp || HomePageScript.backpressed);
+
+        home.ExitNo();
+        Assert.False(panel.ActiveSelf);
+        h.BackDown();
+        h.Step();
+        Assert.True(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Town", "TownScene")]
+    [InlineData("Village", "VillageScene")]
+    public void ChoosingAMapLoadsItBehindTheOverlay(string button, string scene)
+    {
+        var h = Boot();
+        h.Step();
+        if (button == "Town") home!.Town(); else home!.Village();
+        Assert.True(HomePageScript.isplaybtnclicked);
+        Assert.True(LoadingScreen.IsShown);
+        Assert.False(startUi!.ActiveSelf);
+        h.Step();
+        Assert.Equal(scene, Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheBackKeyWhileAMapLoadIsPendingAsksForTheHomeSceneInstead()
+    {
+        var h = Boot();
+        h.Step();
+        home!.Town();  // the map load waits for the end of the frame, with the key in the same frame
+        h.BackDown();
+        h.Step();
+        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.Equal(2, Scenes.LoadCount);
+        Assert.False(panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReturningHomeClearsTheFlagsHidesTheOverlayAndSetsNormalSpeed()
+    {
+        var h = Boot();
+        h.Step();
+        home!.Town();
+        h.Step();
+        HomePageScript.exitapp = true;
+        HomePageScript.backpressed = true;
+        Time.TimeScale = 0;
+        LoadingScreen.show();
+        Scenes.Load(0);
+        h.Step(2);
+        Assert.False(HomePageScript.isplaybtnclicked || HomePageScript.exitapp || HomePageScript.backpressed);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.Equal(1f, Time.TimeScale);
+        h.BackDown();
+        h.Step();
+        Assert.True(panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHomePageInASceneAboveIndexZeroIgnoresTheBackKey()
+    {
+        SceneObject? mapPanel = null;
+        var h = FlowFixture.Boot(null,
+            ("Menuscene", () => { }),
+            ("Map", () =>
+            {
+                mapPanel = new SceneObject("ExitPanel");
+                mapPanel.SetActive(false);
+                new SceneObject("Home").AddComponent(new HomePageScript { exitPanel = mapPanel });
+            }));
+        Scenes.Load("Map");
+        h.Step(2);
+        h.PressBack();
+        Assert.False(mapPanel!.ActiveSelf);
+        Assert.Equal("Map", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void YesQuits()
+    {
+        var h = Boot();
+        h.Step();
+        home!.ExitYes();
+        Assert.Equal(1, h.QuitCount);
+    }
+}

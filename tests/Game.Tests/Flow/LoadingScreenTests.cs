@@ -1,0 +1,59 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Tests.Flow;
+
+public class LoadingScreenTests
+{
+    [Fact]
+    public void ShowBeforeAnyOverlayChangesNothingAndALaterOverlayStartsHidden()
+    {
+        SceneObject? visible = null;
+        var h = FlowFixture.Boot(null,
+            ("Menuscene", () => LoadingScreen.show()),
+            ("Map", () => visible = FlowFixture.AddOverlay().Loading));
+        Assert.False(LoadingScreen.IsShown);
+        Scenes.Load("Map");
+        h.Step(2);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.False(visible!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACopyInTheNextSceneHidesTheOverlayAndRemovesItselfAtOnce()
+    {
+        LoadingScreen? first = null;
+        int builds = 0;
+        var h = FlowFixture.Boot(null,
+            ("Menuscene", () => { var o = FlowFixture.AddOverlay(); first ??= o; builds++; }),
+            ("Map", () => { }));
+        h.Step();
+        LoadingScreen.show();
+        h.Step();
+        Assert.True(first!.Loading!.ActiveSelf);
+
+        Scenes.Load(0); // the home scene holds a copy
+        h.Step();
+        Assert.Equal(2, builds);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "LoadingScreen");
+        Assert.Same(first, LoadingScreen.instance);
+        Assert.NotNull(first.Loading);
+        h.Step();
+        Assert.False(first.Loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutACopyOrAHideTheOverlayStaysUpAcrossALoad()
+    {
+        var h = FlowFixture.Boot(null,
+            ("Menuscene", () => FlowFixture.AddOverlay()),
+            ("Map", () => { }));
+        h.Step();
+        LoadingScreen.show();
+        Scenes.Load("Map");
+        h.Step(3);
+        Assert.True(LoadingScreen.IsShown);
+        Assert.True(LoadingScreen.instance!.Loading!.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(0.5f, 0.5f, 1f), LoadingScreen.instance.Transform.Position);
+    }
+}

@@ -1,0 +1,63 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Tests.Flow;
+
+public class SoundTests
+{
+    private static SoundSource AddMusic()
+    {
+        var music = new SceneObject("BgSound");
+        var source = music.AddComponent(new SoundSource { Loop = true, PlayOnStart = true, Clip = new SoundClip("tune", new float[44100 * 4]) });
+        music.AddComponent<BgSound>();
+        return source;
+    }
+
+    [Fact]
+    public void OneMusicObjectPlaysOnAcrossHomeMapAndHomeWithoutRestarting()
+    {
+        SoundSource? first = null;
+        var h = FlowFixture.Boot(null,
+            ("Menuscene", () => { var s = AddMusic(); first ??= s; }),
+            ("TownScene", () => { }));
+        h.Step(30);
+        double position = first!.Position;
+        Scenes.Load("TownScene");
+        h.Step(30);
+        Scenes.Load(0);
+        h.Step(30);
+        Assert.Single(SoundSource.All);
+        Assert.Same(first, SoundSource.All[0]);
+        Assert.Equal(1, first.PlayCount);
+        Assert.True(first.IsPlaying);
+        Assert.True(first.Position > position);
+    }
+
+    [Fact]
+    public void PlaySoundsStartsItsSourceOneGameSecondAfterTheSceneStartsAndNotAtTimeScaleZero()
+    {
+        SoundSource? source = null;
+        var h = FlowFixture.Boot(null, ("Menuscene", () =>
+        {
+            var o = new SceneObject("Cheer");
+            source = o.AddComponent(new SoundSource { Clip = new SoundClip("cheer", new float[44100 * 5]) });
+            o.AddComponent<PlaySounds>();
+        }));
+        h.StepSeconds(0.9f);
+        Assert.False(source!.IsPlaying);
+        h.StepSeconds(0.2f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, source.PlayCount);
+        h.StepSeconds(2f);
+        Assert.Equal(1, source.PlayCount);
+
+        var frozen = FlowFixture.Boot(null, ("Menuscene", () =>
+        {
+            var o = new SceneObject("Cheer");
+            source = o.AddComponent(new SoundSource { Clip = new SoundClip("cheer", new float[100]) });
+            o.AddComponent<PlaySounds>();
+        }));
+        Time.TimeScale = 0;
+        frozen.StepSeconds(3f);
+        Assert.False(source!.IsPlaying);
+    }
+}
