@@ -1,0 +1,237 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: keeps the parameter values, takes
+/// transitions, plays the states' clips on the object and its descendants, calls the clips'
+/// events, and then tells the object's behaviours that this frame's motion is done
+/// (<see cref="Behaviour.OnAnimatorMotion"/>). Once per frame, in game time; a disabled animator
+/// stands still. Parameters can be set before the first frame and while the object is inactive.
+/// </summary>
+public sealed class Animator : Behaviour, IAnimated
+{
+    private AnimatorController? controller;
+    private int[] values = Array.Empty<int>();
+    private AnimationMixer? mixer;
+    private int currentState = -1;
+    private HashSet<string>? reported;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            values = Array.Empty<int>();
+            mixer = null;
+            currentState = -1;
+            FitValues();
+        }
+    }
+
+    /// <summary>The state being played (during a cross-fade, the one being faded in); empty before the first frame.</summary>
+    public string CurrentStateName => State?.Name ?? "";
+
+    public string CurrentStateTag => State?.Tag ?? "";
+
+    public bool IsInState(string name) => State is { } s && s.Name == name;
+
+    /// <summary>Play time of the current state: completed loops plus the fraction of the current one.</summary>
+    public float NormalizedTime => mixer?.CurrentNormalizedTime ?? 0f;
+
+    /// <summary>A cross-fade between two states is under way.</summary>
+    public bool IsInTransition => mixer?.IsFading ?? false;
+
+    private AnimatorState? State => controller is not null && currentState >= 0 ? controller.States[currentState] : null;
+
+    // ---- Parameters ----
+
+    public void SetBool(string name, bool value)
+    {
+        int i = Find(name, AnimatorParameterType.Bool);
+        if (i >= 0) values[i] = value ? 1 : 0;
+    }
+
+    public bool GetBool(string name)
+    {
+        int i = Find(name, AnimatorParameterType.Bool, alsoTrigger: true);
+        return i >= 0 && values[i] != 0;
+    }
+
+    public void SetInteger(string name, int value)
+    {
+        int i = Find(name, AnimatorParameterType.Int);
+        if (i >= 0) values[i] = value;
+    }
+
+    public int GetInteger(string name)
+    {
+        int i = Find(name, AnimatorParameterType.Int);
+        return i >= 0 ? values[i] : 0;
+    }
+
+    /// <summary>Sets the trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name)
+    {
+        int i = Find(name, AnimatorParameterType.Trigger);
+        if (i >= 0) values[i] = 1;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        int i = Find(name, AnimatorParameterType.Trigger);
+        if (i >= 0) values[i] = 0;
+    }
+
+    private int Find(string name, AnimatorParameterType type, bool alsoTrigger = false)
+    {
+        if (controller is null)
+        {
+            ReportOnce("", "The animator on " + SafeName + " has no controller");
+            return -1;
+        }
+        FitValues();
+        int i = controller.ParameterIndex(name ?? "");
+        if (i < 0)
+        {
+            ReportOnce(name ?? "", "The animator on " + SafeName + " has no parameter " + name);
+            return -1;
+        }
+        var actual = controller.Parameters[i].Type;
+        if (actual != type && !(alsoTrigger && actual == AnimatorParameterType.Trigger))
+        {
+            ReportOnce(name!, "The animator parameter " + name + " on " + SafeName + " is " + actual + ", not " + type);
+            return -1;
+        }
+        return i;
+    }
+
+    /// <summary>Parameters added to the controller after it was handed over get their start values.</summary>
+    private void FitValues()
+    {
+        if (controller is null) return;
+        var parameters = controller.Parameters;
+        if (values.Length == parameters.Count) return;
+        int old = values.Length;
+        Array.Resize(ref values, parameters.Count);
+        for (int i = old; i < values.Length; i++) values[i] = parameters[i].DefaultValue;
+    }
+
+    private void ReportOnce(string key, string line)
+    {
+        reported ??= new HashSet<string>(StringComparer.Ordinal);
+        if (reported.Add(key)) Log.Line(line);
+    }
+
+    private string SafeName => IsDestroyed ? "a removed object" : Name;
+
+    // ---- Each frame ----
+
+    bool IAnimated.IsRunning => liveEnabled && !IsDestroyed;
+
+    void IAnimated.Animate(float seconds)
+    {
+        if (controller is null)
+        {
+            ReportOnce("", "The animator on " + Name + " has no controller");
+            return;
+        }
+        if (mixer is null) Begin(controller);
+        if (currentState < 0 || mixer is null) return;
+        var playing = mixer;
+        playing.Advance(seconds);
+        TakeTransition(controller, playing);
+        playing.Apply();
+        playing.FireDueEvents();
+        if (!IsDestroyed) Engine.SendAnimatorMotion(SceneObject);
+    }
+
+    private void Begin(AnimatorController c)
+    {
+        c.Freeze();
+        FitValues();
+        mixer = new AnimationMixer(SceneObject);
+        currentState = c.DefaultStateIndex;
+        if (currentState < 0)
+        {
+            ReportOnce("", "The animator controller " + c.Name + " on " + Name + " has no states");
+            return;
+        }
+        var state = c.States[currentState];
+        mixer.Start(state.Clip, state.Speed, state.Loop, 0f);
+    }
+
+    /// <summary>Takes the first transition whose conditions hold: those from any state first, then the current state's own.</summary>
+    private void TakeTransition(AnimatorController c, AnimationMixer playing)
+    {
+        float time = playing.CurrentNormalizedTime;
+        var fromAny = c.FromAnyState;
+        for (int i = 0; i < fromAny.Length; i++)
+        {
+            var t = fromAny[i];
+            if (t.ToIndex == currentState && !t.CanTransitionToSelf) continue;
+            if (Holds(t, time)) { Take(c, t, playing); return; }
+        }
+        var own = c.FromState[currentState];
+        for (int i = 0; i < own.Length; i++)
+        {
+            if (Holds(own[i], time)) { Take(c, own[i], playing); return; }
+        }
+    }
+
+    private bool Holds(AnimatorTransition t, float normalisedTime)
+    {
+        var conditions = t.Conditions;
+        if (t.ExitTime is float exit)
+        {
+            if (normalisedTime < exit) return false;
+        }
+        else if (conditions.Count == 0 && normalisedTime < 1f)
+        {
+            return false;
+        }
+        var indices = t.ParameterIndices;
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int value = values[indices[i]];
+            var condition = conditions[i];
+            bool ok = condition.Kind switch
+            {
+                AnimatorConditionKind.IsTrue or AnimatorConditionKind.Triggered => value != 0,
+                AnimatorConditionKind.IsFalse => value == 0,
+                AnimatorConditionKind.Equals => value == condition.Value,
+                AnimatorConditionKind.NotEquals => value != condition.Value,
+                AnimatorConditionKind.Greater => value > condition.Value,
+                AnimatorConditionKind.Less => value < condition.Value,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Take(AnimatorController c, AnimatorTransition t, AnimationMixer playing)
+    {
+        // The transition uses up the triggers it tested.
+        var indices = t.ParameterIndices;
+        for (int i = 0; i < indices.Length; i++)
+            if (t.Conditions[i].Kind == AnimatorConditionKind.Triggered) values[indices[i]] = 0;
+        currentState = t.ToIndex;
+        var state = c.States[currentState];
+        playing.Start(state.Clip, state.Speed, state.Loop, t.FadeSeconds);
+    }
+
+    // ---- Life ----
+
+    protected internal override void OnAdded() => AnimationSystem.Add(this);
+
+    protected internal override void OnRemoved() => AnimationSystem.Remove(this);
+
+    protected internal override void OnCopied(Component original, CopyMap map)
+    {
+        // The copy plays on its own objects: it starts afresh, keeping the parameter values.
+        mixer = null;
+        currentState = -1;
+        reported = null;
+        values = (int[])values.Clone();
+    }
+}

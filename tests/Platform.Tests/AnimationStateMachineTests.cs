@@ -1,0 +1,280 @@
+using System.Numerics;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Platform.Tests;
+
+public class AnimationStateMachineTests
+{
+    private static AnimationClip Raise()
+    {
+        var raise = new AnimationClip("Raise", 1f);
+        raise.Rotation().Key(0, Vector3.Zero).Key(1, new Vector3(-40, 0, 0));
+        return raise;
+    }
+
+    private static (Harness, Animator) BootAnimator(AnimatorController controller, Action<SceneObject>? more = null)
+    {
+        Animator? animator = null;
+        var h = AnimationTestKit.Boot(() =>
+        {
+            var o = new SceneObject("Ladder");
+            animator = o.AddComponent(new Animator { Controller = controller });
+            more?.Invoke(o);
+        });
+        return (h, animator!);
+    }
+
+    [Fact]
+    public void StartLadderRaisesTheLadderAndClearingItBringsItBack()
+    {
+        var controller = new AnimatorController("Ladder").AddBool("StartLadder");
+        controller.AddState("Idle");
+        controller.AddState("Raise", Raise());
+        controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
+        controller.AddTransition("Raise", "Idle").WhenFalse("StartLadder");
+        var (h, animator) = BootAnimator(controller);
+
+        h.Step(30);
+        Assert.True(animator.IsInState("Idle"));
+
+        animator.SetBool("StartLadder", true);
+        h.Step();
+        Assert.Equal("Raise", animator.CurrentStateName);
+        h.StepSeconds(1.5f);
+        Assert.Equal("Raise", animator.CurrentStateName);
+        Assert.Equal(320f, animator.Transform.LocalEulerAngles.X, 0.5f);
+
+        animator.SetBool("StartLadder", false);
+        h.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.True(animator.GetBool("StartLadder") == false);
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData(AnimatorConditionKind.Equals, 2, 2, true)]
+    [InlineData(AnimatorConditionKind.Equals, 2, 3, false)]
+    [InlineData(AnimatorConditionKind.NotEquals, 2, 3, true)]
+    [InlineData(AnimatorConditionKind.NotEquals, 2, 2, false)]
+    [InlineData(AnimatorConditionKind.Greater, 1, 2, true)]
+    [InlineData(AnimatorConditionKind.Greater, 1, 1, false)]
+    [InlineData(AnimatorConditionKind.Less, 1, 0, true)]
+    [InlineData(AnimatorConditionKind.Less, 1, 1, false)]
+    public void IntegerConditionsCompareAsWritten(AnimatorConditionKind kind, int threshold, int value, bool moves)
+    {
+        var controller = new AnimatorController("Bird").AddInt("AnimNum", 0);
+        controller.AddState("Fly");
+        controller.AddState("Flap").WithTag("NewAnim");
+        var t = controller.AddTransition("Fly", "Flap");
+        _ = kind switch
+        {
+            AnimatorConditionKind.Equals => t.WhenEquals("AnimNum", threshold),
+            AnimatorConditionKind.NotEquals => t.WhenNotEquals("AnimNum", threshold),
+            AnimatorConditionKind.Greater => t.WhenGreater("AnimNum", threshold),
+            _ => t.WhenLess("AnimNum", threshold),
+        };
+        var (h, animator) = BootAnimator(controller);
+        // Start from a value for which the condition does not hold.
+        animator.SetInteger("AnimNum", kind == AnimatorConditionKind.Equals ? threshold + 8 : threshold);
+        h.Step(3);
+        Assert.Equal("Fly", animator.CurrentStateName);
+
+        animator.SetInteger("AnimNum", value);
+        h.Step();
+        Assert.Equal(moves ? "Flap" : "Fly", animator.CurrentStateName);
+        Assert.Equal(moves ? "NewAnim" : "", animator.CurrentStateTag);
+        Assert.Equal(value, animator.GetInteger("AnimNum"));
+    }
+
+    [Fact]
+    public void ATriggerTakesOneTransitionAndIsUsedUp()
+    {
+        var jump = new AnimationClip("Jump", 0.5f);
+        jump.Position().Key(0, Vector3.Zero).Key(0.25f, new Vector3(0, 1, 0)).Key(0.5f, Vector3.Zero);
+        var controller = new AnimatorController("OldMan").AddTrigger("Jump");
+        controller.AddState("Idle");
+        controller.AddState("Jump", jump);
+        controller.AddTransitionFromAnyState("Jump").WhenTriggered("Jump");
+        controller.AddTransition("Jump", "Idle");
+        var (h, animator) = BootAnimator(controller);
+        h.Step(2);
+
+        // A trigger cleared before any frame ran does nothing.
+        animator.SetTrigger("Jump");
+        animator.ResetTrigger("Jump");
+        h.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        animator.SetTrigger("Jump");
+        h.Step();
+        Assert.Equal("Jump", animator.CurrentStateName);
+        Assert.False(animator.GetBool("Jump"));
+
+        int jumps = 0;
+        string last = animator.CurrentStateName;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            h.Step();
+            if (animator.CurrentStateName == "Jump" && last != "Jump") jumps++;
+            last = animator.CurrentStateName;
+        }
+        Assert.Equal(0, jumps);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f, 1)]
+    [InlineData(false, 0f, 1)]
+    [InlineData(true, 0.5f, 3)]
+    [InlineData(true, 0f, 4)]
+    [InlineData(true, 0.25f, 3)]
+    public void AnEventIsCalledOnceEachTimeThePlayPassesIt(bool loop, float eventTime, int calls)
+    {
+        var ride = new AnimationClip("Ride", 0.5f, loop).Event(eventTime, "Destroygirl");
+        var controller = new AnimatorController("Rider");
+        controller.AddState("Ride", ride);
+        EventCounter? counter = null;
+        var (h, _) = BootAnimator(controller, o => counter = o.AddComponent<EventCounter>());
+
+        h.StepSeconds(1.6f);
+
+        Assert.Equal(calls, counter!.RidesEnded);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void AnEndEventIsCalledAgainWhenTheStateIsPlayedAgain()
+    {
+        var ride = new AnimationClip("Ride", 0.5f).Event(0.5f, "Destroygirl");
+        var controller = new AnimatorController("Rider").AddTrigger("Again");
+        controller.AddState("Ride", ride);
+        controller.AddTransitionFromAnyState("Ride").WhenTriggered("Again").AllowTransitionToSelf();
+        EventCounter? counter = null;
+        var (h, animator) = BootAnimator(controller, o => counter = o.AddComponent<EventCounter>());
+
+        h.StepSeconds(1f);
+        Assert.Equal(1, counter!.RidesEnded);
+        animator.SetTrigger("Again");
+        h.StepSeconds(1f);
+        Assert.Equal(2, counter.RidesEnded);
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("time scale 0")]
+    public void AStoppedAnimatorHoldsItsPoseAndTime(string how)
+    {
+        var slide = new AnimationClip("Slide", 1f, loop: true);
+        slide.Position().Key(0, Vector3.Zero).Key(1, new Vector3(10, 0, 0));
+        var controller = new AnimatorController("Slider");
+        controller.AddState("Slide", slide);
+        EventCounter? counter = null;
+        var (h, animator) = BootAnimator(controller, o => counter = o.AddComponent<EventCounter>());
+        h.StepSeconds(0.3f);
+        float x = animator.Transform.LocalPosition.X;
+        float time = animator.NormalizedTime;
+        int motions = counter!.Motions;
+        Assert.InRange(x, 2.5f, 3.5f);
+
+        if (how == "disabled") animator.Enabled = false; else Time.TimeScale = 0;
+        h.StepSeconds(0.5f);
+        Assert.Equal(x, animator.Transform.LocalPosition.X);
+        Assert.Equal(time, animator.NormalizedTime);
+        Assert.Equal(motions, counter.Motions);
+
+        if (how == "disabled") animator.Enabled = true; else Time.TimeScale = 1;
+        h.StepSeconds(0.2f);
+        Assert.InRange(animator.Transform.LocalPosition.X, x + 1.5f, x + 2.5f);
+        Assert.True(counter.Motions > motions);
+    }
+
+    [Fact]
+    public void ACrossFadingTransitionBlendsTheTwoPoses()
+    {
+        var low = new AnimationClip("Low", 1f, loop: true);
+        low.Position().Key(0, Vector3.Zero);
+        var high = new AnimationClip("High", 1f, loop: true);
+        high.Position().Key(0, new Vector3(0, 8, 0));
+        var controller = new AnimatorController("Lift").AddBool("Up");
+        controller.AddState("Low", low);
+        controller.AddState("High", high);
+        controller.AddTransition("Low", "High").WhenTrue("Up").CrossFade(0.5f);
+        var (h, animator) = BootAnimator(controller);
+        h.Step(5);
+
+        animator.SetBool("Up", true);
+        h.Step();
+        Assert.True(animator.IsInTransition);
+        h.Step(15);
+        Assert.Equal(4f, animator.Transform.LocalPosition.Y, 0.3f);
+        h.Step(20);
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(8f, animator.Transform.LocalPosition.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void AParameterThatDoesNotExistIsReportedOnceAndChangesNothing()
+    {
+        var controller = new AnimatorController("Ladder").AddBool("StartLadder");
+        controller.AddState("Idle");
+        var (h, animator) = BootAnimator(controller);
+
+        animator.SetBool("ladderup", true);
+        animator.SetBool("ladderup", true);
+        animator.SetInteger("StartLadder", 3);
+        animator.SetInteger("StartLadder", 3);
+        h.Step();
+
+        Assert.Single(h.Lines, l => l.Contains("ladderup", StringComparison.Ordinal));
+        Assert.Single(h.Lines, l => l.Contains("StartLadder", StringComparison.Ordinal));
+        Assert.False(animator.GetBool("StartLadder"));
+        Assert.False(animator.GetBool("ladderup"));
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData("Nowhere", "StartLadder", "there is no state Nowhere")]
+    [InlineData("Raise", "Missing", "there is no parameter Missing")]
+    [InlineData("Raise", "Count", "does not fit")]
+    public void ATransitionThatCannotWorkIsLeftOutWithAnError(string to, string parameter, string why)
+    {
+        var controller = new AnimatorController("Ladder").AddBool("StartLadder", true).AddInt("Count");
+        controller.AddState("Idle");
+        controller.AddState("Raise", Raise());
+        controller.AddTransition("Idle", to).WhenTrue(parameter);
+        var (h, animator) = BootAnimator(controller);
+
+        h.Step(3);
+
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Single(h.Errors, e => e.Contains(why, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CopiesOfATemplateAnimateOnTheirOwn()
+    {
+        var controller = new AnimatorController("Ladder").AddBool("StartLadder");
+        controller.AddState("Idle");
+        controller.AddState("Raise", Raise());
+        controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
+        var template = SceneObject.NewTemplate("Truck");
+        new SceneObject("Ladder", template).AddComponent(new Animator { Controller = controller });
+        SceneObject? first = null, second = null;
+        var h = AnimationTestKit.Boot(() =>
+        {
+            first = SceneObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+            second = SceneObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        });
+        h.Step(2);
+
+        first!.FindChild("Ladder")!.GetComponent<Animator>()!.SetBool("StartLadder", true);
+        h.StepSeconds(1.2f);
+
+        var raised = first.FindChild("Ladder")!;
+        var resting = second!.FindChild("Ladder")!;
+        Assert.Equal("Raise", raised.GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal("Idle", resting.GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal(320f, raised.Transform.LocalEulerAngles.X, 0.5f);
+        Assert.Equal(0f, resting.Transform.LocalEulerAngles.X, 1e-3f);
+    }
+}
