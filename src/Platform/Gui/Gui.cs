@@ -48,14 +48,23 @@ public static partial class Gui
         BeginPassControls();
     }
 
-    /// <summary>Each component's pass starts from the identity matrix, whatever the last one left.</summary>
-    internal static void BeforeComponentPass() => Matrix = Matrix4x4.Identity;
+    /// <summary>
+    /// Each component's pass starts from the identity matrix, whatever the last one left. The
+    /// owner tells the buttons whose they are, so a press stays with the button it began on.
+    /// </summary>
+    internal static void BeforeComponentPass(Behaviour? owner = null)
+    {
+        Matrix = Matrix4x4.Identity;
+        BeginComponentControls(owner);
+    }
 
     internal static void EndPass() => EndPassControls();
 
     static partial void BeginFrameControls();
 
     static partial void BeginPassControls();
+
+    static partial void BeginComponentControls(Behaviour? owner);
 
     static partial void EndPassControls();
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// The controls of the immediate-mode GUI. A button follows the finger through the passes: the
+/// pointer-down pass makes the first button under the finger "hot", the pointer-up pass clicks it
+/// when the finger lifts inside it, and the repaint pass draws it pressed while it is held inside.
+/// A button is known by its component and its call order among that component's buttons in the
+/// pass, so a press stays with the button it began on even if other components draw their own.
+/// </summary>
+public static partial class Gui
+{
+    private static List<GuiDrawCommand> drawList = new();
+
+    // Whose pass is running and how many buttons it has drawn in it.
+    private static Behaviour? passOwner;
+    private static int buttonIndex;
+
+    // The button the finger went down on.
+    private static bool hasHot;
+    private static Behaviour? hotOwner;
+    private static int hotIndex;
+
+    private static bool pressTakenThisPass;
+
+    /// <summary>What the last repaint pass asked to paint, in call order. Cleared when a frame starts.</summary>
+    public static IReadOnlyList<GuiDrawCommand> DrawList => drawList;
+
+    /// <summary>Text, with the style's box behind it when it has one.</summary>
+    public static void Label(ScreenRect rect, string text, GuiStyle? style = null)
+    {
+        if (EventType != GuiEventType.Repaint) return;
+        style ??= GuiStyle.Default;
+        DrawBox(rect, style, pressed: false, isButton: false);
+        DrawText(rect, text, style, pressed: false, isButton: false);
+    }
+
+    /// <summary>A picture fitted inside the rectangle, with the style's box behind it when it has one.</summary>
+    public static void Label(ScreenRect rect, Picture picture, GuiStyle? style = null)
+    {
+        if (EventType != GuiEventType.Repaint) return;
+        style ??= GuiStyle.Default;
+        DrawBox(rect, style, pressed: false, isButton: false);
+        DrawPicture(rect, picture, style, pressed: false, isButton: false);
+    }
+
+    /// <summary>A picture button: true on the pass where a press that began on it ends inside it.</summary>
+    public static bool Button(ScreenRect rect, Picture picture, GuiStyle? style = null)
+    {
+        bool clicked = ButtonBehaviour(rect, out bool pressed);
+        if (EventType == GuiEventType.Repaint)
+        {
+            style ??= GuiStyle.DefaultButton;
+            DrawBox(rect, style, pressed, isButton: true);
+            DrawPicture(rect, picture, style, pressed, isButton: true);
+        }
+        return clicked;
+    }
+
+    /// <summary>A text button: true on the pass where a press that began on it ends inside it.</summary>
+    public static bool Button(ScreenRect rect, string text, GuiStyle? style = null)
+    {
+        bool clicked = ButtonBehaviour(rect, out bool pressed);
+        if (EventType == GuiEventType.Repaint)
+        {
+            style ??= GuiStyle.DefaultButton;
+            DrawBox(rect, style, pressed, isButton: true);
+            DrawText(rect, text, style, pressed, isButton: true);
+        }
+        return clicked;
+    }
+
+    /// <summary>Whether the pointer lies inside the rectangle once it is put through <see cref="Matrix"/>.</summary>
+    public static bool PointerInside(ScreenRect rect)
+    {
+        if (!Matrix4x4.Invert(Matrix, out var toControl)) return false;
+        return rect.Contains(Vector2.Transform(Input.PointerGuiPosition, toControl));
+    }
+
+    private static bool ButtonBehaviour(ScreenRect rect, out bool pressed)
+    {
+        int index = buttonIndex++;
+        bool isHot = hasHot && hotIndex == index && ReferenceEquals(hotOwner, passOwner);
+        pressed = false;
+        switch (EventType)
+        {
+            case GuiEventType.PointerDown:
+                if (!pressTakenThisPass && PointerInside(rect))
+                {
+                    pressTakenThisPass = true;
+                    hasHot = true;
+                    hotOwner = passOwner;
+                    hotIndex = index;
+                }
+                return false;
+            case GuiEventType.PointerUp:
+                if (!isHot) return false;
+                ClearHot();
+                return PointerInside(rect);
+            case GuiEventType.Repaint:
+                pressed = isHot && Input.Raw.PointerDown && PointerInside(rect);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private static void ClearHot()
+    {
+        hasHot = false;
+        hotOwner = null;
+        hotIndex = 0;
+    }
+
+    static partial void BeginFrameControls()
+    {
+        drawList.Clear();
+        // A finger that is up without a release this frame holds no button any more.
+        var raw = Input.Raw;
+        if (!raw.PointerDown && !raw.PointerWentUp) ClearHot();
+    }
+
+    static partial void BeginPassControls()
+    {
+        pressTakenThisPass = false;
+        passOwner = null;
+        buttonIndex = 0;
+    }
+
+    static partial void BeginComponentControls(Behaviour? owner)
+    {
+        passOwner = owner;
+        buttonIndex = 0;
+    }
+
+    // The release ends every press, also one whose button was not drawn on this pass.
+    static partial void EndPassControls()
+    {
+        if (EventType == GuiEventType.PointerUp) ClearHot();
+    }
+
+    // ---- Recording ----
+
+    private static void DrawBox(ScreenRect rect, GuiStyle style, bool pressed, bool isButton)
+    {
+        if (style.BackgroundPicture is null && style.Background.A <= 0f) return;
+        var colour = style.BackgroundPicture is null ? style.Background : Colour.White;
+        Record(GuiDrawKind.Box, rect, style.BackgroundPicture, null, style, colour, pressed, isButton);
+    }
+
+    private static void DrawText(ScreenRect rect, string text, GuiStyle style, bool pressed, bool isButton)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        Record(GuiDrawKind.Text, rect.Inset(style.Padding), null, text, style, style.TextColour, pressed, isButton);
+    }
+
+    private static void DrawPicture(ScreenRect rect, Picture picture, GuiStyle style, bool pressed, bool isButton)
+    {
+        var fitted = rect.Inset(style.Padding).FitCentred(picture.Width, picture.Height);
+        Record(GuiDrawKind.Picture, fitted, picture, null, style, Colour.White, pressed, isButton);
+    }
+
+    private static void Record(GuiDrawKind kind, ScreenRect rect, Picture? picture, string? text, GuiStyle style,
+        Colour colour, bool pressed, bool isButton)
+    {
+        var m = Matrix;
+        var topLeft = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        var topRight = Vector2.Transform(new Vector2(rect.Right, rect.Y), m);
+        var bottomRight = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), m);
+        var bottomLeft = Vector2.Transform(new Vector2(rect.X, rect.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft));
+        var max = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft));
+        drawList.Add(new GuiDrawCommand
+        {
+            Kind = kind,
+            Rect = rect,
+            TopLeft = topLeft,
+            TopRight = topRight,
+            BottomRight = bottomRight,
+            BottomLeft = bottomLeft,
+            Bounds = new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y),
+            Rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI),
+            Scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22)),
+            Picture = picture,
+            Text = text,
+            Style = style,
+            Colour = pressed ? colour * style.PressedTint : colour,
+            Pressed = pressed,
+            IsButton = isButton,
+        });
+    }
+}
