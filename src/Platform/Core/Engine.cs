@@ -163,7 +163,7 @@ public static class Engine
             {
                 var b = guiHooks[i];
                 if (b is null || !b.liveEnabled || !b.started) continue;
-                Gui.BeforeComponentPass();
+                Gui.BeforeComponentPass(b);
                 try { b.OnGuiPass(); } catch (Exception e) { Report(b, "OnGuiPass", e); }
             }
             Gui.EndPass();
