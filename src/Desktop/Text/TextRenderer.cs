@@ -1,0 +1,299 @@
+using System.Numerics;
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Text;
+
+/// <summary>
+/// Draws the game's texts in every language it speaks with the shipped fonts: each character
+/// goes to the first font that has it, runs of different fonts share one baseline and one
+/// em size, and a character no font has shows as a box (and is logged once) rather than as
+/// nothing. Strings are prepared once and cached by their contents, so drawing the same text
+/// every frame allocates nothing. Needs an open raylib window; use it from the main thread.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    // Enough for every label and phrase; a flood of ever-changing strings just starts over.
+    private const int CacheLimit = 2048;
+    private const int MissingReportLimit = 20;
+
+    // Unit directions for outlines: a ring of copies behind the text.
+    private static readonly Vector2[] ring = MakeRing(16);
+
+    private readonly FontSelector selector;
+    private readonly LoadedFont[] fonts;
+    private readonly float[] sizeRatio;
+    private readonly Dictionary<string, PreparedText> regularCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreparedText> boldCache = new(StringComparer.Ordinal);
+    private readonly HashSet<int> reportedMissing = new();
+    private readonly List<int> scratchCodePoints = new();
+    private readonly List<TextRun> scratchRuns = new();
+    private readonly HashSet<int>[] scratchWanted;
+
+    // The main font's measures: every other font is scaled to its em size and baseline.
+    private readonly float emShare;
+    private readonly float baselineShare;
+    private bool disposed;
+
+    private TextRenderer(FontSelector selector)
+    {
+        this.selector = selector;
+        int count = selector.Faces.Count;
+        fonts = new LoadedFont[count];
+        sizeRatio = new float[count];
+        scratchWanted = new HashSet<int>[count];
+        var reference = count > 0 ? selector.Faces[0].Metrics : new FontMetrics(1000, 800, -200, 0);
+        emShare = reference.EmShare;
+        baselineShare = reference.BaselineShare;
+        for (int i = 0; i < count; i++)
+        {
+            fonts[i] = new LoadedFont(selector.Faces[i]);
+            sizeRatio[i] = emShare / selector.Faces[i].Metrics.EmShare;
+            scratchWanted[i] = new HashSet<int>();
+        }
+    }
+
+    /// <summary>
+    /// Reads the shipped fonts and uploads, for each, the characters it must draw: the main
+    /// font's Latin, Greek and Cyrillic ranges, and for the others the characters of the given
+    /// texts that fall to them (plus digits). Characters that turn up later are added on first use.
+    /// </summary>
+    public static TextRenderer Load(string fontsDirectory, IEnumerable<string> textsToCover)
+    {
+        var selector = FontSelector.Load(fontsDirectory);
+        if (selector.Faces.Count == 0)
+            Log.Error($"No fonts found in {fontsDirectory}; every text is drawn as boxes");
+        var renderer = new TextRenderer(selector);
+        renderer.PrepareFonts(textsToCover);
+        return renderer;
+    }
+
+    /// <summary>Width and height of the text at this size (the size is the height of one line).</summary>
+    public Vector2 Measure(string text, float size, bool bold = false)
+    {
+        var prepared = Prepare(text, bold);
+        return new Vector2(prepared.Width * size, prepared.LineCount * size);
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Colour colour, bool bold = false) =>
+        DrawPrepared(Prepare(text, bold), topLeft, size, ToRaylib(colour), centreLines: false);
+
+    /// <summary>Draws the text with a ring of the outline colour behind it, for labels over busy pictures.</summary>
+    public void DrawOutlined(string text, Vector2 topLeft, float size, Colour colour, Colour outlineColour,
+        float outlineThickness, bool bold = false) =>
+        DrawWithOutline(Prepare(text, bold), topLeft, size, colour, outlineColour, outlineThickness, centreLines: false);
+
+    /// <summary>Draws the text with its middle at the point; each line is centred on its own.</summary>
+    public void DrawCentred(string text, float centreX, float centreY, float size, Colour colour, bool bold = false)
+    {
+        var prepared = Prepare(text, bold);
+        DrawPrepared(prepared, CentredTopLeft(prepared, centreX, centreY, size), size, ToRaylib(colour), centreLines: true);
+    }
+
+    public void DrawOutlinedCentred(string text, float centreX, float centreY, float size, Colour colour,
+        Colour outlineColour, float outlineThickness, bool bold = false)
+    {
+        var prepared = Prepare(text, bold);
+        DrawWithOutline(prepared, CentredTopLeft(prepared, centreX, centreY, size), size, colour, outlineColour,
+            outlineThickness, centreLines: true);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var font in fonts) font.Dispose();
+        regularCache.Clear();
+        boldCache.Clear();
+    }
+
+    private void PrepareFonts(IEnumerable<string> textsToCover)
+    {
+        var used = new bool[fonts.Length];
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            var face = fonts[i].Face;
+            if (face.DrawsEuropeanScripts)
+            {
+                EuropeanScripts.AddCovered(face, scratchWanted[i]);
+                used[i] = true;
+            }
+            EuropeanScripts.AddDigits(face, scratchWanted[i]);
+        }
+        foreach (string text in textsToCover)
+        {
+            if (text is null) continue;
+            for (int pass = 0; pass < 2; pass++)
+            {
+                TextRunSplitter.Split(text, selector, bold: pass == 1, scratchCodePoints, scratchRuns);
+                foreach (var run in scratchRuns)
+                {
+                    if (run.Face < 0) continue;
+                    used[run.Face] = true;
+                    for (int k = 0; k < run.Count; k++) scratchWanted[run.Face].Add(scratchCodePoints[run.Start + k]);
+                }
+            }
+        }
+        // Faces no text needs yet are loaded the first time a string needs them.
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (used[i]) fonts[i].Ensure(scratchWanted[i]);
+            else fonts[i].Remember(scratchWanted[i]);
+            scratchWanted[i].Clear();
+        }
+    }
+
+    private PreparedText Prepare(string text, bool bold)
+    {
+        text ??= "";
+        var cache = bold ? boldCache : regularCache;
+        if (cache.TryGetValue(text, out var prepared)) return prepared;
+        if (disposed) return Build("", bold);
+        if (cache.Count >= CacheLimit) cache.Clear();
+        prepared = Build(text, bold);
+        cache[text] = prepared;
+        return prepared;
+    }
+
+    private PreparedText Build(string text, bool bold)
+    {
+        TextRunSplitter.Split(text, selector, bold, scratchCodePoints, scratchRuns);
+        LoadMissingGlyphs();
+
+        var lineWidths = new float[TextRunSplitter.LineCount(text)];
+        var runs = scratchRuns.ToArray();
+        for (int r = 0; r < runs.Length; r++)
+        {
+            ref var run = ref runs[r];
+            if (run.Face >= 0 && !FontHasRun(run)) run.Face = -1;
+            run.X = lineWidths[run.Line];
+            run.Width = run.Face < 0 ? BoxWidth * run.Count : RunWidth(run);
+            if (run.Face < 0) ReportMissing(run);
+            lineWidths[run.Line] += run.Width;
+        }
+        return new PreparedText(scratchCodePoints.ToArray(), runs, lineWidths);
+    }
+
+    // The width of a replacement box, in units of the text size.
+    private float BoxWidth => 0.6f * emShare;
+
+    /// <summary>Adds to each atlas the characters of the current string it does not hold yet.</summary>
+    private void LoadMissingGlyphs()
+    {
+        foreach (var run in scratchRuns)
+        {
+            if (run.Face < 0) continue;
+            for (int k = 0; k < run.Count; k++)
+            {
+                int codePoint = scratchCodePoints[run.Start + k];
+                if (!fonts[run.Face].Has(codePoint)) scratchWanted[run.Face].Add(codePoint);
+            }
+        }
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (scratchWanted[i].Count == 0) continue;
+            fonts[i].Ensure(scratchWanted[i]);
+            scratchWanted[i].Clear();
+        }
+    }
+
+    private bool FontHasRun(in TextRun run)
+    {
+        for (int k = 0; k < run.Count; k++)
+            if (!fonts[run.Face].Has(scratchCodePoints[run.Start + k])) return false;
+        return true;
+    }
+
+    private float RunWidth(in TextRun run)
+    {
+        var font = fonts[run.Face];
+        float pixels = 0;
+        for (int k = 0; k < run.Count; k++) pixels += font.Advance(scratchCodePoints[run.Start + k]);
+        return pixels * sizeRatio[run.Face] / LoadedFont.BaseSize;
+    }
+
+    private void ReportMissing(in TextRun run)
+    {
+        for (int k = 0; k < run.Count; k++)
+        {
+            int codePoint = scratchCodePoints[run.Start + k];
+            if (reportedMissing.Count > MissingReportLimit || !reportedMissing.Add(codePoint)) continue;
+            Log.Error(reportedMissing.Count > MissingReportLimit
+                ? "More characters have no font; they are drawn as boxes too"
+                : $"No font has the character U+{codePoint:X4}; it is drawn as a box");
+        }
+    }
+
+    private static Vector2 CentredTopLeft(PreparedText prepared, float centreX, float centreY, float size) =>
+        new(centreX - prepared.Width * size / 2, centreY - prepared.LineCount * size / 2);
+
+    private void DrawWithOutline(PreparedText prepared, Vector2 topLeft, float size, Colour colour, Colour outlineColour,
+        float thickness, bool centreLines)
+    {
+        if (thickness > 0)
+        {
+            var outline = ToRaylib(outlineColour);
+            // Thin outlines need fewer copies to look round.
+            int step = thickness <= 2 ? 2 : 1;
+            for (int i = 0; i < ring.Length; i += step)
+                DrawPrepared(prepared, topLeft + ring[i] * thickness, size, outline, centreLines);
+        }
+        DrawPrepared(prepared, topLeft, size, ToRaylib(colour), centreLines);
+    }
+
+    private unsafe void DrawPrepared(PreparedText prepared, Vector2 topLeft, float size, Color colour, bool centreLines)
+    {
+        if (disposed || size <= 0) return;
+        fixed (int* codePoints = prepared.CodePoints)
+        {
+            var runs = prepared.Runs;
+            for (int r = 0; r < runs.Length; r++)
+            {
+                ref readonly var run = ref runs[r];
+                float lineShift = centreLines ? (prepared.Width - prepared.LineWidths[run.Line]) * size / 2 : 0;
+                float x = topLeft.X + lineShift + run.X * size;
+                float baseline = topLeft.Y + run.Line * size + size * baselineShare;
+                if (run.Face < 0)
+                {
+                    DrawBoxes(run, x, baseline, size, colour);
+                    continue;
+                }
+                var font = fonts[run.Face];
+                float fontSize = size * sizeRatio[run.Face];
+                var at = new Vector2(MathF.Round(x), MathF.Round(baseline - fontSize * font.Face.Metrics.BaselineShare));
+                Raylib.DrawTextCodepoints(font.Font, codePoints + run.Start, run.Count, at, fontSize, 0, colour);
+                if (run.Thicken)
+                {
+                    at.X += MathF.Max(1, fontSize * 0.03f);
+                    Raylib.DrawTextCodepoints(font.Font, codePoints + run.Start, run.Count, at, fontSize, 0, colour);
+                }
+            }
+        }
+    }
+
+    private void DrawBoxes(in TextRun run, float x, float baseline, float size, Color colour)
+    {
+        float em = size * emShare;
+        float thickness = MathF.Max(1, size * 0.06f);
+        for (int k = 0; k < run.Count; k++)
+        {
+            var box = new Rectangle(x + BoxWidth * size * k + 0.1f * em, baseline - 0.72f * em, 0.4f * em, 0.72f * em);
+            Raylib.DrawRectangleLinesEx(box, thickness, colour);
+        }
+    }
+
+    private static Color ToRaylib(Colour c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+
+    private static Vector2[] MakeRing(int count)
+    {
+        var directions = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float angle = MathF.Tau * i / count;
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return directions;
+    }
+}
