@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// A plain text element for small overlays such as a frame-rate readout. It draws at its object's
+/// <see cref="UiRect"/> when it has one inside a canvas, otherwise at <see cref="PixelOffset"/>
+/// screen pixels from the top-left corner; it needs no canvas and catches no taps.
+/// </summary>
+public sealed class TextDisplay : SwitchableComponent
+{
+    public string Text = "";
+
+    public Vector2 PixelOffset;
+
+    public float FontSize = 18f;
+
+    public Colour Colour = Colour.White;
+
+    protected internal override void OnAdded() => UiSystem.AddTextDisplay(this);
+
+    protected internal override void OnRemoved() => UiSystem.RemoveTextDisplay(this);
+}

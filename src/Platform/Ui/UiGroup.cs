@@ -1,0 +1,18 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Settings for everything under this object: <see cref="Alpha"/> multiplies the opacity of every
+/// element (nested groups multiply), <see cref="Interactable"/> off makes every button and input
+/// field under it ignore taps, and <see cref="BlocksRaycasts"/> off lets taps pass through the
+/// whole group as if it were not there.
+/// </summary>
+public sealed class UiGroup : Component
+{
+    public float Alpha = 1f;
+
+    public bool Interactable = true;
+
+    public bool BlocksRaycasts = true;
+
+    protected internal override void OnAdded() => UiSystem.EnsureRunning();
+}

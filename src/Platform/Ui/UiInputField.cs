@@ -1,0 +1,66 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// A field the player types into. A tap focuses it and a press anywhere else ends the typing;
+/// typed characters go to the focused field, '\b' removes the last one. With
+/// <see cref="DigitsOnly"/> anything but 0 to 9 is refused, and nothing goes past
+/// <see cref="CharacterLimit"/> (0 means no limit). Code may set <see cref="Text"/> to anything.
+/// </summary>
+public sealed class UiInputField : SwitchableComponent
+{
+    public string Text = "";
+
+    public string Placeholder = "";
+
+    /// <summary>At most this many characters can be typed; 0 for no limit.</summary>
+    public int CharacterLimit;
+
+    public bool DigitsOnly;
+
+    public bool Interactable = true;
+
+    /// <summary>In reference pixels.</summary>
+    public float FontSize = 32f;
+
+    public Colour TextColour = Colour.Black;
+
+    public Colour PlaceholderColour = new(0.45f, 0.45f, 0.45f);
+
+    /// <summary>The field's box behind the text; fully clear for none.</summary>
+    public Colour Background = Colour.White;
+
+    public float CornerRadius = 8f;
+
+    public Alignment Alignment = Alignment.MiddleCentre;
+
+    public bool Focused => UiSystem.IsFocused(this);
+
+    public void Focus() => UiSystem.SetFocus(this);
+
+    public void Unfocus()
+    {
+        if (Focused) UiSystem.SetFocus(null);
+    }
+
+    /// <summary>Takes typed characters as the player's keyboard gives them.</summary>
+    public void Type(string typed)
+    {
+        if (string.IsNullOrEmpty(typed)) return;
+        var text = Text ?? "";
+        foreach (char c in typed)
+        {
+            if (c == '\b')
+            {
+                if (text.Length > 0) text = text[..^1];
+                continue;
+            }
+            if (char.IsControl(c)) continue;
+            if (DigitsOnly && c is < '0' or > '9') continue;
+            if (CharacterLimit > 0 && text.Length >= CharacterLimit) continue;
+            text += c;
+        }
+        Text = text;
+    }
+
+    protected internal override void OnAdded() => UiSystem.EnsureRunning();
+}

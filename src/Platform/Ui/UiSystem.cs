@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Runs the retained UI. Right after input is read each frame it lays the trees out and handles
+/// the finger: a press on the topmost tap target is claimed (<see cref="Input.ClaimPointer"/>) so
+/// it never reaches the 3D scene, and a release over the same button clicks it; typed characters
+/// go to the focused input field. It starts with the first UI component and outlives scene loads,
+/// since the loading overlay's text lives on. The renderer takes the draw items from
+/// <see cref="CollectDrawList"/>.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private static UiSystem? instance;
+    private static List<UiCanvas> canvases = new();
+    private static List<TextDisplay> textDisplays = new();
+
+    private readonly UiTreeWalk walk = new();
+    private readonly List<UiCanvas> roots = new();
+    private Component? pressed;
+    private bool pressedInside;
+    private UiInputField? focused;
+    private SoundSource? clickSource;
+
+    /// <summary>Before every other system, so the UI claims a press before anything else reads it.</summary>
+    public override int Order => -100;
+
+    public override bool Persistent => true;
+
+    internal static void EnsureRunning()
+    {
+        if (instance is not null) return;
+        instance = new UiSystem();
+        Engine.AddSystem(instance);
+    }
+
+    internal static void AddCanvas(UiCanvas canvas)
+    {
+        EnsureRunning();
+        canvases.Add(canvas);
+    }
+
+    internal static void RemoveCanvas(UiCanvas canvas) => canvases.Remove(canvas);
+
+    internal static void AddTextDisplay(TextDisplay display)
+    {
+        EnsureRunning();
+        textDisplays.Add(display);
+    }
+
+    internal static void RemoveTextDisplay(TextDisplay display) => textDisplays.Remove(display);
+
+    internal static bool IsPressed(UiButton button) =>
+        instance is not null && instance.pressedInside && ReferenceEquals(instance.pressed, button);
+
+    internal static bool IsFocused(UiInputField field) => instance is not null && ReferenceEquals(instance.focused, field);
+
+    internal static void SetFocus(UiInputField? field)
+    {
+        EnsureRunning();
+        instance!.focused = field;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with everything the UI shows, in draw order:
+    /// canvases by sort order, each tree parent before children, then the text displays that sit
+    /// outside any canvas. Reuse the list from frame to frame: this allocates nothing.
+    /// </summary>
+    public static void CollectDrawList(List<UiDrawItem> into)
+    {
+        into.Clear();
+        var system = instance;
+        if (system is null) return;
+        system.OrderRoots();
+        var held = system.pressedInside ? system.pressed as UiButton : null;
+        system.walk.Walk(system.roots, Input.PointerGuiPosition, system.focused, held, into);
+        for (int i = 0; i < textDisplays.Count; i++)
+        {
+            var display = textDisplays[i];
+            if (!display.IsActiveAndEnabled || UnderCanvas(display.SceneObject)) continue;
+            var rect = display.GetComponent<UiRect>() is { } own
+                ? own.ScreenRect = own.Within(new ScreenRect(0f, 0f, Screen.Width, Screen.Height), 1f)
+                : PixelOffsetRect(display.PixelOffset);
+            AddTextDisplayItem(into, display, rect);
+        }
+    }
+
+    public override void AfterInput()
+    {
+        if (canvases.Count == 0 && pressed is null && focused is null) return;
+        OrderRoots();
+        var raw = Input.Raw;
+        var held = pressedInside ? pressed as UiButton : null;
+        walk.Walk(roots, Input.PointerGuiPosition, focused, held, null);
+        var handler = walk.HitHandler;
+
+        // Typing stops when the field goes away, is switched off or can no longer be tapped.
+        if (focused is not null && !walk.FocusedUsable) focused = null;
+
+        if (raw.PointerWentDown)
+        {
+            pressed = null;
+            if (walk.HitTarget is not null)
+            {
+                Input.ClaimPointer();
+                pressed = handler;
+            }
+            if (focused is not null && !ReferenceEquals(handler, focused)) focused = null;
+        }
+        pressedInside = pressed is not null && ReferenceEquals(handler, pressed);
+
+        if (raw.PointerWentUp)
+        {
+            var released = pressed;
+            pressed = null;
+            pressedInside = false;
+            if (released is not null && ReferenceEquals(handler, released))
+            {
+                if (released is UiButton button) button.Click();
+                else if (released is UiInputField field) focused = field;
+            }
+        }
+        else if (!raw.PointerDown)
+        {
+            pressed = null;
+            pressedInside = false;
+        }
+
+        if (focused is not null)
+        {
+            string typed = Input.TypedText;
+            if (typed.Length > 0) focused.Type(typed);
+        }
+    }
+
+    /// <summary>Live root canvases (enabled, active, inside no other canvas), lowest sort order first.</summary>
+    private void OrderRoots()
+    {
+        roots.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var parent = canvas.SceneObject.Parent;
+            if (parent is not null && UnderCanvas(parent)) continue;
+            // Insertion keeps canvases of equal sort order in the order they were made.
+            int at = roots.Count;
+            while (at > 0 && roots[at - 1].SortOrder > canvas.SortOrder) at--;
+            roots.Insert(at, canvas);
+        }
+    }
+
+    private static bool UnderCanvas(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UiCanvas>() is not null) return true;
+        return false;
+    }
+
+    internal static ScreenRect PixelOffsetRect(Vector2 offset) =>
+        new(offset.X, offset.Y, MathF.Max(0f, Screen.Width - offset.X), MathF.Max(0f, Screen.Height - offset.Y));
+
+    internal static void AddTextDisplayItem(List<UiDrawItem>? into, TextDisplay display, ScreenRect rect)
+    {
+        if (into is null || string.IsNullOrEmpty(display.Text) || display.Colour.A <= 0f) return;
+        into.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Text,
+            Rect = rect,
+            Colour = display.Colour,
+            Text = display.Text,
+            FontSize = display.FontSize,
+            Alignment = Alignment.TopLeft,
+        });
+    }
+
+    /// <summary>The click sound, from the start, on a sound source of the UI's own that lives across loads.</summary>
+    internal static void PlayClickSound()
+    {
+        var clip = UiButton.ClickSound;
+        if (clip is null) return;
+        EnsureRunning();
+        var system = instance!;
+        if (system.clickSource == null)
+        {
+            var holder = new SceneObject("UI click sound");
+            SceneObject.KeepAcrossLoads(holder);
+            system.clickSource = holder.AddComponent<SoundSource>();
+        }
+        var source = system.clickSource!;
+        source.Clip = clip;
+        source.Stop();
+        source.Play();
+    }
+}
