@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Tests a particle's path over one step against the scene's colliders. The colliders of the
+/// particle system's own object and of the objects above it (the water pipe that holds the
+/// nozzle) are looked through, so a jet is never stopped by its own pipe.
+/// </summary>
+internal static class ParticleCollisions
+{
+    private const int MaxLooksThrough = 4;
+
+    public static bool Cast(Vector3 from, Vector3 to, SceneObject owner, out RaycastHit hit)
+    {
+        hit = default;
+        var path = to - from;
+        float length = path.Length();
+        if (length < 1e-6f) return false;
+        var direction = path / length;
+        for (int look = 0; look < MaxLooksThrough; look++)
+        {
+            if (!Physics.Raycast(new Ray(from, direction), out hit, length) || hit.Collider is null) return false;
+            if (!IsOwnOrAbove(hit.Collider.SceneObject, owner)) return true;
+            float past = hit.Distance + 0.01f;
+            from += direction * past;
+            length -= past;
+            if (length <= 0) return false;
+        }
+        return false;
+    }
+
+    private static bool IsOwnOrAbove(SceneObject hitObject, SceneObject owner)
+    {
+        for (var o = owner; o is not null; o = o.Parent)
+            if (ReferenceEquals(o, hitObject)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,34 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Steps every emitter once per frame in game time, after the animators, so particles are born
+/// where animated objects are this frame. It joins the engine with the first emitter and stays
+/// for the whole run (emitters on objects kept across loads go on). Frozen while the time scale is 0.
+/// </summary>
+internal sealed class ParticleStepper : EngineSystem
+{
+    private static ParticleStepper? instance;
+
+    public override int Order => 200;
+
+    public override bool Persistent => true;
+
+    public static void EnsureRunning()
+    {
+        if (instance is not null) return;
+        instance = new ParticleStepper();
+        Engine.AddSystem(instance);
+    }
+
+    public override void Update(float frameSeconds)
+    {
+        if (!(frameSeconds > 0)) return;
+        var emitters = ParticleEmitter.Registry;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
+            try { emitter.Step(frameSeconds); }
+            catch (Exception e) { Log.Error("Particles on " + emitter.Name + ": " + e.GetType().Name + ": " + e.Message); }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace FireRescue.Platform.Tests;
+
+public class ParticleAllocationTests
+{
+    [Fact]
+    public void AThousandLiveParticlesAndRunningAnimatorsAllocateNothingPerFrame()
+    {
+        var bob = new AnimationClip("Bob", 1f, loop: true);
+        bob.Position("Arm").Key(0, Vector3.Zero).Key(0.5f, Vector3.UnitY, Ease.Smooth).Key(1, Vector3.Zero, Ease.Smooth);
+        bob.Rotation().Key(0, Vector3.Zero).Key(1, new Vector3(0, 360, 0));
+        var controller = new AnimatorController("Bobber").AddBool("Up");
+        controller.AddState("Rest", bob);
+        controller.AddState("Bob", bob).WithSpeed(2);
+        controller.AddTransition("Rest", "Bob").WhenTrue("Up").CrossFade(0.3f);
+        controller.AddTransition("Bob", "Rest").WhenFalse("Up").CrossFade(0.3f);
+
+        var emitters = new List<ParticleEmitter>();
+        Animator? animator = null;
+        var h = AnimationTestKit.Boot(() =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var flame = new SceneObject("InnerCore" + i);
+                flame.Transform.Position = new Vector3(i * 3, 0, 0);
+                var emitter = ParticlePresets.AddFlame(flame, 300);
+                emitter.MinEmission = emitter.MaxEmission = 250;
+                emitter.MinEnergy = emitter.MaxEnergy = 1f;
+                emitter.Capacity = 300;
+                emitters.Add(emitter);
+            }
+            var jet = new SceneObject("Waterspray");
+            ParticlePresets.AddWaterJet(jet).Play();
+            emitters.Add(jet.GetComponent<ParticleEmitter>()!);
+
+            var bobber = new SceneObject("Bobber");
+            new SceneObject("Arm", bobber);
+            animator = bobber.AddComponent(new Animator { Controller = controller });
+            new SceneObject("Elf").AddComponent(new AnimationPlayer { DefaultClip = "Bob" }).AddClip(bob);
+        });
+        h.StepSeconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            if (frame % 60 == 0) animator!.SetBool("Up", frame % 120 == 0);
+            h.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        int live = emitters.Sum(e => e.ParticleCount);
+        Assert.InRange(live, 1000, 1300);
+        Assert.Equal(0, allocated);
+    }
+}
