@@ -1,0 +1,60 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Bench;
+
+/// <summary>
+/// One headless frame with a steady number of live particles: ten flames, or ten colliding water
+/// jets (each drop's path ray-cast every frame).
+/// </summary>
+[MemoryDiagnoser]
+public class ParticleBench
+{
+    private const int Emitters = 10;
+
+    private Harness harness = null!;
+
+    [Params(1000, 5000)]
+    public int Particles;
+
+    [GlobalSetup(Target = nameof(Flames))]
+    public void SetUpFlames() => SetUp(water: false);
+
+    [Benchmark]
+    public void Flames() => harness.Step();
+
+    [GlobalSetup(Target = nameof(CollidingWater))]
+    public void SetUpWater() => SetUp(water: true);
+
+    [Benchmark]
+    public void CollidingWater() => harness.Step();
+
+    private void SetUp(bool water)
+    {
+        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        {
+            for (int i = 0; i < Emitters; i++)
+            {
+                var o = new SceneObject((water ? "Waterspray" : "InnerCore") + i);
+                o.Transform.Position = new Vector3(i * 2f, 1f, 0);
+                ParticleEmitter emitter;
+                if (water)
+                {
+                    ParticlePresets.AddWaterJet(o, speed: 6f).Play();
+                    emitter = o.GetComponent<ParticleEmitter>()!;
+                }
+                else
+                {
+                    emitter = ParticlePresets.AddFlame(o, 100);
+                }
+                // A fixed rate for a fixed life keeps the same number alive every frame.
+                emitter.MinEnergy = emitter.MaxEnergy = 1f;
+                emitter.MinEmission = emitter.MaxEmission = Particles / (float)Emitters;
+                emitter.Capacity = Particles / Emitters + 64;
+            }
+        }));
+        harness.Step(120);
+    }
+}
