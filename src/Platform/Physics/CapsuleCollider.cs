@@ -1,0 +1,71 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// A capsule around <see cref="Collider.Center"/>: <see cref="Height"/> end to end including the
+/// round caps, along the local axis <see cref="Direction"/> (0 = x, 1 = y, 2 = z).
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private float radius = 0.5f;
+    private float height = 2f;
+    private int direction = 1;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; GeometryVersion++; }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; GeometryVersion++; }
+    }
+
+    public int Direction
+    {
+        get => direction;
+        set { direction = Math.Clamp(value, 0, 2); GeometryVersion++; }
+    }
+
+    // The library's capsule lies along y; these turn y onto x and onto z.
+    private static readonly Quaternion YToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+    private static readonly Quaternion YToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
+    internal override RigidBodyShape CreatePrimitive() => new CapsuleShape(1f, 1f);
+
+    internal override bool FitPrimitive(RigidBodyShape primitive, Vector3 scale, out Quaternion axisTurn)
+    {
+        var capsule = (CapsuleShape)primitive;
+        float along, across;
+        switch (direction)
+        {
+            case 0:
+                axisTurn = YToX;
+                along = scale.X;
+                across = MathF.Max(scale.Y, scale.Z);
+                break;
+            case 2:
+                axisTurn = YToZ;
+                along = scale.Z;
+                across = MathF.Max(scale.X, scale.Y);
+                break;
+            default:
+                axisTurn = Quaternion.Identity;
+                along = scale.Y;
+                across = MathF.Max(scale.X, scale.Z);
+                break;
+        }
+        float wantedRadius = JitterMath.AtLeastSliver(MathF.Abs(radius) * across);
+        float wantedLength = MathF.Max(0f, MathF.Abs(height) * along - 2f * wantedRadius);
+        float currentRadius = capsule.Radius, currentLength = capsule.Length;
+        bool changed = SetIfChanged(ref currentRadius, wantedRadius) | SetIfChanged(ref currentLength, wantedLength);
+        if (!changed) return false;
+        capsule.Radius = currentRadius;
+        capsule.Length = currentLength;
+        return true;
+    }
+}

@@ -1,0 +1,527 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// The scene's physics: one library world, made when the first rigid body, collider or wheel
+/// appears and let go with its scene. Each fixed step it brings bodies to their transforms, runs
+/// the wheels, steps the world on this thread, writes dynamic bodies back to their transforms and
+/// sends contact beginnings. Colliders on objects kept across a scene load join a fresh world.
+/// </summary>
+internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
+{
+    private enum RayPurpose { Scene, Ground }
+
+    /// <summary>A kinematic body further than this from its transform in one step jumps instead of sweeping.</summary>
+    private const float KinematicJumpDistance = 2f;
+    private const float KinematicJumpAngle = 1f;
+
+    private static PhysicsWorld? current;
+
+    private World world;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<PhysicsWheel> wheels = new();
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<Collider> moved = new();
+    private readonly ContactTracker contacts = new();
+    private readonly DynamicTree.RayCastFilterPre acceptShape;
+    private readonly DynamicTree.RayCastFilterPost acceptHit;
+    private RayPurpose purpose;
+    private PhysicsBody? probingBody;
+    private bool structureDirty = true;
+    private bool queriesReady;
+    private bool keptAcrossLoad;
+    private int nextBodyId = 1;
+
+    private PhysicsWorld()
+    {
+        world = NewWorld();
+        acceptShape = AcceptShape;
+        acceptHit = AcceptHit;
+    }
+
+    public static PhysicsWorld? Current => current;
+
+    public static PhysicsWorld GetOrCreate()
+    {
+        if (current is null)
+        {
+            current = new PhysicsWorld();
+            Engine.AddSystem(current);
+        }
+        return current;
+    }
+
+    /// <summary>Before the other systems, so particles and animators see this step's poses.</summary>
+    public override int Order => -100;
+
+    public override bool Persistent => keptAcrossLoad;
+
+    private World NewWorld()
+    {
+        var made = new World
+        {
+            AllowDeactivation = false,
+            Gravity = Physics.Gravity.ToJitter(),
+        };
+        made.NarrowPhaseFilter = this;
+        return made;
+    }
+
+    public void ApplyGravity() => world.Gravity = Physics.Gravity.ToJitter();
+
+    // ---- Registration ----
+
+    public void Add(Collider collider)
+    {
+        colliders.Add(collider);
+        structureDirty = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        Detach(collider);
+        DropOwnBody(collider);
+        structureDirty = true;
+    }
+
+    public void Add(Rigidbody rigidbody)
+    {
+        rigidbodies.Add(rigidbody);
+        structureDirty = true;
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        rigidbodies.Remove(rigidbody);
+        if (rigidbody.Body is { } body) DestroyBody(body);
+        rigidbody.Leave();
+        structureDirty = true;
+    }
+
+    public void Add(PhysicsWheel wheel)
+    {
+        wheels.Add(wheel);
+        structureDirty = true;
+    }
+
+    public void Remove(PhysicsWheel wheel)
+    {
+        wheels.Remove(wheel);
+        wheel.Body?.Wheels.Remove(wheel);
+        wheel.Body = null;
+        structureDirty = true;
+    }
+
+    // ---- The frame ----
+
+    public override void AfterInput() => queriesReady = false;
+
+    public override void Update(float frameSeconds) => queriesReady = false;
+
+    public override void LateUpdate(float frameSeconds) => queriesReady = false;
+
+    public override void PhysicsStep(float stepSeconds)
+    {
+        Refresh(stepping: true, stepSeconds);
+        ApplyBodyForces(stepSeconds);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].Wheels.Count > 0) WheelSolver.BeforeStep(this, bodies[i], stepSeconds);
+
+        world.Step(stepSeconds, false);
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsDynamic) WriteBack(body);
+            if (body.Wheels.Count > 0) WheelSolver.AfterStep(body, stepSeconds);
+        }
+        contacts.TestMovedNonDynamic(world.DynamicTree, moved);
+        contacts.Settle();
+        for (int i = 0; i < moved.Count; i++) moved[i].MovedSinceStep = false;
+        moved.Clear();
+        queriesReady = true;
+        contacts.Dispatch();
+        queriesReady = false;
+    }
+
+    public override void SceneUnloaded()
+    {
+        // The scene's own components have left already; what is still here is kept across the load.
+        for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].Leave();
+        world.Dispose();
+        contacts.Clear();
+        bodies.Clear();
+        moved.Clear();
+        keptAcrossLoad = colliders.Count + rigidbodies.Count + wheels.Count > 0;
+        if (!keptAcrossLoad)
+        {
+            if (current == this) current = null;
+            return;
+        }
+        for (int i = 0; i < colliders.Count; i++) colliders[i].ForgetPhysics();
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].Body = null;
+            wheels[i].AxlePartner = null;
+        }
+        world = NewWorld();
+        structureDirty = true;
+        queriesReady = false;
+    }
+
+    // ---- Queries ----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, ref RaycastHit hit)
+    {
+        if (!queriesReady)
+        {
+            Refresh(stepping: false, 0f);
+            queriesReady = true;
+        }
+        return Cast(origin, direction, maxDistance, RayPurpose.Scene, null, ref hit);
+    }
+
+    /// <summary>A wheel's look for the ground: solid colliders of anything but its own vehicle.</summary>
+    public bool ProbeGround(Vector3 origin, Vector3 direction, float reach, PhysicsBody vehicle, ref RaycastHit hit) =>
+        Cast(origin, direction, reach, RayPurpose.Ground, vehicle, ref hit);
+
+    private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, RayPurpose why, PhysicsBody? vehicle, ref RaycastHit hit)
+    {
+        if (!(maxDistance > 0f)) return false;
+        float length = direction.Length();
+        if (!(length > 1e-9f) || !float.IsFinite(length) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        Vector3 unit = direction / length;
+        purpose = why;
+        probingBody = vehicle;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float distance;
+        if (float.IsPositiveInfinity(maxDistance))
+            found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), acceptShape, acceptHit, out proxy, out normal, out distance);
+        else
+            found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, acceptShape, acceptHit, out proxy, out normal, out distance);
+        probingBody = null;
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit.Point = origin + unit * distance;
+        hit.Normal = normal.ToNumerics();
+        hit.Distance = distance;
+        hit.Collider = shape.Owner;
+        return true;
+    }
+
+    private bool AcceptShape(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape) return false;
+        var collider = shape.Owner;
+        return purpose == RayPurpose.Scene
+            ? collider.Layer != Collider.IgnoreRaycastLayer
+            : !collider.IsTrigger && collider.Body != probingBody;
+    }
+
+    /// <summary>Scene rays skip a collider they start inside; a wheel sunk into the ground still finds it.</summary>
+    private bool AcceptHit(DynamicTree.RayCastResult result) => purpose == RayPurpose.Ground || result.Lambda > 0f;
+
+    /// <summary>Called by the library for every touch it finds; triggers report and push nothing.</summary>
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        contacts.Record(a.Owner, b.Owner);
+        return !a.Owner.IsTrigger && !b.Owner.IsTrigger;
+    }
+
+    // ---- Bringing the world up to date ----
+
+    private void Refresh(bool stepping, float stepSeconds)
+    {
+        if (structureDirty || StructureChanged()) ResolveStructure();
+        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], stepping, stepSeconds);
+    }
+
+    /// <summary>Something was switched on or off, or moved under another parent.</summary>
+    private bool StructureChanged()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+            if (rigidbodies[i].IsActiveAndEnabled != (rigidbodies[i].Body is not null)) return true;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsActiveAndEnabled != (collider.Body is not null) || collider.Transform.Parent != collider.SeenParent) return true;
+        }
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Transform.Parent != wheels[i].SeenParent) return true;
+        return false;
+    }
+
+    /// <summary>Which collider sits on which body, which wheel on which vehicle.</summary>
+    private void ResolveStructure()
+    {
+        structureDirty = false;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rigidbody = rigidbodies[i];
+            bool wanted = rigidbody.IsActiveAndEnabled;
+            if (wanted && rigidbody.Body is null)
+            {
+                rigidbody.Body = CreateBody(rigidbody, rigidbody.Transform);
+                rigidbody.ApplyTo(rigidbody.Body, arriving: true);
+            }
+            else if (!wanted && rigidbody.Body is { } body)
+            {
+                DestroyBody(body);
+                rigidbody.Leave();
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            collider.SeenParent = collider.Transform.Parent;
+            PhysicsBody? target = null;
+            if (collider.IsActiveAndEnabled)
+                target = HolderOf(collider.SceneObject) ?? (collider.OwnBody ??= CreateBody(null, collider.Transform));
+            if (collider.Body != target)
+            {
+                Detach(collider);
+                if (target is not null) Attach(collider, target);
+            }
+            if (collider.OwnBody is not null && collider.OwnBody != target) DropOwnBody(collider);
+        }
+
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Wheels.Clear();
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            wheel.SeenParent = wheel.Transform.Parent;
+            wheel.AxlePartner = null;
+            wheel.Body = HolderOf(wheel.SceneObject);
+            wheel.Body?.Wheels.Add(wheel);
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            PairAxles(body);
+            body.ApplyMass();
+        }
+    }
+
+    /// <summary>The body of the nearest active rigid body on the object or above it.</summary>
+    private static PhysicsBody? HolderOf(SceneObject sceneObject)
+    {
+        for (var t = sceneObject.Transform; t is not null; t = t.Parent)
+        {
+            var rigidbody = t.SceneObject.GetComponent<Rigidbody>();
+            if (rigidbody?.Body is { } body) return body;
+        }
+        return null;
+    }
+
+    /// <summary>Each wheel's partner across the axle: the nearest wheel on the other side.</summary>
+    private static void PairAxles(PhysicsBody body)
+    {
+        var list = body.Wheels;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Vector3 here = body.Follows.InverseTransformPoint(list[i].Transform.Position);
+            float bestGap = float.MaxValue;
+            for (int k = 0; k < list.Count; k++)
+            {
+                if (k == i) continue;
+                Vector3 there = body.Follows.InverseTransformPoint(list[k].Transform.Position);
+                if (here.X * there.X >= 0f) continue;
+                float gap = MathF.Abs(here.Z - there.Z) + MathF.Abs(here.Y - there.Y);
+                if (gap >= bestGap) continue;
+                bestGap = gap;
+                list[i].AxlePartner = list[k];
+            }
+        }
+    }
+
+    private PhysicsBody CreateBody(Rigidbody? owner, Transform follows)
+    {
+        var rigid = world.CreateRigidBody();
+        var body = new PhysicsBody(nextBodyId++, rigid, owner, follows);
+        rigid.Tag = body;
+        if (owner is null) rigid.MotionType = MotionType.Static;
+        body.PlaceAtTarget();
+        body.SyncedVersion = follows.Version;
+        body.FrameDirty = true;
+        bodies.Add(body);
+        return body;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        for (int i = body.Colliders.Count - 1; i >= 0; i--) Detach(body.Colliders[i]);
+        for (int i = 0; i < body.Wheels.Count; i++) body.Wheels[i].Body = null;
+        body.Wheels.Clear();
+        world.Remove(body.Jitter);
+        bodies.Remove(body);
+        structureDirty = true;
+    }
+
+    private static void Attach(Collider collider, PhysicsBody body)
+    {
+        collider.Shape ??= new ColliderShape(collider, collider.CreatePrimitive());
+        body.Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Add(collider);
+        collider.Body = body;
+        collider.FittedTransformVersion = int.MinValue;
+        collider.FittedGeometryVersion = int.MinValue;
+    }
+
+    private static void Detach(Collider collider)
+    {
+        if (collider.Body is not { } body) return;
+        body.Jitter.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(collider);
+        collider.Body = null;
+    }
+
+    private void DropOwnBody(Collider collider)
+    {
+        if (collider.OwnBody is not { } own) return;
+        collider.OwnBody = null;
+        DestroyBody(own);
+    }
+
+    private void MarkMoved(PhysicsBody body)
+    {
+        for (int i = 0; i < body.Colliders.Count; i++) MarkMoved(body.Colliders[i]);
+    }
+
+    private void MarkMoved(Collider collider)
+    {
+        if (collider.MovedSinceStep) return;
+        collider.MovedSinceStep = true;
+        moved.Add(collider);
+    }
+
+    /// <summary>
+    /// Brings one body to its transform and refits its shapes. Between steps (for ray casts) only
+    /// lone static colliders move; rigid bodies follow their transforms at steps.
+    /// </summary>
+    private void SyncBody(PhysicsBody body, bool stepping, float stepSeconds)
+    {
+        var rigid = body.Jitter;
+        bool poseChanged = body.Follows.Version != body.SyncedVersion || body.FrameDirty;
+        Vector3 framePosition = body.TargetPosition(out var frameRotation);
+
+        if (body.Owner is null)
+        {
+            if (poseChanged)
+            {
+                rigid.Position = framePosition.ToJitter();
+                rigid.Orientation = frameRotation.ToJitter();
+                MarkMoved(body);
+            }
+        }
+        else if (stepping)
+        {
+            if (!body.IsDynamic) DriveKinematic(body, framePosition, frameRotation, stepSeconds);
+            else if (poseChanged)
+            {
+                // Code moved the body: it jumps there and keeps its velocity.
+                rigid.Position = framePosition.ToJitter();
+                rigid.Orientation = frameRotation.ToJitter();
+            }
+        }
+
+        bool shapesChanged = false;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var collider = body.Colliders[i];
+            if (!body.FrameDirty && collider.FittedTransformVersion == collider.Transform.Version
+                && collider.FittedGeometryVersion == collider.GeometryVersion) continue;
+            if (!body.Fit(collider, framePosition, frameRotation)) continue;
+            shapesChanged = true;
+            if (!body.IsDynamic) MarkMoved(collider);
+        }
+        if (shapesChanged)
+        {
+            if (body.IsDynamic) body.ApplyMass();
+            rigid.Position = rigid.Position; // refreshes the shapes' bounds in the broad phase
+        }
+
+        if (body.Owner is null || stepping)
+        {
+            body.SyncedVersion = body.Follows.Version;
+            body.FrameDirty = false;
+        }
+    }
+
+    /// <summary>A kinematic body gets the velocity that carries it to its transform within the step.</summary>
+    private void DriveKinematic(PhysicsBody body, Vector3 target, Quaternion targetRotation, float stepSeconds)
+    {
+        var rigid = body.Jitter;
+        Vector3 offset = target - rigid.Position.ToNumerics();
+        Quaternion turn = Quaternion.Normalize(targetRotation * Quaternion.Conjugate(rigid.Orientation.ToNumerics()));
+        if (turn.W < 0) turn = Quaternion.Negate(turn);
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (offset.LengthSquared() < 1e-12f && angle < 1e-5f)
+        {
+            if (!body.KinematicMoving) return;
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            body.KinematicMoving = false;
+            return;
+        }
+        MarkMoved(body);
+        if (offset.Length() > KinematicJumpDistance || angle > KinematicJumpAngle || stepSeconds <= 0f)
+        {
+            rigid.Position = target.ToJitter();
+            rigid.Orientation = targetRotation.ToJitter();
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            body.KinematicMoving = false;
+            return;
+        }
+        float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        Vector3 axis = sinHalf > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / sinHalf : Vector3.Zero;
+        rigid.Velocity = (offset / stepSeconds).ToJitter();
+        rigid.AngularVelocity = (axis * (angle / stepSeconds)).ToJitter();
+        body.KinematicMoving = true;
+    }
+
+    private void ApplyBodyForces(float stepSeconds)
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rigidbody = rigidbodies[i];
+            var body = rigidbody.Body;
+            if (body is { IsDynamic: true })
+            {
+                Vector3 linear = rigidbody.PendingForce * stepSeconds + rigidbody.PendingImpulse;
+                if (linear != Vector3.Zero) body.Jitter.ApplyImpulse(linear.ToJitter(), true);
+                if (rigidbody.PendingTorque != Vector3.Zero) BodyMath.ApplyAngularImpulse(body.Jitter, rigidbody.PendingTorque * stepSeconds);
+            }
+            rigidbody.PendingForce = rigidbody.PendingTorque = rigidbody.PendingImpulse = Vector3.Zero;
+        }
+    }
+
+    private static void WriteBack(PhysicsBody body)
+    {
+        var rigid = body.Jitter;
+        Vector3 position = rigid.Position.ToNumerics();
+        Quaternion rotation = rigid.Orientation.ToNumerics();
+        // A body at rest leaves its transform alone, so nothing downstream sees a change.
+        if (Vector3.DistanceSquared(position, body.WrittenPosition) < 1e-12f
+            && JitterMath.SameTurn(rotation, body.WrittenRotation)
+            && body.Follows.Version == body.SyncedVersion) return;
+        body.WrittenPosition = position;
+        body.WrittenRotation = rotation;
+        var transform = body.Follows;
+        transform.Rotation = rotation;
+        transform.Position = position - Vector3.Transform(body.Owner!.CenterOfMass, rotation);
+        body.SyncedVersion = transform.Version;
+    }
+}

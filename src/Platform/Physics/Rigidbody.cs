@@ -1,0 +1,210 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Makes its object a physics body together with the colliders on it and on its children.
+/// A dynamic body is moved by the simulation, which writes its pose back to the transform after
+/// each step; code that sets the transform moves (teleports) it. A kinematic body follows its
+/// transform and pushes dynamic bodies out of its way.
+/// </summary>
+public sealed class Rigidbody : SwitchableComponent
+{
+    private float mass = 1f;
+    private Vector3 centerOfMass;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool freezeRotationX, freezeRotationY, freezeRotationZ;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    // Forces wait for the next step; impulses act at once when the body is in the world.
+    internal Vector3 PendingForce, PendingTorque, PendingImpulse;
+    internal PhysicsBody? Body;
+
+    /// <summary>Kilograms; at least a gram.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = float.IsFinite(value) && value > 1e-3f ? value : 1e-3f;
+            Body?.ApplyMass();
+        }
+    }
+
+    /// <summary>The centre of mass in the object's local space (not scaled); may change at any time.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            if (centerOfMass == value) return;
+            centerOfMass = value;
+            if (Body is not null) Body.FrameDirty = true;
+        }
+    }
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+
+    /// <summary>Metres per second in world space.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? velocity : Body.Jitter.Velocity.ToNumerics();
+        set
+        {
+            velocity = value;
+            if (Body is not null && !isKinematic) Body.Jitter.Velocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Radians per second about world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? angularVelocity : Body.Jitter.AngularVelocity.ToNumerics();
+        set
+        {
+            angularVelocity = value;
+            if (Body is not null && !isKinematic) Body.Jitter.AngularVelocity = value.ToJitter();
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set { if (isKinematic != value) { isKinematic = value; ApplySettings(); } }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { if (useGravity != value) { useGravity = value; ApplySettings(); } }
+    }
+
+    /// <summary>Linear slowing per second (0 = none).</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = Math.Max(0f, value); ApplySettings(); }
+    }
+
+    /// <summary>Slowing of turns per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = Math.Max(0f, value); ApplySettings(); }
+    }
+
+    /// <summary>Stops turning about the world x axis.</summary>
+    public bool FreezeRotationX
+    {
+        get => freezeRotationX;
+        set { freezeRotationX = value; ApplySettings(); }
+    }
+
+    public bool FreezeRotationY
+    {
+        get => freezeRotationY;
+        set { freezeRotationY = value; ApplySettings(); }
+    }
+
+    public bool FreezeRotationZ
+    {
+        get => freezeRotationZ;
+        set { freezeRotationZ = value; ApplySettings(); }
+    }
+
+    /// <summary>All three rotation locks at once.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotationX && freezeRotationY && freezeRotationZ;
+        set
+        {
+            freezeRotationX = freezeRotationY = freezeRotationZ = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>A force in newtons through the centre of mass over the next physics step.</summary>
+    public void AddForce(Vector3 force) => PendingForce += force;
+
+    /// <summary>A force in newtons at a world point over the next step; off-centre it also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
+    {
+        PendingForce += force;
+        PendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+    }
+
+    /// <summary>A torque in newton metres about world axes over the next step.</summary>
+    public void AddTorque(Vector3 torque) => PendingTorque += torque;
+
+    /// <summary>A kick in newton seconds through the centre of mass, at once.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (Body is { IsDynamic: true }) Body.Jitter.ApplyImpulse(impulse.ToJitter(), true);
+        else PendingImpulse += impulse;
+    }
+
+    /// <summary>The velocity of a world point moving with the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    private void ApplySettings()
+    {
+        if (Body is not null) ApplyTo(Body, arriving: false);
+    }
+
+    /// <summary>Hands the settings to the library's body; a body that just arrives also takes the stored velocities.</summary>
+    internal void ApplyTo(PhysicsBody body, bool arriving)
+    {
+        var jitter = body.Jitter;
+        var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jitter.MotionType != motion)
+        {
+            jitter.MotionType = motion;
+            body.KinematicMoving = false;
+        }
+        jitter.AffectedByGravity = useGravity;
+        jitter.Damping = (StepFactor(drag), StepFactor(angularDrag));
+        var allowed = MotionAxes.Linear;
+        if (!freezeRotationX) allowed |= MotionAxes.AngularX;
+        if (!freezeRotationY) allowed |= MotionAxes.AngularY;
+        if (!freezeRotationZ) allowed |= MotionAxes.AngularZ;
+        if (jitter.AllowedMotion != allowed) jitter.AllowedMotion = allowed;
+        body.ApplyMass();
+        if (arriving && !isKinematic)
+        {
+            jitter.Velocity = velocity.ToJitter();
+            jitter.AngularVelocity = angularVelocity.ToJitter();
+        }
+    }
+
+    /// <summary>Keeps the last velocities when the body leaves the world, so it can come back moving.</summary>
+    internal void Leave()
+    {
+        if (Body is not null && !isKinematic)
+        {
+            velocity = Body.Jitter.Velocity.ToNumerics();
+            angularVelocity = Body.Jitter.AngularVelocity.ToNumerics();
+        }
+        Body = null;
+    }
+
+    /// <summary>The share of speed a step of 0.02 s takes away for a drag per second.</summary>
+    private static float StepFactor(float perSecond) =>
+        Math.Clamp(perSecond * Time.FixedDeltaTime / (1f + perSecond * Time.FixedDeltaTime), 0f, 1f);
+
+    protected internal override void OnAdded()
+    {
+        // A copy of a live body arrives with the original's physics state: start clean.
+        Body = null;
+        PendingForce = PendingTorque = PendingImpulse = Vector3.Zero;
+        PhysicsWorld.GetOrCreate().Add(this);
+    }
+
+    protected internal override void OnRemoved() => PhysicsWorld.Current?.Remove(this);
+}
