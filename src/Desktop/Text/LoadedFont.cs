@@ -54,7 +54,9 @@ internal sealed class LoadedFont : IDisposable
             Log.Error($"Font {Face.FileName} could not be loaded for drawing; its new characters are drawn as boxes");
             return loaded;
         }
-        Raylib.SetTextureFilter(fresh.Texture, TextureFilter.Bilinear);
+        // Smaller copies of the atlas keep small text smooth instead of grainy.
+        Raylib.GenTextureMipmaps(ref fresh.Texture);
+        Raylib.SetTextureFilter(fresh.Texture, TextureFilter.Trilinear);
         if (loaded) retired.Add(font);
         font = fresh;
         codePoints.UnionWith(union);

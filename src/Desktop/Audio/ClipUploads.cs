@@ -1,0 +1,40 @@
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Audio;
+
+/// <summary>One raylib sound per clip, made from our samples the first time the clip plays.</summary>
+internal sealed class ClipUploads : IDisposable
+{
+    private readonly Dictionary<SoundClip, Sound> sounds = new();
+
+    /// <summary>The clip's uploaded sound, or false (logged once) when raylib would not take it.</summary>
+    public unsafe bool TryGet(SoundClip clip, out Sound sound)
+    {
+        if (sounds.TryGetValue(clip, out sound)) return Raylib.IsSoundValid(sound);
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length, // frames; our clips are mono
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = 1,
+                Data = samples,
+            };
+            // Raylib copies the samples into its own buffer here.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        sounds[clip] = sound;
+        if (Raylib.IsSoundValid(sound)) return true;
+        Log.Error($"Sound {clip.Name} could not be prepared for playing; it stays silent");
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var sound in sounds.Values)
+            if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
+        sounds.Clear();
+    }
+}
