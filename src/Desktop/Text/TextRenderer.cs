@@ -53,6 +53,9 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Where the build puts the shipped fonts: content/fonts beside the program.</summary>
+    public static string ShippedFontsDirectory => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
     /// <summary>
     /// Reads the shipped fonts and uploads, for each, the characters it must draw: the main
     /// font's Latin, Greek and Cyrillic ranges, and for the others the characters of the given
