@@ -1,3 +1,4 @@
+using FireRescue.Game.Builders;
 using FireRescue.Platform;
 
 namespace FireRescue.Game;
@@ -7,6 +8,8 @@ public static class GameSetup
 {
     public static void RegisterScenes()
     {
-        Scenes.Add("HomeScene", () => { });
+        Scenes.Add(HomeScene.Name, HomeScene.Build);
+        Scenes.Add("TownScene", MapScene.BuildTown);
+        Scenes.Add("VillageScene", MapScene.BuildVillage);
     }
 }

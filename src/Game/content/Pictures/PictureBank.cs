@@ -6,7 +6,8 @@ namespace FireRescue.Game.Pictures;
 /// <summary>The game's pictures, painted by our own code once per run and shared.</summary>
 public static class PictureBank
 {
-    private static Dictionary<string, Picture> made = new();
+    // A cache of finished pictures: they never change, so one set serves the whole run.
+    private static readonly Dictionary<string, Picture> made = new();
 
     private static Picture Get(string name, Func<Picture> paint)
     {

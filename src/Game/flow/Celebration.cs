@@ -1,0 +1,52 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>
+/// The little party around the praise: when the result overlay appears, a cheer plays and golden
+/// stars tumble down the screen, while the praise text gently pulses.
+/// </summary>
+public class Celebration : Behaviour
+{
+    /// <summary>The star images, made by the scene; they fall and start again at the top.</summary>
+    public UiRect[] Stars = Array.Empty<UiRect>();
+
+    /// <summary>The praise text, pulsed in size.</summary>
+    public UiText? Praise;
+
+    public SoundSource? Cheer;
+
+    private Vector2[] velocity = Array.Empty<Vector2>();
+    private float clock;
+    private float baseFontSize;
+
+    protected override void OnEnabled()
+    {
+        clock = 0;
+        if (velocity.Length != Stars.Length) velocity = new Vector2[Stars.Length];
+        for (int i = 0; i < Stars.Length; i++)
+        {
+            Stars[i].AnchoredPosition = new Vector2(GameRandom.Range(-620f, 620f), GameRandom.Range(-520f, -420f));
+            velocity[i] = new Vector2(GameRandom.Range(-40f, 40f), GameRandom.Range(140f, 260f));
+        }
+        if (Praise is not null && baseFontSize == 0) baseFontSize = Praise.FontSize;
+        Cheer?.Stop();
+        Cheer?.Play();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        clock += dt;
+        for (int i = 0; i < Stars.Length; i++)
+        {
+            var p = Stars[i].AnchoredPosition + velocity[i] * dt;
+            p.X += MathF.Sin(clock * 2f + i) * 20f * dt;
+            if (p.Y > 460f) p = new Vector2(GameRandom.Range(-620f, 620f), -460f);
+            Stars[i].AnchoredPosition = p;
+        }
+        if (Praise is not null && baseFontSize > 0)
+            Praise.FontSize = baseFontSize * (1f + 0.06f * MathF.Sin(clock * 4f));
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>The little truck on the loading screen rolls back and forth and bounces while it waits.</summary>
+public class LoadingMotion : Behaviour
+{
+    private UiRect? rect;
+    private Vector2 home;
+    private float clock;
+
+    protected override void OnFirstFrame()
+    {
+        rect = GetComponent<UiRect>();
+        if (rect is not null) home = rect.AnchoredPosition;
+    }
+
+    protected override void OnFrame()
+    {
+        if (rect is null) return;
+        clock += Time.UnscaledDeltaTime;
+        rect.AnchoredPosition = home + new Vector2(MathF.Sin(clock * 1.6f) * 160f, -MathF.Abs(MathF.Sin(clock * 6f)) * 10f);
+    }
+}

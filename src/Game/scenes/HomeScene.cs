@@ -1,0 +1,140 @@
+using System.Numerics;
+using FireRescue.Game.Models;
+using FireRescue.Game.Pictures;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>
+/// The home scene (build index 0): the fire station with its truck behind the title, two big
+/// picture buttons for Town and Village, and the exit panel the back key opens.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = "Menuscene";
+
+    private static readonly Colour LabelInk = Colour.Bytes(120, 30, 20);
+
+    public static void Build()
+    {
+        SharedObjects.Add();
+        var backdrop = BuildBackdrop();
+
+        var canvas = UiKit.Canvas("HomeCanvas", 10);
+
+        var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
+        var localLogo = UiKit.Label(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 70), new Vector2(1100, 150),
+            HomeLabels.English[0], 96, Colour.White, bold: true, outline: true);
+        localLogo.GetComponent<UiText>()!.OutlineColour = PictureBank.FireRed;
+        localLogo.SetActive(false);
+
+        var startUi = UiKit.Group(canvas, "StartUI");
+        var home = new SceneObject("HomePage").AddComponent(new HomePageScript { StartUI = startUi });
+        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town);
+        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village);
+
+        var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
+        home.exitPanel = exit;
+
+        new SceneObject("LangLocalization").AddComponent(new LangLocalization
+        {
+            MainLogo = mainLogo,
+            LocalLogo = localLogo,
+            Town = town,
+            Village = village,
+            Exittxt = question,
+            yesbtntxt = yes,
+            nobtntxt = no,
+            French = HomeLabels.French,
+            Spanish = HomeLabels.Spanish,
+            Chinese = HomeLabels.Chinese,
+            Japanese = HomeLabels.Japanese,
+            Korean = HomeLabels.Korean,
+            German = HomeLabels.German,
+            Italian = HomeLabels.Italian,
+            Portuguese = HomeLabels.Portuguese,
+            Danish = HomeLabels.Danish,
+            Greek = HomeLabels.Greek,
+            Indonesian = HomeLabels.Indonesian,
+            Norwegian = HomeLabels.Norwegian,
+            Russian = HomeLabels.Russian,
+            Swedish = HomeLabels.Swedish,
+            Turkish = HomeLabels.Turkish,
+            Vietnamese = HomeLabels.Vietnamese,
+        });
+        _ = backdrop;
+    }
+
+    /// <summary>A big picture button with its label on a ribbon below; returns the label object.</summary>
+    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick)
+    {
+        var button = UiKit.Button(parent, name + "Button", UiKit.Centre, new Vector2(x, 120), new Vector2(380, 290), null, onClick,
+            Colour.White, 40);
+        UiKit.Image(button.SceneObject, "Picture", UiKit.TopCentre, new Vector2(0, 14), new Vector2(350, 210), picture);
+        var ribbon = UiKit.Panel(button.SceneObject, "Ribbon", UiKit.BottomCentre, new Vector2(0, -12), new Vector2(330, 56),
+            PictureBank.Sunny, 28);
+        ribbon.GetComponent<UiImage>()!.RaycastTarget = false;
+        return UiKit.Label(ribbon, name + "Label", UiKit.Centre, Vector2.Zero, new Vector2(320, 56), label, 40, LabelInk);
+    }
+
+    private static SceneObject BuildExitPanel(SceneObject canvas, HomePageScript home,
+        out SceneObject question, out SceneObject yesLabel, out SceneObject noLabel)
+    {
+        var exit = UiKit.Cover(canvas, "ExitPanel", new Colour(0.1f, 0.1f, 0.2f, 0.55f));
+        var card = UiKit.Panel(exit, "Card", UiKit.Centre, Vector2.Zero, new Vector2(720, 420), Colour.White, 48);
+        question = UiKit.Label(card, "Question", UiKit.TopCentre, new Vector2(0, 40), new Vector2(660, 120),
+            HomeLabels.English[4], 44, LabelInk);
+        var yes = UiKit.Button(card, "Yes", UiKit.Centre, new Vector2(-160, 60), new Vector2(240, 180), null, home.ExitYes,
+            Colour.Bytes(225, 245, 225), 36);
+        UiKit.Image(yes.SceneObject, "Tick", UiKit.TopCentre, new Vector2(0, 14), new Vector2(100, 100), PictureBank.Tick);
+        yesLabel = UiKit.Label(yes.SceneObject, "YesLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(230, 56),
+            HomeLabels.English[5], 38, LabelInk);
+        var no = UiKit.Button(card, "No", UiKit.Centre, new Vector2(160, 60), new Vector2(240, 180), null, home.ExitNo,
+            Colour.Bytes(250, 225, 225), 36);
+        UiKit.Image(no.SceneObject, "Cross", UiKit.TopCentre, new Vector2(0, 14), new Vector2(100, 100), PictureBank.Cross);
+        noLabel = UiKit.Label(no.SceneObject, "NoLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(230, 56),
+            HomeLabels.English[6], 38, LabelInk);
+        exit.SetActive(false);
+        return exit;
+    }
+
+    /// <summary>The station, its truck, a lawn and a few trees under a sunny sky.</summary>
+    private static HomeBackdrop BuildBackdrop()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Maths.Euler(50, -30, 0);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
+
+        var kit = new ModelKit();
+        kit.Patch(new Vector3(0, 0, 10), 160, 120, Palette.Grass);
+        kit.Patch(new Vector3(0, 0.01f, 16), 160, 7, Palette.Asphalt);
+        kit.Patch(new Vector3(-3.25f, 0.02f, 9.5f), 5, 7, Palette.Pavement);
+        for (int i = -3; i <= 3; i++) SceneryModels.RoundTree(kit, new Vector3(i * 9 + 3, 0, -14 - (i & 1) * 3), 6.5f, i & 1);
+        SceneryModels.RoundTree(kit, new Vector3(-14, 0, 6), 6f);
+        SceneryModels.RoundTree(kit, new Vector3(13, 0, 7), 5.5f, 1);
+        SceneryModels.Bush(kit, new Vector3(9, 0, 8), 1.4f, Palette.Sun);
+        SceneryModels.Bush(kit, new Vector3(-9.5f, 0, 8.5f), 1.3f, Palette.Pink);
+        kit.Attach(null, "Lawn", Vector3.Zero, isStatic: true);
+
+        var station = FireStationModel.Build(null, "FireStation");
+        var truck = FireTruckModel.Build(null, "HomeTruck", deployed: false);
+        truck.Root.Transform.Position = station.DoorwayCentre + new Vector3(0, 0, 3.6f);
+        truck.Root.Transform.Rotation = Maths.Euler(0, 20, 0);
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { FieldOfView = 50f });
+        var centre = new Vector3(2, 4.2f, 27);
+        var lookAt = new Vector3(-1, 3.2f, 4);
+        camera.Transform.Position = centre;
+        camera.Transform.LookAt(lookAt, Maths.Up);
+
+        return camera.AddComponent(new HomeBackdrop
+        {
+            BeaconLeft = truck.BeaconLeft.GetComponent<MeshRenderer>(),
+            BeaconRight = truck.BeaconRight.GetComponent<MeshRenderer>(),
+            Camera = camera.Transform,
+            CameraCentre = centre,
+            LookAt = lookAt,
+        });
+    }
+}

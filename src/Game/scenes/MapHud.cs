@@ -1,0 +1,78 @@
+using System.Numerics;
+using FireRescue.Game.Pictures;
+using FireRescue.Game.Sounds;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>The screen parts of a map: the two cameras' HUDs, the siren, and the praise overlay with Next.</summary>
+public static class MapHud
+{
+    public sealed record Parts(SceneObject MainCamera, SceneObject SiteCamera, Back DrivingHud, Back SiteHud, SceneObject Siren);
+
+    public static Parts Build()
+    {
+        var siren = new SceneObject("Sound");
+        siren.AddComponent(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
+
+        var (overlay, praise) = BuildResultOverlay();
+
+        var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
+
+        var mainCamera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        mainCamera.AddComponent(new Camera { FieldOfView = 60f, Far = 800f });
+        var drivingHud = mainCamera.AddComponent(NewHud(style, overlay.SceneObject, praise));
+
+        var siteCamera = new SceneObject("cam2") { Tag = Camera.MainCameraTag };
+        siteCamera.AddComponent(new Camera { FieldOfView = 60f, Far = 800f });
+        var siteHud = siteCamera.AddComponent(NewHud(style, overlay.SceneObject, praise));
+        siteCamera.SetActive(false);
+
+        return new Parts(mainCamera, siteCamera, drivingHud, siteHud, siren);
+    }
+
+    private static Back NewHud(GuiStyle style, SceneObject overlay, SceneObject praise) => new()
+    {
+        MyStyle = style,
+        BackTexture = PictureBank.BackButton,
+        OnTexture = PictureBank.SirenOn,
+        OffTexture = PictureBank.SirenOff,
+        GameOverUI = overlay,
+        commentbox = praise,
+    };
+
+    /// <summary>The result overlay: a bright card with the praise, tumbling stars and a big Next button.</summary>
+    private static (Celebration Overlay, SceneObject Praise) BuildResultOverlay()
+    {
+        var canvas = UiKit.Canvas("ResultCanvas", 50);
+        var overlay = UiKit.Cover(canvas, "GameOverUI", new Colour(1f, 0.95f, 0.7f, 0.35f));
+
+        var stars = new List<UiRect>();
+        for (int i = 0; i < 18; i++)
+        {
+            var star = UiKit.Image(overlay, "Star" + i, UiKit.Centre, Vector2.Zero, new Vector2(56 + i % 3 * 14, 56 + i % 3 * 14), PictureBank.Star);
+            stars.Add(star.GetComponent<UiRect>()!);
+        }
+
+        var card = UiKit.Panel(overlay, "Card", UiKit.Centre, new Vector2(0, -60), new Vector2(900, 300), Colour.White, 60);
+        UiKit.Image(card, "StarLeft", UiKit.Centre, new Vector2(-380, -110), new Vector2(110, 110), PictureBank.Star);
+        UiKit.Image(card, "StarRight", UiKit.Centre, new Vector2(380, -110), new Vector2(110, 110), PictureBank.Star);
+        var praise = UiKit.Label(card, "commentbox", UiKit.Centre, Vector2.Zero, new Vector2(860, 220),
+            "Well Done", 110, PictureBank.Orange, bold: true, outline: true);
+        praise.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
+
+        var next = UiKit.Button(overlay, "Next", UiKit.Centre, new Vector2(0, 200), new Vector2(320, 160), PictureBank.NextButton, () => { });
+        var cheer = overlay.AddComponent(new SoundSource { Clip = SoundBank.Cheer(), Volume = 0.6f });
+        var celebration = overlay.AddComponent(new Celebration
+        {
+            Stars = stars.ToArray(),
+            Praise = praise.GetComponent<UiText>(),
+            Cheer = cheer,
+        });
+        // Next belongs to the HUD of whichever camera is live; both reload the same map.
+        next.OnClick.Clear();
+        next.OnClick.Add(() => Back.backinst?.Next());
+        overlay.SetActive(false);
+        return (celebration, praise);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>Short helpers for building screens: canvases, panels, pictures, labels and buttons.</summary>
+public static class UiKit
+{
+    public static readonly Vector2 TopLeft = new(0, 0);
+    public static readonly Vector2 TopCentre = new(0.5f, 0);
+    public static readonly Vector2 TopRight = new(1, 0);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomCentre = new(0.5f, 1);
+
+    /// <summary>A canvas laid out in 1280 x 768 reference pixels.</summary>
+    public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
+    {
+        var canvas = new SceneObject(name, parent);
+        canvas.AddComponent(new UiCanvas { SortOrder = sortOrder });
+        canvas.AddComponent(new UiRect().Fill());
+        return canvas;
+    }
+
+    /// <summary>An empty group that fills its parent (for showing and hiding a set of elements).</summary>
+    public static SceneObject Group(SceneObject parent, string name)
+    {
+        var group = new SceneObject(name, parent);
+        group.AddComponent(new UiRect().Fill());
+        return group;
+    }
+
+    /// <summary>A plain coloured panel with rounded corners; it catches taps.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Colour colour, float cornerRadius = 0)
+    {
+        var panel = new SceneObject(name, parent);
+        panel.AddComponent(new UiRect().Place(anchor, position, size));
+        panel.AddComponent(new UiImage { Colour = colour, CornerRadius = cornerRadius });
+        return panel;
+    }
+
+    /// <summary>A panel over the whole parent.</summary>
+    public static SceneObject Cover(SceneObject parent, string name, Colour colour)
+    {
+        var panel = new SceneObject(name, parent);
+        panel.AddComponent(new UiRect().Fill());
+        panel.AddComponent(new UiImage { Colour = colour });
+        return panel;
+    }
+
+    public static SceneObject Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Picture picture, bool catchesTaps = false)
+    {
+        var image = new SceneObject(name, parent);
+        image.AddComponent(new UiRect().Place(anchor, position, size));
+        image.AddComponent(new UiImage { Picture = picture, PreserveAspect = true, RaycastTarget = catchesTaps });
+        return image;
+    }
+
+    public static SceneObject Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        string text, float fontSize, Colour colour, bool bold = true, bool outline = false)
+    {
+        var label = new SceneObject(name, parent);
+        label.AddComponent(new UiRect().Place(anchor, position, size));
+        label.AddComponent(new UiText
+        {
+            Text = text, FontSize = fontSize, Colour = colour, Bold = bold, Outline = outline,
+            Alignment = Alignment.MiddleCentre,
+        });
+        return label;
+    }
+
+    /// <summary>A picture button that runs <paramref name="onClick"/> when tapped.</summary>
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Picture? picture, Action onClick, Colour? colour = null, float cornerRadius = 0)
+    {
+        var button = new SceneObject(name, parent);
+        button.AddComponent(new UiRect().Place(anchor, position, size));
+        button.AddComponent(new UiImage { Picture = picture, Colour = colour ?? Colour.White, CornerRadius = cornerRadius, PreserveAspect = picture is not null });
+        var b = button.AddComponent(new UiButton());
+        b.OnClick.Add(onClick);
+        return b;
+    }
+}

@@ -1,0 +1,78 @@
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Flow;
+
+/// <summary>The real home scene, booted as the game boots.</summary>
+public class HomeSceneTests
+{
+    private static Harness Boot(string language = "English") =>
+        new(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+
+    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.GetComponent<UiRect>()!.ScreenRect;
+
+    [Fact]
+    public void TheHomeSceneIsIndexZeroWithItsScreenParts()
+    {
+        var h = Boot();
+        h.Step(2);
+        Assert.Equal("Menuscene", Scenes.ActiveName);
+        Assert.Equal(0, Scenes.ActiveIndex);
+        foreach (var name in new[] { "MainLogo", "StartUI", "HomeCanvas/StartUI/TownButton", "LoadingScreen", "BgSound", "LangLocalization", "Main Camera" })
+            Assert.NotNull(SceneObject.Find(name));
+        Assert.Null(SceneObject.Find("LocalLogo"));
+        Assert.Null(SceneObject.Find("ExitPanel"));
+        Assert.False(LoadingScreen.IsShown);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void TappingTownShowsTheOverlayAndLoadsTheTown()
+    {
+        var h = Boot();
+        h.Step(2);
+        var town = RectOf("HomeCanvas/StartUI/TownButton");
+        Assert.True(town.Height >= 768 / 8f, "buttons are big enough for small fingers");
+        h.TapGui(town.Centre.X, town.Centre.Y);
+        Assert.Equal("TownScene", Scenes.ActiveName);
+        h.Step();
+        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "BgSound");
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void EscapeOpensTheExitPanelAndNoClosesIt()
+    {
+        var h = Boot();
+        h.Step(2);
+        h.PressBack();
+        Assert.NotNull(SceneObject.Find("ExitPanel"));
+        var no = RectOf("ExitPanel/Card/No");
+        h.TapGui(no.Centre.X, no.Centre.Y);
+        Assert.Null(SceneObject.Find("ExitPanel"));
+        var yes = RectOf("HomeCanvas/StartUI/TownButton");
+        Assert.True(yes.Width > 0);
+        Assert.Equal(0, h.QuitCount);
+    }
+
+    [Fact]
+    public void FrenchLabelsShowOnTheHomePage()
+    {
+        var h = Boot("French");
+        h.Step(2);
+        Assert.Equal("Ville", SceneObject.Find("TownLabel")!.GetComponent<UiText>()!.Text);
+        Assert.NotNull(SceneObject.Find("LocalLogo"));
+        Assert.Null(SceneObject.Find("MainLogo"));
+        Assert.Equal("Chargement...", LoadingScreen.instance!.Loading!.GetComponentInChildren<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void TheIdleHomePageAllocatesNothingPerFrame()
+    {
+        var h = Boot();
+        h.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(300);
+        Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / 300);
+    }
+}

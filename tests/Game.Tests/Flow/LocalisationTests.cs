@@ -1,0 +1,96 @@
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Flow;
+
+public class LocalisationTests
+{
+    private static readonly Dictionary<string, SceneObject> labels = new();
+
+    private static SceneObject Text(string name, string text)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent(new UiText { Text = text });
+        labels[name] = o;
+        return o;
+    }
+
+    private static void BuildLabels()
+    {
+        labels.Clear();
+        FlowFixture.AddOverlay().Loading!.AddComponent(new UiText { Text = "Loading..." });
+        var main = new SceneObject("MainLogo");
+        labels["MainLogo"] = main;
+        var local = Text("LocalLogo", "Fire Rescue");
+        local.SetActive(false);
+        new SceneObject("Localizer").AddComponent(new LangLocalization
+        {
+            MainLogo = main, LocalLogo = local,
+            Town = Text("Town", "Town"), Village = Text("Village", "Village"), Exittxt = Text("Exit", "Leave?"),
+            yesbtntxt = Text("Yes", "Yes"), nobtntxt = Text("No", "No"),
+            French = HomeLabels.French, Japanese = HomeLabels.Japanese,
+        });
+    }
+
+    private static string TextOf(string name) => labels[name].GetComponent<UiText>()!.Text;
+
+    private static string LoadingText() => LoadingScreen.instance!.Loading!.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void FrenchHomeLabelsAndLoadingMessage()
+    {
+        var h = FlowFixture.Boot(new DeviceProfile(Language: "French"), ("Menuscene", BuildLabels));
+        h.Step();
+        Assert.Equal(new[] { "Les Pompiers", "Ville", "Village", "Veux-tu quitter le jeu ?", "Oui", "Non" },
+            new[] { TextOf("LocalLogo"), TextOf("Town"), TextOf("Village"), TextOf("Exit"), TextOf("Yes"), TextOf("No") });
+        Assert.Equal(HomeLabels.French[3], LoadingText());
+        Assert.True(labels["LocalLogo"].ActiveSelf);
+        Assert.False(labels["MainLogo"].ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnknownLanguageKeepsTheSceneTextsAndShowsTheDefaultLogo()
+    {
+        var h = FlowFixture.Boot(new DeviceProfile(Language: "English"), ("Menuscene", BuildLabels));
+        h.Step();
+        Assert.Equal("Town", TextOf("Town"));
+        Assert.Equal("Loading...", LoadingText());
+        Assert.True(labels["MainLogo"].ActiveSelf);
+        Assert.False(labels["LocalLogo"].ActiveSelf);
+    }
+
+    [Fact]
+    public void AboveIndexZeroOnlyTheLoadingMessageChanges()
+    {
+        var h = FlowFixture.Boot(new DeviceProfile(Language: "Japanese"),
+            ("Menuscene", () => FlowFixture.AddOverlay().Loading!.AddComponent(new UiText { Text = "Loading..." })),
+            ("TownScene", () =>
+            {
+                labels.Clear();
+                var main = new SceneObject("MainLogo");
+                labels["MainLogo"] = main;
+                var local = Text("LocalLogo", "Fire Rescue");
+                new SceneObject("Localizer").AddComponent(new LangLocalization
+                {
+                    MainLogo = main, LocalLogo = local, Town = Text("Town", "Town"), Japanese = HomeLabels.Japanese,
+                });
+            }));
+        Scenes.Load("TownScene");
+        h.Step(2);
+        Assert.Equal(HomeLabels.Japanese[3], LoadingText());
+        Assert.Equal("Town", TextOf("Town"));
+        Assert.True(labels["MainLogo"].ActiveSelf);
+        Assert.True(labels["LocalLogo"].ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryTranslationListHasItsSevenTexts()
+    {
+        foreach (var name in PraisePhrases.LanguageNames)
+        {
+            var list = (string[])typeof(HomeLabels).GetField(name)!.GetValue(null)!;
+            Assert.Equal(7, list.Length);
+            Assert.All(list, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        }
+    }
+}
