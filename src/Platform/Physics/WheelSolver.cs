@@ -21,6 +21,9 @@ internal static class WheelSolver
 
     private const float MinimumRadius = 0.01f;
 
+    /// <summary>Share of the load that rolling itself resists with: a standing truck stays put, a coasting one slows a little.</summary>
+    private const float RollingResistance = 0.015f;
+
     public static void BeforeStep(PhysicsWorld world, PhysicsBody body, float dt)
     {
         var rigid = body.Jitter;
@@ -149,11 +152,11 @@ internal static class WheelSolver
         wheel.SideImpulse = side;
         if (sideChange != 0f) BodyMath.ApplyImpulse(rigid, wheel.SideDirection * sideChange, hub);
 
-        float brake = MathF.Abs(wheel.BrakeTorque);
-        if (brake <= 0f) return;
-        // The brake aims at a standing wheel: it holds against the motor and never rolls it backwards.
+        // The brake (with the tyre's rolling resistance) aims at a standing wheel: it holds
+        // against the motor and never rolls the wheel backwards.
         float rollGrip = MathF.Max(wheel.ForwardFriction, 0f) * wheel.Load * dt;
-        float brakeMost = brake / radius * dt;
+        float brakeMost = (MathF.Abs(wheel.BrakeTorque) / radius + RollingResistance * wheel.Load) * dt;
+        if (brakeMost <= 0f) return;
         float low = MathF.Max(-brakeMost, -rollGrip - wheel.Drive);
         float high = MathF.Min(brakeMost, rollGrip - wheel.Drive);
         if (low > high) return;
