@@ -1,0 +1,201 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>
+/// Turns the finger into truck motion. On the driving truck "FireTruck" it drives toward the
+/// touched point on four physics wheels; on the parked truck "FireTruck2" it rolls the truck a few
+/// metres along its site, and a tap on the ready pipe hands over to the water pipe.
+/// </summary>
+public class CarControlScript : Behaviour
+{
+    public PhysicsWheel? WheelBL, WheelBR, WheelFL, WheelFR;
+    public Transform? WheelBLTrans, WheelBRTrans, WheelFLTrans, WheelFRTrans;
+
+    public float MaxTorque = 30f;
+    public float DecellerationSpeed = 50f;
+    public float speed = 0.5f;
+    public float mspeed = 0.5f;
+
+    /// <summary>The pipe is ready: a tap on it starts the aiming.</summary>
+    public bool tapped;
+
+    private Ray ray;
+    private RaycastHit hit;
+    private float currentSpeed;
+
+    /// <summary>The truck's speed in whole km/h, as last measured (read-only view).</summary>
+    public float CurrentSpeed => currentSpeed;
+
+    protected override void OnFirstFrame()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body is not null) body.CenterOfMass = new Vector3(0, -0.48f, 0);
+        LoadingScreen.hide();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        Spin(WheelBRTrans, WheelBR, dt);
+        Spin(WheelBLTrans, WheelBL, dt);
+        Spin(WheelFLTrans, WheelBL, dt);
+        Spin(WheelFRTrans, WheelBR, dt);
+        Steer(WheelFLTrans, WheelFL);
+        Steer(WheelFRTrans, WheelFR);
+    }
+
+    private static void Spin(Transform? mesh, PhysicsWheel? wheel, float dt)
+    {
+        if (mesh is null || wheel is null) return;
+        mesh.Rotate(Maths.Right, dt * wheel.Rpm / 60f * 360f);
+    }
+
+    private static void Steer(Transform? mesh, PhysicsWheel? wheel)
+    {
+        if (mesh is null || wheel is null) return;
+        var angles = mesh.LocalEulerAngles;
+        mesh.LocalEulerAngles = new Vector3(angles.X, wheel.SteerAngle - angles.Z, angles.Z);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Input.PointerHeld)
+        {
+            var pointer = Input.PointerPosition;
+            var guiPoint = new Vector2(pointer.X, Screen.Height - pointer.Y);
+            var hud = Back.backinst;
+            if (hud != null && hud.sirenRect.Contains(guiPoint)) return;
+
+            if (WheelBL is not null)
+                currentSpeed = Maths.Round(WheelBL.Radius * 6.2831855f * WheelBL.Rpm * 60f / 1000f);
+
+            var camera = Camera.Main;
+            if (camera is null) return;
+            ray = camera.ScreenPointToRay(pointer);
+
+            SetBrakes(0);
+            if (WheelFL is not null) WheelFL.SteerAngle = 0;
+            if (WheelFR is not null) WheelFR.SteerAngle = 0;
+
+            if (!Physics.Raycast(ray, out hit)) return;
+            var touched = hit.SceneObject;
+            if (touched is null) return;
+
+            if (touched.Name == "Pipe1C")
+            {
+                SceneObject.Find("Sound")?.GetComponent<SoundSource>()?.Stop();
+                if (tapped) StartAiming();
+                return;
+            }
+            if (SceneObject.Name == "FireTruck2") MoveCar2(hit.Point);
+            else if (SceneObject.Name == "FireTruck") MoveCar(hit.Point);
+        }
+        else if (Input.PointerReleased)
+        {
+            SetBrakes(DecellerationSpeed);
+        }
+    }
+
+    private void StartAiming()
+    {
+        SceneObject.SetActive(false);
+        var pipeBody = SceneObject.Find("WaterPipeBody");
+        if (pipeBody is null) return;
+        var pipe = pipeBody.FindChild("WaterPipe");
+        var pipeRenderer = pipe?.GetComponent<MeshRenderer>();
+        if (pipeRenderer is not null) pipeRenderer.Enabled = true;
+        var water = pipe?.FindChild("Waterspray")?.GetComponent<waterpipe>();
+        if (water is not null) water.Enabled = true;
+        var aiming = pipeBody.GetComponent<DragDemo>();
+        if (aiming is not null) aiming.Enabled = true;
+    }
+
+    private void SetBrakes(float torque)
+    {
+        if (WheelBL is not null) WheelBL.BrakeTorque = torque;
+        if (WheelBR is not null) WheelBR.BrakeTorque = torque;
+    }
+
+    private void SetMotor(float torque)
+    {
+        if (WheelBL is not null) WheelBL.MotorTorque = torque;
+        if (WheelBR is not null) WheelBR.MotorTorque = torque;
+    }
+
+    private void SetSteer(float angle)
+    {
+        if (WheelFL is not null) WheelFL.SteerAngle = angle;
+        if (WheelFR is not null) WheelFR.SteerAngle = angle;
+    }
+
+    /// <summary>The driving truck's rule: steer toward the point and drive forward or back to it.</summary>
+    public void MoveCar(Vector3 target)
+    {
+        var local = Transform.InverseTransformPoint(target);
+        float ax = Maths.Round(local.X);
+        float torque = MaxTorque * mspeed;
+        var toTarget = target - Transform.Position;
+
+        if (local.Z >= 0)
+        {
+            float angle = ax == 0 ? 0 : Maths.Angle(toTarget, Transform.Forward) * (ax > 0 ? 1 : -1);
+            SetMotor(currentSpeed < 100 ? torque : 0);
+            SetSteer(angle * speed);
+        }
+        else
+        {
+            float angle = ax == 0 ? 0 : Maths.Angle(toTarget, -Transform.Forward) * (ax > 0 ? 1 : -1);
+            SetMotor(currentSpeed > -100 ? -torque : 0);
+            SetSteer(angle * speed);
+        }
+    }
+
+    /// <summary>The parked truck's rule: roll two metres a second toward the point, inside the site's limits.</summary>
+    public void MoveCar2(Vector3 target)
+    {
+        CheckBoundary();
+        var local = Transform.InverseTransformPoint(target);
+        float az = Maths.Round(local.Z);
+        float step = Time.DeltaTime;
+        float direction = az >= 0 ? 1f : -1f;
+        float spin = step * 360f * direction;
+        WheelBRTrans?.Rotate(Maths.Right, spin);
+        WheelBLTrans?.Rotate(Maths.Right, spin);
+        WheelFLTrans?.Rotate(Maths.Right, spin);
+        WheelFRTrans?.Rotate(Maths.Right, spin);
+        Transform.Position += Transform.Forward * (2f * step * direction);
+    }
+
+    /// <summary>Keeps the parked truck within a few metres of its parking spot, along the way it faces.</summary>
+    public void CheckBoundary()
+    {
+        var truck = SceneObject.Find("FireTruck2");
+        if (truck is null) return;
+        var limits = DriveLimits.For(Scenes.ActiveName, SceneSetup.r);
+        if (limits is null) return;
+        var (axis, min, max) = limits.Value;
+        var p = truck.Transform.Position;
+        if (axis == 'x') p.X = Math.Clamp(p.X, min, max);
+        else p.Z = Math.Clamp(p.Z, min, max);
+        truck.Transform.Position = p;
+    }
+}
+
+/// <summary>How far the parked truck may roll at each site: one coordinate clamped into an interval.</summary>
+public static class DriveLimits
+{
+    public static (char Axis, float Min, float Max)? For(string scene, int site) => (scene, site) switch
+    {
+        ("TownScene", 0) => ('x', 141.86f, 147f),
+        ("TownScene", 1) => ('x', 98.37f, 104.2f),
+        ("TownScene", 2) => ('x', 148.8f, 155.5f),
+        ("TownScene", 3) => ('z', 156.3f, 162.3f),
+        ("VillageScene", 0) => ('z', 259f, 266.2f),
+        ("VillageScene", 1) => ('z', 257.2f, 267.5f),
+        ("VillageScene", 2) => ('x', 226.2f, 232.7f),
+        ("VillageScene", 3) => ('x', 229.5f, 236f),
+        _ => null,
+    };
+}

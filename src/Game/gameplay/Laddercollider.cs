@@ -1,0 +1,30 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>On a waiting person: when the ladder touches them, they climb on and ride down.</summary>
+public class Laddercollider : Behaviour
+{
+    /// <summary>The rider on the ladder and the rider's mesh for each waiting person.</summary>
+    public static (string Rider, string Mesh)? RiderFor(string waitingPerson) => waitingPerson switch
+    {
+        "cheer_leader_idle" => ("FireTruck2/Ladder/cheer_leader2", "FireTruck2/Ladder/cheer_leader2/Object004"),
+        "elf1" => ("FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elf2/Object004"),
+        "elf2" => ("FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elf2/Object004"),
+        "elfdog" => ("FireTruck2/Ladder/elfdog2", "FireTruck2/Ladder/elfdog2"),
+        _ => null,
+    };
+
+    protected override void OnContactBegin(SceneObject other)
+    {
+        var control = SceneObject.Find("FireTruck2")?.GetComponent<CarControlScript>();
+        if (control is not null) control.Enabled = false;
+
+        var row = RiderFor(SceneObject.Name);
+        if (row is null) return;
+        var mesh = SceneObject.Find(row.Value.Mesh)?.GetComponent<MeshRenderer>();
+        if (mesh is not null) mesh.Enabled = true;
+        SceneObject.Find(row.Value.Rider)?.GetComponent<Animator>()?.SetBool("PeopleAnimStart", true);
+        SceneObject.SetActive(false);
+    }
+}

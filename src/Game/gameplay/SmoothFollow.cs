@@ -1,0 +1,32 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>Trails a target from behind and above, easing its heading and height.</summary>
+public class SmoothFollow : Behaviour
+{
+    public Transform? target;
+    public float distance = 10f;
+    public float height = 5f;
+    public float heightDamping = 2f;
+    public float rotationDamping = 3f;
+
+    protected override void OnLateFrame()
+    {
+        if (target is null || target.SceneObject.IsDestroyed) return;
+        float dt = Time.DeltaTime;
+        float wantedAngle = target.EulerAngles.Y;
+        float wantedHeight = target.Position.Y + height;
+        float currentAngle = Transform.EulerAngles.Y;
+        float currentHeight = Transform.Position.Y;
+
+        currentAngle = Maths.LerpAngle(currentAngle, wantedAngle, rotationDamping * dt);
+        currentHeight = Maths.Lerp(currentHeight, wantedHeight, heightDamping * dt);
+
+        var heading = Maths.Euler(0, currentAngle, 0);
+        var position = target.Position - System.Numerics.Vector3.Transform(Maths.Forward, heading) * distance;
+        position.Y = currentHeight;
+        Transform.Position = position;
+        Transform.LookAt(target);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>
+/// On the jet: every water drop that hits a flame weakens it; when as many flames are out as
+/// burned at the start, the site is cleared and the site camera's HUD is told the play is done.
+/// </summary>
+public class waterpipe : Behaviour
+{
+    public int FireExtinguishFlag;
+    private int flamecount;
+    private float maxEmission;
+    private float maxEmissioncounter;
+
+    private readonly List<SceneObject> flames = new();
+
+    /// <summary>Flames counted at the start (read-only view).</summary>
+    public int FlameCount => flamecount;
+
+    protected override void OnFirstFrame()
+    {
+        flames.Clear();
+        SceneObject.FindAllWithTag("Flame", flames);
+        foreach (var flame in flames)
+        {
+            var emitter = flame.FindChild("InnerCore")?.GetComponent<ParticleEmitter>();
+            if (emitter is not null) maxEmission = emitter.MaxEmission;
+            flamecount++;
+        }
+        maxEmissioncounter = DecrementFor(maxEmission);
+    }
+
+    /// <summary>Strength taken from a flame by one drop, by the flames' starting strength.</summary>
+    public static float DecrementFor(float strength) => strength switch
+    {
+        300f => 20f,
+        30f => 0.5f,
+        50f => 0.5f,
+        31f => 35f,
+        _ => 0f,
+    };
+
+    protected override void OnParticleHit(SceneObject other)
+    {
+        if (other == null || other.Tag != "Flame") return;
+        var emitter = other.FindChild("InnerCore")?.GetComponent<ParticleEmitter>();
+        if (emitter is null) return;
+        float strength = emitter.MaxEmission;
+        if (strength <= 0) return;
+        strength -= maxEmissioncounter;
+        if (strength <= 0)
+        {
+            strength = 0;
+            FireExtinguishFlag++;
+        }
+        emitter.MaxEmission = strength;
+    }
+
+    protected override void OnFrame()
+    {
+        if (FireExtinguishFlag != flamecount) return;
+        SceneObject.Destroy(SceneObject.Find("WaterPipeBody"));
+        Log.Line(SceneSetup.r.ToString(CultureInfo.InvariantCulture) + "fgfg");
+        if (SceneSetup.r == 3)
+            SceneObject.Find("OldMan")?.GetComponent<Animator>()?.SetTrigger("Jump");
+        flames.Clear();
+        SceneObject.FindAllWithTag("Flame", flames);
+        foreach (var flame in flames) SceneObject.Destroy(flame);
+        var hud = SceneObject.Find("cam2")?.GetComponent<Back>();
+        if (hud is not null) hud.Done = true;
+    }
+}
