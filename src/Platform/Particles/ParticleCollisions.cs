@@ -11,6 +11,12 @@ internal static class ParticleCollisions
 {
     private const int MaxLooksThrough = 4;
 
+    /// <summary>
+    /// Each path is tested this far beyond its end: a particle that stops exactly on a surface
+    /// would otherwise start its next step inside the collider, where a cast sees nothing.
+    /// </summary>
+    private const float Skin = 0.01f;
+
     public static bool Cast(Vector3 from, Vector3 to, SceneObject owner, out RaycastHit hit)
     {
         hit = default;
@@ -18,6 +24,7 @@ internal static class ParticleCollisions
         float length = path.Length();
         if (length < 1e-6f) return false;
         var direction = path / length;
+        length += Skin;
         for (int look = 0; look < MaxLooksThrough; look++)
         {
             if (!Physics.Raycast(new Ray(from, direction), out hit, length) || hit.Collider is null) return false;
