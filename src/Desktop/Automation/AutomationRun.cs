@@ -1,0 +1,141 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Automation;
+
+/// <summary>What the host must do after drawing a frame of an automated run.</summary>
+public enum AfterFrame
+{
+    Continue,
+    Quit,
+}
+
+/// <summary>
+/// Plays an automated run: the scripted finger and back key, screenshots at given seconds,
+/// full-screen toggles, and the end of the run (after N frames, after the --screenshot, or at a
+/// "quit" step). The host asks it for the input of each frame before the frame and for the
+/// screenshots and the verdict after drawing it.
+/// </summary>
+public sealed class AutomationRun
+{
+    private readonly List<ScriptStep> steps;
+    private readonly int? frameLimit;
+    private readonly string? finalShot;
+    private readonly double finalShotAt;
+    private int next;
+    private int framesDone;
+    private bool fingerDown;
+    private bool fingerWasDown;
+    private bool releaseNextFrame;
+    private bool backNow;
+    private bool backWasDown;
+    private bool quitAfterFrame;
+    private Vector2 finger;
+    private readonly List<string> shotsThisFrame = new();
+
+    public AutomationRun(List<ScriptStep>? script, int? frameLimit, string? screenshotPath, double screenshotAt)
+    {
+        steps = script ?? new List<ScriptStep>();
+        this.frameLimit = frameLimit;
+        finalShot = screenshotPath;
+        finalShotAt = screenshotAt;
+    }
+
+    /// <summary>Fixed frame time of automated runs, so the same run always sees the same frames.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Files to save from the frame just drawn.</summary>
+    public IReadOnlyList<string> ShotsThisFrame => shotsThisFrame;
+
+    /// <summary>F11 steps seen this frame: the host toggles full screen once per count.</summary>
+    public int FullscreenToggles { get; private set; }
+
+    /// <summary>
+    /// The input of the next frame. <paramref name="frameEndSeconds"/> is the game clock once this
+    /// frame has run; every step at or before it is due. Points turn from GUI pixels (top-left)
+    /// into screen pixels from the bottom-left with <paramref name="screenHeight"/>.
+    /// </summary>
+    public InputFrame NextInput(double frameEndSeconds, int screenHeight)
+    {
+        shotsThisFrame.Clear();
+        FullscreenToggles = 0;
+        bool inputChanged = false;
+        // A tap lifts, and the back key comes up, on the frame after; that frame has its change.
+        if (releaseNextFrame)
+        {
+            fingerDown = false;
+            releaseNextFrame = false;
+            inputChanged = true;
+        }
+        if (backWasDown) inputChanged = true;
+        const double early = 1e-6;
+        while (next < steps.Count && steps[next].Seconds <= frameEndSeconds + early)
+        {
+            var step = steps[next];
+            if (step.ChangesInput && inputChanged) break;
+            next++;
+            switch (step.Action)
+            {
+                case ScriptAction.Tap:
+                    finger = new Vector2(step.X, screenHeight - step.Y);
+                    fingerDown = true;
+                    releaseNextFrame = true;
+                    break;
+                case ScriptAction.Down:
+                    finger = new Vector2(step.X, screenHeight - step.Y);
+                    fingerDown = true;
+                    break;
+                case ScriptAction.Move:
+                    finger = new Vector2(step.X, screenHeight - step.Y);
+                    break;
+                case ScriptAction.Up:
+                    fingerDown = false;
+                    break;
+                case ScriptAction.Back:
+                    backNow = true;
+                    break;
+                case ScriptAction.Key when step.Text == "Escape":
+                    backNow = true;
+                    break;
+                case ScriptAction.Key:
+                    FullscreenToggles++;
+                    break;
+                case ScriptAction.Shot:
+                    shotsThisFrame.Add(step.Text!);
+                    break;
+                case ScriptAction.Quit:
+                    quitAfterFrame = true;
+                    break;
+            }
+            if (step.ChangesInput) inputChanged = true;
+        }
+        if (finalShot is not null && finalShotAt <= frameEndSeconds + early && !quitAfterFrame)
+        {
+            shotsThisFrame.Add(finalShot);
+            quitAfterFrame = true;
+        }
+
+        var input = new InputFrame
+        {
+            PointerDown = fingerDown,
+            PointerWentDown = fingerDown && !fingerWasDown,
+            PointerWentUp = !fingerDown && fingerWasDown,
+            PointerPosition = finger,
+            BackDown = backNow,
+            BackWentDown = backNow && !backWasDown,
+        };
+        fingerWasDown = fingerDown;
+        backWasDown = backNow;
+        backNow = false;
+        return input;
+    }
+
+    /// <summary>Call after the frame is drawn and its screenshots are saved.</summary>
+    public AfterFrame FrameDone()
+    {
+        framesDone++;
+        if (quitAfterFrame) return AfterFrame.Quit;
+        if (frameLimit is int limit && framesDone >= limit) return AfterFrame.Quit;
+        return AfterFrame.Continue;
+    }
+}

@@ -1,0 +1,32 @@
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Automation;
+
+/// <summary>Saves what has been drawn so far this frame as a PNG, before the buffers are swapped.</summary>
+public static class ScreenCapture
+{
+    /// <summary>Writes the screen to <paramref name="path"/> (made absolute; folders are created); false on failure, logged.</summary>
+    public static bool Save(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Screenshot " + full + " failed: " + e.Message);
+            return false;
+        }
+        // Everything batched so far must reach the screen before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Line("Screenshot saved to " + full);
+        else Log.Error("Screenshot " + full + " could not be written");
+        return saved;
+    }
+}

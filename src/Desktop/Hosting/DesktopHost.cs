@@ -1,0 +1,181 @@
+using FireRescue.Desktop.Audio;
+using FireRescue.Desktop.Automation;
+using FireRescue.Desktop.Input;
+using FireRescue.Desktop.Rendering;
+using FireRescue.Desktop.Text;
+using FireRescue.Game;
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window: sets up the device, opens the window, boots the game and
+/// runs the frame loop (read input, step the engine, draw, play sound) until the game quits or
+/// the window closes, then frees everything. A failure in drawing is logged and the loop goes on.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions options;
+    private readonly AutomationRun? automation;
+    private readonly DesktopDeviceHost device = new();
+    private readonly DeviceInput deviceInput = new();
+    private string? lastDrawError;
+
+    public DesktopHost(DesktopOptions options, List<ScriptStep>? script)
+    {
+        this.options = options;
+        if (options.Automating)
+            automation = new AutomationRun(script, options.Frames, options.ScreenshotPath, options.ScreenshotAt);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Seconds from the start of <see cref="Run"/> to the first frame on screen.</summary>
+    public double StartupSeconds { get; private set; }
+
+    /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
+    public int Run()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Log.Sink = PrintLine;
+        Device.Platform = options.Platform;
+        Device.Model = options.DeviceModel;
+        Device.SystemLanguage = options.Language;
+        Device.Host = device;
+        DesktopOptions.FeedUrl = options.Feed;
+        SoundSource.MuteAll = options.Mute;
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+
+        try
+        {
+            GameWindow.Open(options.Width, options.Height, options.Fullscreen);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        UpdateScreenSize();
+
+        TextRenderer? text = LoadText();
+        var renderer = new SceneRenderer(text);
+        var sound = new AudioOutput();
+        using var http = new RealHttp();
+        Http.Backend = http;
+        sound.Start(options.Mute);
+        try
+        {
+            GameSetup.RegisterScenes();
+            Engine.Boot();
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game failed to start: " + e.GetType().Name + ": " + e.Message);
+        }
+
+        try
+        {
+            while (!device.QuitRequested && !GameWindow.CloseRequested)
+            {
+                if (!Frame(renderer, sound)) break;
+                if (FrameCount == 1) StartupSeconds = clock.Elapsed.TotalSeconds;
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            text?.Dispose();
+            sound.Dispose();
+            Http.Backend = null;
+            GameWindow.Close();
+        }
+        return 0;
+    }
+
+    /// <summary>One frame; false when an automated run is over.</summary>
+    private bool Frame(SceneRenderer renderer, AudioOutput sound)
+    {
+        if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        UpdateScreenSize();
+
+        InputFrame input;
+        float seconds;
+        if (automation is not null)
+        {
+            seconds = AutomationRun.FrameSeconds;
+            input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
+            for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+        }
+        else
+        {
+            // A stall (a dragged window, a slow disk) must not turn into one giant step.
+            seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            input = deviceInput.Read();
+        }
+
+        try
+        {
+            Engine.Step(seconds, input);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+        }
+
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Draw(Screen.Width, Screen.Height);
+            lastDrawError = null;
+        }
+        catch (Exception e)
+        {
+            // Report a failure once, not sixty times a second.
+            string message = e.GetType().Name + ": " + e.Message;
+            if (message != lastDrawError) Log.Error("Drawing failed: " + message);
+            lastDrawError = message;
+        }
+        if (automation is not null)
+            foreach (string shot in automation.ShotsThisFrame) ScreenCapture.Save(shot);
+        Raylib.EndDrawing();
+        FrameCount++;
+
+        try
+        {
+            sound.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Sound failed: " + e.Message);
+        }
+        return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(GameWindow.Width, 1);
+        Screen.Height = Math.Max(GameWindow.Height, 1);
+    }
+
+    private static TextRenderer? LoadText()
+    {
+        string fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        try
+        {
+            return TextRenderer.Load(fonts, GameTexts.All());
+        }
+        catch (Exception e)
+        {
+            Log.Error("Fonts could not be loaded from " + fonts + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private static void PrintLine(string text, bool isError)
+    {
+        if (isError) Console.Error.WriteLine(text);
+        else Console.WriteLine(text);
+    }
+}

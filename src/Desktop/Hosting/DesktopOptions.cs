@@ -1,0 +1,203 @@
+using System.Globalization;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Hosting;
+
+/// <summary>
+/// The desktop host's command-line options. Everything is optional: with none, the game opens
+/// a 1280 x 768 window on the desktop platform in the system's language.
+/// </summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 768;
+    public const int MinimumSide = 200;
+    public const int MaximumSide = 8192;
+
+    /// <summary>The promotion feed address given with --feed, for the promotion code to read; null without it.</summary>
+    public static string? FeedUrl { get; set; }
+
+    public string Language { get; set; } = LanguageNames.English;
+    public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
+    public string DeviceModel { get; set; } = "Desktop";
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    public bool Fullscreen { get; set; }
+    public string? Feed { get; set; }
+    public bool Mute { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public double ScreenshotAt { get; set; }
+    public int? Frames { get; set; }
+    public string? ScriptPath { get; set; }
+    public int? Seed { get; set; }
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Any automation asks for a fixed frame time so runs repeat exactly.</summary>
+    public bool Automating => ScreenshotPath is not null || Frames is not null || ScriptPath is not null;
+
+    public const string Help =
+        """
+        FireRescue: a fire-rescue game for young children.
+
+        Usage: FireRescue.Desktop [options]
+
+          --language NAME      language of the texts: English, French, Spanish, Chinese, Japanese,
+                               Korean, German, Italian, Portuguese, Danish, Greek, Indonesian,
+                               Norwegian, Russian, Swedish, Turkish, Vietnamese, or a code such as
+                               "fr" (default: the system's language, English when it has no texts)
+          --platform NAME      android, ios or desktop (default desktop)
+          --device MODEL       device model name the game sees (default Desktop)
+          --size WxH           window size in pixels (default 1280x768)
+          --fullscreen         start in full screen (F11 switches at any time)
+          --feed URL           address of the promotion feed (http or https)
+          --mute               no sound
+          --screenshot FILE    save a PNG of the screen at the time given by --at, then quit
+          --at SECONDS         game seconds since start for --screenshot (default 0)
+          --frames N           quit after N frames
+          --script FILE        play scripted input from FILE (see the README)
+          --seed N             seed of the game's random numbers
+          --help               show this help
+
+        Keys: Escape is the back key, arrow keys steer, F11 toggles full screen.
+        Automation (--screenshot, --frames, --script) runs at a fixed 1/60 s per frame.
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null with a plain message in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, string systemLanguage, out string? error)
+    {
+        var options = new DesktopOptions { Language = systemLanguage };
+        bool sawAt = false;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    options.ShowHelp = true;
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--mute":
+                    options.Mute = true;
+                    break;
+                case "--language":
+                {
+                    string? v = Value();
+                    string? name = v is null ? null : LanguageNames.Parse(v);
+                    if (name is null) return Fail(out error, v is null ? "--language needs a name" : "Unknown language: " + v);
+                    options.Language = name;
+                    break;
+                }
+                case "--platform":
+                {
+                    string? v = Value();
+                    switch (v?.ToLowerInvariant())
+                    {
+                        case "android": options.Platform = DevicePlatform.Android; break;
+                        case "ios": options.Platform = DevicePlatform.IOS; break;
+                        case "desktop": options.Platform = DevicePlatform.Desktop; break;
+                        default: return Fail(out error, v is null ? "--platform needs android, ios or desktop" : "Unknown platform: " + v);
+                    }
+                    break;
+                }
+                case "--device":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--device needs a model name");
+                    options.DeviceModel = v;
+                    break;
+                }
+                case "--size":
+                {
+                    string? v = Value();
+                    if (v is null || !TryParseSize(v, out int w, out int h))
+                        return Fail(out error, "--size needs WIDTHxHEIGHT between " + MinimumSide + " and " + MaximumSide + ", for example 1280x768");
+                    options.Width = w;
+                    options.Height = h;
+                    break;
+                }
+                case "--feed":
+                {
+                    string? v = Value();
+                    if (v is null || !IsWebAddress(v)) return Fail(out error, "--feed needs an http or https address");
+                    options.Feed = v;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file name");
+                    options.ScreenshotPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--at":
+                {
+                    string? v = Value();
+                    if (v is null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
+                        return Fail(out error, "--at needs a number of seconds, 0 or more");
+                    options.ScreenshotAt = at;
+                    sawAt = true;
+                    break;
+                }
+                case "--frames":
+                {
+                    string? v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail(out error, "--frames needs a whole number, 1 or more");
+                    options.Frames = frames;
+                    break;
+                }
+                case "--script":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--script needs a file name");
+                    options.ScriptPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--seed":
+                {
+                    string? v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    options.Seed = seed;
+                    break;
+                }
+                default:
+                    return Fail(out error, "Unknown option: " + arg);
+            }
+        }
+        if (sawAt && options.ScreenshotPath is null) return Fail(out error, "--at goes with --screenshot FILE");
+        return options;
+    }
+
+    private static DesktopOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinimumSide and <= MaximumSide
+            && height is >= MinimumSide and <= MaximumSide;
+    }
+
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+}

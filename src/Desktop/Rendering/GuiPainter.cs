@@ -1,0 +1,56 @@
+using System.Numerics;
+using FireRescue.Desktop.Text;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// Paints the immediate-mode GUI's draw list on top of everything, in the order it was recorded:
+/// boxes (a rounded panel or a background picture), pictures and texts. A held button's content
+/// sinks by a couple of pixels, so small players see it go down.
+/// </summary>
+public sealed class GuiPainter
+{
+    /// <summary>How far a held button's picture and text move down, in GUI pixels.</summary>
+    public const float PressedSink = 2f;
+
+    public void Paint(TextRenderer? text, PicturePainter pictures)
+    {
+        var list = Gui.DrawList;
+        for (int i = 0; i < list.Count; i++) Paint(list[i], text, pictures);
+    }
+
+    private static void Paint(in GuiDrawCommand command, TextRenderer? text, PicturePainter pictures)
+    {
+        Vector2 sink = command.Pressed && command.IsButton && command.Kind != GuiDrawKind.Box
+            ? new Vector2(0, PressedSink * command.Scale.Y)
+            : Vector2.Zero;
+        bool turned = MathF.Abs(command.Rotation) > 0.01f;
+        switch (command.Kind)
+        {
+            case GuiDrawKind.Box when command.Picture is not null:
+            case GuiDrawKind.Picture when command.Picture is not null:
+                pictures.Picture(command.Picture, command.TopLeft + sink, command.TopRight + sink,
+                    command.BottomRight + sink, command.BottomLeft + sink, command.Colour);
+                break;
+            case GuiDrawKind.Box when turned:
+                pictures.Quad(command.TopLeft, command.TopRight, command.BottomRight, command.BottomLeft, command.Colour);
+                break;
+            case GuiDrawKind.Box:
+            {
+                var b = command.Bounds;
+                PicturePainter.Panel(b.X, b.Y, b.Width, b.Height, command.Colour, command.Style.CornerRadius * command.Scale.Y);
+                break;
+            }
+            case GuiDrawKind.Text when text is not null && !string.IsNullOrEmpty(command.Text):
+            {
+                float size = command.Style.FontSize * command.Scale.Y;
+                if (size < 1f) break;
+                Vector2 measured = text.Measure(command.Text, size);
+                Vector2 at = TextLayout.Place(command.Bounds, measured, command.Style.Alignment) + sink;
+                text.Draw(command.Text, at, size, command.Colour);
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// Draws particles as camera-facing squares with a soft round (or star, or confetti) texture:
+/// blended ones sorted from far to near, then additive ones (flames, sparks) on top in any order.
+/// They are tested against the depth of the world but do not write it.
+/// </summary>
+public sealed class ParticlePainter
+{
+    private static readonly FarthestFirst farthestFirst = new();
+
+    public BillboardBuffer Blended { get; } = new();
+
+    public BillboardBuffer Additive { get; } = new();
+
+    public void Clear()
+    {
+        Blended.Clear();
+        Additive.Clear();
+    }
+
+    public int Count => Blended.Count + Additive.Count;
+
+    public void Draw(Camera camera, SoftTextures textures)
+    {
+        if (Count == 0) return;
+        Vector3 eye = camera.Transform.Position;
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        var blended = Blended.Items;
+        for (int i = 0; i < blended.Length; i++) blended[i].Depth = Vector3.DistanceSquared(blended[i].Position, eye);
+        blended.Sort(farthestFirst);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawAll(blended, right, up, textures, BlendMode.Alpha);
+        DrawAll(Additive.Items, right, up, textures, BlendMode.Additive);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawAll(Span<Billboard> items, Vector3 right, Vector3 up, SoftTextures textures, BlendMode blend)
+    {
+        if (items.Length == 0) return;
+        Rlgl.SetBlendMode(blend);
+        uint texture = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var b = ref items[i];
+            uint wanted = b.Shape switch
+            {
+                BillboardShape.Star => textures.Star.Id,
+                BillboardShape.Confetti => textures.Confetti.Id,
+                _ => textures.SoftSpot.Id,
+            };
+            if (wanted != texture)
+            {
+                if (texture != 0) Rlgl.End();
+                Rlgl.SetTexture(wanted);
+                Rlgl.Begin(DrawMode.Quads);
+                texture = wanted;
+            }
+            float half = b.Size * 0.5f;
+            float turn = b.Rotation * Maths.Deg2Rad;
+            float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+            Vector3 r = (right * cos + up * sin) * half;
+            Vector3 u = (up * cos - right * sin) * half;
+            var c = ColourBytes.From(b.Colour);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(b.Position - r - u, 0, 1);
+            Corner(b.Position + r - u, 1, 1);
+            Corner(b.Position + r + u, 1, 0);
+            Corner(b.Position - r + u, 0, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 game, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(game.X, game.Y, -game.Z);
+    }
+
+    private sealed class FarthestFirst : IComparer<Billboard>
+    {
+        public int Compare(Billboard a, Billboard b) => b.Depth.CompareTo(a.Depth);
+    }
+}

@@ -1,0 +1,58 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// One walk over the loaded scene per frame that sorts what the renderer needs into reused
+/// lists: cameras (in depth order), mesh renderers, lights and blob shadows on active objects.
+/// </summary>
+public sealed class SceneGather
+{
+    public readonly List<Camera> Cameras = new();
+    public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<Light> Lights = new();
+    public readonly List<BlobShadow> Shadows = new();
+
+    public void Collect()
+    {
+        Cameras.Clear();
+        Renderers.Clear();
+        Lights.Clear();
+        Shadows.Clear();
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case { IsDestroyed: true }:
+                        break;
+                    case MeshRenderer r:
+                        Renderers.Add(r);
+                        break;
+                    case Camera camera when camera.Enabled:
+                        AddInDepthOrder(camera);
+                        break;
+                    case Light light when light.Enabled:
+                        Lights.Add(light);
+                        break;
+                    case BlobShadow shadow when shadow.Enabled:
+                        Shadows.Add(shadow);
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Lowest depth first; cameras of equal depth keep the scene's order.</summary>
+    private void AddInDepthOrder(Camera camera)
+    {
+        int at = Cameras.Count;
+        while (at > 0 && Cameras[at - 1].Depth > camera.Depth) at--;
+        Cameras.Insert(at, camera);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using FireRescue.Desktop.Text;
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the game: for every enabled camera on an active object, lowest depth
+/// first, the sky (or clear colour), the lit meshes, the blob shadows and the particles; then
+/// the retained UI and the immediate-mode GUI on top. Needs an open raylib window, and is used
+/// between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly SceneGather scene = new();
+    private readonly SceneLights lights = new();
+    private readonly LitShader shader;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly StaticBatcher batcher = new();
+    private readonly MeshPainter meshPainter;
+    private readonly ParticlePainter particles = new();
+    private readonly SoftTextures softTextures = new();
+    private readonly PicturePainter pictures;
+    private readonly UiPainter ui = new();
+    private readonly GuiPainter gui = new();
+    private readonly TextRenderer? text;
+
+    /// <param name="text">Draws the UI's and the GUI's texts; without it texts are skipped.</param>
+    public SceneRenderer(TextRenderer? text)
+    {
+        this.text = text;
+        shader = new LitShader();
+        meshPainter = new MeshPainter(shader);
+        pictures = new PicturePainter(textures);
+    }
+
+    public MeshCache Meshes => meshes;
+
+    public TextureCache Textures => textures;
+
+    public StaticBatcher Batcher => batcher;
+
+    public ParticlePainter Particles => particles;
+
+    /// <summary>Draw calls of the world's meshes in the last frame.</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Draws the frame for a window of the given size.</summary>
+    public void Draw(int width, int height)
+    {
+        textures.FreeReleased();
+        scene.Collect();
+        batcher.Update(scene.Renderers);
+        particles.Clear();
+        ParticleFeed.Collect(particles);
+        meshPainter.DrawCalls = 0;
+
+        if (scene.Cameras.Count == 0) Raylib.DrawRectangleGradientV(0, 0, width, height, ColourBytes.From(Lighting.SkyTop), ColourBytes.From(Lighting.SkyHorizon));
+        for (int i = 0; i < scene.Cameras.Count; i++) DrawCamera(scene.Cameras[i], width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        ui.Paint(text, pictures);
+        gui.Paint(text, pictures);
+        meshes.EndFrame();
+        MeshDrawCalls = meshPainter.DrawCalls;
+    }
+
+    private void DrawCamera(Camera camera, int width, int height)
+    {
+        if (!camera.DepthOnly) SkyPainter.Paint(camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        ClearDepth();
+
+        float aspect = height <= 0 ? 1f : (float)width / height;
+        float near = MathF.Max(camera.Near, 0.001f);
+        float far = MathF.Max(camera.Far, near + 0.01f);
+        Vector3 eye = camera.Transform.Position;
+        Quaternion rotation = camera.Transform.Rotation;
+        var view = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, near, far);
+
+        Begin3D(camera.FieldOfView, aspect, near, far, GlSpace.View(eye, rotation));
+        lights.Gather(scene.Lights, eye);
+        shader.SetScene(lights, GlSpace.Point(eye));
+        meshPainter.DrawStatic(batcher, view, textures);
+        meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
+        ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
+        particles.Draw(camera, softTextures);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Like raylib's BeginMode3D, but with the camera's own near and far planes and our view matrix.</summary>
+    private static void Begin3D(float fieldOfView, float aspect, float near, float far, in Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double top = near * Math.Tan(Math.Clamp(fieldOfView, 1f, 179f) * Math.PI / 360.0);
+        double right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Clears the depth buffer only: colour writes are masked off around the clear.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    public void Dispose()
+    {
+        meshPainter.Dispose();
+        batcher.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        softTextures.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,49 @@
+using FireRescue.Platform;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// Clears the screen behind a camera's view: the sky gradient of <see cref="Lighting"/> (deep
+/// blue overhead fading to the pale horizon, which stays level with the camera's pitch) or the
+/// camera's plain clear colour.
+/// </summary>
+public static class SkyPainter
+{
+    /// <summary>Elevation in degrees at which the sky reaches its top colour.</summary>
+    public const float FullSkyElevation = 30f;
+
+    public static void Paint(Camera camera, int width, int height)
+    {
+        if (!camera.ClearToSky)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, ColourBytes.From(camera.ClearColour.WithAlpha(1f)));
+            return;
+        }
+        float halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f;
+        var forward = camera.Transform.Forward;
+        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Maths.Rad2Deg;
+        float topElevation = pitch + halfFov;
+        float bottomElevation = pitch - halfFov;
+        var top = ColourBytes.From(SkyAt(topElevation));
+        if (bottomElevation >= 0f)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, top, ColourBytes.From(SkyAt(bottomElevation)));
+            return;
+        }
+        var horizon = ColourBytes.From(Lighting.SkyHorizon.WithAlpha(1f));
+        // Where the level line through the eye crosses the screen.
+        float tanHalf = MathF.Tan(halfFov * Maths.Deg2Rad);
+        float horizonY = height * 0.5f * (1f + MathF.Tan(pitch * Maths.Deg2Rad) / tanHalf);
+        int split = (int)Math.Clamp(horizonY, 0f, height);
+        if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, split, top, horizon);
+        if (split < height) Raylib.DrawRectangle(0, split, width, height - split, horizon);
+    }
+
+    /// <summary>The sky's colour at an elevation above the horizon in degrees.</summary>
+    public static Colour SkyAt(float elevation)
+    {
+        float t = Math.Clamp(elevation / FullSkyElevation, 0f, 1f);
+        return Colour.Lerp(Lighting.SkyHorizon, Lighting.SkyTop, t).WithAlpha(1f);
+    }
+}

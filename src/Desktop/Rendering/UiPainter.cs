@@ -1,0 +1,82 @@
+using System.Numerics;
+using FireRescue.Desktop.Text;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// Paints the retained UI over the world in its draw order: images (a picture, or a plain
+/// rounded panel), texts (optionally outlined for labels over busy pictures) and input fields
+/// (a white box, the text or its grey placeholder, and a caret while focused). A held button
+/// sinks by a couple of pixels.
+/// </summary>
+public sealed class UiPainter
+{
+    public const float PressedSink = 2f;
+    public const float OutlineThickness = 2f;
+
+    private readonly List<UiDrawItem> items = new();
+
+    public int LastItemCount => items.Count;
+
+    public void Paint(TextRenderer? text, PicturePainter pictures)
+    {
+        UiSystem.CollectDrawList(items);
+        for (int i = 0; i < items.Count; i++) Paint(items[i], text, pictures);
+    }
+
+    private static void Paint(in UiDrawItem item, TextRenderer? text, PicturePainter pictures)
+    {
+        var r = item.Rect;
+        float sink = item.Pressed ? PressedSink : 0f;
+        switch (item.Kind)
+        {
+            case UiDrawKind.Image when item.Picture is not null:
+                pictures.Picture(item.Picture, r.X, r.Y + sink, r.Width, r.Height, item.Colour);
+                break;
+            case UiDrawKind.Image:
+                PicturePainter.Panel(r.X, r.Y + sink, r.Width, r.Height, item.Colour, item.CornerRadius);
+                break;
+            case UiDrawKind.Text:
+                DrawText(item, text, new ScreenRect(r.X, r.Y + sink, r.Width, r.Height));
+                break;
+            case UiDrawKind.InputField:
+                DrawField(item, text);
+                break;
+        }
+    }
+
+    private static void DrawText(in UiDrawItem item, TextRenderer? text, ScreenRect rect)
+    {
+        if (text is null || string.IsNullOrEmpty(item.Text) || item.FontSize < 1f || item.Colour.A <= 0f) return;
+        Vector2 size = text.Measure(item.Text, item.FontSize, item.Bold);
+        Vector2 at = TextLayout.Place(rect, size, item.Alignment);
+        if (item.Outline)
+            text.DrawOutlined(item.Text, at, item.FontSize, item.Colour, item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A), OutlineThickness, item.Bold);
+        else
+            text.Draw(item.Text, at, item.FontSize, item.Colour, item.Bold);
+    }
+
+    private static void DrawField(in UiDrawItem item, TextRenderer? text)
+    {
+        var r = item.Rect;
+        float radius = item.CornerRadius > 0 ? item.CornerRadius : MathF.Min(r.Height * 0.25f, 12f);
+        var border = item.Focused ? Colour.Bytes(40, 120, 220) : Colour.Bytes(150, 160, 175);
+        float alpha = item.Colour.A;
+        PicturePainter.Panel(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4, border.WithAlpha(alpha), radius + 2);
+        PicturePainter.Panel(r.X, r.Y, r.Width, r.Height, Colour.White.WithAlpha(alpha), radius);
+        if (text is null || item.FontSize < 1f) return;
+
+        var inner = r.Inset(MathF.Min(10f, r.Width * 0.1f));
+        string shown = item.Text ?? "";
+        var colour = item.IsPlaceholder ? Colour.Bytes(150, 150, 160).WithAlpha(alpha) : item.Colour;
+        Vector2 size = shown.Length == 0 ? new Vector2(0, item.FontSize) : text.Measure(shown, item.FontSize, item.Bold);
+        Vector2 at = TextLayout.Place(inner, size, item.Alignment);
+        if (shown.Length > 0) text.Draw(shown, at, item.FontSize, colour, item.Bold);
+        if (!item.Focused) return;
+        // A caret after the typed text (at the start over a placeholder), blinking twice a second.
+        if (((long)(Time.RealTimeSinceStartup * 2.0) & 1) == 1) return;
+        float caretX = item.IsPlaceholder ? at.X : at.X + size.X + 2f;
+        PicturePainter.Panel(caretX, at.Y + item.FontSize * 0.1f, 2f, item.FontSize * 0.85f, Colour.Bytes(40, 60, 90).WithAlpha(alpha));
+    }
+}

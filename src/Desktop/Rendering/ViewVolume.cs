@@ -1,0 +1,37 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Rendering;
+
+/// <summary>
+/// What one camera can see, for skipping meshes out of view: a sphere is tested against the
+/// view's near, far and four side planes, in the camera's own (game) space.
+/// </summary>
+public struct ViewVolume
+{
+    private Vector3 eye;
+    private Quaternion toCamera;
+    private float near, far, tanHalfY, tanHalfX, secY, secX;
+
+    public ViewVolume(Vector3 eye, Quaternion rotation, float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        this.eye = eye;
+        toCamera = Quaternion.Conjugate(Quaternion.Normalize(rotation));
+        this.near = near;
+        this.far = far;
+        tanHalfY = MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * Maths.Deg2Rad * 0.5f);
+        tanHalfX = tanHalfY * aspect;
+        // A sphere touches a side plane when its centre is within radius / cos of the plane angle.
+        secY = MathF.Sqrt(1f + tanHalfY * tanHalfY);
+        secX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
+    }
+
+    public readonly bool Sees(Vector3 centre, float radius)
+    {
+        Vector3 local = Vector3.Transform(centre - eye, toCamera);
+        if (local.Z + radius < near || local.Z - radius > far) return false;
+        if (MathF.Abs(local.X) - local.Z * tanHalfX > radius * secX) return false;
+        if (MathF.Abs(local.Y) - local.Z * tanHalfY > radius * secY) return false;
+        return true;
+    }
+}

@@ -1,0 +1,99 @@
+using FireRescue.Desktop.Hosting;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Tests.Hosting;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoOptionsGiveTheDefaultWindowInTheSystemLanguage()
+    {
+        var options = DesktopOptions.Parse(Array.Empty<string>(), "German", out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("German", options.Language);
+        Assert.Equal(DevicePlatform.Desktop, options.Platform);
+        Assert.Equal((1280, 768), (options.Width, options.Height));
+        Assert.False(options.Automating);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        string[] args =
+        {
+            "--language", "korean", "--platform", "IOS", "--device", "iPad7,3", "--size", "1024x600", "--fullscreen",
+            "--feed", "https://example.org/feed.xml", "--mute", "--screenshot", "shot.png", "--at", "2.5",
+            "--frames", "90", "--script", "play.txt", "--seed", "-7",
+        };
+
+        var o = DesktopOptions.Parse(args, "English", out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal("Korean", o.Language);
+        Assert.Equal(DevicePlatform.IOS, o.Platform);
+        Assert.Equal("iPad7,3", o.DeviceModel);
+        Assert.Equal((1024, 600), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal("https://example.org/feed.xml", o.Feed);
+        Assert.True(o.Mute);
+        Assert.Equal(Path.GetFullPath("shot.png"), o.ScreenshotPath);
+        Assert.Equal(2.5, o.ScreenshotAt);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal(Path.GetFullPath("play.txt"), o.ScriptPath);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.Automating);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--language")]
+    [InlineData("--language", "Klingon")]
+    [InlineData("--platform", "windows")]
+    [InlineData("--device", "")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x")]
+    [InlineData("--size", "0x768")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "-1280x768")]
+    [InlineData("--feed", "file:///etc/passwd")]
+    [InlineData("--feed", "not a url")]
+    [InlineData("--at", "3")]
+    [InlineData("--screenshot", "x.png", "--at", "soon")]
+    [InlineData("--screenshot", "x.png", "--at", "-1")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--script")]
+    public void MistakesAreRefusedWithAPlainMessage(params string[] args)
+    {
+        var options = DesktopOptions.Parse(args, "English", out var error);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void TheHelpNamesEveryOption()
+    {
+        foreach (var option in new[] { "--language", "--platform", "--device", "--size", "--fullscreen", "--feed", "--mute",
+                     "--screenshot", "--at", "--frames", "--script", "--seed", "--help" })
+            Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheFeedAddressIsKeptWhereThePromotionsCanReadIt()
+    {
+        var before = DesktopOptions.FeedUrl;
+        try
+        {
+            DesktopOptions.FeedUrl = "http://127.0.0.1:8080/feed.xml";
+            Assert.Equal("http://127.0.0.1:8080/feed.xml", DesktopOptions.FeedUrl);
+        }
+        finally
+        {
+            DesktopOptions.FeedUrl = before;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using FireRescue.Desktop.Hosting;
+using FireRescue.Game;
+
+namespace FireRescue.Desktop.Tests.Hosting;
+
+public class LanguageNamesTests
+{
+    [Theory]
+    [InlineData("fr-FR", "French")]
+    [InlineData("fr-CA", "French")]
+    [InlineData("es-MX", "Spanish")]
+    [InlineData("zh-CN", "Chinese")]
+    [InlineData("zh-TW", "Chinese")]
+    [InlineData("zh-Hant-HK", "Chinese")]
+    [InlineData("ja-JP", "Japanese")]
+    [InlineData("ko-KR", "Korean")]
+    [InlineData("de-AT", "German")]
+    [InlineData("it-IT", "Italian")]
+    [InlineData("pt-BR", "Portuguese")]
+    [InlineData("da-DK", "Danish")]
+    [InlineData("el-GR", "Greek")]
+    [InlineData("id-ID", "Indonesian")]
+    [InlineData("in", "Indonesian")]
+    [InlineData("nb-NO", "Norwegian")]
+    [InlineData("nn-NO", "Norwegian")]
+    [InlineData("no", "Norwegian")]
+    [InlineData("ru-RU", "Russian")]
+    [InlineData("sv-SE", "Swedish")]
+    [InlineData("tr-TR", "Turkish")]
+    [InlineData("vi-VN", "Vietnamese")]
+    [InlineData("de_DE.UTF-8", "German")]
+    [InlineData("en-US", "English")]
+    [InlineData("nl-NL", "English")]
+    [InlineData("pl", "English")]
+    [InlineData("", "English")]
+    [InlineData(null, "English")]
+    public void SystemCulturesMapToTheGamesLanguageNames(string? culture, string expected) =>
+        Assert.Equal(expected, LanguageNames.FromCulture(culture));
+
+    [Fact]
+    public void TheKnownNamesAreTheGamesOwn()
+    {
+        Assert.Equal(new[] { "English" }.Concat(PraisePhrases.LanguageNames), LanguageNames.Known);
+    }
+
+    [Theory]
+    [InlineData("vietnamese", "Vietnamese")]
+    [InlineData("ENGLISH", "English")]
+    [InlineData("ja", "Japanese")]
+    [InlineData("en-GB", "English")]
+    [InlineData("Klingon", null)]
+    [InlineData("engl", null)]
+    public void CommandLineNamesAreNamesOrCodes(string text, string? expected) =>
+        Assert.Equal(expected, LanguageNames.Parse(text));
+}
