@@ -82,7 +82,7 @@ public sealed class UiSystem : EngineSystem
             var rect = display.GetComponent<UiRect>() is { } own
                 ? own.ScreenRect = own.Within(new ScreenRect(0f, 0f, Screen.Width, Screen.Height), 1f)
                 : PixelOffsetRect(display.PixelOffset);
-            AddTextDisplayItem(into, display, rect);
+            AddTextDisplayItem(into, display, rect, 1f);
         }
     }
 
@@ -161,14 +161,15 @@ public sealed class UiSystem : EngineSystem
     internal static ScreenRect PixelOffsetRect(Vector2 offset) =>
         new(offset.X, offset.Y, MathF.Max(0f, Screen.Width - offset.X), MathF.Max(0f, Screen.Height - offset.Y));
 
-    internal static void AddTextDisplayItem(List<UiDrawItem>? into, TextDisplay display, ScreenRect rect)
+    internal static void AddTextDisplayItem(List<UiDrawItem>? into, TextDisplay display, ScreenRect rect, float alpha)
     {
-        if (into is null || string.IsNullOrEmpty(display.Text) || display.Colour.A <= 0f) return;
+        var colour = display.Colour.WithAlpha(display.Colour.A * alpha);
+        if (into is null || string.IsNullOrEmpty(display.Text) || colour.A <= 0f) return;
         into.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Text,
             Rect = rect,
-            Colour = display.Colour,
+            Colour = colour,
             Text = display.Text,
             FontSize = display.FontSize,
             Alignment = Alignment.TopLeft,

@@ -144,7 +144,7 @@ internal sealed class UiTreeWalk
                     break;
                 case TextDisplay display when display.Enabled:
                     var at = ownRect ? here.Rect : UiSystem.PixelOffsetRect(display.PixelOffset);
-                    UiSystem.AddTextDisplayItem(output, display, at);
+                    UiSystem.AddTextDisplayItem(output, display, at, here.Alpha);
                     break;
             }
         }
