@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>Raised count of structural or pose changes; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised by every pose or structure change of any transform, so caches can tell that nothing moved at all.</summary>
+    internal static int ChangeCount;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -200,6 +203,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        ChangeCount++;
         Version++;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();

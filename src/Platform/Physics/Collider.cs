@@ -82,6 +82,8 @@ public abstract class Collider : SwitchableComponent
 
     protected internal override void OnRemoved() => PhysicsWorld.Current?.Remove(this);
 
+    protected override void OnEnabledChanged() => PhysicsWorld.Current?.MarkStructureChanged();
+
     protected static bool SetIfChanged(ref float current, float wanted)
     {
         if (MathF.Abs(current - wanted) <= 1e-6f * MathF.Max(1f, MathF.Abs(wanted))) return false;

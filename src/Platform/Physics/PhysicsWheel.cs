@@ -83,4 +83,6 @@ public sealed class PhysicsWheel : SwitchableComponent
     }
 
     protected internal override void OnRemoved() => PhysicsWorld.Current?.Remove(this);
+
+    protected override void OnEnabledChanged() => PhysicsWorld.Current?.MarkStructureChanged();
 }

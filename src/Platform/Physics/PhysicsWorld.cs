@@ -36,6 +36,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     private PhysicsBody? probingBody;
     private bool structureDirty = true;
     private bool queriesReady;
+    private int queriesSawChanges;
     private bool keptAcrossLoad;
     private int nextBodyId = 1;
 
@@ -120,6 +121,13 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = true;
     }
 
+    /// <summary>A physics component was switched on or off: rays and the next step see it at once.</summary>
+    public void MarkStructureChanged()
+    {
+        structureDirty = true;
+        queriesReady = false;
+    }
+
     // ---- The frame ----
 
     public override void AfterInput() => queriesReady = false;
@@ -148,6 +156,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         for (int i = 0; i < moved.Count; i++) moved[i].MovedSinceStep = false;
         moved.Clear();
         queriesReady = true;
+        queriesSawChanges = Transform.ChangeCount;
         contacts.Dispatch();
         queriesReady = false;
     }
@@ -181,10 +190,12 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, ref RaycastHit hit)
     {
-        if (!queriesReady)
+        // Switches are looked at once per part of the frame, moves whenever any transform changed.
+        if (!queriesReady || queriesSawChanges != Transform.ChangeCount)
         {
             Refresh(stepping: false, 0f);
             queriesReady = true;
+            queriesSawChanges = Transform.ChangeCount;
         }
         return Cast(origin, direction, maxDistance, RayPurpose.Scene, null, ref hit);
     }

@@ -207,4 +207,6 @@ public sealed class Rigidbody : SwitchableComponent
     }
 
     protected internal override void OnRemoved() => PhysicsWorld.Current?.Remove(this);
+
+    protected override void OnEnabledChanged() => PhysicsWorld.Current?.MarkStructureChanged();
 }
