@@ -6,8 +6,8 @@ using FireRescue.Platform.Testing;
 namespace FireRescue.Bench;
 
 /// <summary>
-/// One headless frame with a steady number of live particles: ten flames, or ten colliding water
-/// jets (each drop's path ray-cast every frame).
+/// One headless frame with a steady number of live particles: ten flames, or ten water jets whose
+/// drops are ray-cast every frame against the ground and a wall, where they end with splashes.
 /// </summary>
 [MemoryDiagnoser]
 public class ParticleBench
@@ -35,6 +35,13 @@ public class ParticleBench
     {
         harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
         {
+            if (water)
+            {
+                new SceneObject("Ground").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(200, 1, 200) });
+                var wall = new SceneObject("Wall");
+                wall.Transform.Position = new Vector3(10, 2, 5);
+                wall.AddComponent(new BoxCollider { Size = new Vector3(30, 4, 0.5f) });
+            }
             for (int i = 0; i < Emitters; i++)
             {
                 var o = new SceneObject((water ? "Waterspray" : "InnerCore") + i);

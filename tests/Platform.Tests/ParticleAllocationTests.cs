@@ -5,7 +5,7 @@ namespace FireRescue.Platform.Tests;
 public class ParticleAllocationTests
 {
     [Fact]
-    public void AThousandLiveParticlesAndRunningAnimatorsAllocateNothingPerFrame()
+    public void AThousandLiveParticlesAHittingJetAndRunningAnimatorsAllocateNothingPerFrame()
     {
         var bob = new AnimationClip("Bob", 1f, loop: true);
         bob.Position("Arm").Key(0, Vector3.Zero).Key(0.5f, Vector3.UnitY, Ease.Smooth).Key(1, Vector3.Zero, Ease.Smooth);
@@ -17,6 +17,7 @@ public class ParticleAllocationTests
         controller.AddTransition("Bob", "Rest").WhenFalse("Up").CrossFade(0.3f);
 
         var emitters = new List<ParticleEmitter>();
+        var jets = new List<ParticleSystem>();
         Animator? animator = null;
         var h = AnimationTestKit.Boot(() =>
         {
@@ -30,8 +31,16 @@ public class ParticleAllocationTests
                 emitter.Capacity = 300;
                 emitters.Add(emitter);
             }
+            // A jet spraying at a flame's collider, over the ground: real ray casts, hits and splashes.
+            new SceneObject("Ground").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(100, 1, 100) });
+            var target = new SceneObject("Flame") { Tag = "Flame" };
+            target.Transform.Position = new Vector3(0, 1, 6);
+            target.AddComponent(new BoxCollider { Size = new Vector3(3, 3, 1) });
             var jet = new SceneObject("Waterspray");
-            ParticlePresets.AddWaterJet(jet).Play();
+            jet.Transform.Position = new Vector3(0, 1, 0);
+            var spray = ParticlePresets.AddWaterJet(jet);
+            spray.Play();
+            jets.Add(spray);
             emitters.Add(jet.GetComponent<ParticleEmitter>()!);
 
             var bobber = new SceneObject("Bobber");
@@ -51,6 +60,7 @@ public class ParticleAllocationTests
 
         int live = emitters.Sum(e => e.ParticleCount);
         Assert.InRange(live, 1000, 1300);
+        Assert.True(jets[0].HitCount > 100);
         Assert.Equal(0, allocated);
     }
 }

@@ -27,7 +27,7 @@ internal static class ParticleCollisions
         length += Skin;
         for (int look = 0; look < MaxLooksThrough; look++)
         {
-            if (!Physics.Raycast(new Ray(from, direction), out hit, length) || hit.Collider is null) return false;
+            if (!Physics.Linecast(from, from + direction * length, out hit) || hit.Collider is null) return false;
             if (!IsOwnOrAbove(hit.Collider.SceneObject, owner)) return true;
             float past = hit.Distance + 0.01f;
             from += direction * past;

@@ -64,7 +64,7 @@ public sealed partial class ParticleEmitter
         float grow = anim?.SizeGrow ?? 0f;
         var randomForce = anim?.RandomForce ?? Vector3.Zero;
         bool jitter = randomForce != Vector3.Zero;
-        var pull = (anim?.Force ?? Vector3.Zero) + (sys is null ? Vector3.Zero : ParticleSystem.Gravity * sys.GravityFactor);
+        var pull = (anim?.Force ?? Vector3.Zero) + (sys is null ? Vector3.Zero : Physics.Gravity * sys.GravityFactor);
         if (!UseWorldSpace) pull = Vector3.Transform(pull, frame.InverseRotation);
         bool collide = systemOn && sys is { Collides: true };
         var owner = collide ? sys!.SceneObject : null;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -12,14 +10,12 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class ParticleSystem : SwitchableComponent
 {
-    internal static readonly Vector3 Gravity = new(0, -9.81f, 0);
-
     /// <summary>Emitting from the first step; when false, nothing comes until <see cref="Play"/>.</summary>
     public bool PlayOnStart = true;
 
     public bool Collides;
 
-    /// <summary>How strongly gravity pulls the particles: 1 for falling water, 0 for none.</summary>
+    /// <summary>How strongly the world's gravity (<see cref="Physics.Gravity"/>) pulls the particles: 1 for falling water, 0 for none.</summary>
     public float GravityFactor;
 
     /// <summary>A particle that hits something dies; when false it bounces.</summary>
