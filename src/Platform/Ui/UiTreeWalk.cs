@@ -219,6 +219,7 @@ internal sealed class UiTreeWalk
             Text = empty ? field.Placeholder : field.Text,
             FontSize = field.FontSize * here.Scale,
             Alignment = field.Alignment,
+            CornerRadius = field.CornerRadius * here.Scale,
             Focused = ReferenceEquals(field, focused),
             IsPlaceholder = empty,
         });
