@@ -28,6 +28,8 @@ public sealed class WindowFixture : IDisposable
     {
         if (!Display.Available) return;
         GameWindow.Open(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, fullscreen: false);
+        // Tests draw as fast as they can rather than at the game's 60 frames a second.
+        Raylib.SetTargetFPS(0);
         Text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
         Renderer = new SceneRenderer(Text);
         ShotFolder = Path.Combine(Path.GetTempPath(), "firerescue-render-tests");
