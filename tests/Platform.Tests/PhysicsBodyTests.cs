@@ -52,4 +52,117 @@ public class PhysicsBodyTests
         Assert.True(rigidbody.Velocity.Length() < 0.05f, "still moving at " + rigidbody.Velocity);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void CodeThatMovesADynamicBodysTransformMovesTheBodyWhichGoesOnFromThere()
+    {
+        SceneObject crate = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            Ground();
+            crate = Crate("Crate", new Vector3(0, 0.5f, 0));
+        });
+        h.StepSeconds(0.5f);
+        crate.Transform.Position = new Vector3(6, 3, -4);
+        crate.Transform.Rotation = Maths.Euler(0, 45, 0);
+        h.StepSeconds(2f);
+
+        Assert.InRange(crate.Transform.Position.X, 5.95f, 6.05f);
+        Assert.InRange(crate.Transform.Position.Y, 0.47f, 0.53f);
+        Assert.InRange(crate.Transform.EulerAngles.Y, 44f, 46f);
+    }
+
+    [Fact]
+    public void AKinematicBodyGoesExactlyWhereItsTransformIsAndPushesDynamicBodiesAside()
+    {
+        SceneObject pusher = null!, crate = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            Ground();
+            crate = Crate("Crate", new Vector3(3, 0.5f, 0));
+            pusher = StaticBox("Plough", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 3));
+            pusher.Add<Rigidbody>(r => r.IsKinematic = true);
+        });
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            pusher.Transform.Position = new Vector3(frame * 0.04f, 0.5f, 0);
+            h.Step();
+            Assert.Equal(frame * 0.04f, pusher.Transform.Position.X, 5);
+        }
+        // The plough ended at x = 4.8 with its front face at 5.3; the crate was shoved ahead of it.
+        Assert.True(crate.Transform.Position.X > 5.6f, "crate at " + crate.Transform.Position);
+        Assert.InRange(pusher.Transform.Position.Y, 0.5f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData("gravity off")]
+    [InlineData("kinematic")]
+    public void BodiesThatGravityDoesNotPullStayWhereTheyAre(string kind)
+    {
+        SceneObject crate = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            crate = Crate("Crate", new Vector3(0, 5, 0));
+            var rigidbody = crate.GetComponent<Rigidbody>()!;
+            if (kind == "gravity off") rigidbody.UseGravity = false;
+            else rigidbody.IsKinematic = true;
+        });
+        h.StepSeconds(1f);
+        Assert.Equal(5f, crate.Transform.Position.Y, 4);
+    }
+
+    [Theory]
+    // A 1 m crate of 2 kg: 2 N s of impulse gives 1 m/s; 10 N for one 0.02 s step gives 0.1 m/s;
+    // 5 N m (or 10 N half a metre off centre) for one step against its inertia of 1/3 kg m^2 spins it at 0.3 rad/s.
+    [InlineData("impulse", 1f, 0f)]
+    [InlineData("force", 0.1f, 0f)]
+    [InlineData("force off centre", 0.1f, 0.3f)]
+    [InlineData("torque", 0f, 0.3f)]
+    public void ForcesImpulsesAndTorquesChangeTheBodysMotionByTheirSize(string push, float speedGained, float spin)
+    {
+        SceneObject crate = null!;
+        var h = TestScenes.Boot(() => crate = Crate("Crate", Vector3.Zero, mass: 2f));
+        h.FrameSeconds = Time.FixedDeltaTime;
+        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        rigidbody.UseGravity = false;
+        rigidbody.AngularDrag = 0f;
+        h.Step();
+        switch (push)
+        {
+            case "impulse": rigidbody.AddImpulse(new Vector3(2, 0, 0)); break;
+            case "force": rigidbody.AddForce(new Vector3(10, 0, 0)); break;
+            case "force off centre": rigidbody.AddForceAtPosition(new Vector3(10, 0, 0), new Vector3(0, 0, 0.5f)); break;
+            case "torque": rigidbody.AddTorque(new Vector3(0, 5, 0)); break;
+        }
+        h.Step();
+
+        Assert.Equal(speedGained, rigidbody.Velocity.X, 3);
+        Assert.Equal(spin, rigidbody.AngularVelocity.Y, 3);
+        // Forces last one step only.
+        h.Step(5);
+        Assert.Equal(speedGained, rigidbody.Velocity.X, 3);
+        Assert.Equal(spin, rigidbody.AngularVelocity.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ALowCentreOfMassSetAfterCreationKeepsATallTiltedBlockUpright(bool lowered, bool standsUp)
+    {
+        SceneObject block = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            Ground();
+            block = new SceneObject("Block");
+            block.Transform.Position = new Vector3(0, 1.06f, 0);
+            block.Transform.Rotation = Maths.Euler(0, 0, 25);
+            block.Add<BoxCollider>(c => c.Size = new Vector3(0.5f, 2, 0.5f));
+            block.Add<Rigidbody>(r => r.Mass = 5f);
+        });
+        h.Step();
+        if (lowered) block.GetComponent<Rigidbody>()!.CenterOfMass = new Vector3(0, -0.9f, 0);
+        h.StepSeconds(4f);
+
+        Assert.Equal(standsUp, block.Transform.Up.Y > 0.95f);
+    }
 }
