@@ -23,9 +23,15 @@ public static class HomeScene
         var canvas = UiKit.Canvas("HomeCanvas", 10);
 
         var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
-        var localLogo = UiKit.Label(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 70), new Vector2(1100, 150),
-            HomeLabels.English[0], 96, Colour.White, bold: true, outline: true);
-        localLogo.GetComponent<UiText>()!.OutlineColour = PictureBank.FireRed;
+        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
+        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
+            PictureBank.FireRed, 60);
+        localLogo.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
+            .GetComponent<UiImage>()!.RaycastTarget = false;
+        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
+            HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
+        title.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
         localLogo.SetActive(false);
 
         var startUi = UiKit.Group(canvas, "StartUI");
@@ -118,13 +124,14 @@ public static class HomeScene
 
         var station = FireStationModel.Build(null, "FireStation");
         var truck = FireTruckModel.Build(null, "HomeTruck", deployed: false);
-        truck.Root.Transform.Position = station.DoorwayCentre + new Vector3(0, 0, 3.6f);
-        truck.Root.Transform.Rotation = Maths.Euler(0, 20, 0);
+        // Out on the forecourt to the right, turned toward the viewer, so it shows beside the buttons.
+        truck.Root.Transform.Position = new Vector3(-9.5f, 0, 12f);
+        truck.Root.Transform.Rotation = Maths.Euler(0, 35, 0);
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 50f });
-        var centre = new Vector3(2, 4.2f, 27);
-        var lookAt = new Vector3(-1, 3.2f, 4);
+        var centre = new Vector3(1, 4.5f, 29);
+        var lookAt = new Vector3(1, 3.4f, 5);
         camera.Transform.Position = centre;
         camera.Transform.LookAt(lookAt, Maths.Up);
 

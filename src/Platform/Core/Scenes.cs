@@ -67,11 +67,20 @@ public static class Scenes
         requestedIndex = buildIndex;
     }
 
+    /// <summary>
+    /// Called just before a requested load is carried out, with the finished frame still in place:
+    /// the host draws it, so the loading overlay that the frame switched on is on screen while the
+    /// next scene is built.
+    /// </summary>
+    public static Action? LoadStarting;
+
     internal static void CarryOutRequestedLoad()
     {
         if (requestedIndex < 0) return;
         int index = requestedIndex;
         requestedIndex = -1;
+        try { LoadStarting?.Invoke(); }
+        catch (Exception e) { Log.Error("Before the scene load: " + e.GetType().Name + ": " + e.Message); }
         LoadNow(index);
     }
 
