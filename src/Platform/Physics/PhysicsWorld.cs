@@ -102,8 +102,9 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     public void Remove(Rigidbody rigidbody)
     {
         rigidbodies.Remove(rigidbody);
-        if (rigidbody.Body is { } body) DestroyBody(body);
+        var body = rigidbody.Body;
         rigidbody.Leave();
+        if (body is not null) DestroyBody(body);
         structureDirty = true;
     }
 
@@ -287,8 +288,8 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
             }
             else if (!wanted && rigidbody.Body is { } body)
             {
-                DestroyBody(body);
                 rigidbody.Leave();
+                DestroyBody(body);
             }
         }
 

@@ -1,0 +1,119 @@
+using System.Numerics;
+using FireRescue.Platform;
+using FireRescue.Platform.Tests.Core;
+using static FireRescue.Platform.Tests.PhysicsFixtures;
+
+namespace FireRescue.Platform.Tests;
+
+public class PhysicsWorldTests
+{
+    [Fact]
+    public void CollidersAndBodiesKeptAcrossASceneLoadTakePartInTheNextScene()
+    {
+        SceneObject keptCrate = null!, newCrate = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            var ground = Ground(40f);
+            SceneObject.KeepAcrossLoads(ground);
+            keptCrate = Crate("KeptCrate", new Vector3(-3, 0.5f, 0));
+            SceneObject.KeepAcrossLoads(keptCrate);
+            StaticBox("Shed", new Vector3(0, 1, 5), Vector3.One);
+        },
+        ("Second", () => newCrate = Crate("NewCrate", new Vector3(3, 6, 0))));
+        h.StepSeconds(0.5f);
+
+        Scenes.Load("Second");
+        h.Step();
+        keptCrate.Transform.Position = new Vector3(-3, 4, 0);
+        h.StepSeconds(3f);
+
+        // The kept ground holds up the new scene's crate and the kept crate alike.
+        Assert.InRange(newCrate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(keptCrate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
+        Assert.Equal("Ground", hit.SceneObject!.Name);
+        // The first scene's shed went with its scene.
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 1, 0), Maths.Forward), out _));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void AfterASceneWithoutAnyCollidersNothingIsLeftToHit()
+    {
+        var h = TestScenes.Boot(() => StaticBox("Shed", Vector3.Zero, Vector3.One),
+            ("Empty", () => new SceneObject("Nothing")));
+        h.Step();
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
+
+        Scenes.Load("Empty");
+        h.Step(3);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ADestroyedObjectsCollidersAndBodyLeaveTheWorld()
+    {
+        SceneObject shed = null!, crate = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            shed = StaticBox("Shed", new Vector3(0, 0, 5), Vector3.One);
+            crate = Crate("Crate", new Vector3(0, 0, 8));
+            crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        });
+        h.Step();
+        SceneObject.Destroy(shed);
+        h.Step();
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Maths.Forward), out var hit));
+        Assert.Equal("Crate", hit.SceneObject!.Name);
+
+        SceneObject.Destroy(crate);
+        h.Step(2);
+        Assert.False(Physics.Raycast(new Ray(Vector3.Zero, Maths.Forward), out _));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ACopyOfALiveBodyGetsABodyOfItsOwn()
+    {
+        SceneObject original = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            Ground();
+            original = Crate("Crate", new Vector3(0, 0.5f, 0));
+        });
+        h.Step(10);
+        var copy = SceneObject.Instantiate(original, new Vector3(5, 3, 0), Quaternion.Identity);
+        h.StepSeconds(2f);
+
+        Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(copy.Transform.Position.X, 4.9f, 5.1f);
+        Assert.InRange(original.Transform.Position.X, -0.1f, 0.1f);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ASwitchedOffRigidbodyHangsStillAsAStaticColliderAndFallsOnWhenSwitchedBackOn()
+    {
+        SceneObject crate = null!;
+        var h = TestScenes.Boot(() => crate = Crate("Crate", new Vector3(0, 10, 0)));
+        h.FrameSeconds = Time.FixedDeltaTime;
+        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        h.StepSeconds(0.5f);
+        float fallingAt = rigidbody.Velocity.Y;
+        rigidbody.Enabled = false;
+        h.Step();
+        float heldAt = crate.Transform.Position.Y;
+        h.StepSeconds(1f);
+
+        Assert.Equal(heldAt, crate.Transform.Position.Y, 4);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, heldAt, -5), Maths.Forward), out var hit));
+        Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
+
+        rigidbody.Enabled = true;
+        h.Step();
+        Assert.True(rigidbody.Velocity.Y < fallingAt, "falls on at " + rigidbody.Velocity.Y);
+        Assert.True(crate.Transform.Position.Y < heldAt);
+        Assert.Empty(h.Errors);
+    }
+}
