@@ -111,7 +111,7 @@ public class PhysicsWorldTests
         Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
 
         rigidbody.Enabled = true;
-        h.Step();
+        h.Step(3);
         Assert.True(rigidbody.Velocity.Y < fallingAt, "falls on at " + rigidbody.Velocity.Y);
         Assert.True(crate.Transform.Position.Y < heldAt);
         Assert.Empty(h.Errors);
