@@ -116,4 +116,24 @@ public class PhysicsWorldTests
         Assert.True(crate.Transform.Position.Y < heldAt);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void ATransformThatIsNotANumberIsLoggedOnceAndLeavesTheRestOfTheWorldWorking()
+    {
+        SceneObject broken = null!, crate = null!;
+        var h = TestScenes.Boot(() =>
+        {
+            Ground();
+            broken = StaticBox("Broken", new Vector3(5, 0, 0), Vector3.One);
+            crate = Crate("Crate", new Vector3(0, 3, 0));
+        });
+        h.Step();
+        broken.Transform.Position = new Vector3(float.NaN, 0, 0);
+        h.StepSeconds(2f);
+
+        Assert.Single(h.Errors);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 5, 0), Maths.Down), out var hit));
+        Assert.Equal("Crate", hit.SceneObject!.Name);
+    }
 }

@@ -42,6 +42,9 @@ internal sealed class PhysicsBody
     /// <summary>A kinematic body that was given a velocity to reach its transform.</summary>
     public bool KinematicMoving;
 
+    /// <summary>Its transform held no usable pose, which was logged once.</summary>
+    public bool ReportedBadPose;
+
     /// <summary>The pose last written back to the transform.</summary>
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation = Quaternion.Identity;

@@ -427,6 +427,14 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         var rigid = body.Jitter;
         bool poseChanged = body.Follows.Version != body.SyncedVersion || body.FrameDirty;
         Vector3 framePosition = body.TargetPosition(out var frameRotation);
+        if (!IsFinite(framePosition, frameRotation))
+        {
+            // A broken transform would poison the whole world: the body waits where it was.
+            if (!body.ReportedBadPose) Log.Error("Physics ignores " + body.Follows.SceneObject.Name + " while its position or rotation is not a number");
+            body.ReportedBadPose = true;
+            return;
+        }
+        body.ReportedBadPose = false;
 
         if (body.Owner is null)
         {
@@ -504,6 +512,9 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         body.KinematicMoving = true;
     }
 
+    private static bool IsFinite(Vector3 position, Quaternion rotation) =>
+        float.IsFinite(position.X + position.Y + position.Z) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W);
+
     private void ApplyBodyForces(float stepSeconds)
     {
         for (int i = 0; i < rigidbodies.Count; i++)
@@ -525,6 +536,14 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         var rigid = body.Jitter;
         Vector3 position = rigid.Position.ToNumerics();
         Quaternion rotation = rigid.Orientation.ToNumerics();
+        if (!IsFinite(position, rotation))
+        {
+            Log.Error("Physics lost track of " + body.Follows.SceneObject.Name + " and puts it back where its transform is");
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            body.PlaceAtTarget();
+            return;
+        }
         // A body at rest leaves its transform alone, so nothing downstream sees a change.
         if (Vector3.DistanceSquared(position, body.WrittenPosition) < 1e-12f
             && JitterMath.SameTurn(rotation, body.WrittenRotation)
