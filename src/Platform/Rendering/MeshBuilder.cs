@@ -6,9 +6,10 @@ namespace FireRescue.Platform;
 /// Simple shapes made in code, each with normals, vertex colours and texture coordinates, in
 /// local space with y up and +z forward (our left-handed frame).
 ///
-/// Winding: every triangle is clockwise when seen from outside, which in our left-handed frame
-/// means <c>Vector3.Cross(b - a, c - a)</c> points out of the surface. A renderer that mirrors z
-/// to reach a right-handed frame sees the same triangles counter-clockwise, its usual front face.
+/// Winding: every triangle is clockwise when seen from outside, as a left-handed engine expects;
+/// in numbers, <c>Vector3.Cross(b - a, c - a)</c> points out of the surface. Mirroring z to reach a
+/// right-handed frame keeps triangles clockwise on screen, so a renderer that mirrors z must also
+/// reverse each triangle's order (or treat clockwise as its front face).
 ///
 /// Where a shape sits: boxes, spheres, tori, planes and discs are centred on the origin;
 /// cylinders, cones, capsules and roofs stand on the origin and rise along +y.

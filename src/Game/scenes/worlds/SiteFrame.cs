@@ -1,0 +1,71 @@
+using System.Numerics;
+using FireRescue.Game.Models;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Worlds;
+
+/// <summary>
+/// A site building's own frame: built facing +z around its footprint's middle, then stood at
+/// <see cref="Centre"/> and turned by <see cref="Yaw"/> so its front faces the street.
+/// </summary>
+internal sealed class SiteFrame
+{
+    private readonly Quaternion turn;
+
+    public SiteFrame(Vector3 centre, float yaw)
+    {
+        Centre = centre;
+        Yaw = yaw;
+        turn = Maths.Euler(0, yaw, 0);
+    }
+
+    public Vector3 Centre { get; }
+
+    public float Yaw { get; }
+
+    public Vector3 FrontNormal => Vector3.Transform(Maths.Forward, turn);
+
+    public Vector3 ToWorld(Vector3 local) => Centre + Vector3.Transform(local, turn);
+
+    /// <summary>A box given in the building's frame, in world space (the frame turns by quarter turns only).</summary>
+    public WorldBox ToWorld(Vector3 localMin, Vector3 localMax)
+    {
+        Vector3 a = ToWorld(localMin), b = ToWorld(localMax);
+        return new WorldBox(Vector3.Min(a, b), Vector3.Max(a, b));
+    }
+
+    /// <summary>Puts the building's mesh on its named object under "Models".</summary>
+    public SceneObject Place(SceneObject models, string name, Mesh mesh) =>
+        ModelKit.Attach(models, name, mesh, Centre, new Vector3(0, Yaw, 0), isStatic: true);
+
+    /// <summary>The waiting person's spot and the ladder pose that reaches it from the deployed truck.</summary>
+    public static WaitingSpot Waiting(SiteFacts facts, string person, Vector3 feet, float yaw, float personHeight)
+    {
+        Vector3 pivot = facts.TruckPosition + Vector3.Transform(FireTruckModel.LadderPivot, Maths.Euler(0, facts.TruckYaw, 0));
+        Vector3 toTruck = pivot - feet;
+        toTruck.Y = 0;
+        toTruck = Vector3.Normalize(toTruck);
+        Vector3 target = feet + new Vector3(0, personHeight * 0.5f, 0) + toTruck * 0.25f;
+        return new WaitingSpot(person, feet, yaw, target, FireTruckModel.PoseToReach(facts.TruckPosition, facts.TruckYaw, target));
+    }
+
+    /// <summary>The site camera's field of view that frames the front, the fire, the truck and the waiting person.</summary>
+    public static float FieldOfView(SiteFacts facts, IEnumerable<WorldBox> fronts, IEnumerable<Vector3> fires, WaitingSpot? waiting)
+    {
+        var points = new List<Vector3>();
+        foreach (var box in fronts) points.AddRange(SiteFraming.Corners(box));
+        points.AddRange(fires);
+        points.AddRange(SiteFraming.TruckCorners(facts.TruckPosition, facts.TruckYaw));
+        if (waiting is not null) points.Add(waiting.LadderTarget + new Vector3(0, 0.8f, 0));
+        return SiteFraming.Recommended(SiteFraming.Needed(facts.CameraPosition, facts.CameraYaw, points));
+    }
+
+    public static SiteScenery Describe(SiteFacts facts, SceneObject building, SiteFrame frame, List<WorldBox> fronts, float innerCore,
+        WaitingSpot? waiting = null, Vector3? oldMan = null, float oldManYaw = 0, FireRingAdvice? ring = null)
+    {
+        var fires = new List<Vector3>();
+        foreach (var flame in facts.Flames) fires.Add(flame + new Vector3(0, innerCore, 0));
+        float fov = FieldOfView(facts, fronts, fires, waiting);
+        return new SiteScenery(facts, building, frame.FrontNormal, fronts, innerCore, fov, waiting, oldMan, oldManYaw, ring);
+    }
+}
