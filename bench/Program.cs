@@ -4,5 +4,11 @@ namespace FireRescue.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // The renderer's frame rate in a window is a console run of its own (see RenderBench).
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

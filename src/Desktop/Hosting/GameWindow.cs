@@ -1,31 +1,66 @@
+using System.Runtime.InteropServices;
 using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// The game's window: resizable, 1280 x 768 unless asked otherwise, multisampled, aiming for 60
-/// frames a second. Escape is left to the game as its back key, and F11 switches full screen
-/// (borderless, at the monitor's own resolution, so the screen mode never changes).
+/// The game's window: resizable, 1280 x 768 unless asked otherwise, aiming for 60 frames a
+/// second, with 4x multisampling where the graphics driver makes that cheap (not on a software
+/// driver, see <see cref="GraphicsDriver"/>). Escape is left to the game as its back key, and F11
+/// switches full screen (borderless, at the monitor's own resolution, so the screen mode never
+/// changes).
 /// </summary>
 public static class GameWindow
 {
     public const string Title = "Fire Rescue";
     public const int TargetFps = 60;
 
+    /// <summary>Whether the open window is multisampled.</summary>
+    public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Opens the window. Whether multisampling is cheap is only known once a driver is drawing, and
+    /// raylib's window flags can be added but not taken back, so the window first opens hidden and
+    /// plain; on a hardware driver it is opened once more with 4x multisampling.
+    /// </summary>
     public static void Open(int width, int height, bool fullscreen, bool multisample = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (multisample) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Create(width, height);
+        Multisampled = false;
+        if (multisample && !GraphicsDriver.IsSoftware(SafeRendererName()))
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Create(width, height);
+            Multisampled = true;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 240);
         // Escape belongs to the game (the back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         if (fullscreen) ToggleFullscreen();
+    }
+
+    private static void Create(int width, int height)
+    {
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+    }
+
+    private static string? SafeRendererName()
+    {
+        try
+        {
+            return GraphicsDriver.RendererName();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException or BadImageFormatException)
+        {
+            return null;
+        }
     }
 
     public static void ToggleFullscreen()
