@@ -193,6 +193,16 @@ public class WorldTests
         foreach (var spot in spots)
             Assert.True(roads.Any(r => spot.X >= r.Min.X && spot.X <= r.Max.X && spot.Z >= r.Min.Z && spot.Z <= r.Max.Z), $"{spot} is off the roads");
 
+        // Every wall is a static box collider in the scene.
+        var colliders = new List<BoxCollider>();
+        scenery.Root.FindChild("Walls")!.GetComponents(colliders);
+        Assert.Equal(scenery.Colliders.Count, colliders.Count);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Assert.Equal(scenery.Colliders[i].Center, colliders[i].Center);
+            Assert.Equal(scenery.Colliders[i].Size, colliders[i].Size);
+        }
+
         var start = WorldBox.Footprint(scenery.TruckStart, FireTruckModel.Width, FireTruckModel.Length, scenery.TruckStartYaw, 3);
         Assert.DoesNotContain(scenery.Colliders, b => b.OverlapsOnGround(start));
         Assert.True(scenery.Bounds.Contains(scenery.TruckStart));

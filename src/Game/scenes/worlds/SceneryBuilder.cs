@@ -94,9 +94,12 @@ internal sealed class SceneryBuilder
         Colliders.Add(new WorldBox(new Vector3(max.X, 0, min.Z), new Vector3(max.X + thick, high, max.Z)));
     }
 
-    /// <summary>Hangs the merged meshes under <paramref name="parent"/> as static objects.</summary>
+    /// <summary>Hangs the merged meshes under <paramref name="parent"/> as static objects, and the walls as static box colliders.</summary>
     public void Finish(SceneObject parent)
     {
+        // One object holds every wall: static colliders, placed in world space from the origin.
+        var walls = new SceneObject("Walls", parent);
+        foreach (var box in Colliders) walls.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
         PaintDashes();
         var scenery = new SceneObject("Scenery", parent);
         Add(scenery, "Ground", Ground);
