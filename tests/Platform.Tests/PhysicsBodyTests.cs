@@ -97,6 +97,7 @@ public class PhysicsBodyTests
     [Theory]
     [InlineData("gravity off")]
     [InlineData("kinematic")]
+    [InlineData("world without gravity")]
     public void BodiesThatGravityDoesNotPullStayWhereTheyAre(string kind)
     {
         SceneObject crate = null!;
@@ -105,10 +106,28 @@ public class PhysicsBodyTests
             crate = Crate("Crate", new Vector3(0, 5, 0));
             var rigidbody = crate.GetComponent<Rigidbody>()!;
             if (kind == "gravity off") rigidbody.UseGravity = false;
-            else rigidbody.IsKinematic = true;
+            if (kind == "kinematic") rigidbody.IsKinematic = true;
         });
+        h.Step();
+        if (kind == "world without gravity") Physics.Gravity = Vector3.Zero;
+        float start = crate.Transform.Position.Y;
         h.StepSeconds(1f);
-        Assert.Equal(5f, crate.Transform.Position.Y, 4);
+        Assert.Equal(start, crate.Transform.Position.Y, 4);
+        Assert.InRange(start, 4.99f, 5f);
+    }
+
+    [Fact]
+    public void DragSlowsAMovingBodyByAboutAFactorOfEPerSecondForEachUnit()
+    {
+        SceneObject crate = null!;
+        var h = TestScenes.Boot(() => crate = Crate("Crate", Vector3.Zero));
+        h.FrameSeconds = Time.FixedDeltaTime;
+        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        rigidbody.UseGravity = false;
+        rigidbody.Drag = 1f;
+        rigidbody.Velocity = new Vector3(10, 0, 0);
+        h.Step(50);
+        Assert.InRange(rigidbody.Velocity.X, 3.5f, 3.9f);
     }
 
     [Theory]

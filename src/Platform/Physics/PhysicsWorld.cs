@@ -66,6 +66,8 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     private World NewWorld()
     {
+        // Bodies never fall asleep: contacts are tracked by seeing every touching pair each step,
+        // and a scene has only a few bodies that move.
         var made = new World
         {
             AllowDeactivation = false,
