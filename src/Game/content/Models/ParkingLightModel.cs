@@ -12,7 +12,7 @@ public sealed record ParkingLightParts(SceneObject Root, SceneObject Marker, Sce
 
 /// <summary>
 /// The parking light: a glowing ring with a cone pointing down at the spot, a glowing ring on the
-/// ground below it, and a little lamp post beside it. The root floats at
+/// ground below it, and a short lamp post beside it (its lamp at the root's height, so it never hides the site). The root floats at
 /// <c>heightAboveGround</c>; the post reaches further down than that so it never floats.
 /// </summary>
 public static class ParkingLightModel
@@ -39,14 +39,14 @@ public static class ParkingLightModel
 
         var post = new ModelKit();
         float postBottom = -heightAboveGround - 0.6f;
-        post.Cylinder(new Vector3(0, postBottom, 0), 0.09f, 3.6f - postBottom, Palette.Slate, 8);
+        post.Cylinder(new Vector3(0, postBottom, 0), 0.09f, 1.2f - postBottom, Palette.Slate, 8);
         post.Cylinder(new Vector3(0, -heightAboveGround, 0), 0.25f, 0.2f, Palette.Slate, 10);
-        post.Box(new Vector3(0, 3.62f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Slate);
+        post.Box(new Vector3(0, 1.22f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Slate);
         var postObject = post.Attach(root, "Post", new Vector3(RingRadius + 0.6f, 0, 0));
 
         var lamp = new ModelKit();
         lamp.Sphere(Vector3.Zero, 0.28f, Palette.Sun, 6, 10);
-        var lampObject = lamp.Attach(postObject, "Lamp", new Vector3(0, 3.35f, 0));
+        var lampObject = lamp.Attach(postObject, "Lamp", new Vector3(0, 0.95f, 0));
         lampObject.GetComponent<MeshRenderer>()!.Glow = 0.8f;
         return new ParkingLightParts(root, markerObject, ringObject, postObject, lampObject);
     }
