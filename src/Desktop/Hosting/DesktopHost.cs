@@ -32,13 +32,9 @@ public sealed class DesktopHost
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Seconds from the start of <see cref="Run"/> to the first frame on screen.</summary>
-    public double StartupSeconds { get; private set; }
-
     /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
     public int Run()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         Log.Sink = PrintLine;
         Device.Platform = options.Platform;
         Device.Model = options.DeviceModel;
@@ -80,7 +76,6 @@ public sealed class DesktopHost
             while (!device.QuitRequested && !GameWindow.CloseRequested)
             {
                 if (!Frame(renderer, sound)) break;
-                if (FrameCount == 1) StartupSeconds = clock.Elapsed.TotalSeconds;
             }
         }
         finally
