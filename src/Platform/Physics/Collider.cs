@@ -84,7 +84,7 @@ public abstract class Collider : SwitchableComponent
 
     protected override void OnEnabledChanged() => PhysicsWorld.Current?.MarkStructureChanged();
 
-    protected static bool SetIfChanged(ref float current, float wanted)
+    private protected static bool SetIfChanged(ref float current, float wanted)
     {
         if (MathF.Abs(current - wanted) <= 1e-6f * MathF.Max(1f, MathF.Abs(wanted))) return false;
         current = wanted;
