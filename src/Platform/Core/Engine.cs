@@ -411,6 +411,19 @@ public static class Engine
         Compact();
     }
 
+    /// <summary>
+    /// Drops the whole run without calling any component: every system hears that its scene is
+    /// gone (so the physics world is disposed). The harness calls this before it starts afresh.
+    /// </summary>
+    internal static void TearDown()
+    {
+        foreach (var s in systems.ToArray())
+        {
+            try { s.SceneUnloaded(); } catch (Exception e) { Log.Error(s.GetType().Name + ": " + e.Message); }
+        }
+        systems.Clear();
+    }
+
     // ---- Messages from the engine's facilities ----
 
     /// <summary>Tells every enabled behaviour on <paramref name="target"/> that a contact with <paramref name="other"/> began.</summary>

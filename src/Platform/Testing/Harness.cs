@@ -37,6 +37,7 @@ public sealed class Harness : IDeviceHost
         var assemblies = new List<Assembly> { typeof(Engine).Assembly };
         assemblies.AddRange(gameAssemblies);
         if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
+        Engine.TearDown();
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
