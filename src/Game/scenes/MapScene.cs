@@ -1,13 +1,24 @@
+using System.Numerics;
+using FireRescue.Game.Worlds;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Builders;
 
-/// <summary>The Town and Village maps.</summary>
+/// <summary>
+/// The Town and Village maps: the world, the HUD, the driving truck with the pointer above it,
+/// the parking light and the fire at the site about to burn, the parked truck, the water pipe and
+/// the people waiting to be fetched.
+/// </summary>
 public static class MapScene
 {
     public static void BuildTown() => Build("TownScene");
 
     public static void BuildVillage() => Build("VillageScene");
+
+    /// <summary>How the driving camera trails the truck: behind, above, looking a little ahead of it.</summary>
+    public const float FollowDistance = 13f;
+    public const float FollowHeight = 7.5f;
+    public static readonly Vector3 LookAhead = new(0, 1.5f, 5f);
 
     private static void Build(string name)
     {
@@ -15,6 +26,72 @@ public static class MapScene
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(50, -30, 0);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
-        MapHud.Build();
+
+        var world = name == "TownScene" ? TownWorld.Build() : VillageWorld.Build();
+        AddColliders(world);
+        var hud = MapHud.Build();
+
+        var buildings = new SceneObject[world.Sites.Count];
+        for (int i = 0; i < buildings.Length; i++) buildings[i] = world.Sites[i].Building;
+        // The scene is built for the site the setup is about to pick: the parking light's ring
+        // height, the flames' lift and the site camera's framing differ from site to site.
+        int next = SceneSetup.NextSite;
+        var site = next < world.Sites.Count ? world.Sites[next] : null;
+        int known = site is null ? -1 : SiteCatalogue.IndexOf(site.Name);
+        float lightHeight = known >= 0 ? SiteCatalogue.ParkingLightPositions[known].Y : 1f;
+
+        var truck = DrivingTruckRig.Build(world.TruckStart, world.TruckStartYaw);
+        var parkingLight = SiteRig.ParkingLight(lightHeight);
+        var flame = FlameTemplates.Flame(site?.InnerCoreHeight ?? 0);
+        var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
+        SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
+
+        var oldManSite = SiteRig.OldManSite(world);
+        if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
+
+        FollowTruck(hud.MainCamera, truck.Root);
+        if (site is not null) hud.SiteCamera.GetComponent<Camera>()!.FieldOfView = site.CameraFieldOfView;
+
+        var deployed = DeployedTruckRig.Build(null);
+        WaterRig.Build();
+        RescueRig.PlaceWaitingPeople(name);
+
+        var arrival = parkingLight.Arrival;
+        arrival.FireTruck = truck.Root;
+        arrival.FireTruck2 = deployed;
+        arrival.cam1 = hud.MainCamera;
+        arrival.cam2 = hud.SiteCamera;
+    }
+
+    /// <summary>The ground, the buildings, the trunks and the walls at the map's edges as static boxes.</summary>
+    private static void AddColliders(WorldScenery world)
+    {
+        var colliders = new SceneObject("Colliders");
+        Vector3 middle = world.Bounds.Center, size = world.Bounds.Size;
+        colliders.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(middle.X, -0.5f, middle.Z),
+            Size = new Vector3(size.X + 200, 1, size.Z + 200),
+        });
+        foreach (var box in world.Colliders)
+            colliders.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
+    }
+
+    private static FireRingAdvice? RingAdvice(WorldScenery world)
+    {
+        foreach (var site in world.Sites)
+            if (site.FireRing is not null) return site.FireRing;
+        return null;
+    }
+
+    /// <summary>The driving camera trails a point a little ahead of the truck, starting right behind it.</summary>
+    private static void FollowTruck(SceneObject camera, SceneObject truck)
+    {
+        var aim = new SceneObject("CameraTarget", truck);
+        aim.Transform.LocalPosition = LookAhead;
+        var follow = camera.AddComponent(new SmoothFollow { target = aim.Transform, distance = FollowDistance, height = FollowHeight });
+        var behind = aim.Transform.Position - truck.Transform.Forward * follow.distance;
+        camera.Transform.Position = new Vector3(behind.X, aim.Transform.Position.Y + follow.height, behind.Z);
+        camera.Transform.LookAt(aim.Transform);
     }
 }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>
+/// Keeps the site pointer floating above the driving truck, bobbing gently, so the child always
+/// sees which way the fire is. When the truck has gone (it arrived) the pointer hides.
+/// </summary>
+public class DriveArrowRide : Behaviour
+{
+    public Transform? Truck;
+
+    /// <summary>How high above the truck's roof line the pointer floats, in metres.</summary>
+    public float Height = 5.2f;
+
+    public float BobHeight = 0.25f;
+
+    /// <summary>Bobs a second; slow and calm.</summary>
+    public float BobRate = 0.7f;
+
+    private bool hidden;
+
+    protected override void OnLateFrame()
+    {
+        if (Truck is null || Truck.SceneObject.IsDestroyed)
+        {
+            if (!hidden) Hide();
+            return;
+        }
+        float bob = MathF.Sin((float)Time.GameTime * BobRate * MathF.Tau) * BobHeight;
+        Transform.Position = Truck.Position + new Vector3(0, Height + bob, 0);
+    }
+
+    private void Hide()
+    {
+        hidden = true;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var renderer = Transform.GetChild(i).SceneObject.GetComponent<MeshRenderer>();
+            if (renderer is not null) renderer.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using FireRescue.Game.Worlds;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>
+/// The flame and the fire ring that the site setup copies onto the burning building. A flame is
+/// tagged "Flame", has a collider for the water to hit, its fire on the child "InnerCore" and its
+/// smoke on the child "Smoke".
+/// </summary>
+public static class FlameTemplates
+{
+    /// <summary>A flame's strength: the water takes it down 20 a hit, so fifteen drops put it out.</summary>
+    public const float Strength = 300f;
+
+    public const float SmokeAmount = 4f;
+
+    /// <summary>Ring flames when the world gives no advice: round a house of about 4 m, at its eaves.</summary>
+    private const float DefaultRingRadius = 5.6f / 1.8f;
+    private const float DefaultRingHeight = -4.7f;
+
+    public const int RingFlames = 8;
+
+    /// <summary>
+    /// The flame template. The placed flame positions sit low on some buildings, so the fire is
+    /// raised by <paramref name="fireHeight"/> to show on the walls and windows.
+    /// </summary>
+    public static SceneObject Flame(float fireHeight)
+    {
+        var flame = SceneObject.NewTemplate("Flame");
+        Dress(flame, fireHeight);
+        return flame;
+    }
+
+    /// <summary>The fire ring: flames round its middle, each circling the building it is given.</summary>
+    public static SceneObject FireCircle(FireRingAdvice? advice)
+    {
+        float radius = advice?.LocalRadius ?? DefaultRingRadius;
+        float height = advice?.LocalHeight ?? DefaultRingHeight;
+        var ring = SceneObject.NewTemplate("FireCircle");
+        for (int i = 0; i < RingFlames; i++)
+        {
+            float angle = i * MathF.Tau / RingFlames;
+            var flame = new SceneObject("Flame" + i, ring);
+            flame.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+            Dress(flame, 0);
+            flame.AddComponent<fireincircle>();
+        }
+        return ring;
+    }
+
+    private static void Dress(SceneObject flame, float fireHeight)
+    {
+        flame.Tag = "Flame";
+        // A trigger: the water's drops find it, the trucks drive through the fire's edge unhindered.
+        flame.AddComponent(new SphereCollider { Radius = 0.8f, Center = new Vector3(0, fireHeight + 0.5f, 0), IsTrigger = true });
+
+        var core = new SceneObject("InnerCore", flame);
+        core.Transform.LocalPosition = new Vector3(0, fireHeight, 0);
+        ParticlePresets.AddFlame(core, Strength);
+
+        var smoke = new SceneObject("Smoke", flame);
+        smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);
+        ParticlePresets.AddSmoke(smoke, SmokeAmount);
+    }
+}

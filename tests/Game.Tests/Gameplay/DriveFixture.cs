@@ -1,0 +1,86 @@
+using System.Numerics;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Gameplay;
+
+/// <summary>Boots the real game, opens a map at a chosen site and drives the truck as a child would.</summary>
+internal static class DriveFixture
+{
+    public static Harness Boot() => Current = new(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+
+    /// <summary>The harness of the last boot.</summary>
+    public static Harness? Current { get; private set; }
+
+    /// <summary>Taps the map's button on the home page with the site counter set so the map burns at <paramref name="site"/>.</summary>
+    public static Harness OpenMap(string map, int site)
+    {
+        var h = Boot();
+        h.Step(2);
+        SceneSetup.r = site == 0 ? 3 : site - 1;
+        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+        h.TapGui(button.Centre.X, button.Centre.Y);
+        h.Step(2);
+        return h;
+    }
+
+    public static SceneObject ParkingLight(string building) => SceneObject.Find(building)!.Transform.Find("Destination")!.SceneObject.Parent!;
+
+    /// <summary>Where a world point shows on the screen, kept inside it and away from the HUD's corners.</summary>
+    public static Vector2 ScreenPointOf(Vector3 world)
+    {
+        var camera = Camera.Main!;
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= 0) p = new Vector3(Screen.Width - p.X, 0, p.Z);
+        return new Vector2(Math.Clamp(p.X, 160, Screen.Width - 160), Math.Clamp(p.Y, 40, Screen.Height - 220));
+    }
+
+    /// <summary>
+    /// Road corners a child's finger follows before it holds the parking light itself, where the
+    /// straight way from the fire station would run into a building.
+    /// </summary>
+    public static Vector2[] RouteTo(string building) => building switch
+    {
+        "Shop" => new Vector2[] { new(167.5f, 137) },
+        "Building" => new Vector2[] { new(167.5f, 137), new(165, 178) },
+        "OldManHouse" => new Vector2[] { new(167.5f, 137), new(166, 142), new(156, 146.5f), new(121, 146) },
+        "FireCircleHouse" => new Vector2[] { new(226, 195) },
+        _ => Array.Empty<Vector2>(),
+    };
+
+    /// <summary>
+    /// Holds the finger on each corner of the route and then on the parking light until the
+    /// driving truck is gone or the time is up; the seconds it took.
+    /// </summary>
+    public static float DriveToParkingLight(Harness h, SceneObject parkingLight, float maxSeconds, Action<float>? eachSecond = null)
+    {
+        float t = 0;
+        int frame = 0, corner = 0;
+        var route = RouteTo(parkingLight.Name);
+        var target = parkingLight.Transform.Find("Destination")!.SceneObject;
+        while (t < maxSeconds)
+        {
+            var truck = SceneObject.Find("FireTruck");
+            if (truck is null)
+            {
+                h.PointerUp();
+                h.Step();
+                return t;
+            }
+            var aim = target.Transform.Position;
+            if (corner < route.Length)
+            {
+                var at = truck.Transform.Position;
+                if (Vector2.Distance(new Vector2(at.X, at.Z), route[corner]) < 5) corner++;
+                if (corner < route.Length) aim = new Vector3(route[corner].X, 0, route[corner].Y);
+            }
+            h.PointerDown(ScreenPointOf(aim));
+            h.Step();
+            t += h.FrameSeconds;
+            if (++frame % 60 == 0) eachSecond?.Invoke(t);
+        }
+        h.PointerUp();
+        h.Step();
+        return float.PositiveInfinity;
+    }
+}
