@@ -16,7 +16,9 @@ namespace FireRescue.Bench;
 /// 1280 x 768, frame rate not capped. Also the start-up time to the first drawn frame, both of
 /// this program's window and of the game itself. A plain console run, since BenchmarkDotNet's
 /// many processes and iterations do not suit one window with a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa]</c>; the window takes multisampling only where the driver makes it cheap.
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene]</c>;
+/// the window takes multisampling only where the driver makes it cheap, and --scene measures one
+/// of the game's own scenes instead of the benchmark's town.
 /// </summary>
 public static class RenderBench
 {
@@ -25,13 +27,24 @@ public static class RenderBench
         var clock = Stopwatch.StartNew();
         double seconds = 5;
         bool msaa = true;
+        string? gameScene = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--scene" && i + 1 < args.Length) gameScene = args[++i];
         }
 
-        var harness = new Harness(registerScenes: () => Scenes.Add("Bench", BuildTown));
+        // Either the benchmark's own town, or one of the game's scenes as it plays.
+        var harness = gameScene is null
+            ? new Harness(registerScenes: () => Scenes.Add("Bench", BuildTown))
+            : new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+        if (gameScene is not null)
+        {
+            harness.Step();
+            Scenes.Load(gameScene);
+            harness.Step();
+        }
         GameWindow.Open(1280, 768, fullscreen: false, multisample: msaa);
         Raylib.SetTargetFPS(0);
         Screen.Width = Raylib.GetScreenWidth();
