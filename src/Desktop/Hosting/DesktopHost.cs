@@ -133,7 +133,10 @@ public sealed class DesktopHost
             lastDrawError = message;
         }
         if (automation is not null)
-            foreach (string shot in automation.ShotsThisFrame) ScreenCapture.Save(shot);
+        {
+            var shots = automation.ShotsThisFrame;
+            for (int i = 0; i < shots.Count; i++) ScreenCapture.Save(shots[i]);
+        }
         Raylib.EndDrawing();
         FrameCount++;
 

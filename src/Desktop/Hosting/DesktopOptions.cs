@@ -52,7 +52,8 @@ public sealed class DesktopOptions
           --feed URL           address of the promotion feed (http or https)
           --mute               no sound
           --screenshot FILE    save a PNG of the screen at the time given by --at, then quit
-          --at SECONDS         game seconds since start for --screenshot (default 0)
+          --at SECONDS         when to take the --screenshot, in seconds since the game
+                               started (default 0: the first frame)
           --frames N           quit after N frames
           --script FILE        play scripted input from FILE (see the README)
           --seed N             seed of the game's random numbers

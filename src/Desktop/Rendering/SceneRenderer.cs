@@ -81,13 +81,23 @@ public sealed class SceneRenderer : IDisposable
         var view = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, near, far);
 
         Begin3D(camera.FieldOfView, aspect, near, far, GlSpace.View(eye, rotation));
-        lights.Gather(scene.Lights, eye);
-        shader.SetScene(lights, GlSpace.Point(eye));
-        meshPainter.DrawStatic(batcher, view, textures);
-        meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
-        ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
-        particles.Draw(camera, softTextures);
-        Raylib.EndMode3D();
+        try
+        {
+            lights.Gather(scene.Lights, eye);
+            shader.SetScene(lights, GlSpace.Point(eye));
+            meshPainter.DrawStatic(batcher, view, textures);
+            meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
+            ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
+            particles.Draw(camera, softTextures);
+        }
+        finally
+        {
+            // Whatever happened, the next camera and the 2D layers start from raylib's usual state.
+            Raylib.EndMode3D();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
     }
 
     /// <summary>Like raylib's BeginMode3D, but with the camera's own near and far planes and our view matrix.</summary>
