@@ -130,6 +130,12 @@ public class CarControlScript : Behaviour
         if (WheelFR is not null) WheelFR.SteerAngle = angle;
     }
 
+    /// <summary>
+    /// How far behind the truck a point may lie and still count as level with it: the truck rocks
+    /// a little on its springs, and a point exactly beside it must not flip it into reverse.
+    /// </summary>
+    private const float Level = 1e-3f;
+
     /// <summary>The driving truck's rule: steer toward the point and drive forward or back to it.</summary>
     public void MoveCar(Vector3 target)
     {
@@ -138,7 +144,7 @@ public class CarControlScript : Behaviour
         float torque = MaxTorque * mspeed;
         var toTarget = target - Transform.Position;
 
-        if (local.Z >= 0)
+        if (local.Z >= -Level)
         {
             float angle = ax == 0 ? 0 : Maths.Angle(toTarget, Transform.Forward) * (ax > 0 ? 1 : -1);
             SetMotor(currentSpeed < 100 ? torque : 0);

@@ -39,13 +39,14 @@ internal static class DriveFixture
     /// Road corners a child's finger follows before it holds the parking light itself, where the
     /// straight way from the fire station would run into a building.
     /// </summary>
-    public static Vector2[] RouteTo(string building) => building switch
+    public static Vector2[] RouteTo(string building) => Routes.TryGetValue(building, out var route) ? route : Array.Empty<Vector2>();
+
+    private static readonly Dictionary<string, Vector2[]> Routes = new()
     {
-        "Shop" => new Vector2[] { new(167.5f, 137) },
-        "Building" => new Vector2[] { new(167.5f, 137), new(165, 178) },
-        "OldManHouse" => new Vector2[] { new(167.5f, 137), new(166, 142), new(156, 146.5f), new(121, 146) },
-        "FireCircleHouse" => new Vector2[] { new(226, 195) },
-        _ => Array.Empty<Vector2>(),
+        ["Shop"] = new Vector2[] { new(167.5f, 137) },
+        ["Building"] = new Vector2[] { new(167.5f, 137), new(165, 178) },
+        ["OldManHouse"] = new Vector2[] { new(167.5f, 137), new(166, 142), new(156, 146.5f), new(121, 146) },
+        ["FireCircleHouse"] = new Vector2[] { new(226, 195) },
     };
 
     /// <summary>

@@ -1,0 +1,158 @@
+using System.Numerics;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Gameplay;
+
+/// <summary>The truck reaches the parking light: the parked truck, the site camera and the pipe or ladder take over.</summary>
+public class ArrivalTests
+{
+    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+
+    private static SceneObject Marker() => Setup().ParkingLight!.Find("Destination")!.SceneObject;
+
+    private static Harness Load(string map, int site)
+    {
+        var h = DriveFixture.Boot();
+        h.Step(2);
+        SceneSetup.r = site == 0 ? 3 : site - 1;
+        Scenes.Load(map);
+        h.Step(3);
+        return h;
+    }
+
+    private static Animator AnimatorOf(string path) => SceneObject.Find(path)!.GetComponent<Animator>()!;
+
+    [Fact]
+    public void AtTheShopTheParkedTruckCameraAndPipeTakeTheirPlacesAndTheLadderRises()
+    {
+        var h = Load("TownScene", 2);
+        var truck = SceneObject.Find("FireTruck")!;
+        Engine.SendContactBegin(Marker(), truck);
+        h.Step();
+
+        var parked = SceneObject.Find("FireTruck2")!;
+        Assert.Equal(new Vector3(151.8996f, 0, 145.4035f), parked.Transform.Position);
+        Assert.Equal(270f, parked.Transform.EulerAngles.Y, 0.01f);
+        var cam2 = SceneObject.Find("cam2")!;
+        Assert.Equal(new Vector3(152.5421f, 3.571341f, 152.6259f), cam2.Transform.Position);
+        AssertAngles(new Vector3(0, 180, 0), cam2.Transform.LocalEulerAngles);
+        var pipe = SceneObject.Find("WaterPipeBody")!;
+        Assert.Equal(new Vector3(152.6813f, 1.91743f, 151.0814f), pipe.Transform.Position);
+        AssertAngles(new Vector3(0, 180, 0), pipe.Transform.LocalEulerAngles);
+
+        Assert.True(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
+        Assert.False(parked.GetComponent<CarControlScript>()!.tapped);
+        Assert.False(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
+        AssertTheDriveIsOver(truck);
+        Assert.Equal(new[] { "FireTruck", "Shop", "0" }, h.Lines.Skip(h.Lines.ToList().IndexOf("FireTruck")).Take(3));
+        Assert.Empty(h.Errors);
+    }
+
+    private static void AssertAngles(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(0f, Maths.DeltaAngle(expected.X, actual.X), 0.01f);
+        Assert.Equal(0f, Maths.DeltaAngle(expected.Y, actual.Y), 0.01f);
+        Assert.Equal(0f, Maths.DeltaAngle(expected.Z, actual.Z), 0.01f);
+    }
+
+    private static void AssertTheDriveIsOver(SceneObject drivingTruck)
+    {
+        Assert.True(drivingTruck.IsDestroyed);
+        Assert.Null(SceneObject.Find("FireTruck"));
+        var cam1 = SceneObject.Find("Main Camera")!;
+        Assert.False(cam1.GetComponent<Camera>()!.Enabled);
+        Assert.False(cam1.GetComponent<Back>()!.Enabled);
+        Assert.Same(SceneObject.Find("cam2")!.GetComponent<Camera>(), Camera.Main);
+        Assert.False(SceneObject.Find("Sound")!.GetComponent<SoundSource>()!.Enabled);
+        var light = Setup().ParkingLight!.SceneObject;
+        Assert.False(light.GetComponent<Animator>()!.GetBool("ParkingLightShow"));
+        Assert.False(light.GetComponent<Animator>()!.Enabled);
+        Assert.False(light.GetComponent<Light>()!.Enabled);
+        Assert.False(Marker().GetComponent<SphereCollider>()!.Enabled);
+        Assert.False(light.FindChild("Marker")!.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("TownScene", 3, "OldManHouse")]
+    [InlineData("VillageScene", 3, "FireCircleHouse")]
+    public void AtTheOldMansHouseAndTheRoundHouseThePipeIsReadyAtOnce(string map, int site, string building)
+    {
+        var h = Load(map, site);
+        var truck = SceneObject.Find("FireTruck")!;
+        Engine.SendContactBegin(Marker(), truck);
+        h.Step();
+        Assert.True(SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!.tapped);
+        Assert.True(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
+        Assert.False(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
+        AssertTheDriveIsOver(truck);
+        Assert.Equal(building == "FireCircleHouse" ? 2 : 0, h.Lines.Count(l => l == "inside FireCirclecase"));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ATrafficCarRunningIntoTheMarkerChangesNothing()
+    {
+        var h = Load("TownScene", 0);
+        var marker = Marker();
+        var car = new SceneObject("Car1") { Tag = "Navcars" };
+        car.Transform.Position = marker.Transform.Position + new Vector3(-4, 0.2f, 0);
+        car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 3.6f) });
+        car.AddComponent(new Rigidbody { Mass = 5, Velocity = new Vector3(6, 0, 0) });
+        h.StepSeconds(1.5f);
+
+        Assert.Contains("Car1", h.Lines);
+        Assert.Equal(new[] { "Car1", "FoodBar", "1", "Car1" }, h.Lines.SkipWhile(l => l != "Car1").Take(4));
+        Assert.NotNull(SceneObject.Find("FireTruck"));
+        Assert.Null(SceneObject.Find("FireTruck2"));
+        Assert.Null(SceneObject.Find("cam2"));
+        Assert.True(SceneObject.Find("Main Camera")!.GetComponent<Camera>()!.Enabled);
+        var light = Setup().ParkingLight!.SceneObject;
+        Assert.True(light.GetComponent<Light>()!.Enabled);
+        Assert.True(light.GetComponent<Animator>()!.GetBool("ParkingLightShow"));
+        Assert.True(marker.GetComponent<SphereCollider>()!.Enabled);
+        Assert.True(SceneObject.Find("Sound")!.GetComponent<SoundSource>()!.Enabled);
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData("TownScene", 0, "FoodBar")]
+    [InlineData("TownScene", 1, "Building")]
+    [InlineData("TownScene", 2, "Shop")]
+    [InlineData("TownScene", 3, "OldManHouse")]
+    [InlineData("VillageScene", 0, "FarmHouse")]
+    [InlineData("VillageScene", 1, "BlueHouse")]
+    [InlineData("VillageScene", 2, "Tree1_big")]
+    [InlineData("VillageScene", 3, "FireCircleHouse")]
+    public void FromTheHomePageTheFingerDrivesTheTruckToEverySiteWellWithinAMinute(string map, int site, string building)
+    {
+        var h = DriveFixture.OpenMap(map, site);
+        Assert.Equal(map, Scenes.ActiveName);
+        Assert.False(LoadingScreen.IsShown);
+        var light = Setup().ParkingLight!.SceneObject;
+        Assert.Equal(building, light.Name);
+
+        var truck = SceneObject.Find("FireTruck")!;
+        bool truckInView = true;
+        float seconds = DriveFixture.DriveToParkingLight(h, light, 60, _ =>
+        {
+            if (truck.IsDestroyed) return;
+            var p = SceneObject.Find("Main Camera")!.GetComponent<Camera>()!.WorldToScreenPoint(truck.Transform.Position);
+            truckInView &= p.Z > 0 && p.X > 0 && p.X < Screen.Width && p.Y > 0 && p.Y < Screen.Height;
+        });
+        Assert.True(seconds < 60, building + " reached in time");
+        Assert.True(truckInView, "the driving camera kept the truck on screen");
+
+        var row = SiteCatalogue.Deployments[SiteCatalogue.IndexOf(building)];
+        var parked = SceneObject.Find("FireTruck2")!;
+        Assert.Equal(row.TruckPosition, parked.Transform.Position);
+        var cam2 = SceneObject.Find("cam2")!;
+        Assert.Equal(row.CameraPosition, cam2.Transform.Position);
+        Assert.Same(cam2.GetComponent<Camera>(), Camera.Main);
+        Assert.InRange(cam2.GetComponent<Camera>()!.FieldOfView, 50f, 75f);
+        Assert.Equal(row.PipeReadyAtOnce, parked.GetComponent<CarControlScript>()!.tapped);
+        Assert.Equal(row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
+        Assert.Equal(!row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
+        Assert.Empty(h.Errors);
+    }
+}

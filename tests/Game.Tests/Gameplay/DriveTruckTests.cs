@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Reflection;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Gameplay;
+
+/// <summary>The finger drives the truck: the driving rule, the brakes, the siren button and the parked truck's limits.</summary>
+public class DriveTruckTests
+{
+    private static readonly FieldInfo SpeedField = typeof(CarControlScript).GetField("currentSpeed", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    private static (Harness H, CarControlScript Control) InTown(int site = 0)
+    {
+        var h = DriveFixture.Boot();
+        h.Step(2);
+        SceneSetup.r = site == 0 ? 3 : site - 1;
+        Scenes.Load("TownScene");
+        h.Step(3);
+        return (h, SceneObject.Find("FireTruck")!.GetComponent<CarControlScript>()!);
+    }
+
+    // Targets in the truck's own space: x right, y up, z forward.
+    [Theory]
+    [InlineData(0.4f, 0, 20, 0f, 15f, 0f)]        // straight ahead: |x| rounds to 0
+    [InlineData(-0.45f, 0, 20, 0f, 15f, 0f)]
+    [InlineData(10, 0, 0, 0f, 15f, 45f)]          // exactly right at the truck's height
+    [InlineData(-10, 0, 10, 0f, 15f, -22.5f)]     // ahead and left at 45 degrees
+    [InlineData(-6, 0, -6, 0f, -15f, -22.5f)]     // behind and left: reverse, wheels left
+    [InlineData(6, 0, -20, 0f, -15f, 8.35f)]      // behind and a little right
+    [InlineData(0, 0, 20, 99f, 15f, 0f)]          // just under the limit still drives
+    [InlineData(0, 0, 20, 100f, 0f, 0f)]          // at 100 km/h no more power
+    [InlineData(0, 0, -20, -99f, -15f, 0f)]
+    [InlineData(0, 0, -20, -100f, 0f, 0f)]        // at -100 km/h no more reverse power
+    public void TheDrivingRuleSteersTowardTheTouchAndDrivesForwardOrBack(float x, float y, float z, float speed, float torque, float steer)
+    {
+        var (h, control) = InTown();
+        SpeedField.SetValue(control, speed);
+        control.MoveCar(control.Transform.TransformPoint(new Vector3(x, y, z)));
+        Assert.Equal(torque, control.WheelBL!.MotorTorque);
+        Assert.Equal(torque, control.WheelBR!.MotorTorque);
+        Assert.Equal(steer, control.WheelFL!.SteerAngle, 0.05f);
+        Assert.Equal(steer, control.WheelFR!.SteerAngle, 0.05f);
+        Assert.Equal(0f, control.WheelFL.MotorTorque);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void LiftingTheFingerBrakesTheRearWheelsAndTheTruckStops()
+    {
+        var (h, control) = InTown();
+        var truck = control.SceneObject;
+        h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
+        h.StepSeconds(2.5f);
+        var body = truck.GetComponent<Rigidbody>()!;
+        Assert.True(body.Velocity.Length() > 5, "drives off briskly");
+        float steer = control.WheelFL!.SteerAngle;
+
+        h.PointerUp();
+        h.Step();
+        Assert.Equal(50f, control.WheelBL!.BrakeTorque);
+        Assert.Equal(50f, control.WheelBR!.BrakeTorque);
+        Assert.Equal(15f, control.WheelBL.MotorTorque);
+        Assert.Equal(steer, control.WheelFL.SteerAngle);
+        Assert.Equal(0f, control.WheelFL.BrakeTorque);
+
+        h.StepSeconds(2.5f);
+        Assert.True(body.Velocity.Length() < 0.3f, "stands still soon after the finger lifts");
+        var at = truck.Transform.Position;
+        h.StepSeconds(3);
+        Assert.True(Vector3.Distance(at, truck.Transform.Position) < 0.1f, "and stays put");
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ATouchOnTheSirenButtonNeitherDrivesNorBrakes()
+    {
+        var (h, control) = InTown();
+        var siren = Back.backinst!.sirenRect;
+        control.WheelBL!.BrakeTorque = 7;
+        control.WheelFL!.SteerAngle = 3;
+        h.PointerDown(new Vector2(siren.Centre.X, Screen.Height - siren.Centre.Y));
+        h.Step(20);
+        Assert.Equal(0f, control.WheelBL.MotorTorque);
+        Assert.Equal(7f, control.WheelBL.BrakeTorque);
+        Assert.Equal(3f, control.WheelFL.SteerAngle);
+        var velocity = control.SceneObject.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(new Vector2(velocity.X, velocity.Z).Length() < 0.05f);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void HardTurnsAtFullSpeedNeverTipTheTruck()
+    {
+        var (h, control) = InTown();
+        var truck = control.SceneObject;
+        h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
+        h.StepSeconds(3);
+        float worst = 0;
+        // Swing the finger from one side of the screen to the other, as a child might.
+        for (int swing = 0; swing < 6; swing++)
+        {
+            h.PointerMove(new Vector2(swing % 2 == 0 ? 40 : Screen.Width - 40, Screen.Height * 0.45f));
+            for (int i = 0; i < 60; i++)
+            {
+                h.Step();
+                worst = MathF.Max(worst, Maths.Angle(truck.Transform.Up, Maths.Up));
+            }
+        }
+        Assert.True(worst < 12, "leaned " + worst + " degrees at most");
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData("TownScene", 0, 140f, 0, 110f, 141.86f, 110f)]
+    [InlineData("TownScene", 0, 150f, 0, 110f, 147f, 110f)]
+    [InlineData("TownScene", 1, 90f, 0, 185f, 98.37f, 185f)]
+    [InlineData("TownScene", 1, 110f, 0, 185f, 104.2f, 185f)]
+    [InlineData("TownScene", 2, 140f, 0, 140f, 148.8f, 140f)]
+    [InlineData("TownScene", 2, 160f, 0, 140f, 155.5f, 140f)]
+    [InlineData("TownScene", 3, 100f, 0, 150f, 100f, 156.3f)]
+    [InlineData("TownScene", 3, 100f, 0, 170f, 100f, 162.3f)]
+    [InlineData("TownScene", 3, 100f, 0, 160f, 100f, 160f)]
+    [InlineData("VillageScene", 0, 300f, 0, 250f, 300f, 259f)]
+    [InlineData("VillageScene", 0, 300f, 0, 270f, 300f, 266.2f)]
+    [InlineData("VillageScene", 1, 220f, 0, 250f, 220f, 257.2f)]
+    [InlineData("VillageScene", 1, 220f, 0, 270f, 220f, 267.5f)]
+    [InlineData("VillageScene", 2, 220f, 0, 320f, 226.2f, 320f)]
+    [InlineData("VillageScene", 2, 240f, 0, 320f, 232.7f, 320f)]
+    [InlineData("VillageScene", 3, 220f, 0, 180f, 229.5f, 180f)]
+    [InlineData("VillageScene", 3, 240f, 0, 180f, 236f, 180f)]
+    [InlineData("VillageScene", 4, 240f, 0, 180f, 240f, 180f)]   // a counter outside 0 to 3 clamps nothing
+    [InlineData("Menuscene", 0, 140f, 0, 110f, 140f, 110f)]      // nor does any other scene
+    public void TheParkedTruckStaysWithinAFewMetresOfItsSite(string scene, int r, float x, float y, float z, float wantX, float wantZ)
+    {
+        var h = DriveFixture.Boot();
+        h.Step(2);
+        if (scene != "Menuscene")
+        {
+            Scenes.Load(scene);
+            h.Step(2);
+        }
+        var parked = SceneObject.FindIncludingInactive("FireTruck2") ?? new SceneObject("FireTruck2");
+        parked.SetActive(true);
+        var control = parked.GetComponent<CarControlScript>() ?? parked.AddComponent(new CarControlScript());
+        SceneSetup.r = r;
+        parked.Transform.Position = new Vector3(x, y + 0.25f, z);
+        control.CheckBoundary();
+        Assert.Equal(new Vector3(wantX, y + 0.25f, wantZ), parked.Transform.Position);
+        _ = h;
+    }
+
+    [Fact]
+    public void DrivingAllocatesNothingFrameAfterFrame()
+    {
+        var (h, control) = InTown(3);
+        var light = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.SceneObject;
+        // Warm up on the way, then count what four more seconds of driving cost.
+        DriveFixture.DriveToParkingLight(h, light, 2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DriveFixture.DriveToParkingLight(h, light, 4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(SceneObject.Find("FireTruck"));
+        Assert.True(control.WheelBL!.Rpm > 10, "still driving");
+        Assert.Equal(0, allocated);
+        Assert.Empty(h.Errors);
+    }
+}
