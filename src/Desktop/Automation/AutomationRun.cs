@@ -47,6 +47,9 @@ public sealed class AutomationRun
     /// <summary>Files to save from the frame just drawn.</summary>
     public IReadOnlyList<string> ShotsThisFrame => shotsThisFrame;
 
+    /// <summary>The frame's screenshots were saved early (the frame drawn just before a scene load).</summary>
+    public void ShotsSaved() => shotsThisFrame.Clear();
+
     /// <summary>F11 steps seen this frame: the host toggles full screen once per count.</summary>
     public int FullscreenToggles { get; private set; }
 

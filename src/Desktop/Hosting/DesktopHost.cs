@@ -61,6 +61,9 @@ public sealed class DesktopHost
         using var http = new RealHttp();
         Http.Backend = http;
         sound.Start(options.Mute);
+        // A finished frame that asks for a new scene is shown before the scene is built, so the
+        // loading overlay it switched on covers the screen while the next scene comes up.
+        Scenes.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
         try
         {
             GameSetup.RegisterScenes();
@@ -80,6 +83,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            Scenes.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
             sound.Dispose();
@@ -119,6 +123,22 @@ public sealed class DesktopHost
             Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
         }
 
+        DrawFrame(renderer, savingShotsEarly: false);
+        FrameCount++;
+
+        try
+        {
+            sound.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Sound failed: " + e.Message);
+        }
+        return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    private void DrawFrame(SceneRenderer renderer, bool savingShotsEarly)
+    {
         Raylib.BeginDrawing();
         try
         {
@@ -136,19 +156,9 @@ public sealed class DesktopHost
         {
             var shots = automation.ShotsThisFrame;
             for (int i = 0; i < shots.Count; i++) ScreenCapture.Save(shots[i]);
+            if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
-        FrameCount++;
-
-        try
-        {
-            sound.Update();
-        }
-        catch (Exception e)
-        {
-            Log.Error("Sound failed: " + e.Message);
-        }
-        return automation is null || automation.FrameDone() == AfterFrame.Continue;
     }
 
     private static void UpdateScreenSize()
