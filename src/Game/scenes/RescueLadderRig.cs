@@ -1,0 +1,51 @@
+using FireRescue.Game.Models;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>
+/// The deployed truck's ladder as a rescue ladder: an animator that raises it on "StartLadder"
+/// and lowers it on "ladderdown" (the lowering's end readies the pipe), a touch sphere on its top
+/// that meets the waiting person, the aim that points the clips at this site's person, and the
+/// riders, each with an animator whose "PeopleAnimStart" rides them down and off.
+/// </summary>
+public static class RescueLadderRig
+{
+    /// <summary>Radius of the touch sphere on the ladder's top, in metres.</summary>
+    public const float TipRadius = 0.45f;
+
+    public static RescueLadderMotion Rig(FireTruckParts parts)
+    {
+        var motion = new RescueLadderMotion();
+        var ladder = parts.Ladder;
+
+        var controller = new AnimatorController("Ladder").AddBool("StartLadder").AddBool("ladderdown");
+        controller.AddState("Down");
+        controller.AddState("Raise", motion.Raise);
+        controller.AddState("Lower", motion.Lower);
+        controller.AddTransition("Down", "Raise").WhenTrue("StartLadder");
+        controller.AddTransition("Raise", "Lower").WhenTrue("ladderdown");
+        ladder.AddComponent(new Animator { Controller = controller });
+        ladder.AddComponent(new RescueLadderAim { Motion = motion });
+        ladder.AddComponent(new pipescale());
+
+        // The top moves with the animation; its touch with the person's still collider is a contact.
+        var tip = new SceneObject("LadderTip", parts.LadderFly);
+        tip.Transform.LocalPosition = FireTruckModel.LadderTip - new System.Numerics.Vector3(0, FireTruckModel.LadderTip.Y, 0);
+        tip.AddComponent(new SphereCollider { Radius = TipRadius, IsTrigger = true, Layer = Collider.IgnoreRaycastLayer });
+
+        var riders = new AnimatorController("Rider").AddBool("PeopleAnimStart");
+        riders.AddState("Wait");
+        riders.AddState("Ride", motion.Ride);
+        riders.AddTransition("Wait", "Ride").WhenTrue("PeopleAnimStart");
+        if (parts.Riders is { } r)
+        {
+            foreach (var rider in new[] { r.CheerLeader, r.Elf, r.Dog })
+            {
+                rider.AddComponent(new Animator { Controller = riders });
+                rider.AddComponent(new CloseLadder());
+            }
+        }
+        return motion;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using FireRescue.Game.Models;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>
+/// The deployed truck's hose reel "Pipe1C" as the tap target that starts the water: a roomy
+/// collider (it also covers the hint above the reel, where small fingers aim), and an animator
+/// whose "PipeAnim" switches from resting to a "tap me" state: the reel swells and shrinks a
+/// little and a glowing arrow bobs above it, slower than three flashes a second.
+/// </summary>
+public static class RescuePipeRig
+{
+    /// <summary>One swell of the reel and bob of the arrow, in seconds.</summary>
+    public const float PulseSeconds = 0.8f;
+
+    private static readonly Vector3 HintRest = new(0.45f, 1.75f, 0);
+    private static readonly Vector3 HintUp = new(0.45f, 2.2f, 0);
+
+    public static void Rig(SceneObject pipe)
+    {
+        pipe.AddComponent(new BoxCollider { Center = new Vector3(0.3f, 0.75f, 0), Size = new Vector3(1.3f, 3.3f, 1.9f) });
+
+        var hint = ModelKit.Attach(pipe, "TapHint", HintMesh(), HintRest);
+        var hintRenderer = hint.GetComponent<MeshRenderer>()!;
+        hintRenderer.Glow = 0.55f;
+        hintRenderer.Enabled = false;
+
+        var ready = new AnimationClip("PipeReady", PulseSeconds, loop: true);
+        ready.Scale().Key(0, Vector3.One).Key(PulseSeconds / 2, new Vector3(1.18f), Ease.Smooth).Key(PulseSeconds, Vector3.One, Ease.Smooth);
+        ready.RendererEnabled("TapHint").Key(0, true);
+        ready.Position("TapHint").Key(0, HintRest).Key(PulseSeconds / 2, HintUp, Ease.Smooth).Key(PulseSeconds, HintRest, Ease.Smooth);
+
+        var controller = new AnimatorController("Pipe").AddBool("PipeAnim");
+        controller.AddState("Resting");
+        controller.AddState("Ready", ready);
+        controller.AddTransition("Resting", "Ready").WhenTrue("PipeAnim");
+        controller.AddTransition("Ready", "Resting").WhenFalse("PipeAnim");
+        pipe.AddComponent(new Animator { Controller = controller });
+    }
+
+    /// <summary>A fat yellow arrow pointing down at the reel, with a white ring round its shaft.</summary>
+    private static Mesh HintMesh()
+    {
+        var kit = new ModelKit();
+        kit.Cone(new Vector3(0, 0.42f, 0), 0.32f, 0.42f, Palette.Sun, 12, new Vector3(180, 0, 0));
+        kit.Cylinder(new Vector3(0, 0.42f, 0), 0.13f, 0.5f, Palette.Sun, 10);
+        kit.Torus(new Vector3(0, 0.62f, 0), 0.16f, 0.04f, Palette.White, 12, 4);
+        return kit.ToMesh("tap_hint");
+    }
+}

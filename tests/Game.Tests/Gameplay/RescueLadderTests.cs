@@ -1,0 +1,139 @@
+using System.Numerics;
+using FireRescue.Game.Builders;
+using FireRescue.Game.Models;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Tests.Gameplay;
+
+/// <summary>The ladder rescue at the Shop: the ladder's real touch, the ride and what comes after.</summary>
+public class RescueLadderTests
+{
+    [Theory]
+    [InlineData("cheer_leader_idle", "FireTruck2/Ladder/cheer_leader2", "FireTruck2/Ladder/cheer_leader2/Object004")]
+    [InlineData("elf1", "FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elf2/Object004")]
+    [InlineData("elf2", "FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elf2/Object004")]
+    [InlineData("elfdog", "FireTruck2/Ladder/elfdog2", "FireTruck2/Ladder/elfdog2")]
+    public void TheRaisedLadderTouchesTheWaitingPersonAndTheirRiderTakesTheirPlace(string person, string rider, string mesh)
+    {
+        var f = new RescueFixture(person);
+        var riderMesh = SceneObject.FindIncludingInactive(mesh)!.GetComponent<MeshRenderer>()!;
+        Assert.False(riderMesh.Enabled);
+
+        f.Arrive();
+        Assert.True(f.Ladder.GetBool("StartLadder"));
+        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder's top reaches the person");
+
+        Assert.False(f.Control.Enabled);
+        Assert.True(riderMesh.Enabled);
+        var riding = SceneObject.Find(rider)!.GetComponent<Animator>()!;
+        Assert.True(riding.GetBool("PeopleAnimStart"));
+        // Nobody else climbs on.
+        foreach (var other in new[] { "FireTruck2/Ladder/cheer_leader2", "FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elfdog2" })
+            if (other != rider) Assert.False(SceneObject.Find(other)!.GetComponent<Animator>()!.GetBool("PeopleAnimStart"));
+        Assert.Empty(f.H.Errors);
+    }
+
+    [Fact]
+    public void AtTheEndOfTheRideTheRiderGoesTheLadderComesDownAndThenThePipeIsReady()
+    {
+        var f = new RescueFixture();
+        f.Arrive();
+        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, 5));
+        var rider = SceneObject.Find("FireTruck2/Ladder/cheer_leader2")!;
+        var pipe = SceneObject.Find("FireTruck2/Pipe1C")!.GetComponent<Animator>()!;
+
+        Assert.True(f.H.StepUntil(() => rider.IsDestroyed, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
+        Assert.True(f.Control.Enabled);
+        Assert.True(f.Ladder.GetBool("ladderdown"));
+        Assert.False(f.Ladder.GetBool("StartLadder"));
+        Assert.False(f.Control.tapped);
+        Assert.False(pipe.GetBool("PipeAnim"));
+
+        Assert.True(f.H.StepUntil(() => f.Control.tapped, RescueLadderMotion.LowerSeconds + 0.5f), "the lowered ladder readies the pipe");
+        Assert.True(pipe.GetBool("PipeAnim"));
+        f.H.Step();
+        Assert.Equal("Ready", pipe.CurrentStateName);
+        Assert.True(SceneObject.Find("FireTruck2/Pipe1C/TapHint")!.GetComponent<MeshRenderer>()!.Enabled, "the hint shows where to tap");
+        Assert.Empty(f.H.Errors);
+    }
+
+    [Fact]
+    public void DuringTheRideAHeldFingerNeitherMovesTheTruckNorStartsTheWater()
+    {
+        var f = new RescueFixture();
+        f.Arrive();
+        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, 5));
+        Vector3 parked = f.Truck.Transform.Position;
+        var tapHere = RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position);
+        f.Control.tapped = true; // even a ready pipe does not answer while someone rides
+
+        f.H.PointerDown(tapHere);
+        f.H.StepSeconds(1.5f);
+        f.H.PointerUp();
+        f.H.Step();
+        var ground = RescueFixture.OnScreen(parked + f.Truck.Transform.Forward * 6);
+        f.H.PointerDown(ground);
+        f.H.StepSeconds(1.5f);
+        f.H.PointerUp();
+        f.H.Step();
+
+        Assert.True(f.Truck.ActiveSelf);
+        Assert.Equal(parked, f.Truck.Transform.Position);
+        Assert.False(f.Pipe.FindChild("WaterPipe")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(f.Pipe.GetComponent<DragDemo>()!.Enabled);
+        Assert.False(f.Water.Enabled);
+    }
+
+    [Fact]
+    public void ATruckRolledWhileTheLadderRisesStillReachesThePerson()
+    {
+        var f = new RescueFixture();
+        f.Arrive();
+        Vector3 parked = f.Truck.Transform.Position;
+        // Hold a finger on the road ahead of the truck while the ladder goes up.
+        f.H.PointerDown(RescueFixture.OnScreen(parked + f.Truck.Transform.Forward * 8));
+        f.H.StepSeconds(1.2f);
+        f.H.PointerUp();
+        Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) > 1.5f, "the truck rolled");
+
+        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder followed the person");
+        Assert.Empty(f.H.Errors);
+    }
+
+    [Fact]
+    public void WithNobodyWaitingTheLadderGoesUpComesBackAndThePipeIsReady()
+    {
+        var f = new RescueFixture(person: null);
+        f.Arrive();
+        Assert.True(f.H.StepUntil(() => f.Control.tapped, RescueLadderMotion.RaiseSeconds + RescueLadderMotion.LowerSeconds + 1));
+        Assert.True(f.Control.Enabled);
+        Assert.Contains("Nobody waits for the ladder here", f.H.Lines);
+        Assert.Empty(f.H.Errors);
+    }
+
+    [Theory]
+    [InlineData("TownScene", "FoodBar", "elfdog")]
+    [InlineData("TownScene", "Building", "elf1")]
+    [InlineData("TownScene", "Shop", "cheer_leader_idle")]
+    [InlineData("VillageScene", "FarmHouse", "elf2")]
+    [InlineData("VillageScene", "BlueHouse", "cheer_leader_idle")]
+    [InlineData("VillageScene", "Tree1_big", "elfdog")]
+    public void EveryLadderBuildingHasItsPersonWithinTheLaddersReach(string scene, string building, string person)
+    {
+        var h = new Platform.Testing.Harness(null, () => Scenes.Add(scene, () => RescueRig.PlaceWaitingPeople(scene)), 1, typeof(GameSetup).Assembly);
+        h.Step();
+        var spots = new List<RescueWaitingSpot>();
+        SceneObject.FindAllComponents(spots);
+        Assert.Equal(3, spots.Count);
+        var spot = Assert.Single(spots, s => s.Building == building);
+        Assert.Equal(person, spot.Name);
+        Assert.NotNull(spot.GetComponent<Laddercollider>());
+
+        int site = SiteCatalogue.IndexOf(building);
+        var truck = SiteCatalogue.Deployments[site];
+        var pose = FireTruckModel.PoseToReach(truck.TruckPosition, truck.TruckYaw, spot.LadderTarget);
+        Assert.True(pose.InReach, building + " needs an extension of " + pose.Extension);
+        Assert.InRange(pose.Lift, 5f, 75f);
+        Assert.Empty(h.Errors);
+    }
+}
