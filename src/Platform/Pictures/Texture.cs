@@ -6,7 +6,9 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class Texture
 {
-    private static int nextId;
+    // Ids key the renderer's GPU copies, so they stay unique for the whole process, even when a
+    // test starts the game afresh.
+    private static readonly int[] nextId = new int[1];
     private static readonly object idLock = new();
 
     public Texture(int width, int height, byte[] rgba, string name = "")
@@ -17,7 +19,7 @@ public sealed class Texture
         Height = height;
         Pixels = rgba;
         Name = name;
-        lock (idLock) Id = ++nextId;
+        lock (idLock) Id = ++nextId[0];
         TextureRegistry.Created(this);
     }
 

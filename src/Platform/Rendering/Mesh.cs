@@ -8,7 +8,9 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class Mesh
 {
-    private static int nextId;
+    // Ids key the renderer's GPU copies, so they stay unique for the whole process, even when a
+    // test starts the game afresh.
+    private static readonly int[] nextId = new int[1];
 
     public Mesh(Vector3[] positions, Vector3[] normals, Colour[] colours, Vector2[] uvs, int[] indices, string name = "")
     {
@@ -21,7 +23,7 @@ public sealed class Mesh
         Uvs = uvs;
         Indices = indices;
         Name = name;
-        Id = Interlocked.Increment(ref nextId);
+        Id = Interlocked.Increment(ref nextId[0]);
         ComputeBounds();
     }
 
