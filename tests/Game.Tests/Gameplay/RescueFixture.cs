@@ -134,10 +134,13 @@ internal sealed class RescueFixture
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Taps the truck's pipe where it shows on the screen.</summary>
+    /// <summary>Taps the truck's pipe where it shows on the screen, as briefly as a finger does (a tenth of a second).</summary>
     public void TapPipe()
     {
-        H.Tap(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        H.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        H.StepSeconds(0.1f);
+        H.PointerUp();
+        H.Step();
     }
 
     /// <summary>Arrives, waits for the ladder rescue (when someone waits) and taps the ready pipe: the water is in the player's hands.</summary>
