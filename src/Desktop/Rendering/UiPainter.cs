@@ -49,12 +49,19 @@ public sealed class UiPainter
     private static void DrawText(in UiDrawItem item, TextRenderer? text, ScreenRect rect)
     {
         if (text is null || string.IsNullOrEmpty(item.Text) || item.FontSize < 1f || item.Colour.A <= 0f) return;
-        Vector2 size = text.Measure(item.Text, item.FontSize, item.Bold);
+        float fontSize = item.FontSize;
+        Vector2 size = text.Measure(item.Text, fontSize, item.Bold);
+        // A long word in another language shrinks to its box rather than spilling out of it.
+        if (size.X > rect.Width && rect.Width > 0)
+        {
+            fontSize = MathF.Max(fontSize * rect.Width / size.X, fontSize * 0.35f);
+            size = text.Measure(item.Text, fontSize, item.Bold);
+        }
         Vector2 at = TextLayout.Place(rect, size, item.Alignment);
         if (item.Outline)
-            text.DrawOutlined(item.Text, at, item.FontSize, item.Colour, item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A), OutlineThickness, item.Bold);
+            text.DrawOutlined(item.Text, at, fontSize, item.Colour, item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A), OutlineThickness, item.Bold);
         else
-            text.Draw(item.Text, at, item.FontSize, item.Colour, item.Bold);
+            text.Draw(item.Text, at, fontSize, item.Colour, item.Bold);
     }
 
     private static void DrawField(in UiDrawItem item, TextRenderer? text)

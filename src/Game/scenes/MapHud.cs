@@ -58,7 +58,7 @@ public static class MapHud
         UiKit.Image(card, "StarLeft", UiKit.Centre, new Vector2(-380, -110), new Vector2(110, 110), PictureBank.Star);
         UiKit.Image(card, "StarRight", UiKit.Centre, new Vector2(380, -110), new Vector2(110, 110), PictureBank.Star);
         var praise = UiKit.Label(card, "commentbox", UiKit.Centre, Vector2.Zero, new Vector2(860, 220),
-            "Well Done", 110, PictureBank.Orange, bold: true, outline: true);
+            "Well Done", 150, PictureBank.Orange, bold: true, outline: true);
         praise.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
 
         var next = UiKit.Button(overlay, "Next", UiKit.Centre, new Vector2(0, 200), new Vector2(320, 160), PictureBank.NextButton, () => { });
