@@ -108,26 +108,4 @@ public class WaterAimTests
         Assert.True(counter.OnTarget > 0.8f * all, counter.OnTarget + " of " + all + " drops on the flame");
         Assert.Empty(f.H.Errors);
     }
-
-    [Fact]
-    public void SprayingAtFullJetOnTheFlamesAllocatesNothingPerFrame()
-    {
-        var f = new RescueFixture(person: null, flames: 5, strength: 100);
-        f.StartWater();
-        f.H.PointerDown(RescueFixture.OnScreen(f.Flames[2].Transform.Position + new Vector3(0, 0.8f, 0)));
-        f.H.StepSeconds(2f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 300; frame++)
-        {
-            // The finger wanders over the flames, as a child's does.
-            var over = f.Flames[frame / 60].Transform.Position + new Vector3(0, 0.8f, 0);
-            f.H.PointerMove(RescueFixture.OnScreen(over));
-            f.H.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(Jet(f).HitCount > 500);
-        Assert.Equal(0, allocated);
-    }
 }

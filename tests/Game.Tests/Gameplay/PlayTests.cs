@@ -1,0 +1,183 @@
+using System.Numerics;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Gameplay;
+
+/// <summary>Whole plays of the real game, from the home page to the next fire, as a child plays them.</summary>
+public class PlayTests
+{
+    private static readonly string[] Town = { "FoodBar", "Building", "Shop", "OldManHouse" };
+    private static readonly string[] Village = { "FarmHouse", "BlueHouse", "Tree1_big", "FireCircleHouse" };
+
+    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+
+    private static SceneObject Marker() => Setup().ParkingLight!.Find("Destination")!.SceneObject;
+
+    private static Back SiteHud() => SceneObject.Find("cam2")!.GetComponent<Back>()!;
+
+    private static Vector2 OnScreen(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The middle of a flame's collider, where the water must land.</summary>
+    private static Vector3 FireOf(SceneObject flame) =>
+        flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center);
+
+    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!.MaxEmission;
+
+    /// <summary>The person waiting at this play's fire, if there is one.</summary>
+    private static RescueWaitingSpot? WaitingHere()
+    {
+        var spots = new List<RescueWaitingSpot>();
+        SceneObject.FindAllComponents(spots);
+        return spots.SingleOrDefault();
+    }
+
+    /// <summary>The truck stands at the site: waits out the ladder rescue if there is one, then taps the ready pipe.</summary>
+    private static void RescueAndTapThePipe(Harness h)
+    {
+        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        Assert.True(h.StepUntil(() => control.tapped, 20), "the pipe gets ready");
+        h.StepSeconds(0.3f);
+        h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        h.StepSeconds(0.1f);
+        h.PointerUp();
+        h.Step();
+        Assert.True(SceneObject.Find("WaterPipeBody")!.GetComponent<DragDemo>()!.Enabled, "the tap on the pipe hands over to the water");
+    }
+
+    /// <summary>Holds the finger on each flame still burning until it is out; the seconds it took, or infinity.</summary>
+    private static float PutOutTheFire(Harness h, SceneObject pipe, float maxSeconds)
+    {
+        var flames = new List<SceneObject>();
+        float t = 0;
+        while (t < maxSeconds && !pipe.IsDestroyed)
+        {
+            flames.Clear();
+            SceneObject.FindAllWithTag("Flame", flames);
+            var burning = flames.FirstOrDefault(f => Strength(f) > 0);
+            if (burning is not null) h.PointerDown(OnScreen(FireOf(burning)));
+            h.Step();
+            t += h.FrameSeconds;
+        }
+        h.PointerUp();
+        return pipe.IsDestroyed ? t : float.PositiveInfinity;
+    }
+
+    [Theory]
+    [InlineData("TownScene", 0)]
+    [InlineData("TownScene", 1)]
+    [InlineData("TownScene", 2)]
+    [InlineData("TownScene", 3)]
+    [InlineData("VillageScene", 0)]
+    [InlineData("VillageScene", 1)]
+    [InlineData("VillageScene", 2)]
+    [InlineData("VillageScene", 3)]
+    public void AWholePlayFromTheHomePageToTheNextFire(string map, int site)
+    {
+        var buildings = map == "TownScene" ? Town : Village;
+        var h = DriveFixture.OpenMap(map, site);
+        var light = Setup().ParkingLight!.SceneObject;
+        Assert.Equal(buildings[site], light.Name);
+        var waiting = WaitingHere();
+        var ladderSite = !SiteCatalogue.Deployments[SiteCatalogue.IndexOf(light.Name)].PipeReadyAtOnce;
+        Assert.Equal(ladderSite, waiting is not null);
+
+        Assert.True(DriveFixture.DriveToParkingLight(h, light, 60) < 60, "the truck reaches " + light.Name);
+        if (waiting is not null) Assert.True(waiting.SceneObject.ActiveSelf, "the person waits until the ladder comes");
+
+        RescueAndTapThePipe(h);
+        if (waiting is not null) Assert.False(waiting.SceneObject.ActiveSelf, "the ladder fetched the person");
+        var pipe = SceneObject.Find("WaterPipeBody")!;
+        Assert.True(PutOutTheFire(h, pipe, 60) < 60, "the water puts every flame out");
+        Assert.Empty(SceneObject.FindAllWithTag("Flame"));
+
+        // The praise comes 1.5 seconds after the fire is out, and not before.
+        var hud = SiteHud();
+        h.StepSeconds(1.4f);
+        Assert.False(hud.GameOverUI!.ActiveSelf);
+        h.StepSeconds(0.2f);
+        Assert.True(hud.GameOverUI.ActiveSelf);
+        Assert.Contains(hud.commentbox!.GetComponent<UiText>()!.Text, PraisePhrases.For("English"));
+
+        var next = hud.GameOverUI.FindChild("Next")!.GetComponent<UiRect>()!.ScreenRect;
+        h.TapGui(next.Centre.X, next.Centre.Y);
+        h.Step(2);
+        Assert.Equal(map, Scenes.ActiveName);
+        Assert.Equal(buildings[(site + 1) % 4], Setup().ParkingLight!.SceneObject.Name);
+        Assert.NotEmpty(SceneObject.FindAllWithTag("Flame"));
+        Assert.NotNull(SceneObject.Find("FireTruck"));
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData("TownScene", 0, "the ladder")]
+    [InlineData("VillageScene", 1, "the water")]
+    public void TheBackKeyMidPlayGoesHomeWithTheHomePageFlagsCleared(string map, int site, string during)
+    {
+        var h = DriveFixture.OpenMap(map, site);
+        Engine.SendContactBegin(Marker(), SceneObject.Find("FireTruck")!);
+        h.Step();
+        if (during == "the water")
+        {
+            RescueAndTapThePipe(h);
+            h.PointerDown(OnScreen(FireOf(SceneObject.FindWithTag("Flame")!)));
+            h.StepSeconds(0.3f);
+        }
+        else
+        {
+            h.StepSeconds(2f);
+            Assert.True(SceneObject.Find("FireTruck2/Ladder")!.GetComponent<Animator>()!.IsInState("Raise"));
+        }
+        Assert.True(HomePageScript.isplaybtnclicked);
+
+        h.PressBack();
+        h.PointerUp();
+        h.Step(2);
+        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.False(HomePageScript.isplaybtnclicked);
+        Assert.False(HomePageScript.exitapp);
+        Assert.False(HomePageScript.backpressed);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.Null(SceneObject.Find("ExitPanel"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void SprayingAtFullJetAtTheOldMansHouseAllocatesNothingPerFrame()
+    {
+        var h = DriveFixture.OpenMap("TownScene", 3);
+        Engine.SendContactBegin(Marker(), SceneObject.Find("FireTruck")!);
+        h.Step();
+        RescueAndTapThePipe(h);
+        var flames = SceneObject.FindAllWithTag("Flame");
+        Assert.Equal(7, flames.Length);
+        // A moment on a flame first, then the porch wall behind the flames, where the jet
+        // splashes while every flame burns on; at the end of the measure it hits another flame,
+        // but not long enough to end the fire.
+        var wall = new Vector3(110.6f, 2.6f, 159f);
+        h.PointerDown(OnScreen(FireOf(flames[3])));
+        h.StepSeconds(0.2f);
+        h.PointerMove(OnScreen(wall));
+        h.StepSeconds(1.8f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            h.PointerMove(OnScreen(frame < 270 ? wall : FireOf(flames[5])));
+            h.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var jet = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.GetComponent<ParticleSystem>()!;
+        Assert.True(jet.IsPlaying);
+        Assert.True(jet.HitCount > 400);
+        Assert.True(Strength(flames[5]) < 300, "the last frames hit a flame");
+        Assert.False(SceneObject.Find("WaterPipeBody") is null, "the fire burns on");
+        Assert.Equal(0, allocated);
+    }
+}
