@@ -1,0 +1,80 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using FireRescue.Game;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Bench;
+
+/// <summary>
+/// One headless frame of the Town while the finger sprays the water at the old man's house, the
+/// site with the most flames (seven): the jet at full flow with its collisions and splashes, the
+/// flames and their smoke, the hits weakening them, the aiming ray and the site camera's HUD. The
+/// finger wanders from flame to flame, and the flames are lit again after every frame so the
+/// fire never ends and every frame is a spraying frame.
+/// </summary>
+[MemoryDiagnoser]
+public class SprayBench
+{
+    private Harness harness = null!;
+    private SceneObject[] flames = Array.Empty<SceneObject>();
+    private ParticleEmitter[] cores = Array.Empty<ParticleEmitter>();
+    private waterpipe water = null!;
+    private Camera siteCamera = null!;
+    private int frame;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+        harness.Step(2);
+        SceneSetup.r = 2;
+        Scenes.Load("TownScene");
+        harness.Step(3);
+        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
+        harness.Step();
+        siteCamera = SceneObject.Find("cam2")!.GetComponent<Camera>()!;
+
+        // A tap on the ready pipe hands the water over.
+        harness.PointerDown(ScreenPoint(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        harness.StepSeconds(0.1f);
+        harness.PointerUp();
+        harness.Step();
+
+        flames = SceneObject.FindAllWithTag("Flame");
+        cores = flames.Select(f => f.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!).ToArray();
+        water = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.GetComponent<waterpipe>()!;
+        harness.PointerDown(ScreenPoint(FireOf(flames[0])));
+        for (int i = 0; i < 180; i++) SprayingFrame();
+        var jet = water.GetComponent<ParticleSystem>()!;
+        Console.WriteLine($"// {flames.Length} flames, {ParticleCount()} live particles, {jet.HitCount} drop hits in the warm-up");
+    }
+
+    [Benchmark]
+    public void SprayingFrame()
+    {
+        // Half a second on each flame in turn.
+        var flame = flames[frame++ / 30 % flames.Length];
+        harness.PointerMove(ScreenPoint(FireOf(flame)));
+        harness.Step();
+        for (int i = 0; i < cores.Length; i++) cores[i].MaxEmission = 300f;
+        water.FireExtinguishFlag = 0;
+    }
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = siteCamera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector3 FireOf(SceneObject flame) =>
+        flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center);
+
+    private static int ParticleCount()
+    {
+        int count = 0;
+        for (int i = 0; i < ParticleEmitter.All.Count; i++) count += ParticleEmitter.All[i].ParticleCount;
+        return count;
+    }
+}
