@@ -12,7 +12,7 @@ public class DriveArrowRide : Behaviour
     public Transform? Truck;
 
     /// <summary>How high above the truck's roof line the pointer floats, in metres.</summary>
-    public float Height = 5.2f;
+    public float Height = 4.8f;
 
     public float BobHeight = 0.25f;
 

@@ -22,6 +22,9 @@ public static class FlameTemplates
 
     public const int RingFlames = 8;
 
+    /// <summary>The ring flames burn as the site setup sets them, fewer but bigger tongues that show round the roof.</summary>
+    public const float RingStrength = 31f;
+
     /// <summary>
     /// The flame template. The placed flame positions sit low on some buildings, so the fire is
     /// raised by <paramref name="fireHeight"/> to show on the walls and windows.
@@ -29,7 +32,7 @@ public static class FlameTemplates
     public static SceneObject Flame(float fireHeight)
     {
         var flame = SceneObject.NewTemplate("Flame");
-        Dress(flame, fireHeight);
+        Dress(flame, fireHeight, Strength, 1f);
         return flame;
     }
 
@@ -44,13 +47,13 @@ public static class FlameTemplates
             float angle = i * MathF.Tau / RingFlames;
             var flame = new SceneObject("Flame" + i, ring);
             flame.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
-            Dress(flame, 0);
+            Dress(flame, 0, RingStrength, 1.6f);
             flame.AddComponent<fireincircle>();
         }
         return ring;
     }
 
-    private static void Dress(SceneObject flame, float fireHeight)
+    private static void Dress(SceneObject flame, float fireHeight, float strength, float size)
     {
         flame.Tag = "Flame";
         // A trigger: the water's drops find it, the trucks drive through the fire's edge unhindered.
@@ -58,7 +61,9 @@ public static class FlameTemplates
 
         var core = new SceneObject("InnerCore", flame);
         core.Transform.LocalPosition = new Vector3(0, fireHeight, 0);
-        ParticlePresets.AddFlame(core, Strength);
+        var fire = ParticlePresets.AddFlame(core, strength);
+        fire.MinSize *= size;
+        fire.MaxSize *= size;
 
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);

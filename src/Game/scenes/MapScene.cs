@@ -16,17 +16,13 @@ public static class MapScene
     public static void BuildVillage() => Build("VillageScene");
 
     /// <summary>How the driving camera trails the truck: behind, above, looking a little ahead of it.</summary>
-    public const float FollowDistance = 13f;
-    public const float FollowHeight = 7.5f;
-    public static readonly Vector3 LookAhead = new(0, 1.5f, 5f);
+    public const float FollowDistance = 17f;
+    public const float FollowHeight = 8f;
+    public static readonly Vector3 LookAhead = new(0, 1f, 6f);
 
     private static void Build(string name)
     {
         SharedObjects.Add();
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(50, -30, 0);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
-
         var world = name == "TownScene" ? TownWorld.Build() : VillageWorld.Build();
         AddColliders(world);
         var hud = MapHud.Build();
@@ -40,6 +36,7 @@ public static class MapScene
         int known = site is null ? -1 : SiteCatalogue.IndexOf(site.Name);
         float lightHeight = known >= 0 ? SiteCatalogue.ParkingLightPositions[known].Y : 1f;
 
+        AddSun(site);
         var truck = DrivingTruckRig.Build(world.TruckStart, world.TruckStartYaw);
         var parkingLight = SiteRig.ParkingLight(lightHeight);
         var flame = FlameTemplates.Flame(site?.InnerCoreHeight ?? 0);
@@ -61,6 +58,20 @@ public static class MapScene
         arrival.FireTruck2 = deployed;
         arrival.cam1 = hud.MainCamera;
         arrival.cam2 = hud.SiteCamera;
+    }
+
+    /// <summary>
+    /// The sun shines on the burning building's front from over the site camera's shoulder, so the
+    /// fire, the ladder and the people stand in the light when the truck arrives.
+    /// </summary>
+    private static void AddSun(SiteScenery? site)
+    {
+        var sun = new SceneObject("Sun");
+        var front = site?.FrontNormal ?? Maths.Back;
+        var across = Vector3.Transform(-front, Maths.AngleAxis(35, Maths.Up));
+        var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.Deg2Rad) + Maths.Down * MathF.Sin(50 * Maths.Deg2Rad));
+        sun.Transform.Rotation = Maths.LookRotation(shine, Maths.Up);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
     }
 
     /// <summary>The ground, the buildings, the trunks and the walls at the map's edges as static boxes.</summary>
