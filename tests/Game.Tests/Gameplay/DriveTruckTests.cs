@@ -112,6 +112,38 @@ public class DriveTruckTests
     }
 
     [Theory]
+    [InlineData("TownScene", 114.5f, 108f, 180f)]   // Town, heading south down the avenue
+    [InlineData("TownScene", 94f, 140f, 270f)]      // Town, heading west
+    [InlineData("VillageScene", 250f, 172f, 180f)]  // Village, south past the pond
+    [InlineData("VillageScene", 318f, 300f, 90f)]   // Village, east past the farm road
+    public void TheMapsEdgesKeepTheTruckIn(string map, float x, float z, float yaw)
+    {
+        var h = DriveFixture.Boot();
+        h.Step(2);
+        Scenes.Load(map);
+        h.Step(3);
+        var truck = SceneObject.Find("FireTruck")!;
+        truck.Transform.Position = new Vector3(x, 0.05f, z);
+        truck.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        h.Step(30);
+        var bounds = map == "TownScene" ? FireRescue.Game.Worlds.TownWorld.Bounds : FireRescue.Game.Worlds.VillageWorld.Bounds;
+        // The finger holds the far edge of the world ahead of the truck.
+        var beyond = truck.Transform.Position + truck.Transform.Forward * 60;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            h.PointerDown(DriveFixture.ScreenPointOf(beyond));
+            h.Step();
+        }
+        var at = truck.Transform.Position;
+        Assert.InRange(at.X, bounds.Min.X, bounds.Max.X);
+        Assert.InRange(at.Z, bounds.Min.Z, bounds.Max.Z);
+        float toEdge = MathF.Min(MathF.Min(at.X - bounds.Min.X, bounds.Max.X - at.X), MathF.Min(at.Z - bounds.Min.Z, bounds.Max.Z - at.Z));
+        Assert.True(toEdge < 4.5f, "drove right up to the edge, " + toEdge + " m away");
+        Assert.True(Maths.Angle(truck.Transform.Up, Maths.Up) < 12, "still on its wheels");
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
     [InlineData("TownScene", 0, 140f, 0, 110f, 141.86f, 110f)]
     [InlineData("TownScene", 0, 150f, 0, 110f, 147f, 110f)]
     [InlineData("TownScene", 1, 90f, 0, 185f, 98.37f, 185f)]
