@@ -71,6 +71,7 @@ public class ArrivalTests
         Assert.False(light.GetComponent<Light>()!.Enabled);
         Assert.False(Marker().GetComponent<SphereCollider>()!.Enabled);
         Assert.False(light.FindChild("Marker")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(SceneObject.Find("Arrow/Head")!.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Theory]
