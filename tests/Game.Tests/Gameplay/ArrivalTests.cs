@@ -29,7 +29,7 @@ public class ArrivalTests
         var h = Load("TownScene", 2);
         var truck = SceneObject.Find("FireTruck")!;
         Engine.SendContactBegin(Marker(), truck);
-        h.Step();
+        h.Step(2);
 
         var parked = SceneObject.Find("FireTruck2")!;
         Assert.Equal(new Vector3(151.8996f, 0, 145.4035f), parked.Transform.Position);
@@ -82,7 +82,7 @@ public class ArrivalTests
         var h = Load(map, site);
         var truck = SceneObject.Find("FireTruck")!;
         Engine.SendContactBegin(Marker(), truck);
-        h.Step();
+        h.Step(2);
         Assert.True(SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!.tapped);
         Assert.True(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
         Assert.False(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
