@@ -75,7 +75,9 @@ public static class ProcessState
         }
         var type = start.GetType();
         if (type.IsValueType) return start;
-        var made = Activator.CreateInstance(type, nonPublic: true);
+        // A type that cannot be made afresh (no parameterless constructor) keeps its start value.
+        bool canMake = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+        var made = canMake ? Activator.CreateInstance(type, nonPublic: true) : null;
         if (made is null) return start;
         switch (start)
         {
