@@ -15,12 +15,12 @@ public static class RescuePipeRig
     /// <summary>One swell of the reel and bob of the arrow, in seconds.</summary>
     public const float PulseSeconds = 0.8f;
 
-    private static readonly Vector3 HintRest = new(0.45f, 1.75f, 0);
-    private static readonly Vector3 HintUp = new(0.45f, 2.2f, 0);
+    private static readonly Vector3 HintRest = new(0.45f, 0.75f, 0);
+    private static readonly Vector3 HintUp = new(0.45f, 1.15f, 0);
 
     public static void Rig(SceneObject pipe)
     {
-        pipe.AddComponent(new BoxCollider { Center = new Vector3(0.3f, 0.75f, 0), Size = new Vector3(1.3f, 3.3f, 1.9f) });
+        pipe.AddComponent(new BoxCollider { Center = new Vector3(0.3f, 0.45f, 0), Size = new Vector3(1.3f, 2.5f, 1.9f) });
 
         var hint = ModelKit.Attach(pipe, "TapHint", HintMesh(), HintRest);
         var hintRenderer = hint.GetComponent<MeshRenderer>()!;

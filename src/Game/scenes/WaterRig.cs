@@ -1,3 +1,4 @@
+using System.Numerics;
 using FireRescue.Game.Models;
 using FireRescue.Game.Sounds;
 using FireRescue.Platform;
@@ -14,10 +15,15 @@ public static class WaterRig
     /// <summary>Speed of the drops leaving the nozzle, metres per second.</summary>
     public const float JetSpeed = 16f;
 
+    /// <summary>Where the cannon waits before the arrival: well below the ground, touching nothing.</summary>
+    public static readonly Vector3 WaitingPlace = new(0, -100, 0);
+
     public static SceneObject Build()
     {
         var parts = WaterPipeModel.Build(null, barrelHidden: true);
         var body = parts.Body;
+        // It waits out of sight, below the map, until the arrival stands it beside the site.
+        body.Transform.Position = WaitingPlace;
         body.AddComponent(new SoundSource { Clip = SoundBank.WaterJet(), Loop = true, Volume = 0.55f });
         body.AddComponent(new DragDemo { Enabled = false });
         // A solid head, on the layer that aiming rays look through, so a finger held over the
@@ -28,19 +34,23 @@ public static class WaterRig
         var jet = ParticlePresets.AddWaterJet(spray, JetSpeed);
         var emitter = spray.GetComponent<ParticleEmitter>()!;
         var drift = spray.GetComponent<ParticleAnimator>()!;
-        // A thick, lively stream: more and bigger drops than the plain jet, and no air drag,
-        // so the arc falls exactly where the nozzle's tilt says.
-        emitter.MaxEmission = 110f;
-        emitter.MinEmission = 95f;
-        emitter.MinSize = 0.18f;
-        emitter.MaxSize = 0.34f;
-        emitter.Ellipsoid = new System.Numerics.Vector3(0.08f, 0.08f, 0.02f);
-        emitter.RandomVelocity = new System.Numerics.Vector3(0.3f, 0.3f, 0.3f);
+        // A thick rope of big soft drops, close enough to run together, bluer than the plain jet
+        // so it shows against white walls; no air drag, so the arc falls exactly where the
+        // nozzle's tilt says.
+        emitter.MaxEmission = 90f;
+        emitter.MinEmission = 80f;
+        emitter.MinSize = 0.3f;
+        emitter.MaxSize = 0.48f;
+        emitter.Ellipsoid = new Vector3(0.1f, 0.1f, 0.03f);
+        emitter.RandomVelocity = new Vector3(0.3f, 0.3f, 0.3f);
+        emitter.ColourStart = new Colour(0.85f, 0.95f, 1f, 0.95f);
+        emitter.ColourMid = new Colour(0.5f, 0.78f, 1f, 0.9f);
+        emitter.ColourEnd = new Colour(0.4f, 0.65f, 1f, 0f);
         emitter.Capacity = 480;
         jet.SplashCount = 3;
         drift.Damping = 1f;
-        drift.RandomForce = new System.Numerics.Vector3(0.2f, 0.2f, 0.2f);
-        drift.SizeGrow = 0.5f;
+        drift.RandomForce = new Vector3(0.2f, 0.2f, 0.2f);
+        drift.SizeGrow = 0.7f;
         spray.AddComponent(new WaterArc());
         spray.AddComponent(new waterpipe { Enabled = false });
         return body;

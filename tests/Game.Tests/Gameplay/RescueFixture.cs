@@ -36,8 +36,20 @@ internal sealed class RescueFixture
     /// <param name="oldMan">Adds an old man with a "Jump" trigger.</param>
     public RescueFixture(string? person = "cheer_leader_idle", int flames = 5, float strength = 300, bool liveHud = false, bool oldMan = false, string scene = "TownScene")
     {
-        H = new Harness(new DeviceProfile(), () => Scenes.Add(scene, () => Build(person, flames, strength, liveHud, oldMan)), 1, typeof(GameSetup).Assembly);
+        H = Boot(scene, () => Build(person, flames, strength, liveHud, oldMan));
         H.Step();
+    }
+
+    /// <summary>
+    /// A fresh game with one scene. The scene is added after the harness has reset the engine's
+    /// and the game's statics, so this test assembly's own statics are left out of the reset.
+    /// </summary>
+    public static Harness Boot(string scene, Action build)
+    {
+        var h = new Harness(new DeviceProfile(), registerScenes: null, seed: 1, typeof(GameSetup).Assembly);
+        Scenes.Add(scene, build);
+        Engine.Boot();
+        return h;
     }
 
     public static WaitingSpot Spot(string person, Vector3 feet, float height)

@@ -120,7 +120,7 @@ public class RescueLadderTests
     [InlineData("VillageScene", "Tree1_big", "elfdog")]
     public void EveryLadderBuildingHasItsPersonWithinTheLaddersReach(string scene, string building, string person)
     {
-        var h = new Platform.Testing.Harness(null, () => Scenes.Add(scene, () => RescueRig.PlaceWaitingPeople(scene)), 1, typeof(GameSetup).Assembly);
+        var h = RescueFixture.Boot(scene, () => RescueRig.PlaceWaitingPeople(scene));
         h.Step();
         var spots = new List<RescueWaitingSpot>();
         SceneObject.FindAllComponents(spots);
