@@ -32,7 +32,7 @@ public static class FlameTemplates
     public static SceneObject Flame(float fireHeight)
     {
         var flame = SceneObject.NewTemplate("Flame");
-        Dress(flame, fireHeight, Strength, 1f);
+        Dress(flame, fireHeight, Strength, 1.35f);
         return flame;
     }
 
@@ -64,6 +64,12 @@ public static class FlameTemplates
         var fire = ParticlePresets.AddFlame(core, strength);
         fire.MinSize *= size;
         fire.MaxSize *= size;
+        // A wider, warmer fire: tongues spread along the wall instead of one white-hot ball.
+        fire.Ellipsoid *= new Vector3(1.6f, 1.4f, 1.1f) * size;
+        // Strong flames overlap many tongues; each is kept faint so the heart glows yellow, not white.
+        float faint = Math.Clamp(40f / strength, 0.35f, 1f);
+        fire.ColourStart = new Colour(1f, 0.78f, 0.3f, fire.ColourStart.A * faint);
+        fire.ColourMid = new Colour(1f, 0.42f, 0.06f, fire.ColourMid.A * faint);
 
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);
