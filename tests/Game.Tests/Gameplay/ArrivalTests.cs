@@ -5,7 +5,7 @@ using FireRescue.Platform.Testing;
 namespace FireRescue.Game.Tests.Gameplay;
 
 /// <summary>The truck reaches the parking light: the parked truck, the site camera and the pipe or ladder take over.</summary>
-public class ArrivalTests
+public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
 
@@ -141,6 +141,7 @@ public class ArrivalTests
             var p = SceneObject.Find("Main Camera")!.GetComponent<Camera>()!.WorldToScreenPoint(truck.Transform.Position);
             truckInView &= p.Z > 0 && p.X > 0 && p.X < Screen.Width && p.Y > 0 && p.Y < Screen.Height;
         });
+        output.WriteLine(building + " reached after " + seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
         Assert.True(seconds < 60, building + " reached in time");
         Assert.True(truckInView, "the driving camera kept the truck on screen");
 
