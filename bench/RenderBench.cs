@@ -28,18 +28,29 @@ public static class RenderBench
         double seconds = 5;
         bool msaa = true;
         string? gameScene = null;
+        bool spraying = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--scene" && i + 1 < args.Length) gameScene = args[++i];
+            else if (args[i] == "--spraying") spraying = true;
         }
 
-        // Either the benchmark's own town, or one of the game's scenes as it plays.
-        var harness = gameScene is null
+        // The benchmark's own town, one of the game's scenes as it plays, or the Town while the
+        // water plays on the site with the most flames.
+        SprayBench? spray = null;
+        if (spraying)
+        {
+            spray = new SprayBench();
+            spray.SetUp();
+        }
+        var harness = spray is not null ? spray.Harness
+            : gameScene is null
             ? new Harness(registerScenes: () => Scenes.Add("Bench", BuildTown))
             : new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
-        if (gameScene is not null)
+        step = spray is not null ? spray.SprayingFrame : () => harness.Step();
+        if (gameScene is not null && spray is null)
         {
             harness.Step();
             Scenes.Load(gameScene);
@@ -94,9 +105,12 @@ public static class RenderBench
     }
 
     /// <summary>One frame as the game runs it: a step of 1/60 s, then drawing. Returns the drawing's seconds.</summary>
+    private static Action step = () => { };
+
     private static double Frame(Harness harness, SceneRenderer renderer)
     {
-        harness.Step();
+        _ = harness;
+        step();
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(Screen.Width, Screen.Height);

@@ -17,6 +17,10 @@ namespace FireRescue.Bench;
 public class SprayBench
 {
     private Harness harness = null!;
+
+    /// <summary>The run being sprayed (the render benchmark draws it).</summary>
+    public Harness Harness => harness;
+
     private SceneObject[] flames = Array.Empty<SceneObject>();
     private ParticleEmitter[] cores = Array.Empty<ParticleEmitter>();
     private waterpipe water = null!;
