@@ -12,6 +12,7 @@ public abstract class Behaviour : SwitchableComponent
     internal bool created;
     internal bool started;
     internal bool liveEnabled;
+    internal bool registered;
     internal HookMask hooks;
 
     /// <summary>Creation: before any first-frame code of the scene, or when an inactive object is first activated.</summary>
@@ -72,6 +73,7 @@ public abstract class Behaviour : SwitchableComponent
         created = false;
         started = false;
         liveEnabled = false;
+        registered = false;
         destroyed = false;
     }
 }

@@ -84,7 +84,7 @@ internal static class Copier
             {
                 if (array.Rank != 1) continue;
                 var cloned = (Array)array.Clone();
-                if (!field.FieldType.GetElementType()!.IsValueType)
+                if (!array.GetType().GetElementType()!.IsValueType)
                     for (int i = 0; i < cloned.Length; i++)
                     {
                         object? item = cloned.GetValue(i);

@@ -49,7 +49,7 @@ public static class Engine
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time with the given input.</summary>
     public static void Step(float realSeconds, in InputFrame input)
     {
-        if (realSeconds < 0) realSeconds = 0;
+        if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
         Time.UnscaledDeltaTime = realSeconds;
         Time.RealTimeSinceStartup += realSeconds;
         float scaled = realSeconds * Time.TimeScale;
@@ -212,6 +212,7 @@ public static class Engine
         try { c.OnAdded(); } catch (Exception e) { Log.Error(c.GetType().Name + ".OnAdded: " + e.Message); }
         if (c is not Behaviour b) return;
         b.hooks = HookTable.For(b.GetType());
+        b.registered = true;
         behaviours.Add(b);
         if ((b.hooks & HookMask.Frame) != 0) frameHooks.Add(b);
         if ((b.hooks & HookMask.PhysicsStep) != 0) physicsHooks.Add(b);
@@ -257,7 +258,7 @@ public static class Engine
     internal static void OnBehaviourSwitched(Behaviour b)
     {
         if (b.IsDestroyed || b.SceneObject.IsTemplate || building) return;
-        if (!behaviours.Contains(b)) return;
+        if (!b.registered) return;
         if (b.Enabled && b.SceneObject.ActiveInHierarchy) Activate(b);
         else if (!b.Enabled) Deactivate(b);
     }
@@ -277,6 +278,8 @@ public static class Engine
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
+            // A hook may switch the object back; then the rest follows that newer change.
+            if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
             if (list[i] is not Behaviour b || b.destroyed) continue;
             if (nowActive) Activate(b);
             else
@@ -288,6 +291,7 @@ public static class Engine
         var children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
+            if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
             var child = children[i].SceneObject;
             if (child.ActiveSelf) ApplyActive(child, nowActive);
         }
@@ -300,17 +304,42 @@ public static class Engine
     }
 
     /// <summary>Runs creation and enabling for everything the scene builder made, in creation order.</summary>
-    internal static void EndSceneBuild()
+    internal static void EndSceneBuild(bool afterLoad = false)
     {
         building = false;
         var made = createdWhileBuilding.ToArray();
         createdWhileBuilding.Clear();
+        if (afterLoad) SyncKeptObjects();
         foreach (var o in made)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is Behaviour b && !b.destroyed && o.ActiveInHierarchy && !o.DestroyPending) Activate(b);
+        }
+    }
+
+    /// <summary>
+    /// A scene builder may switch objects kept from the last scene on or off, or add to them;
+    /// bring their behaviours in line with that once the build is over.
+    /// </summary>
+    private static void SyncKeptObjects()
+    {
+        foreach (var o in objects.ToArray())
+        {
+            if (o is null || o.IsDestroyed || !o.IsPersistent) continue;
+            var list = o.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Behaviour b || b.destroyed) continue;
+                bool shouldLive = b.Enabled && o.ActiveInHierarchy && !o.DestroyPending;
+                if (shouldLive && !b.liveEnabled) Activate(b);
+                else if (!shouldLive && b.liveEnabled)
+                {
+                    Deactivate(b);
+                    if (!o.ActiveInHierarchy) Tasks.StopAll(b);
+                }
+            }
         }
     }
 
@@ -326,10 +355,11 @@ public static class Engine
     private static void DestroyObjectNow(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        var children = o.Transform.ChildList;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyObjectNow(children[i].SceneObject);
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++) RemoveComponent(list[i]);
+        // Snapshots: a hook may move or add children and components while they go.
+        var children = o.Transform.ChildList.ToArray();
+        for (int i = children.Length - 1; i >= 0; i--) DestroyObjectNow(children[i].SceneObject);
+        var list = o.ComponentList.ToArray();
+        for (int i = 0; i < list.Length; i++) RemoveComponent(list[i]);
         o.IsDestroyed = true;
         o.Transform.DetachFromParentForDestroy();
         if (o.RegistryIndex >= 0 && o.RegistryIndex < objects.Count && ReferenceEquals(objects[o.RegistryIndex], o))
@@ -396,18 +426,31 @@ public static class Engine
     /// <summary>Removes every object that is not kept across loads, and the scene's systems.</summary>
     internal static void UnloadScene()
     {
-        foreach (var o in objects.ToArray())
+        // Hooks that run while the scene goes may make objects or destroy kept ones: go round
+        // until nothing of the old scene is left (a few rounds at most in practice).
+        for (int round = 0; round < 8; round++)
         {
-            if (o is null || o.IsDestroyed || o.IsPersistent || o.Parent is not null) continue;
-            DestroyObjectNow(o);
+            bool any = false;
+            foreach (var o in objects.ToArray())
+            {
+                if (o is null || o.IsDestroyed || o.IsPersistent || o.Parent is not null) continue;
+                DestroyObjectNow(o);
+                any = true;
+            }
+            if (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+            {
+                FlushDestroyed();
+                any = true;
+            }
+            if (!any) break;
         }
-        destroyQueue.Clear();
-        componentDestroyQueue.Clear();
         foreach (var s in systems.ToArray())
         {
             try { s.SceneUnloaded(); } catch (Exception e) { Log.Error(s.GetType().Name + ": " + e.Message); }
             if (!s.Persistent) systems.Remove(s);
         }
+        // The new scene's physics starts from its own first frame, whatever the load cost.
+        physicsBacklog = 0;
         Compact();
     }
 
@@ -433,6 +476,7 @@ public static class Engine
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            StartNow(b);
             try { b.OnContactBegin(other); } catch (Exception e) { Report(b, "OnContactBegin", e); }
         }
     }
@@ -444,6 +488,7 @@ public static class Engine
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            StartNow(b);
             try { b.OnParticleHit(other); } catch (Exception e) { Report(b, "OnParticleHit", e); }
         }
     }
@@ -474,6 +519,14 @@ public static class Engine
             catch (Exception e) { Report(b, method, e); }
         }
         if (!anyone) Log.Error("No component on " + target.Name + " has " + method);
+    }
+
+    /// <summary>A behaviour hears nothing before its first frame: give it that first, as late as it can come.</summary>
+    private static void StartNow(Behaviour b)
+    {
+        if (b.started) return;
+        b.started = true;
+        try { b.OnFirstFrame(); } catch (Exception e) { Report(b, "OnFirstFrame", e); }
     }
 
     internal static void Report(Behaviour b, string hook, Exception e)

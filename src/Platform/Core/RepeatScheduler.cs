@@ -66,6 +66,7 @@ internal sealed class RepeatScheduler
             {
                 try { e.Method.Invoke(e.Owner, null); }
                 catch (System.Reflection.TargetInvocationException ex) { Engine.Report(e.Owner, e.Name, ex.InnerException ?? ex); }
+                catch (Exception ex) { Engine.Report(e.Owner, e.Name, ex); }
                 if (e.Period <= 0) { e.Cancelled = true; anyCancelled = true; break; }
                 e.DueAt += e.Period;
             }

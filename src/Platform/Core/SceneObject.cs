@@ -139,35 +139,27 @@ public sealed class SceneObject
     /// An active object by exact name, or by a path such as "FireTruck2/Ladder/elf2" whose first
     /// part names any active object and whose later parts name children.
     /// </summary>
-    public static SceneObject? Find(string nameOrPath)
-    {
-        int slash = nameOrPath.IndexOf('/');
-        string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
-        var objects = Engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var candidate = objects[i];
-            if (candidate is null || candidate.IsDestroyed || candidate.name != first || !candidate.ActiveInHierarchy) continue;
-            if (slash < 0) return candidate;
-            var found = candidate.Transform.Find(nameOrPath[(slash + 1)..])?.SceneObject;
-            if (found is not null && found.ActiveInHierarchy) return found;
-        }
-        return null;
-    }
+    public static SceneObject? Find(string nameOrPath) => Find(nameOrPath, includeInactive: false);
 
-    /// <summary>Like <see cref="Find"/> but also finds inactive objects.</summary>
-    public static SceneObject? FindIncludingInactive(string nameOrPath)
+    /// <summary>Like <see cref="Find(string)"/> but also finds inactive objects.</summary>
+    public static SceneObject? FindIncludingInactive(string nameOrPath) => Find(nameOrPath, includeInactive: true);
+
+    private static SceneObject? Find(string nameOrPath, bool includeInactive)
     {
-        int slash = nameOrPath.IndexOf('/');
-        string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
+        // Spans rather than substrings: components look objects up by path every frame.
+        var path = nameOrPath.AsSpan();
+        int slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var candidate = objects[i];
-            if (candidate is null || candidate.IsDestroyed || candidate.name != first) continue;
+            if (candidate is null || candidate.IsDestroyed || !first.SequenceEqual(candidate.name)) continue;
+            if (!includeInactive && !candidate.ActiveInHierarchy) continue;
             if (slash < 0) return candidate;
-            var found = candidate.Transform.Find(nameOrPath[(slash + 1)..])?.SceneObject;
-            if (found is not null) return found;
+            var found = candidate.Transform.Find(rest)?.SceneObject;
+            if (found is not null && (includeInactive || found.ActiveInHierarchy)) return found;
         }
         return null;
     }

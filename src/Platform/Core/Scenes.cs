@@ -92,6 +92,8 @@ public static class Scenes
             return;
         }
         Engine.UnloadScene();
+        // A load asked for while the old scene was going away is not carried out on top of this one.
+        requestedIndex = -1;
         ActiveIndex = index;
         ActiveName = catalogue[index].Name;
         LoadCount++;
@@ -106,7 +108,7 @@ public static class Scenes
         }
         finally
         {
-            Engine.EndSceneBuild();
+            Engine.EndSceneBuild(afterLoad: true);
             Engine.FlushDestroyed();
         }
     }

@@ -30,6 +30,8 @@ public sealed class TaskHandle
     internal System.Collections.IEnumerator Routine { get; }
     internal object? Waiting;
     internal double ResumeAt;
+    /// <summary>The frame of the last step, so a task started mid-frame does not also step in that frame's resume.</summary>
+    internal int SteppedInFrame = -1;
 
     public bool IsRunning { get; internal set; } = true;
 }

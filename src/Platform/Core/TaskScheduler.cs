@@ -40,15 +40,31 @@ internal sealed class TaskScheduler
                 task.IsRunning = false;
                 continue;
             }
+            if (task.SteppedInFrame == Time.FrameCount) continue;
             if (task.Waiting is WaitSeconds && Time.GameTime + 1e-9 < task.ResumeAt) continue;
-            if (task.Waiting is IWait wait && wait.KeepWaiting) continue;
+            if (task.Waiting is IWait wait && StillWaiting(task, wait)) continue;
             Advance(task);
         }
         running.RemoveAll(static t => !t.IsRunning);
     }
 
+    private static bool StillWaiting(TaskHandle task, IWait wait)
+    {
+        try
+        {
+            return wait.KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Engine.Report(task.Owner, "task wait", e);
+            task.IsRunning = false;
+            return true;
+        }
+    }
+
     private static bool Advance(TaskHandle task)
     {
+        task.SteppedInFrame = Time.FrameCount;
         bool more;
         try
         {

@@ -146,17 +146,18 @@ public sealed class Transform
         Position += worldSpace ? offset : TransformDirection(offset);
 
     /// <summary>A direct child by name, or a descendant by a path such as "Ladder/elf2".</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, without making strings (for lookups every frame).</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         Transform? current = this;
-        int start = 0;
-        while (current is not null && start <= path.Length)
+        while (current is not null)
         {
-            int slash = path.IndexOf('/', start);
-            int end = slash < 0 ? path.Length : slash;
-            current = current.FindDirectChild(path.AsSpan(start, end - start));
+            int slash = path.IndexOf('/');
+            current = current.FindDirectChild(slash < 0 ? path : path[..slash]);
             if (slash < 0) break;
-            start = slash + 1;
+            path = path[(slash + 1)..];
         }
         return current;
     }
