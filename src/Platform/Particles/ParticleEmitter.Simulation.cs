@@ -48,13 +48,16 @@ public sealed partial class ParticleEmitter
         var emitterVelocity = hasLastPosition ? (origin - lastPosition) / seconds : Vector3.Zero;
         var frame = new Frame(this, emitterVelocity);
 
+        // Hits belong to this emitter's step only, even if an earlier one stopped half way.
+        hitsThisStep.Clear();
         Move(seconds, in frame, anim, sys, systemOn);
         if (Emit && systemOn) EmitFor(seconds, in frame);
         else emissionCarry = 0;
 
         lastPosition = origin;
         hasLastPosition = true;
-        if (hitsThisStep.Count > 0) ReportHits(sys!);
+        if (hitsThisStep.Count > 0 && sys is not null) ReportHits(sys);
+        hitsThisStep.Clear();
     }
 
     private void Move(float dt, in Frame frame, ParticleAnimator? anim, ParticleSystem? sys, bool systemOn)
