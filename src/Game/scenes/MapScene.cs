@@ -42,6 +42,7 @@ public static class MapScene
         var flame = FlameTemplates.Flame(site?.InnerCoreHeight ?? 0);
         var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
         SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
+        DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
 
         var oldManSite = SiteRig.OldManSite(world);
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
