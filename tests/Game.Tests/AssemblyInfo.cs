@@ -1,2 +1,14 @@
+using System.Runtime.CompilerServices;
+
 // Tests share the engine's process-wide state, so they run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+
+namespace FireRescue.Game.Tests;
+
+internal static class StartValues
+{
+    /// <summary>The engine's and the game's statics as a fresh process has them, recorded before any test runs.</summary>
+    [ModuleInitializer]
+    internal static void Record() =>
+        Platform.Testing.ProcessState.Capture(typeof(Platform.Engine).Assembly, typeof(GameSetup).Assembly);
+}

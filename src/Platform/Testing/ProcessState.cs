@@ -18,6 +18,19 @@ public static class ProcessState
     private static readonly Dictionary<Assembly, List<Saved>> snapshots = new();
     private static readonly object gate = new();
 
+    /// <summary>
+    /// Records the start values now, before anything has run; a test assembly calls this as it
+    /// loads, so even a test that touches the engine before its first harness cannot shift them.
+    /// </summary>
+    public static void Capture(params Assembly[] assemblies)
+    {
+        lock (gate)
+        {
+            foreach (var assembly in assemblies.Distinct())
+                if (!snapshots.ContainsKey(assembly)) snapshots[assembly] = Snapshot(assembly);
+        }
+    }
+
     public static void Reset(params Assembly[] assemblies)
     {
         lock (gate)
