@@ -48,6 +48,8 @@ public static class MapScene
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
 
         FollowTruck(hud.MainCamera, truck.Root);
+        // The truck starts in front of its station, with the trailing camera behind the station.
+        world.Station.Root.AddComponent(new FadeWhenInTheWay { Watcher = hud.MainCamera.Transform, Subject = truck.Root.Transform });
         if (site is not null) hud.SiteCamera.GetComponent<Camera>()!.FieldOfView = site.CameraFieldOfView;
 
         var deployed = DeployedTruckRig.Build(null);
