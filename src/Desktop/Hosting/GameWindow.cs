@@ -47,8 +47,15 @@ public static class GameWindow
 
     private static void Create(int width, int height)
     {
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        // A display server that is still busy with a window just closed can refuse the next one;
+        // give it a moment and ask again before giving up.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Raylib.InitWindow(width, height, Title);
+            if (Raylib.IsWindowReady()) return;
+            Thread.Sleep(300);
+        }
+        throw new InvalidOperationException("The window could not be opened (is there a display?)");
     }
 
     private static string? SafeRendererName()
