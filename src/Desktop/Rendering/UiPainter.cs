@@ -12,7 +12,7 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class UiPainter
 {
-    public const float PressedSink = 2f;
+    public const float PressedSink = 4f;
     public const float OutlineThickness = 2f;
 
     private readonly List<UiDrawItem> items = new();
