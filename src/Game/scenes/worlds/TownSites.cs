@@ -155,6 +155,6 @@ internal static class TownSites
 
         scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h + 3));
         var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 0.5f, d / 2 + 0.15f)) };
-        return SiteFrame.Describe(facts, building, frame, fronts, 3.0f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
+        return SiteFrame.Describe(facts, building, frame, fronts, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
     }
 }
