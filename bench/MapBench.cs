@@ -17,6 +17,9 @@ namespace FireRescue.Bench;
 public class MapBench
 {
     private Harness harness = null!;
+
+    /// <summary>The run being driven (the render benchmark draws it).</summary>
+    public Harness Harness => harness;
     private SceneObject truck = null!;
     private Rigidbody body = null!;
     private Vector3 start, aim;

@@ -27,6 +27,9 @@ public sealed unsafe class MeshPainter : IDisposable
     /// <summary>Draw calls issued since the counter was last reset (for the benchmark).</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Triangles drawn since the counter was last reset (for the benchmark).</summary>
+    public int Triangles { get; set; }
+
     public void DrawStatic(StaticBatcher batcher, in ViewVolume view, TextureCache textures)
     {
         var batches = batcher.Batches;
@@ -42,6 +45,7 @@ public sealed unsafe class MeshPainter : IDisposable
             {
                 Raylib.DrawMesh(part, material, model);
                 DrawCalls++;
+                Triangles += part.TriangleCount;
             }
         }
     }
@@ -93,6 +97,7 @@ public sealed unsafe class MeshPainter : IDisposable
         {
             Raylib.DrawMesh(part, material, model);
             DrawCalls++;
+            Triangles += part.TriangleCount;
         }
     }
 

@@ -47,6 +47,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the world's meshes in the last frame.</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the world's meshes drawn in the last frame.</summary>
+    public int MeshTriangles { get; private set; }
+
+    /// <summary>UI and GUI items painted in the last frame.</summary>
+    public int UiItems { get; private set; }
+
     /// <summary>Draws the frame for a window of the given size.</summary>
     public void Draw(int width, int height)
     {
@@ -56,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
         particles.Clear();
         ParticleFeed.Collect(particles);
         meshPainter.DrawCalls = 0;
+        meshPainter.Triangles = 0;
 
         if (scene.Cameras.Count == 0) Raylib.DrawRectangleGradientV(0, 0, width, height, ColourBytes.From(Lighting.SkyTop), ColourBytes.From(Lighting.SkyHorizon));
         for (int i = 0; i < scene.Cameras.Count; i++) DrawCamera(scene.Cameras[i], width, height);
@@ -65,6 +72,8 @@ public sealed class SceneRenderer : IDisposable
         gui.Paint(text, pictures);
         meshes.EndFrame();
         MeshDrawCalls = meshPainter.DrawCalls;
+        MeshTriangles = meshPainter.Triangles;
+        UiItems = ui.LastItemCount + Gui.DrawList.Count;
     }
 
     private void DrawCamera(Camera camera, int width, int height)

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace FireRescue.Bench;
+
+/// <summary>The command-line options the window benchmarks share.</summary>
+public sealed class BenchOptions
+{
+    public double Seconds = 5;
+    public int Width = 1280, Height = 768;
+    /// <summary>Run at the window's 60 frames a second, as the game does, and count the late frames.</summary>
+    public bool Capped;
+    public bool Msaa = true;
+    public string? Scene;
+    public bool Spraying;
+    /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
+    public string? Shot;
+    public readonly Dictionary<string, double> Counts = new();
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var o = new BenchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(a + " needs a value");
+            switch (a)
+            {
+                case "--seconds": o.Seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--size":
+                {
+                    var parts = Next().Split('x');
+                    o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                }
+                case "--capped": o.Capped = true; break;
+                case "--no-msaa": o.Msaa = false; break;
+                case "--scene": o.Scene = Next(); break;
+                case "--spraying": o.Spraying = true; break;
+                case "--shot": o.Shot = Path.GetFullPath(Next()); break;
+                default:
+                    if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length
+                        && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+                    {
+                        o.Counts[a[2..]] = v;
+                        i++;
+                    }
+                    break;
+            }
+        }
+        return o;
+    }
+
+    public double Count(string name, double fallback) => Counts.TryGetValue(name, out double v) ? v : fallback;
+}
