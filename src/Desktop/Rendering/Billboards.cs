@@ -28,7 +28,10 @@ public struct Billboard
 /// <summary>A growable, reused list of billboards: no allocation once it has reached its size.</summary>
 public sealed class BillboardBuffer
 {
-    private Billboard[] items = new Billboard[256];
+    /// <summary>Room for the busiest scene's particles from the start, so the buffer does not grow mid-play.</summary>
+    public const int StartCapacity = 4096;
+
+    private Billboard[] items = new Billboard[StartCapacity];
 
     public int Count { get; private set; }
 

@@ -14,10 +14,18 @@ public sealed class GuiPainter
     /// <summary>How far a held button's picture and text move down, in GUI pixels.</summary>
     public const float PressedSink = 2f;
 
+    /// <summary>Texts painted in the last frame (for tests and the benchmark).</summary>
+    public int TextsDrawn { get; private set; }
+
     public void Paint(TextRenderer? text, PicturePainter pictures)
     {
         var list = Gui.DrawList;
-        for (int i = 0; i < list.Count; i++) Paint(list[i], text, pictures);
+        TextsDrawn = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Paint(list[i], text, pictures);
+            if (list[i].Kind == GuiDrawKind.Text && text is not null) TextsDrawn++;
+        }
     }
 
     private static void Paint(in GuiDrawCommand command, TextRenderer? text, PicturePainter pictures)

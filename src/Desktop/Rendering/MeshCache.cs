@@ -21,7 +21,7 @@ public sealed class MeshCache : IDisposable
     }
 
     private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> dropped = new();
+    private readonly List<int> dropped = new(256);
     private int frame;
 
     public int Count => entries.Count;

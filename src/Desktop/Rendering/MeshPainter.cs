@@ -13,8 +13,11 @@ public sealed unsafe class MeshPainter : IDisposable
     private readonly LitShader shader;
     private Material material;
     private readonly Texture2D white;
-    private readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = new();
-    private static readonly FarthestFirst farthestFirst = new();
+    // See-through renderers of this camera and their sort keys (minus the squared distance, so
+    // an ascending sort puts the farthest first); a key sort needs no comparer and allocates nothing.
+    private MeshRenderer[] seeThrough = new MeshRenderer[16];
+    private float[] seeThroughKeys = new float[16];
+    private int seeThroughCount;
 
     public MeshPainter(LitShader shader)
     {
@@ -53,7 +56,7 @@ public sealed unsafe class MeshPainter : IDisposable
     /// <summary>Draws the renderers the static merge does not take; see-through ones after the opaque ones.</summary>
     public void DrawDynamic(List<MeshRenderer> renderers, in ViewVolume view, Vector3 eye, MeshCache meshes, TextureCache textures)
     {
-        seeThrough.Clear();
+        seeThroughCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -61,17 +64,29 @@ public sealed unsafe class MeshPainter : IDisposable
             if (!InView(r, view, out Vector3 centre)) continue;
             if (r.Colour.A < 0.999f)
             {
-                seeThrough.Add((Vector3.DistanceSquared(centre, eye), r));
+                AddSeeThrough(r, -Vector3.DistanceSquared(centre, eye));
                 continue;
             }
             Draw(r, meshes, textures);
         }
-        if (seeThrough.Count == 0) return;
-        seeThrough.Sort(farthestFirst);
+        if (seeThroughCount == 0) return;
+        seeThroughKeys.AsSpan(0, seeThroughCount).Sort(seeThrough.AsSpan(0, seeThroughCount));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in seeThrough) Draw(r, meshes, textures);
+        for (int i = 0; i < seeThroughCount; i++) Draw(seeThrough[i], meshes, textures);
         Rlgl.EnableDepthMask();
+        Array.Clear(seeThrough, 0, seeThroughCount);
+    }
+
+    private void AddSeeThrough(MeshRenderer r, float key)
+    {
+        if (seeThroughCount == seeThrough.Length)
+        {
+            Array.Resize(ref seeThrough, seeThrough.Length * 2);
+            Array.Resize(ref seeThroughKeys, seeThroughKeys.Length * 2);
+        }
+        seeThrough[seeThroughCount] = r;
+        seeThroughKeys[seeThroughCount++] = key;
     }
 
     private static bool InView(MeshRenderer r, in ViewVolume view, out Vector3 centre)
@@ -119,11 +134,5 @@ public sealed unsafe class MeshPainter : IDisposable
         // The shader and textures belong to their own owners; only the material's map table is ours.
         Raylib.MemFree(material.Maps);
         material.Maps = null;
-    }
-
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) =>
-            b.Distance.CompareTo(a.Distance);
     }
 }

@@ -11,7 +11,9 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class ParticlePainter
 {
-    private static readonly FarthestFirst farthestFirst = new();
+    // Sort keys for the blended billboards: minus the squared distance, so an ascending sort puts
+    // the farthest first. Sorting by a key array needs no comparer, so it allocates nothing.
+    private float[] sortKeys = new float[BillboardBuffer.StartCapacity];
 
     public BillboardBuffer Blended { get; } = new();
 
@@ -31,8 +33,14 @@ public sealed class ParticlePainter
         Vector3 eye = camera.Transform.Position;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
         var blended = Blended.Items;
-        for (int i = 0; i < blended.Length; i++) blended[i].Depth = Vector3.DistanceSquared(blended[i].Position, eye);
-        blended.Sort(farthestFirst);
+        if (sortKeys.Length < blended.Length) sortKeys = new float[Math.Max(blended.Length, sortKeys.Length * 2)];
+        var keys = sortKeys.AsSpan(0, blended.Length);
+        for (int i = 0; i < blended.Length; i++)
+        {
+            blended[i].Depth = Vector3.DistanceSquared(blended[i].Position, eye);
+            keys[i] = -blended[i].Depth;
+        }
+        keys.Sort(blended);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -86,10 +94,5 @@ public sealed class ParticlePainter
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(game.X, game.Y, -game.Z);
-    }
-
-    private sealed class FarthestFirst : IComparer<Billboard>
-    {
-        public int Compare(Billboard a, Billboard b) => b.Depth.CompareTo(a.Depth);
     }
 }

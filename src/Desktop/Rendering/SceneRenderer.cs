@@ -53,6 +53,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>UI and GUI items painted in the last frame.</summary>
     public int UiItems { get; private set; }
 
+    /// <summary>UI and GUI texts painted in the last frame.</summary>
+    public int TextsDrawn { get; private set; }
+
     /// <summary>Draws the frame for a window of the given size.</summary>
     public void Draw(int width, int height)
     {
@@ -74,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
         MeshDrawCalls = meshPainter.DrawCalls;
         MeshTriangles = meshPainter.Triangles;
         UiItems = ui.LastItemCount + Gui.DrawList.Count;
+        TextsDrawn = ui.TextsDrawn + gui.TextsDrawn;
     }
 
     private void DrawCamera(Camera camera, int width, int height)

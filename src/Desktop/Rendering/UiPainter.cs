@@ -19,10 +19,18 @@ public sealed class UiPainter
 
     public int LastItemCount => items.Count;
 
+    /// <summary>Texts painted in the last frame (for tests and the benchmark).</summary>
+    public int TextsDrawn { get; private set; }
+
     public void Paint(TextRenderer? text, PicturePainter pictures)
     {
         UiSystem.CollectDrawList(items);
-        for (int i = 0; i < items.Count; i++) Paint(items[i], text, pictures);
+        TextsDrawn = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            Paint(items[i], text, pictures);
+            if (items[i].Kind == UiDrawKind.Text && text is not null) TextsDrawn++;
+        }
     }
 
     private static void Paint(in UiDrawItem item, TextRenderer? text, PicturePainter pictures)
