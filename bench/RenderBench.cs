@@ -35,16 +35,19 @@ public static class RenderBench
         var renderer = new SceneRenderer(text);
 
         // Let the fires fill out before measuring.
+        // (--warm N and --frames N count frames instead of seconds, for runs that must do equal work.)
+        int warmFrames = (int)options.Count("warm", 0), frameCount = (int)options.Count("frames", 0);
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 2) Frame(step, renderer);
+        for (int i = 0; warmFrames > 0 ? i < warmFrames : warm.Elapsed.TotalSeconds < 2; i++) Frame(step, renderer);
 
         // Frame to frame, as the window shows them: stepping, drawing and any wait for the cap.
         var frames = new FrameTimes();
         var draws = new FrameTimes();
         var sizes = new ParticleSizes();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var run = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
-        while (run.Elapsed.TotalSeconds < options.Seconds)
+        while (frameCount > 0 ? frames.Count < frameCount : run.Elapsed.TotalSeconds < options.Seconds)
         {
             double draw = Frame(step, renderer, options.Shot is not null && frames.Count == 0 ? options.Shot : null);
             long now = Stopwatch.GetTimestamp();
@@ -54,14 +57,16 @@ public static class RenderBench
             if (frames.Count % 20 == 0) sizes.Sample(renderer.Particles, Raylib.GetScreenHeight());
         }
 
+        // Processor time of all threads (the driver's too) per frame: less shaken by a busy machine than the wall clock.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Math.Max(frames.Count, 1);
         string scene = options.Spraying ? "Town spraying" : options.Scene ?? "bench town";
         Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
         Console.WriteLine($"Frames: {frames.Count} in {options.Seconds:0.#} s{(options.Capped ? " at the 60 fps cap" : ", not capped")}");
-        Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second (draw alone {draws.Median * 1000:0.00} ms)");
+        Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second (draw alone {draws.Median * 1000:0.00} ms; processor time {cpu * 1000:0.00} ms a frame)");
         Console.WriteLine($"Slowest tenth of frames from: {frames.Percentile(0.9) * 1000:0.00} ms; longest {frames.Longest * 1000:0.0} ms; late (over 17.5 ms) {frames.LateShare * 100:0.0} %");
         if (harness.Errors.Any()) Console.WriteLine("Errors: " + string.Join(" | ", harness.Errors.Distinct().Take(5)));
         Console.WriteLine(FormattableString.Invariant(
-            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} late={frames.LateShare * 100:0.0} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00}"));
+            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00}"));
 
         renderer.Dispose();
         text.Dispose();

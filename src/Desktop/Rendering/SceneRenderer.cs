@@ -98,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
         {
             lights.Gather(scene.Lights, eye);
             shader.SetScene(lights, GlSpace.Point(eye));
-            meshPainter.DrawStatic(batcher, view, textures);
+            meshPainter.DrawStatic(batcher, view, eye, textures);
             meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
             ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
             particles.Draw(camera, softTextures);
