@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPainter ui = new();
     private readonly GuiPainter gui = new();
     private readonly TextRenderer? text;
+    private int preparedLoad = -1;
 
     /// <param name="text">Draws the UI's and the GUI's texts; without it texts are skipped.</param>
     public SceneRenderer(TextRenderer? text)
@@ -60,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         textures.FreeReleased();
+        if (Scenes.LoadCount != preparedLoad) PrepareScene();
         scene.Collect();
         batcher.Update(scene.Renderers);
         particles.Clear();
@@ -73,11 +75,36 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ui.Paint(text, pictures);
         gui.Paint(text, pictures);
+        for (int i = 0; i < scene.Waiting.Count; i++)
+            if (scene.Waiting[i].Mesh is { } waiting) meshes.Keep(waiting);
         meshes.EndFrame();
         MeshDrawCalls = meshPainter.DrawCalls;
         MeshTriangles = meshPainter.Triangles;
         UiItems = ui.LastItemCount + Gui.DrawList.Count;
         TextsDrawn = ui.TextsDrawn + gui.TextsDrawn;
+    }
+
+    /// <summary>
+    /// In the first frame of a newly loaded scene, still under the loading overlay: uploads the
+    /// meshes and textures of every renderer, shown or not yet, so what appears later in play (the
+    /// parked truck, the water cannon, a site's props) costs nothing when it does.
+    /// </summary>
+    private void PrepareScene()
+    {
+        preparedLoad = Scenes.LoadCount;
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null || o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not MeshRenderer { IsDestroyed: false, Mesh: { } mesh } r) continue;
+                meshes.Get(mesh);
+                if (r.Texture is { IsReleased: false } texture) textures.TryGet(texture, out _);
+            }
+        }
     }
 
     private void DrawCamera(Camera camera, int width, int height)

@@ -32,7 +32,8 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
         Action frame = spraying ? StartSpraying(h) : StartDriving(h, map);
         AddCaptions();
         var renderer = window.Renderer!;
-        for (int i = 0; i < 120; i++)
+        // Long enough for the GPU copies the arrival left unused to be freed: steady play from then on.
+        for (int i = 0; i < FireRescue.Desktop.Rendering.MeshCache.FramesKeptUnused + 60; i++)
         {
             frame();
             window.DrawFrame();
