@@ -77,7 +77,9 @@ public static class FeedReader
         };
         try
         {
-            // The stream lets the reader find the encoding from the byte-order mark or the declaration.
+            // The stream lets the reader find the encoding from the byte-order mark or the
+            // declaration. Whatever the parser throws on (bad XML, an unknown encoding, a cap
+            // passed) is a feed that does not parse.
             using var stream = new MemoryStream(bytes, writable: false);
             using var reader = XmlReader.Create(stream, settings);
             var parsed = new XmlDocument { XmlResolver = null, PreserveWhitespace = false };
@@ -86,7 +88,7 @@ public static class FeedReader
             error = "";
             return true;
         }
-        catch (Exception e) when (e is XmlException or ArgumentException or InvalidOperationException or IOException or System.Text.DecoderFallbackException)
+        catch (Exception)
         {
             document = null;
             error = "the feed does not parse";

@@ -7,7 +7,8 @@ namespace FireRescue.Game.Promotion;
 // The feed download: fetch, read, keep, then tell the views and start the interstitial loading.
 public partial class XmlDownloaderScript
 {
-    private IEnumerator DownloadXMLFromServer()
+    /// <summary>The feed download task, run on this component (the picture requests start it when no feed is loaded).</summary>
+    internal IEnumerator DownloadXMLFromServer()
     {
         Log.Line("Downloading xml from server " + SceneObject.Name);
         var request = StartFeedRequest();

@@ -74,7 +74,7 @@ public class FeedDownloadTests
         h.Step(3);
 
         // Another feed download, this time failing (as a second view's request would start).
-        probe.Feed.StartTask(DownloadAgain(probe.Feed));
+        probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
         h.Step(3);
 
         Assert.Equal([true, false], probe.FeedResults);
@@ -85,15 +85,6 @@ public class FeedDownloadTests
         probe.AskIcon();
         h.Step(2);
         Assert.Equal(feedRequests + 1, h.HttpTable.Requested.Count(u => u == FeedUrl));
-    }
-
-    // The feed download is private; a request made while no feed is loaded is the way in, so
-    // drop the feed first by hand through the same door the views use.
-    private static System.Collections.IEnumerator DownloadAgain(XmlDownloaderScript feed)
-    {
-        var method = typeof(XmlDownloaderScript).GetMethod("DownloadXMLFromServer",
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        return (System.Collections.IEnumerator)method.Invoke(feed, null)!;
     }
 
     [Theory]
@@ -191,7 +182,7 @@ public class FeedDownloadTests
         ServeStandardPictures(h);
         h.Step();
         probe.SceneObject.SetActive(false);
-        probe.Feed.StartTask(DownloadAgain(probe.Feed));
+        probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
 
         Assert.True(StepUntil(h, () => probe.Feed.interstialImgDownloaded));
         Assert.NotNull(probe.Feed.Document);

@@ -183,7 +183,7 @@ public class PictureDownloadTests
 
         // A second feed download finds the own element again and fetches the background again.
         h.HttpTable.Fail(FeedUrl, "Connection refused");
-        probe.Feed.StartTask(Reload(probe.Feed));
+        probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
         h.Step(2);
         h.HttpTable.Serve(FeedUrl, Standard());
         probe.AskIcon();
@@ -193,10 +193,6 @@ public class PictureDownloadTests
         Assert.Same(earlier, probe.Feed.BackgroundPicture);
         Assert.Contains("Error while download Bg Image ....... 500 Internal Server Error and BgImg Url is " + Picture("bg"), h.Lines);
     }
-
-    private static System.Collections.IEnumerator Reload(XmlDownloaderScript feed) =>
-        (System.Collections.IEnumerator)typeof(XmlDownloaderScript).GetMethod("DownloadXMLFromServer",
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(feed, null)!;
 
     [Fact]
     public void AViewThatGoesAwayDuringTheFetchIsNeverCalledBack()
