@@ -53,8 +53,8 @@ public static class FeaturedAppDraw
     /// <summary>Another app's entry whose picture and store link for this device are web addresses.</summary>
     public static bool CanShow(FeedEntry entry, string thisApp) =>
         entry.Unique != thisApp
-        && WebAddress.IsAllowed(entry[PictureOf(entry)])
-        && WebAddress.IsAllowed(entry[PromotionDevice.StoreLinkPosition]);
+        && entry.IsWebAddress(PictureOf(entry))
+        && entry.IsWebAddress(PromotionDevice.StoreLinkPosition);
 
     /// <summary>The child holding the picture this device fetches for the entry.</summary>
     public static int PictureOf(FeedEntry entry) =>

@@ -30,11 +30,17 @@ public sealed class FeedEntry
 
     private readonly string[] values;
 
+    // Which positions hold usable web addresses, checked once when the feed is read so draws
+    // never parse an address.
+    private readonly int webAddresses;
+
     public FeedEntry(EntryKind kind, int number, string[] values)
     {
         Kind = kind;
         Number = number;
         this.values = values;
+        foreach (int position in (ReadOnlySpan<int>)[Picture, AndroidLink, OtherLink, PhonePicture, LargePicture])
+            if (position < values.Length && WebAddress.IsAllowed(values[position])) webAddresses |= 1 << position;
     }
 
     public EntryKind Kind { get; }
@@ -51,6 +57,9 @@ public sealed class FeedEntry
     public string this[int position] => values[position];
 
     public string Unique => values[UniqueName];
+
+    /// <summary>Whether the child at a position is a web address the game may fetch or open.</summary>
+    public bool IsWebAddress(int position) => (webAddresses & (1 << position)) != 0;
 
     /// <summary>How many children an entry of a kind must have: every position up to the last one read.</summary>
     public static int ChildrenNeeded(EntryKind kind) => kind == EntryKind.Interstitial ? LargePicture + 1 : UniqueName + 1;
