@@ -9,6 +9,7 @@ namespace FireRescue.Bench;
 /// icons and banners arrive: the header checks and the decode to RGBA pixels.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PictureBench
 {
     private const int Side = 512;
@@ -48,8 +49,8 @@ public class PictureBench
     }
 
     [Benchmark]
-    public bool Png() => ImageDecoder.TryDecodePixels(png, out _, out _, out _, out _);
+    public bool Png() => ImageDecoder.TryDecodePixels(png, CancellationToken.None, out _, out _, out _, out _);
 
     [Benchmark]
-    public bool Jpeg() => ImageDecoder.TryDecodePixels(jpeg, out _, out _, out _, out _);
+    public bool Jpeg() => ImageDecoder.TryDecodePixels(jpeg, CancellationToken.None, out _, out _, out _, out _);
 }

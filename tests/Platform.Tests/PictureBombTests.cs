@@ -72,6 +72,23 @@ public class PictureBombTests
         Assert.Equal((64, 48), (texture.Width, texture.Height));
     }
 
+    public static TheoryData<string, byte[]> ShortJpegs => new()
+    {
+        // The decoder made room for all 16 million pixels and filled them in from nothing.
+        { "baseline 4000 x 4000 with the data of 16 x 16", TestJpeg.WithDeclaredSize(TestJpeg.Encode(16, 16, (x, y) => (x * 15, y * 15, 128)), 4000, 4000) },
+        { "progressive 4096 x 4096 with 100 bytes a scan", BombJpeg.Progressive(4096, 4096, 10, scanBytes: 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortJpegs))]
+    public void AJpegFarTooShortForItsSizeIsRefused(string what, byte[] file)
+    {
+        Assert.False(ImageDecoder.TryDecode(file, out var texture, out var error), what);
+
+        Assert.Null(texture);
+        Assert.Equal(TooLittleData, error);
+    }
+
     [Theory]
     [InlineData(JpegScanCheck.MaxScans + 1)]
     [InlineData(10_000)] // about 20 s of decoding before the cap

@@ -94,7 +94,8 @@ internal static class BombPng
 /// </summary>
 internal static class BombJpeg
 {
-    public static byte[] Progressive(int width, int height, int scans)
+    /// <summary>With <paramref name="scanBytes"/>, each scan carries that many bytes instead of one bit a block.</summary>
+    public static byte[] Progressive(int width, int height, int scans, int? scanBytes = null)
     {
         using var jpeg = new MemoryStream();
         jpeg.Write([0xFF, 0xD8]);
@@ -119,7 +120,7 @@ internal static class BombJpeg
         Segment(jpeg, 0xC4, table);
 
         int blocks = (width + 7) / 8 * ((height + 7) / 8);
-        var data = new byte[(blocks + 7) / 8];
+        var data = new byte[scanBytes ?? (blocks + 7) / 8];
         for (int s = 0; s < scans; s++)
         {
             Segment(jpeg, 0xDA, [1, 1, 0x00, 0, 0, 0x00]);

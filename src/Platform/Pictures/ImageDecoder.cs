@@ -65,7 +65,7 @@ public static class ImageDecoder
         rgba = null;
         try
         {
-            error = CheckHeader(bytes) ?? CheckData(bytes!, stop);
+            error = CheckHeader(bytes, out var header) ?? CheckData(bytes!, header, stop);
             if (error is not null) return false;
 
             // The decoder itself cannot be interrupted; the checks above bound its work.
@@ -116,14 +116,15 @@ public static class ImageDecoder
     internal const string StoppedError = "Picture decode was stopped";
 
     /// <summary>Null when the data inside the file keeps within what its header allows.</summary>
-    private static string? CheckData(byte[] bytes, CancellationToken stop) =>
-        PictureHeader.Read(bytes).Format == PictureFormat.Png ? PngDataCheck.Check(bytes, stop) : JpegScanCheck.Check(bytes);
+    private static string? CheckData(byte[] bytes, PictureHeader header, CancellationToken stop) =>
+        header.Format == PictureFormat.Png ? PngDataCheck.Check(bytes, stop) : JpegScanCheck.Check(bytes, header.Width, header.Height);
 
     /// <summary>Null when the file may be decoded; otherwise why not.</summary>
-    private static string? CheckHeader(byte[]? bytes)
+    private static string? CheckHeader(byte[]? bytes, out PictureHeader header)
     {
+        header = default;
         if (bytes is null || bytes.Length == 0) return "Picture is empty";
-        var header = PictureHeader.Read(bytes);
+        header = PictureHeader.Read(bytes);
         if (header.Format == PictureFormat.Unknown) return "Unknown picture format";
         if (header.HasSize && (header.Width > MaxSide || header.Height > MaxSide))
             return $"Picture is too large: {header.Width} x {header.Height}";

@@ -3,9 +3,11 @@ using System.Buffers.Binary;
 namespace FireRescue.Platform;
 
 /// <summary>
-/// Counts the scans of a JPEG before the decoder sees it. A progressive picture is drawn in
+/// Checks the scans of a JPEG before the decoder sees it. A progressive picture is drawn in
 /// several passes over the whole image, each one a scan; encoders write about ten, so a file
-/// with many more is refused rather than decoded pass after pass.
+/// with many more is refused rather than decoded pass after pass. And every 8 x 8 block of the
+/// picture takes at least one bit of scan data, so a file far too short for the size it
+/// declares is refused before the decoder makes room for the whole picture.
 /// </summary>
 internal static class JpegScanCheck
 {
@@ -13,8 +15,10 @@ internal static class JpegScanCheck
     public const int MaxScans = 100;
 
     /// <summary>Null when the file's scans are within the cap; otherwise why not. The header has been read already.</summary>
-    public static string? Check(ReadOnlySpan<byte> file)
+    public static string? Check(ReadOnlySpan<byte> file, long width, long height)
     {
+        long blocks = (width + 7) / 8 * ((height + 7) / 8);
+        long scanBytes = 0;
         int scans = 0;
         int offset = 2;
         while (offset + 4 <= file.Length)
@@ -22,7 +26,7 @@ internal static class JpegScanCheck
             if (file[offset] != 0xFF) return "Picture is damaged";
             byte marker = file[offset + 1];
             if (marker == 0xFF) { offset++; continue; } // fill byte
-            if (marker == 0xD9) return null; // end of image
+            if (marker == 0xD9) break; // end of image
             if (marker == 0x01 || (marker >= 0xD0 && marker <= 0xD7)) { offset += 2; continue; }
             int length = BinaryPrimitives.ReadUInt16BigEndian(file[(offset + 2)..]);
             if (length < 2) return "Picture is damaged";
@@ -30,8 +34,11 @@ internal static class JpegScanCheck
             if (marker != 0xDA) continue;
 
             if (++scans > MaxScans) return $"Picture has too many scans: more than {MaxScans}";
-            offset = EndOfScanData(file, offset);
+            int dataEnd = EndOfScanData(file, offset);
+            scanBytes += dataEnd - Math.Min(offset, dataEnd);
+            offset = dataEnd;
         }
+        if (scanBytes * 8 < blocks) return "Picture holds less data than its size needs";
         return null;
     }
 
