@@ -45,7 +45,7 @@ public static class ImageDecoder
         }
         catch (Exception e)
         {
-            job.Fail("Picture does not decode: " + e.Message);
+            job.Fail(ImageDecoder.DoesNotDecode(e));
         }
         return job;
     }
@@ -90,7 +90,7 @@ public static class ImageDecoder
         }
         catch (Exception e)
         {
-            error = "Picture does not decode: " + e.Message;
+            error = ImageDecoder.DoesNotDecode(e);
             return false;
         }
     }
@@ -107,9 +107,22 @@ public static class ImageDecoder
         catch (Exception e)
         {
             texture = null;
-            error = "Picture does not decode: " + e.Message;
+            error = ImageDecoder.DoesNotDecode(e);
             return false;
         }
+    }
+
+    /// <summary>
+    /// The failure line for an exception of the decoding library. Its message may quote bytes of
+    /// the file (a chunk's name), so control characters are blanked and the text is cut short.
+    /// </summary>
+    internal static string DoesNotDecode(Exception e)
+    {
+        const int longest = 80;
+        var message = e.Message;
+        var kept = new System.Text.StringBuilder("Picture does not decode: ", 25 + longest);
+        for (int i = 0; i < message.Length && i < longest; i++) kept.Append(char.IsControl(message[i]) ? ' ' : message[i]);
+        return kept.ToString().TrimEnd();
     }
 
     /// <summary>What a decode that was stopped (cancelled or out of time) reports.</summary>
