@@ -8,7 +8,7 @@ namespace FireRescue.Platform;
 /// <see cref="ImageDecoder.MaxDecodeTime"/>; a cancelled job stops at its next check, and
 /// whatever it decodes after that is thrown away.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The worker disposes its stop signal when it finishes.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The main thread disposes the stop signal when it takes the result.")]
 public sealed class DecodeJob : IWait
 {
     private readonly string name;
@@ -74,10 +74,9 @@ public sealed class DecodeJob : IWait
     /// </summary>
     public void Cancel()
     {
-        if (cancelled) return;
+        if (cancelled || isDone) return;
         cancelled = true;
-        try { stop.Cancel(); }
-        catch (ObjectDisposedException) { } // the worker has finished already
+        stop.Cancel();
     }
 
     /// <summary>The worker's part, on a thread-pool thread.</summary>
@@ -97,7 +96,6 @@ public sealed class DecodeJob : IWait
             failure = ImageDecoder.DoesNotDecode(e);
         }
         finished = true;
-        stop.Dispose();
     }
 
     internal const string CancelledError = "Picture decode was cancelled";
@@ -109,7 +107,6 @@ public sealed class DecodeJob : IWait
         input = null;
         failure = why;
         finished = true;
-        stop.Dispose();
     }
 
     /// <summary>Whether the worker has finished, seen from the main thread without taking its result.</summary>
@@ -119,6 +116,7 @@ public sealed class DecodeJob : IWait
     {
         if (isDone || !finished) return;
         isDone = true;
+        stop.Dispose(); // only the main thread cancels, so nothing else touches it now
         var rgba = pixels;
         pixels = null;
         if (cancelled)

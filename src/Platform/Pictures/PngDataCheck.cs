@@ -21,14 +21,10 @@ internal static class PngDataCheck
         var header = ReadHeader(file);
         if (header is null) return "Picture is damaged";
         long needed = RawBytesNeeded(header.Value);
-        var data = new PngDataStream(file);
-        bool plainDeflate = data.HasAppleChunk; // Apple's variant leaves out the zlib wrapper, as the decoder knows
         byte[] buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
         try
         {
-            using Stream inflater = plainDeflate
-                ? new DeflateStream(data, CompressionMode.Decompress)
-                : new ZLibStream(data, CompressionMode.Decompress);
+            using var inflater = new ZLibStream(new PngDataStream(file), CompressionMode.Decompress);
             long total = 0;
             while (true)
             {

@@ -17,12 +17,8 @@ internal sealed class PngDataStream : Stream
     public PngDataStream(byte[] file)
     {
         this.file = file;
-        HasAppleChunk = FindChunk("CgBI"u8);
         NextDataChunk();
     }
-
-    /// <summary>Whether the file is Apple's variant, whose data has no zlib wrapper.</summary>
-    public bool HasAppleChunk { get; }
 
     public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
 
@@ -55,21 +51,6 @@ internal sealed class PngDataStream : Stream
                 end = start + (int)length;
                 return true;
             }
-        }
-        return false;
-    }
-
-    private bool FindChunk(ReadOnlySpan<byte> wanted)
-    {
-        int offset = 8;
-        while (offset + 12 <= file.Length)
-        {
-            long length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(offset));
-            if (offset + 12 + length > file.Length) return false;
-            var type = file.AsSpan(offset + 4, 4);
-            if (type.SequenceEqual(wanted)) return true;
-            if (type.SequenceEqual("IEND"u8) || type.SequenceEqual("IDAT"u8)) return false;
-            offset += 12 + (int)length;
         }
         return false;
     }
