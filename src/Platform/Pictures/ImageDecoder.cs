@@ -17,7 +17,10 @@ public static class ImageDecoder
     /// <summary>The largest width or height a downloaded picture may have.</summary>
     public const int MaxSide = 4096;
 
-    /// <summary>The longest a decode may take; a picture at the size limit takes well under a second.</summary>
+    /// <summary>
+    /// The longest a decode may take before its result is dropped; a picture at the size limit
+    /// takes under a second, and the checks bound the worst a file can ask for to a few.
+    /// </summary>
     public static readonly TimeSpan MaxDecodeTime = TimeSpan.FromSeconds(5);
 
     /// <summary>Decodes on the calling thread.</summary>
@@ -45,7 +48,7 @@ public static class ImageDecoder
         }
         catch (Exception e)
         {
-            job.Fail(ImageDecoder.DoesNotDecode(e));
+            job.Fail(DoesNotDecode(e));
         }
         return job;
     }
