@@ -11,6 +11,7 @@ internal static class Program
     {
         var options = DesktopOptions.Parse(args, LanguageNames.FromCurrentCulture(), out string? error);
         if (options is null) return BadOptions(error!);
+        if (options.Note is not null) Log.ToConsole(options.Note, isError: false);
         if (options.ShowHelp)
         {
             Log.ToConsole(DesktopOptions.Help, isError: false);
@@ -21,7 +22,8 @@ internal static class Program
         if (options.ScriptPath is not null)
         {
             string? text = ScriptFile.Read(options.ScriptPath, out error);
-            if (text is null) return BadOptions("Cannot read the script " + options.ScriptPath + ": " + error);
+            if (text is null) return BadOptions("Cannot read the script " + PrintableText.Clean(options.ScriptPath, PrintableText.PathLength)
+                + ": " + PrintableText.Clean(error, PrintableText.PathLength));
             script = AutomationScript.Parse(text, out error);
             if (script is null) return BadOptions(error!);
         }

@@ -213,6 +213,38 @@ public class FontCoverageTests
         Assert.Throws<InvalidDataException>(() => FontCharacterMap.Read(file));
     }
 
+    [Theory]
+    [InlineData("NotoSans-Regular.ttf", 0.99)]
+    [InlineData("NotoSans-Regular.ttf", 0.6)]
+    [InlineData("NanumGothic.ttf", 0.95)]
+    [InlineData("DroidSansFallbackFull.ttf", 0.5)]
+    public void A_cut_off_font_file_is_refused_before_the_native_loader_reads_it(string name, double kept)
+    {
+        byte[] whole = File.ReadAllBytes(Path.Combine(fontsDirectory, name));
+        byte[] cut = whole[..(int)(whole.Length * kept)];
+        string folder = Directory.CreateTempSubdirectory("cut-font").FullName;
+        try
+        {
+            string path = Path.Combine(folder, name);
+            File.WriteAllBytes(path, cut);
+            // The character map alone still reads: the cut is past it.
+            FontCharacterMap.Read(cut);
+
+            Assert.Throws<InvalidDataException>(() => FontFace.Load(path, isBold: false, hangulOnly: false, drawsEuropeanScripts: false));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_font_passes_the_layout_check()
+    {
+        foreach (var path in Directory.GetFiles(fontsDirectory, "*.ttf"))
+            FontLayoutCheck.Check(File.ReadAllBytes(path));
+    }
+
     [Fact]
     public void A_missing_font_file_is_logged_and_the_others_still_load()
     {

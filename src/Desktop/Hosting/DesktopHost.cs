@@ -100,7 +100,7 @@ public sealed class DesktopHost
         if (automation is null) return 0;
         if (automation.FinalShotMissing)
         {
-            Log.Error("Screenshot " + options.ScreenshotPath + " was not taken: the run ended after "
+            Log.Error("Screenshot " + PrintableText.Clean(options.ScreenshotPath, PrintableText.PathLength) + " was not taken: the run ended after "
                 + FrameCount + " frames, before second " + options.ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return ScreenshotFailed;
         }
