@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 
@@ -23,15 +24,32 @@ internal static partial class DisplayCheck
         try
         {
             IntPtr connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return "The display " + display + " cannot be reached";
+            if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
+            bool drawsWithGl = HasGl(connection);
             XCloseDisplay(connection);
-            return null;
+            return drawsWithGl ? null : "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "The X11 library (libX11.so.6) is missing, so no window can open";
         }
     }
+
+    /// <summary>Whether the X server offers GLX; true when the GL library cannot be asked (the window then tries).</summary>
+    private static bool HasGl(IntPtr connection)
+    {
+        try
+        {
+            return glXQueryExtension(connection, out _, out _) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -165,6 +165,33 @@ public class ExecutableTests
         Assert.Contains("display", outcome.Errors, StringComparison.OrdinalIgnoreCase);
     }
 
+    [SkippableFact]
+    public void ADisplayWithoutOpenGlIsReportedInsteadOfCrashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb"), "needs Xvfb on Linux");
+        // A private virtual display without the GL extension, on a number nobody uses.
+        int number = Enumerable.Range(4100, 100).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
+        var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in new[] { ":" + number, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+            server.ArgumentList.Add(arg);
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists("/tmp/.X11-unix/X" + number) && ready.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+
+            var outcome = RunWithDisplay(":" + number, "--frames", "5", "--mute");
+
+            Assert.True(outcome.ExitCode == 1, "exit " + outcome.ExitCode + ": " + outcome.Errors);
+            Assert.Contains("OpenGL", outcome.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(10_000);
+        }
+    }
+
     [SkippableTheory]
     [InlineData(">&-")]
     [InlineData(">/dev/full")]
