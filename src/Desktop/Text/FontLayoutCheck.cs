@@ -60,15 +60,53 @@ internal static class FontLayoutCheck
         }
     }
 
-    /// <summary>A simple glyph's contour ends and instructions must fit its range; composites need their header.</summary>
+    /// <summary>Everything the loader walks through in a glyph must lie inside the glyph's own range.</summary>
     private static void CheckGlyph(ReadOnlySpan<byte> glyph)
     {
-        int contours = ReadInt16(glyph, 0);
         Slice(glyph, 0, 10);
-        if (contours <= 0) return;
+        int contours = ReadInt16(glyph, 0);
+        if (contours > 0) CheckSimpleGlyph(glyph, contours);
+        else if (contours < 0) CheckCompositeGlyph(glyph);
+    }
+
+    /// <summary>Contour ends, instructions, then one flag per point (with repeats) and the coordinates the flags call for.</summary>
+    private static void CheckSimpleGlyph(ReadOnlySpan<byte> glyph, int contours)
+    {
         int instructionsAt = 10 + 2 * contours;
-        int instructionLength = ReadUInt16(glyph, instructionsAt);
-        Slice(glyph, instructionsAt + 2, instructionLength);
+        int pointCount = ReadUInt16(glyph, instructionsAt - 2) + 1;
+        int at = instructionsAt + 2 + ReadUInt16(glyph, instructionsAt);
+        int xBytes = 0;
+        int yBytes = 0;
+        for (int point = 0; point < pointCount;)
+        {
+            byte flag = Slice(glyph, at++, 1)[0];
+            int times = 1;
+            if ((flag & 8) != 0) times += Slice(glyph, at++, 1)[0];
+            // Short coordinates take one byte; long ones two, unless the "same as before" bit is set.
+            int x = (flag & 2) != 0 ? 1 : (flag & 16) != 0 ? 0 : 2;
+            int y = (flag & 4) != 0 ? 1 : (flag & 32) != 0 ? 0 : 2;
+            xBytes += x * times;
+            yBytes += y * times;
+            point += times;
+        }
+        Slice(glyph, at, (long)xBytes + yBytes);
+    }
+
+    /// <summary>Each component: flags, glyph, two offsets (bytes or words), then an optional scale.</summary>
+    private static void CheckCompositeGlyph(ReadOnlySpan<byte> glyph)
+    {
+        int at = 10;
+        while (true)
+        {
+            int flags = ReadUInt16(glyph, at);
+            int size = 4 + ((flags & 1) != 0 ? 4 : 2);
+            if ((flags & 8) != 0) size += 2;
+            else if ((flags & 0x40) != 0) size += 4;
+            else if ((flags & 0x80) != 0) size += 8;
+            Slice(glyph, at, size);
+            at += size;
+            if ((flags & 0x20) == 0) return;
+        }
     }
 
     private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, string tag, long minimumLength)
