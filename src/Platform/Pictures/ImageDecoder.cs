@@ -93,7 +93,7 @@ public static class ImageDecoder
         }
         catch (Exception e)
         {
-            error = ImageDecoder.DoesNotDecode(e);
+            error = DoesNotDecode(e);
             return false;
         }
     }
@@ -110,23 +110,13 @@ public static class ImageDecoder
         catch (Exception e)
         {
             texture = null;
-            error = ImageDecoder.DoesNotDecode(e);
+            error = DoesNotDecode(e);
             return false;
         }
     }
 
-    /// <summary>
-    /// The failure line for an exception of the decoding library. Its message may quote bytes of
-    /// the file (a chunk's name), so control characters are blanked and the text is cut short.
-    /// </summary>
-    internal static string DoesNotDecode(Exception e)
-    {
-        const int longest = 80;
-        var message = e.Message;
-        var kept = new System.Text.StringBuilder("Picture does not decode: ", 25 + longest);
-        for (int i = 0; i < message.Length && i < longest; i++) kept.Append(char.IsControl(message[i]) ? ' ' : message[i]);
-        return kept.ToString().TrimEnd();
-    }
+    /// <summary>The failure line for an exception of the decoding library, whose words may quote the file's own bytes.</summary>
+    internal static string DoesNotDecode(Exception e) => "Picture does not decode: " + PrintableText.Clean(e.Message);
 
     /// <summary>What a decode that was stopped (cancelled or out of time) reports.</summary>
     internal const string StoppedError = "Picture decode was stopped";
