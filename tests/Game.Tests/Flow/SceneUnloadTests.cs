@@ -113,4 +113,39 @@ public class SceneUnloadTests
         Assert.Equal(5, left.Count);
         Assert.Empty(h.Errors);
     }
+
+    /// <summary>A map left mid-play, after the ladder rescue and with the water playing on a flame.</summary>
+    [Fact]
+    public void AMapLeftWhileTheWaterPlaysCanBeCollected()
+    {
+        var h = Gameplay.DriveFixture.OpenMap("TownScene", 2);
+        var gone = PlayUpToTheWater(h);
+        h.PressBack();
+        h.PointerUp();
+        h.Step(2);
+        Assert.Equal(0, Scenes.ActiveIndex);
+        PlayAWhile(h);
+        CollectEverything();
+        AssertGone(gone, "TownScene");
+        Assert.Empty(h.Errors);
+    }
+
+    /// <summary>Arrives at the site, waits out the ladder, taps the pipe and sprays a flame; weak references to the map's objects.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> PlayUpToTheWater(Harness h)
+    {
+        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
+        h.Step();
+        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        Assert.True(h.StepUntil(() => control.tapped, 20));
+        h.StepSeconds(0.3f);
+        h.PointerDown(Gameplay.RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        h.StepSeconds(0.1f);
+        h.PointerUp();
+        h.Step();
+        h.PointerDown(Gameplay.RescueFixture.OnScreen(SceneObject.FindWithTag("Flame")!.Transform.Position));
+        h.StepSeconds(1f);
+        return SceneObjectsNow();
+    }
 }
