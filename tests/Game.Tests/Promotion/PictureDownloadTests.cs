@@ -207,4 +207,33 @@ public class PictureDownloadTests
         Assert.Empty(probe.Icons);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void ALongRunOfIconRefreshesKeepsTheLiveTexturesFlat()
+    {
+        var (h, probe) = Loaded(Standard());
+        probe.AskIcon();
+        Settle(h, probe, 1);
+        int before = LiveTexturesAfterCollecting(probe);
+
+        for (int round = 0; round < 10; round++)
+        {
+            for (int i = 0; i < 30; i++) probe.AskIcon();
+            Settle(h, probe, 30);
+            probe.Icons.Clear(); // the view lets go of the icon it showed before
+        }
+
+        Assert.InRange(LiveTexturesAfterCollecting(probe), 0, before + 2);
+    }
+
+    private static int LiveTexturesAfterCollecting(FeedProbe probe)
+    {
+        probe.Icons.Clear();
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return TextureRegistry.LiveCount;
+    }
 }
