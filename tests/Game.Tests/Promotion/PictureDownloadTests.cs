@@ -211,6 +211,7 @@ public class PictureDownloadTests
     [Fact]
     public void ALongRunOfIconRefreshesKeepsTheLiveTexturesFlat()
     {
+        Collect(); // textures of earlier tests must not be counted off in the middle of this one
         var (h, probe) = Loaded(Standard());
         probe.AskIcon();
         Settle(h, probe, 1);
@@ -223,17 +224,22 @@ public class PictureDownloadTests
             probe.Icons.Clear(); // the view lets go of the icon it showed before
         }
 
-        Assert.InRange(LiveTexturesAfterCollecting(probe), 0, before + 2);
+        Assert.True(LiveTexturesAfterCollecting(probe) <= before + 2);
     }
 
     private static int LiveTexturesAfterCollecting(FeedProbe probe)
     {
         probe.Icons.Clear();
+        Collect();
+        return TextureRegistry.LiveCount;
+    }
+
+    private static void Collect()
+    {
         for (int i = 0; i < 3; i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
-        return TextureRegistry.LiveCount;
     }
 }
