@@ -72,7 +72,6 @@ public static class FeedReader
             DtdProcessing = DtdProcessing.Prohibit,
             XmlResolver = null,
             MaxCharactersInDocument = MaxCharacters,
-            MaxCharactersFromEntities = 0,
             IgnoreWhitespace = true,
         };
         try
