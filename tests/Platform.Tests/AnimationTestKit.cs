@@ -9,7 +9,7 @@ internal static class AnimationTestKit
 }
 
 /// <summary>Counts the animation events the ladder clips call, and the animator's motion passes.</summary>
-internal sealed class EventCounter : Behaviour
+internal sealed class EventCounter : GameScript
 {
     public int RidesEnded;
     public int PipesReadied;

@@ -104,7 +104,7 @@ public sealed class DesktopHost
         if (automation is not null)
         {
             seconds = AutomationRun.FrameSeconds;
-            input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
+            input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
         }
         else

@@ -7,7 +7,7 @@ namespace FireRescue.Game;
 /// The in-map HUD on each camera: the back button, the siren button on the driving camera, and
 /// the result overlay with a praise phrase and Next once the fire is out.
 /// </summary>
-public class Back : Behaviour
+public class Back : GameScript
 {
     /// <summary>Completion signal: true asks this HUD to bring up the result overlay.</summary>
     public bool Done;
@@ -69,7 +69,7 @@ public class Back : Behaviour
         sirenRect = findRect(originalWidth - 100, 100, sirenWidth / 1.8f, sirenHeight / 1.8f);
 
         com = Comments[GameRandom.Range(0, Comments.Length)];
-        var text = commentbox?.GetComponentInChildren<UiText>();
+        var text = commentbox?.FindInChildren<UiText>();
         if (text is not null) text.Text = com;
     }
 
@@ -101,12 +101,12 @@ public class Back : Behaviour
         {
             if (ReferenceEquals(SirenTexture, OffTexture))
             {
-                SceneObject.Find("Sound")?.GetComponent<SoundSource>()?.Pause();
+                SceneObject.Find("Sound")?.Get<SoundSource>()?.Pause();
                 SirenTexture = OnTexture;
             }
             else if (ReferenceEquals(SirenTexture, OnTexture))
             {
-                SceneObject.Find("Sound")?.GetComponent<SoundSource>()?.Play();
+                SceneObject.Find("Sound")?.Get<SoundSource>()?.Play();
                 SirenTexture = OffTexture;
             }
         }
@@ -132,7 +132,7 @@ public class Back : Behaviour
 }
 
 /// <summary>On the back key, goes to the scene named "Menuscene".</summary>
-public class back : Behaviour
+public class back : GameScript
 {
     protected override void OnGuiPass()
     {

@@ -3,7 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Game;
 
 /// <summary>Keeps one background music object playing across every scene load.</summary>
-public class BgSound : Behaviour
+public class BgSound : GameScript
 {
     private static BgSound? instance;
 

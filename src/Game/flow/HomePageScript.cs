@@ -6,7 +6,7 @@ namespace FireRescue.Game;
 /// The home page: the Town and Village buttons load their map behind the loading overlay, and the
 /// back key opens the exit panel.
 /// </summary>
-public class HomePageScript : Behaviour
+public class HomePageScript : GameScript
 {
     /// <summary>The group holding the Town and Village buttons.</summary>
     public SceneObject? StartUI;
@@ -35,7 +35,7 @@ public class HomePageScript : Behaviour
         exitapp = false;
         backpressed = false;
         LoadingScreen.hide();
-        Time.TimeScale = 1f;
+        Clock.Speed = 1f;
     }
 
     protected override void OnFrame()

@@ -3,7 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Game;
 
 /// <summary>Writes the home page's labels and the loading message in the device's language.</summary>
-public class LangLocalization : Behaviour
+public class LangLocalization : GameScript
 {
     public SceneObject? MainLogo;
     public SceneObject? LocalLogo;
@@ -88,7 +88,7 @@ public class LangLocalization : Behaviour
 
     private static void SetText(SceneObject? target, string text)
     {
-        var element = target?.GetComponentInChildren<UiText>();
+        var element = target?.FindInChildren<UiText>();
         if (element is not null) element.Text = text;
     }
 }

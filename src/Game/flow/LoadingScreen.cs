@@ -6,7 +6,7 @@ namespace FireRescue.Game;
 /// The loading overlay that covers the screen while a scene change is under way. The first one
 /// lives for the whole run; a copy in a newly loaded scene removes itself and hides the overlay.
 /// </summary>
-public class LoadingScreen : Behaviour
+public class LoadingScreen : GameScript
 {
     /// <summary>The live overlay; empty until the first one is created.</summary>
     public static LoadingScreen? instance;

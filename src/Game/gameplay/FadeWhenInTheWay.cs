@@ -8,7 +8,7 @@ namespace FireRescue.Game;
 /// the camera and the truck (the fire station at the start of a drive), it fades to a ghost and
 /// comes back once the view is clear.
 /// </summary>
-public class FadeWhenInTheWay : Behaviour
+public class FadeWhenInTheWay : GameScript
 {
     /// <summary>The camera whose view must stay clear.</summary>
     public Transform? Watcher;
@@ -52,13 +52,13 @@ public class FadeWhenInTheWay : Behaviour
             && SegmentTouchesBox(Watcher.Position, Subject.Position + new Vector3(0, 1.5f, 0), boundsMin, boundsMax);
         float target = inTheWay ? GhostOpacity : 1f;
         if (opacity == target) return;
-        opacity = Maths.MoveTowards(opacity, target, FadeRate * Time.UnscaledDeltaTime);
+        opacity = Maths.MoveTowards(opacity, target, FadeRate * Clock.RealFrameSeconds);
         for (int i = 0; i < renderers.Count; i++) renderers[i].Colour = renderers[i].Colour.WithAlpha(opacity);
     }
 
     private static void CollectRenderers(Transform t, List<MeshRenderer> into)
     {
-        var r = t.SceneObject.GetComponent<MeshRenderer>();
+        var r = t.SceneObject.Get<MeshRenderer>();
         if (r?.Mesh is not null) into.Add(r);
         for (int i = 0; i < t.ChildCount; i++) CollectRenderers(t.GetChild(i), into);
     }

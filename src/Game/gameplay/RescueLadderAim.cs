@@ -9,7 +9,7 @@ namespace FireRescue.Game;
 /// truck is rolled before the ladder touches them. With nobody waiting, the ladder goes up,
 /// finds no one and comes back down, so the pipe still gets ready.
 /// </summary>
-public class RescueLadderAim : Behaviour
+public class RescueLadderAim : GameScript
 {
     /// <summary>The ladder's clips, shared with its animator and the riders' animators.</summary>
     public RescueLadderMotion? Motion;
@@ -26,7 +26,7 @@ public class RescueLadderAim : Behaviour
 
     protected override void OnFrame()
     {
-        ladder ??= GetComponent<Animator>();
+        ladder ??= Get<Animator>();
         if (ladder is null || Motion is null) return;
 
         if (!aimed)
@@ -76,7 +76,7 @@ public class RescueLadderAim : Behaviour
     private RescueWaitingSpot? NearestWaitingPerson()
     {
         spots.Clear();
-        SceneObject.FindAllComponents(spots);
+        SceneObject.FindAll(spots);
         RescueWaitingSpot? best = null;
         float bestDistance = float.MaxValue;
         var from = Transform.Position;

@@ -8,7 +8,7 @@ namespace FireRescue.Game;
 /// should touch them. Once the site pointer has chosen this play's burning building, people
 /// waiting at the other buildings go home (they are hidden), so only the fire's people wave.
 /// </summary>
-public class RescueWaitingSpot : Behaviour
+public class RescueWaitingSpot : GameScript
 {
     /// <summary>The building the person waits at.</summary>
     public string Building = "";
@@ -20,7 +20,7 @@ public class RescueWaitingSpot : Behaviour
 
     protected override void OnFrame()
     {
-        if (setup == null) setup = SceneObject.Find("Arrow")?.GetComponent<SceneSetup>();
+        if (setup == null) setup = SceneObject.Find("Arrow")?.Get<SceneSetup>();
         var parkingLight = setup?.ParkingLight;
         if (parkingLight is null || parkingLight.SceneObject.IsDestroyed) return;
         string burning = parkingLight.SceneObject.Name;

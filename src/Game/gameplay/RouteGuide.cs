@@ -11,7 +11,7 @@ namespace FireRescue.Game;
 /// prints the truck has passed fade away, and the whole trail goes when the truck has arrived.
 /// The prints come from a fixed pool and have no colliders, so the finger's ray meets the road.
 /// </summary>
-public class RouteGuide : Behaviour
+public class RouteGuide : GameScript
 {
     /// <summary>The driving truck; the trail goes when it does.</summary>
     public Transform? Truck;
@@ -222,8 +222,8 @@ public class RouteGuide : Behaviour
     /// <summary>Unpassed prints glow in a slow wave toward the fire; passed ones shrink and fade.</summary>
     private void Paint()
     {
-        float time = (float)Time.GameTime;
-        float dt = Time.DeltaTime;
+        float time = (float)Clock.GameSeconds;
+        float dt = Clock.FrameSeconds;
         for (int i = 0; i < printCount; i++)
         {
             var print = Prints[i];

@@ -3,7 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Game;
 
 /// <summary>Trails a target from behind and above, easing its heading and height.</summary>
-public class SmoothFollow : Behaviour
+public class SmoothFollow : GameScript
 {
     public Transform? target;
     public float distance = 10f;
@@ -14,7 +14,7 @@ public class SmoothFollow : Behaviour
     protected override void OnLateFrame()
     {
         if (target is null || target.SceneObject.IsDestroyed) return;
-        float dt = Time.DeltaTime;
+        float dt = Clock.FrameSeconds;
         float wantedAngle = target.EulerAngles.Y;
         float wantedHeight = target.Position.Y + height;
         float currentAngle = Transform.EulerAngles.Y;

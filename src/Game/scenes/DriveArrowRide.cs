@@ -7,7 +7,7 @@ namespace FireRescue.Game;
 /// Keeps the site pointer floating above the driving truck, bobbing gently, so the child always
 /// sees which way the fire is. When the truck has gone (it arrived) the pointer hides.
 /// </summary>
-public class DriveArrowRide : Behaviour
+public class DriveArrowRide : GameScript
 {
     public Transform? Truck;
 
@@ -28,7 +28,7 @@ public class DriveArrowRide : Behaviour
             if (!hidden) Hide();
             return;
         }
-        float bob = MathF.Sin((float)Time.GameTime * BobRate * MathF.Tau) * BobHeight;
+        float bob = MathF.Sin((float)Clock.GameSeconds * BobRate * MathF.Tau) * BobHeight;
         Transform.Position = Truck.Position + new Vector3(0, Height + bob, 0);
     }
 
@@ -37,7 +37,7 @@ public class DriveArrowRide : Behaviour
         hidden = true;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var renderer = Transform.GetChild(i).SceneObject.GetComponent<MeshRenderer>();
+            var renderer = Transform.GetChild(i).SceneObject.Get<MeshRenderer>();
             if (renderer is not null) renderer.Enabled = false;
         }
     }

@@ -23,9 +23,9 @@ public static class DriveRouteGuide
         {
             var print = new SceneObject("Paw", root);
             // Unlit and glowing so they read on grey asphalt and brown dirt alike; no collider.
-            prints[i] = print.AddComponent(new MeshRenderer { Mesh = paw, Unlit = true, Glow = 0.5f, Enabled = false });
+            prints[i] = print.Add(new MeshRenderer { Mesh = paw, Unlit = true, Glow = 0.5f, Enabled = false });
         }
-        return root.AddComponent(new RouteGuide { Truck = truck, ParkingLight = parkingLight, Roads = roads, Prints = prints });
+        return root.Add(new RouteGuide { Truck = truck, ParkingLight = parkingLight, Roads = roads, Prints = prints });
     }
 
     /// <summary>

@@ -23,22 +23,22 @@ public static class SharedObjects
         var root = UiKit.Canvas("LoadingScreen", 1000);
         var loading = UiKit.Group(root, "Loading");
         var backdrop = new SceneObject("Backdrop", loading);
-        backdrop.AddComponent(new UiRect().Fill());
-        backdrop.AddComponent(new UiImage { Colour = Colour.Bytes(255, 196, 64) });
+        backdrop.Add(new UiRect().Fill());
+        backdrop.Add(new UiImage { Colour = Colour.Bytes(255, 196, 64) });
         UiKit.Panel(loading, "Road", UiKit.Centre, new Vector2(0, 96), new Vector2(1400, 26), Colour.Bytes(90, 90, 100), 13);
         var truck = UiKit.Image(loading, "Truck", UiKit.Centre, new Vector2(0, 20), new Vector2(240, 150), PictureBank.LoadingTruck);
-        truck.AddComponent<LoadingMotion>();
+        truck.Add<LoadingMotion>();
         var message = UiKit.Label(loading, "Message", UiKit.Centre, new Vector2(0, 200), new Vector2(900, 90),
             HomeLabels.English[3], 60, Colour.White, bold: true, outline: true);
-        message.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(200, 70, 0);
+        message.Get<UiText>()!.OutlineColour = Colour.Bytes(200, 70, 0);
         loading.SetActive(false);
-        root.AddComponent(new LoadingScreen { Loading = loading });
+        root.Add(new LoadingScreen { Loading = loading });
     }
 
     private static void AddMusic()
     {
         var music = new SceneObject("BgSound");
-        music.AddComponent(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlayOnStart = true, Volume = 0.45f });
-        music.AddComponent<BgSound>();
+        music.Add(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlayOnStart = true, Volume = 0.45f });
+        music.Add<BgSound>();
     }
 }

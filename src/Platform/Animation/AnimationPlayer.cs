@@ -5,7 +5,7 @@ namespace FireRescue.Platform;
 /// <see cref="CrossFade"/> blends from the current pose into the new clip. Clips loop or hold
 /// their last pose as the clip says. Moved on once per frame in game time; disabled, it stands still.
 /// </summary>
-public sealed class AnimationPlayer : Behaviour, IAnimated
+public sealed class AnimationPlayer : GameScript, IAnimated
 {
     /// <summary>The clips it knows, by name.</summary>
     public List<AnimationClip> Clips = new();

@@ -18,6 +18,9 @@ public abstract class Component
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed => destroyed || sceneObject is null || sceneObject.IsDestroyed;
 
+    /// <summary>Still there: neither the component nor its object destroyed.</summary>
+    public bool IsAlive => !IsDestroyed;
+
     internal bool destroyed;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
@@ -25,7 +28,7 @@ public abstract class Component
     /// <summary>Whether this kind of component has an on/off switch (behaviours, renderers, colliders ...).</summary>
     public virtual bool IsEnabledComponent => true;
 
-    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     /// <summary>Called on the copy after a template is copied, so the copy can take its own state.</summary>
     protected internal virtual void OnCopied(Component original, CopyMap map) { }
@@ -38,6 +41,9 @@ public abstract class Component
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
     public static bool Exists(Component? component) => component is not null && !component.IsDestroyed;
+
+    /// <summary>True when the object exists and has not been destroyed (the same test as <see cref="SceneObject.Exists"/>).</summary>
+    public static bool Exists(SceneObject? target) => SceneObject.Exists(target);
 
     public static bool operator ==(Component? a, Component? b)
     {

@@ -12,13 +12,13 @@ public static class Engine
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private static List<SceneObject?> objects = new();
-    private static List<Behaviour?> behaviours = new();
-    private static List<Behaviour?> frameHooks = new();
-    private static List<Behaviour?> physicsHooks = new();
-    private static List<Behaviour?> lateHooks = new();
-    private static List<Behaviour?> guiHooks = new();
-    private static List<Behaviour> startQueue = new();
-    private static List<Behaviour> startBatch = new();
+    private static List<GameScript?> behaviours = new();
+    private static List<GameScript?> frameHooks = new();
+    private static List<GameScript?> physicsHooks = new();
+    private static List<GameScript?> lateHooks = new();
+    private static List<GameScript?> guiHooks = new();
+    private static List<GameScript> startQueue = new();
+    private static List<GameScript> startBatch = new();
     private static List<SceneObject> destroyQueue = new();
     private static List<Component> componentDestroyQueue = new();
     private static List<EngineSystem> systems = new();
@@ -50,11 +50,11 @@ public static class Engine
     public static void Step(float realSeconds, in InputFrame input)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
-        Time.UnscaledDeltaTime = realSeconds;
-        Time.RealTimeSinceStartup += realSeconds;
-        float scaled = realSeconds * Time.TimeScale;
-        Time.FrameDeltaTime = scaled;
-        Time.FrameCount++;
+        Clock.RealFrameSeconds = realSeconds;
+        Clock.RealSeconds += realSeconds;
+        float scaled = realSeconds * Clock.Speed;
+        Clock.WholeFrameSeconds = scaled;
+        Clock.FrameCount++;
 
         // 1. Input.
         Input.BeginFrame(input);
@@ -64,7 +64,7 @@ public static class Engine
         RunPhysics(scaled);
 
         // 3. First frames, then per-frame hooks.
-        Time.GameTime += scaled;
+        Clock.GameSeconds += scaled;
         RunFirstFrames();
         for (int i = 0; i < frameHooks.Count; i++)
         {
@@ -110,11 +110,11 @@ public static class Engine
         physicsBacklog += scaled;
         int steps = 0;
         const double tolerance = 1e-6;
-        while (physicsBacklog + tolerance >= Time.FixedDeltaTime && steps < MaxPhysicsStepsPerFrame)
+        while (physicsBacklog + tolerance >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
         {
-            physicsBacklog -= Time.FixedDeltaTime;
+            physicsBacklog -= Clock.StepSeconds;
             steps++;
-            Time.InPhysicsStep = true;
+            Clock.InPhysicsStep = true;
             try
             {
                 for (int i = 0; i < physicsHooks.Count; i++)
@@ -126,15 +126,15 @@ public static class Engine
                 for (int i = 0; i < systems.Count; i++)
                 {
                     var s = systems[i];
-                    try { s.PhysicsStep(Time.FixedDeltaTime); } catch (Exception e) { Log.Error(s.GetType().Name + ": " + e.Message); }
+                    try { s.PhysicsStep(Clock.StepSeconds); } catch (Exception e) { Log.Error(s.GetType().Name + ": " + e.Message); }
                 }
             }
             finally
             {
-                Time.InPhysicsStep = false;
+                Clock.InPhysicsStep = false;
             }
         }
-        if (steps == MaxPhysicsStepsPerFrame && physicsBacklog > Time.FixedDeltaTime) physicsBacklog = 0;
+        if (steps == MaxPhysicsStepsPerFrame && physicsBacklog > Clock.StepSeconds) physicsBacklog = 0;
         if (physicsBacklog < 0) physicsBacklog = 0;
     }
 
@@ -210,7 +210,7 @@ public static class Engine
     internal static void OnComponentAdded(Component c)
     {
         try { c.OnAdded(); } catch (Exception e) { Log.Error(c.GetType().Name + ".OnAdded: " + e.Message); }
-        if (c is not Behaviour b) return;
+        if (c is not GameScript b) return;
         b.hooks = HookTable.For(b.GetType());
         b.registered = true;
         behaviours.Add(b);
@@ -231,7 +231,7 @@ public static class Engine
 
     public static void RemoveSystem(EngineSystem system) => systems.Remove(system);
 
-    private static void Activate(Behaviour b)
+    private static void Activate(GameScript b)
     {
         if (!b.created)
         {
@@ -248,14 +248,14 @@ public static class Engine
         }
     }
 
-    private static void Deactivate(Behaviour b)
+    private static void Deactivate(GameScript b)
     {
         if (!b.liveEnabled) return;
         b.liveEnabled = false;
         try { b.OnDisabled(); } catch (Exception e) { Report(b, "OnDisabled", e); }
     }
 
-    internal static void OnBehaviourSwitched(Behaviour b)
+    internal static void OnScriptSwitched(GameScript b)
     {
         if (b.IsDestroyed || b.SceneObject.IsTemplate || building) return;
         if (!b.registered) return;
@@ -280,7 +280,7 @@ public static class Engine
         {
             // A hook may switch the object back; then the rest follows that newer change.
             if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
-            if (list[i] is not Behaviour b || b.destroyed) continue;
+            if (list[i] is not GameScript b || b.destroyed) continue;
             if (nowActive) Activate(b);
             else
             {
@@ -315,7 +315,7 @@ public static class Engine
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Behaviour b && !b.destroyed && o.ActiveInHierarchy && !o.DestroyPending) Activate(b);
+                if (list[i] is GameScript b && !b.destroyed && o.ActiveInHierarchy && !o.DestroyPending) Activate(b);
         }
     }
 
@@ -331,7 +331,7 @@ public static class Engine
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is not Behaviour b || b.destroyed) continue;
+                if (list[i] is not GameScript b || b.destroyed) continue;
                 bool shouldLive = b.Enabled && o.ActiveInHierarchy && !o.DestroyPending;
                 if (shouldLive && !b.liveEnabled) Activate(b);
                 else if (!shouldLive && b.liveEnabled)
@@ -377,7 +377,7 @@ public static class Engine
     private static void RemoveComponent(Component c)
     {
         if (c.destroyed) return;
-        if (c is Behaviour b)
+        if (c is GameScript b)
         {
             Deactivate(b);
             if (b.created)
@@ -411,7 +411,7 @@ public static class Engine
         CompactList(guiHooks);
     }
 
-    private static void CompactList(List<Behaviour?> list)
+    private static void CompactList(List<GameScript?> list)
     {
         int write = 0;
         for (int read = 0; read < list.Count; read++)
@@ -475,7 +475,7 @@ public static class Engine
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            if (list[i] is not GameScript b || !b.liveEnabled || b.destroyed) continue;
             StartNow(b);
             try { b.OnContactBegin(other); } catch (Exception e) { Report(b, "OnContactBegin", e); }
         }
@@ -487,7 +487,7 @@ public static class Engine
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            if (list[i] is not GameScript b || !b.liveEnabled || b.destroyed) continue;
             StartNow(b);
             try { b.OnParticleHit(other); } catch (Exception e) { Report(b, "OnParticleHit", e); }
         }
@@ -498,7 +498,7 @@ public static class Engine
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            if (list[i] is not GameScript b || !b.liveEnabled || b.destroyed) continue;
             try { b.OnAnimatorMotion(); } catch (Exception e) { Report(b, "OnAnimatorMotion", e); }
         }
     }
@@ -510,7 +510,7 @@ public static class Engine
         bool anyone = false;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || b.destroyed) continue;
+            if (list[i] is not GameScript b || b.destroyed) continue;
             var call = MethodTable.Find(b.GetType(), method);
             if (call is null) continue;
             anyone = true;
@@ -522,14 +522,14 @@ public static class Engine
     }
 
     /// <summary>A behaviour hears nothing before its first frame: give it that first, as late as it can come.</summary>
-    private static void StartNow(Behaviour b)
+    private static void StartNow(GameScript b)
     {
         if (b.started) return;
         b.started = true;
         try { b.OnFirstFrame(); } catch (Exception e) { Report(b, "OnFirstFrame", e); }
     }
 
-    internal static void Report(Behaviour b, string hook, Exception e)
+    internal static void Report(GameScript b, string hook, Exception e)
     {
         string where = b.GetType().Name + "." + hook;
         string on = b.IsDestroyed ? "" : " on " + b.SceneObject.Name;

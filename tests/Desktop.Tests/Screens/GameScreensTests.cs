@@ -83,7 +83,7 @@ public class GameScreensTests : IClassFixture<WindowFixture>
         Scenes.LoadStarting = () => during = Shot("loading");
         try
         {
-            var town = SceneObject.Find("TownButton")!.GetComponent<UiRect>()!.ScreenRect;
+            var town = SceneObject.Find("TownButton")!.Get<UiRect>()!.ScreenRect;
             h.TapGui(town.Centre.X, town.Centre.Y);
         }
         finally
@@ -114,7 +114,7 @@ public class GameScreensTests : IClassFixture<WindowFixture>
         var siteCamera = SceneObject.FindIncludingInactive("cam2")!;
         siteCamera.SetActive(true);
         h.Step();
-        var hud = siteCamera.GetComponent<Back>()!;
+        var hud = siteCamera.Get<Back>()!;
         hud.Done = true;
         h.StepSeconds(1.7f);
         Assert.True(hud.IsResultShown);

@@ -19,6 +19,6 @@ internal static class FlowFixture
         var root = new SceneObject("LoadingScreen");
         var visible = new SceneObject("Loading", root);
         visible.SetActive(false);
-        return root.AddComponent(new LoadingScreen { Loading = visible });
+        return root.Add(new LoadingScreen { Loading = visible });
     }
 }

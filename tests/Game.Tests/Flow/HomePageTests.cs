@@ -16,7 +16,7 @@ public class HomePageTests
             startUi = new SceneObject("StartUI");
             panel = new SceneObject("ExitPanel");
             panel.SetActive(false);
-            home = new SceneObject("Home").AddComponent(new HomePageScript { StartUI = startUi, exitPanel = panel });
+            home = new SceneObject("Home").Add(new HomePageScript { StartUI = startUi, exitPanel = panel });
         }),
         ("TownScene", () => new SceneObject("town")),
         ("VillageScene", () => new SceneObject("village")));
@@ -82,13 +82,13 @@ public class HomePageTests
         h.Step();
         HomePageScript.exitapp = true;
         HomePageScript.backpressed = true;
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         LoadingScreen.show();
         Scenes.Load(0);
         h.Step(2);
         Assert.False(HomePageScript.isplaybtnclicked || HomePageScript.exitapp || HomePageScript.backpressed);
         Assert.False(LoadingScreen.IsShown);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Clock.Speed);
         h.BackDown();
         h.Step();
         Assert.True(panel!.ActiveSelf);
@@ -104,7 +104,7 @@ public class HomePageTests
             {
                 mapPanel = new SceneObject("ExitPanel");
                 mapPanel.SetActive(false);
-                new SceneObject("Home").AddComponent(new HomePageScript { exitPanel = mapPanel });
+                new SceneObject("Home").Add(new HomePageScript { exitPanel = mapPanel });
             }));
         Scenes.Load("Map");
         h.Step(2);

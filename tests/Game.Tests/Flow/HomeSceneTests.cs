@@ -9,7 +9,7 @@ public class HomeSceneTests
     private static Harness Boot(string language = "English") =>
         new(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
 
-    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.GetComponent<UiRect>()!.ScreenRect;
+    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.Get<UiRect>()!.ScreenRect;
 
     [Fact]
     public void TheHomeSceneIsIndexZeroWithItsScreenParts()
@@ -36,7 +36,7 @@ public class HomeSceneTests
         h.TapGui(town.Centre.X, town.Centre.Y);
         Assert.Equal("TownScene", Scenes.ActiveName);
         h.Step();
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "BgSound");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "BgSound");
         Assert.Empty(h.Errors);
     }
 
@@ -60,10 +60,10 @@ public class HomeSceneTests
     {
         var h = Boot("French");
         h.Step(2);
-        Assert.Equal("Ville", SceneObject.Find("TownLabel")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Ville", SceneObject.Find("TownLabel")!.Get<UiText>()!.Text);
         Assert.NotNull(SceneObject.Find("LocalLogo"));
         Assert.Null(SceneObject.Find("MainLogo"));
-        Assert.Equal("Chargement...", LoadingScreen.instance!.Loading!.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal("Chargement...", LoadingScreen.instance!.Loading!.FindInChildren<UiText>()!.Text);
     }
 
     [Fact]

@@ -20,12 +20,12 @@ public class HudTests
         {
             FlowFixture.AddOverlay();
             var sound = new SceneObject("Sound");
-            siren = sound.AddComponent(new SoundSource { Clip = new SoundClip("siren", new float[44100]), Loop = true, PlayOnStart = true });
+            siren = sound.Add(new SoundSource { Clip = new SoundClip("siren", new float[44100]), Loop = true, PlayOnStart = true });
             overlay = new SceneObject("GameOverUI");
             praise = new SceneObject("commentbox", overlay);
-            praise.AddComponent(new UiText());
+            praise.Add(new UiText());
             overlay.SetActive(false);
-            hud = new SceneObject(cameraName).AddComponent(new Back
+            hud = new SceneObject(cameraName).Add(new Back
             {
                 BackTexture = PictureOf(121, 81),
                 OnTexture = PictureOf(180, 180),
@@ -86,7 +86,7 @@ public class HudTests
         Assert.False(hud.IsResultShown);
         h.StepSeconds(0.2f);
         Assert.True(overlay.ActiveSelf);
-        Assert.Equal(hud.com, praise!.GetComponent<UiText>()!.Text);
+        Assert.Equal(hud.com, praise!.Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class HudTests
             {
                 Scenes.Add("Menuscene", () => { });
                 Scenes.Add("TownScene", () =>
-                    hud = new SceneObject("Main Camera").AddComponent(new Back { commentbox = null }));
+                    hud = new SceneObject("Main Camera").Add(new Back { commentbox = null }));
             }, seed, typeof(Back).Assembly);
             Scenes.Load("TownScene");
             h.Step(2);
@@ -156,7 +156,7 @@ public class HudTests
     [Fact]
     public void TheEscapeHandlerGoesToTheMenuScene()
     {
-        var h = FlowFixture.Boot(null, ("Menuscene", () => { }), ("Other", () => new SceneObject("esc").AddComponent<back>()));
+        var h = FlowFixture.Boot(null, ("Menuscene", () => { }), ("Other", () => new SceneObject("esc").Add<back>()));
         Scenes.Load("Other");
         h.Step(2);
         h.PressBack();

@@ -35,7 +35,7 @@ public class LoadingScreenTests
         h.Step();
         Assert.Equal(2, builds);
         Assert.False(LoadingScreen.IsShown);
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "LoadingScreen");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "LoadingScreen");
         Assert.Same(first, LoadingScreen.instance);
         Assert.NotNull(first.Loading);
         h.Step();

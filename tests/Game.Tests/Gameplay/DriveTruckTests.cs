@@ -17,7 +17,7 @@ public class DriveTruckTests
         SceneSetup.r = site == 0 ? 3 : site - 1;
         Scenes.Load("TownScene");
         h.Step(3);
-        return (h, SceneObject.Find("FireTruck")!.GetComponent<CarControlScript>()!);
+        return (h, SceneObject.Find("FireTruck")!.Get<CarControlScript>()!);
     }
 
     // Targets in the truck's own space: x right, y up, z forward.
@@ -36,7 +36,7 @@ public class DriveTruckTests
     {
         var (h, control) = InTown();
         SpeedField.SetValue(control, speed);
-        control.MoveCar(control.Transform.TransformPoint(new Vector3(x, y, z)));
+        control.MoveCar(control.Transform.ToWorld(new Vector3(x, y, z)));
         Assert.Equal(torque, control.WheelBL!.MotorTorque);
         Assert.Equal(torque, control.WheelBR!.MotorTorque);
         Assert.Equal(steer, control.WheelFL!.SteerAngle, 0.05f);
@@ -52,7 +52,7 @@ public class DriveTruckTests
         var truck = control.SceneObject;
         h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
         h.StepSeconds(2.5f);
-        var body = truck.GetComponent<Rigidbody>()!;
+        var body = truck.Get<PhysicsBody>()!;
         Assert.True(body.Velocity.Length() > 5, "drives off briskly");
         float steer = control.WheelFL!.SteerAngle;
 
@@ -84,7 +84,7 @@ public class DriveTruckTests
         Assert.Equal(0f, control.WheelBL.MotorTorque);
         Assert.Equal(7f, control.WheelBL.BrakeTorque);
         Assert.Equal(3f, control.WheelFL.SteerAngle);
-        var velocity = control.SceneObject.GetComponent<Rigidbody>()!.Velocity;
+        var velocity = control.SceneObject.Get<PhysicsBody>()!.Velocity;
         Assert.True(new Vector2(velocity.X, velocity.Z).Length() < 0.05f);
         Assert.Empty(h.Errors);
     }
@@ -174,7 +174,7 @@ public class DriveTruckTests
         }
         var parked = SceneObject.FindIncludingInactive("FireTruck2") ?? new SceneObject("FireTruck2");
         parked.SetActive(true);
-        var control = parked.GetComponent<CarControlScript>() ?? parked.AddComponent(new CarControlScript());
+        var control = parked.Get<CarControlScript>() ?? parked.Add(new CarControlScript());
         SceneSetup.r = r;
         parked.Transform.Position = new Vector3(x, y + 0.25f, z);
         control.CheckBoundary();
@@ -186,7 +186,7 @@ public class DriveTruckTests
     public void DrivingAllocatesNothingFrameAfterFrame()
     {
         var (h, control) = InTown(3);
-        var light = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.SceneObject;
+        var light = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.SceneObject;
         // Warm up on the way, then count what four more seconds of driving cost.
         DriveFixture.DriveToParkingLight(h, light, 2f);
         long before = GC.GetAllocatedBytesForCurrentThread();

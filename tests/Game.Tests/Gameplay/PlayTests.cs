@@ -10,43 +10,43 @@ public class PlayTests
     private static readonly string[] Town = { "FoodBar", "Building", "Shop", "OldManHouse" };
     private static readonly string[] Village = { "FarmHouse", "BlueHouse", "Tree1_big", "FireCircleHouse" };
 
-    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
 
     private static SceneObject Marker() => Setup().ParkingLight!.Find("Destination")!.SceneObject;
 
-    private static Back SiteHud() => SceneObject.Find("cam2")!.GetComponent<Back>()!;
+    private static Back SiteHud() => SceneObject.Find("cam2")!.Get<Back>()!;
 
     private static Vector2 OnScreen(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = Camera.Primary!.ToScreen(world);
         return new Vector2(p.X, p.Y);
     }
 
     /// <summary>The middle of a flame's collider, where the water must land.</summary>
     private static Vector3 FireOf(SceneObject flame) =>
-        flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center);
+        flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center);
 
-    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!.MaxEmission;
+    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission;
 
     /// <summary>The person waiting at this play's fire, if there is one.</summary>
     private static RescueWaitingSpot? WaitingHere()
     {
         var spots = new List<RescueWaitingSpot>();
-        SceneObject.FindAllComponents(spots);
+        SceneObject.FindAll(spots);
         return spots.SingleOrDefault();
     }
 
     /// <summary>The truck stands at the site: waits out the ladder rescue if there is one, then taps the ready pipe.</summary>
     private static void RescueAndTapThePipe(Harness h)
     {
-        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        var control = SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!;
         Assert.True(h.StepUntil(() => control.tapped, 20), "the pipe gets ready");
         h.StepSeconds(0.3f);
         h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
         h.StepSeconds(0.1f);
         h.PointerUp();
         h.Step();
-        Assert.True(SceneObject.Find("WaterPipeBody")!.GetComponent<DragDemo>()!.Enabled, "the tap on the pipe hands over to the water");
+        Assert.True(SceneObject.Find("WaterPipeBody")!.Get<DragDemo>()!.Enabled, "the tap on the pipe hands over to the water");
     }
 
     /// <summary>Holds the finger on each flame still burning until it is out; the seconds it took, or infinity.</summary>
@@ -57,7 +57,7 @@ public class PlayTests
         while (t < maxSeconds && !pipe.IsDestroyed)
         {
             flames.Clear();
-            SceneObject.FindAllWithTag("Flame", flames);
+            SceneObject.FindAllTagged("Flame", flames);
             var burning = flames.FirstOrDefault(f => Strength(f) > 0);
             if (burning is not null) h.PointerDown(OnScreen(FireOf(burning)));
             h.Step();
@@ -93,7 +93,7 @@ public class PlayTests
         if (waiting is not null) Assert.False(waiting.SceneObject.ActiveSelf, "the ladder fetched the person");
         var pipe = SceneObject.Find("WaterPipeBody")!;
         Assert.True(PutOutTheFire(h, pipe, 60) < 60, "the water puts every flame out");
-        Assert.Empty(SceneObject.FindAllWithTag("Flame"));
+        Assert.Empty(SceneObject.FindAllTagged("Flame"));
 
         // The praise comes 1.5 seconds after the fire is out, and not before.
         var hud = SiteHud();
@@ -101,14 +101,14 @@ public class PlayTests
         Assert.False(hud.GameOverUI!.ActiveSelf);
         h.StepSeconds(0.2f);
         Assert.True(hud.GameOverUI.ActiveSelf);
-        Assert.Contains(hud.commentbox!.GetComponent<UiText>()!.Text, PraisePhrases.For("English"));
+        Assert.Contains(hud.commentbox!.Get<UiText>()!.Text, PraisePhrases.For("English"));
 
-        var next = hud.GameOverUI.FindChild("Next")!.GetComponent<UiRect>()!.ScreenRect;
+        var next = hud.GameOverUI.FindChild("Next")!.Get<UiRect>()!.ScreenRect;
         h.TapGui(next.Centre.X, next.Centre.Y);
         h.Step(2);
         Assert.Equal(map, Scenes.ActiveName);
         Assert.Equal(buildings[(site + 1) % 4], Setup().ParkingLight!.SceneObject.Name);
-        Assert.NotEmpty(SceneObject.FindAllWithTag("Flame"));
+        Assert.NotEmpty(SceneObject.FindAllTagged("Flame"));
         Assert.NotNull(SceneObject.Find("FireTruck"));
         Assert.Empty(h.Errors);
     }
@@ -124,13 +124,13 @@ public class PlayTests
         if (during == "the water")
         {
             RescueAndTapThePipe(h);
-            h.PointerDown(OnScreen(FireOf(SceneObject.FindWithTag("Flame")!)));
+            h.PointerDown(OnScreen(FireOf(SceneObject.FindTagged("Flame")!)));
             h.StepSeconds(0.3f);
         }
         else
         {
             h.StepSeconds(2f);
-            Assert.True(SceneObject.Find("FireTruck2/Ladder")!.GetComponent<Animator>()!.IsInState("Raise"));
+            Assert.True(SceneObject.Find("FireTruck2/Ladder")!.Get<Animator>()!.IsInState("Raise"));
         }
         Assert.True(HomePageScript.isplaybtnclicked);
 
@@ -143,7 +143,7 @@ public class PlayTests
         Assert.False(HomePageScript.backpressed);
         Assert.False(LoadingScreen.IsShown);
         Assert.Null(SceneObject.Find("ExitPanel"));
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Clock.Speed);
         Assert.Empty(h.Errors);
     }
 
@@ -154,7 +154,7 @@ public class PlayTests
         Engine.SendContactBegin(Marker(), SceneObject.Find("FireTruck")!);
         h.Step();
         RescueAndTapThePipe(h);
-        var flames = SceneObject.FindAllWithTag("Flame");
+        var flames = SceneObject.FindAllTagged("Flame");
         Assert.Equal(7, flames.Length);
         // A moment on a flame first, then the porch wall behind the flames, where the jet
         // splashes while every flame burns on; at the end of the measure it hits another flame,
@@ -173,7 +173,7 @@ public class PlayTests
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        var jet = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.GetComponent<ParticleSystem>()!;
+        var jet = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.Get<Particles>()!;
         Assert.True(jet.IsPlaying);
         Assert.True(jet.HitCount > 400);
         Assert.True(Strength(flames[5]) < 300, "the last frames hit a flame");

@@ -23,7 +23,7 @@ public class StationFadeTests
         Scenes.Load("TownScene");
         h.StepSeconds(1f);
         var station = SceneObject.Find("FireStation")!;
-        var renderer = station.GetComponentInChildren<MeshRenderer>()!;
+        var renderer = station.FindInChildren<MeshRenderer>()!;
         Assert.True(renderer.Colour.A < 0.5f, "the station is see-through with the camera behind it");
         Assert.False(renderer.IsStatic);
     }

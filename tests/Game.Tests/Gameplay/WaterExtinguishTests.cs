@@ -47,7 +47,7 @@ public class WaterExtinguishTests
         var f = Spraying(1, 300);
         var ground = SceneObject.Find("Ground")!;
         var untagged = RescueFixture.Flame(new System.Numerics.Vector3(150, 0, 150), 300);
-        untagged.Tag = SceneObject.Untagged;
+        untagged.Tag = SceneObject.NoTag;
         Hit(f, ground);
         Hit(f, untagged);
         Assert.Equal(300f, RescueFixture.Strength(untagged));
@@ -114,7 +114,7 @@ public class WaterExtinguishTests
         Hit(f, f.Flames[0]);
         f.H.Step();
         Assert.True(f.SiteHud.Done);
-        Assert.Equal(jumps, SceneObject.Find("OldMan")!.GetComponent<Animator>()!.GetBool("Jump"));
+        Assert.Equal(jumps, SceneObject.Find("OldMan")!.Get<Animator>()!.GetBool("Jump"));
     }
 
     [Fact]

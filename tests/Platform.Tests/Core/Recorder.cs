@@ -3,7 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Platform.Tests.Core;
 
 /// <summary>A behaviour that writes every hook it hears into a shared journal.</summary>
-internal sealed class Recorder : Behaviour
+internal sealed class Recorder : GameScript
 {
     public static List<string> Journal = new();
 

@@ -13,7 +13,7 @@ public class SceneLifecycleTests
         var h = TestScenes.Boot(() =>
         {
             parent = new SceneObject("parent");
-            new SceneObject("child", parent).AddComponent(new Recorder { Label = "c" });
+            new SceneObject("child", parent).Add(new Recorder { Label = "c" });
         });
         h.Step();
         SceneObject.Destroy(parent);
@@ -45,7 +45,7 @@ public class SceneLifecycleTests
         Assert.Equal("Ladder", rider!.Parent!.Name);
         Assert.Null(SceneObject.Find("FireTruck2/elf2"));
         Assert.Null(SceneObject.Find("firetruck2"));
-        Assert.Single(SceneObject.FindAllWithTag("Flame"));
+        Assert.Single(SceneObject.FindAllTagged("Flame"));
 
         SceneObject.Find("FireTruck2")!.SetActive(false);
         Assert.Null(SceneObject.Find("FireTruck2/Ladder"));
@@ -81,10 +81,10 @@ public class SceneLifecycleTests
         h.Step();
         Assert.Equal(2, builds);
         Assert.Null(SceneObject.Find("map only"));
-        Assert.Equal(2, SceneObject.FindAllWithTag(SceneObject.Untagged).Count(o => o.Name == "keeper"));
+        Assert.Equal(2, SceneObject.FindAllTagged(SceneObject.NoTag).Count(o => o.Name == "keeper"));
     }
 
-    private sealed class LoadAsker : Behaviour
+    private sealed class LoadAsker : GameScript
     {
         protected internal override void OnFrame() => Scenes.Load("Map");
     }
@@ -96,10 +96,10 @@ public class SceneLifecycleTests
         var h = TestScenes.Boot(
             () =>
             {
-                new SceneObject("asker").AddComponent<LoadAsker>();
-                new SceneObject("late").AddComponent(new Recorder { Label = "home" });
+                new SceneObject("asker").Add<LoadAsker>();
+                new SceneObject("late").Add(new Recorder { Label = "home" });
             },
-            ("Map", () => new SceneObject("map").AddComponent(new Recorder { Label = "map" })));
+            ("Map", () => new SceneObject("map").Add(new Recorder { Label = "map" })));
         h.Step();
         Assert.Equal("Map", Scenes.ActiveName);
         var journal = string.Join(",", Recorder.Journal);
@@ -120,7 +120,7 @@ public class SceneLifecycleTests
         Assert.NotNull(SceneObject.Find("stay"));
     }
 
-    private sealed class Holder : Behaviour
+    private sealed class Holder : GameScript
     {
         public SceneObject? Part;
         public Transform? PartTransform;
@@ -146,16 +146,16 @@ public class SceneLifecycleTests
             template.Tag = "Flame";
             var part = new SceneObject("InnerCore", template);
             part.Transform.LocalPosition = new Vector3(0, 3, 0);
-            var holder = template.AddComponent(new Holder { Part = part, PartTransform = part.Transform, Outside = outside, Value = 42 });
+            var holder = template.Add(new Holder { Part = part, PartTransform = part.Transform, Outside = outside, Value = 42 });
             holder.Self = holder;
             holder.Parts = new[] { part };
             holder.PartList.Add(part);
         });
         Assert.Null(SceneObject.Find("Flame"));
 
-        var copy = SceneObject.Instantiate(template!, new Vector3(10, 0, 5), Quaternion.Identity);
-        var copied = copy.GetComponent<Holder>()!;
-        var original = template!.GetComponent<Holder>()!;
+        var copy = SceneObject.Copy(template!, new Vector3(10, 0, 5), Quaternion.Identity);
+        var copied = copy.Get<Holder>()!;
+        var original = template!.Get<Holder>()!;
         Assert.Equal("Flame", copy.Tag);
         Assert.Equal(42, copied.Value);
         Assert.Same(copy.FindChild("InnerCore"), copied.Part);
@@ -168,7 +168,7 @@ public class SceneLifecycleTests
         Assert.NotSame(original.PartList, copied.PartList);
         Assert.True(copied.CreatedSawCopy);
         Assert.Equal(new Vector3(10, 3, 5), copied.Part.Transform.Position);
-        Assert.NotNull(SceneObject.FindWithTag("Flame"));
+        Assert.NotNull(SceneObject.FindTagged("Flame"));
         h.Step();
     }
 
@@ -177,14 +177,14 @@ public class SceneLifecycleTests
     {
         var h = TestScenes.Boot(() =>
         {
-            new SceneObject("music").AddComponent<Singleton>();
-            new SceneObject("music").AddComponent<Singleton>();
+            new SceneObject("music").Add<Singleton>();
+            new SceneObject("music").Add<Singleton>();
         });
         h.Step();
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "music");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "music");
     }
 
-    private sealed class Singleton : Behaviour
+    private sealed class Singleton : GameScript
     {
         private static Singleton? instance;
 

@@ -99,7 +99,7 @@ internal sealed class SceneryBuilder
     {
         // One object holds every wall: static colliders, placed in world space from the origin.
         var walls = new SceneObject("Walls", parent);
-        foreach (var box in Colliders) walls.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
+        foreach (var box in Colliders) walls.Add(new BoxCollider { Center = box.Center, Size = box.Size });
         PaintDashes();
         var scenery = new SceneObject("Scenery", parent);
         Add(scenery, "Ground", Ground);

@@ -24,7 +24,7 @@ public static class SiteFraming
             half = MathF.Max(half, MathF.Atan(MathF.Abs(local.Y) / local.Z));
             half = MathF.Max(half, MathF.Atan(MathF.Abs(local.X) / (local.Z * aspect)));
         }
-        return 2 * half * Maths.Rad2Deg;
+        return 2 * half * Maths.RadiansToDegrees;
     }
 
     /// <summary>A comfortable field of view: what is needed plus a margin, rounded up, kept between 50 and 75.</summary>

@@ -47,7 +47,7 @@ public static class TownWorld
         station.Root.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
         scenery.Colliders.Add(WorldBox.Footprint(new Vector3(180, 0, 128), FireStationModel.Width, FireStationModel.Depth, -90, 9));
         scenery.Ground.Patch(new Vector3(171.5f, 0.04f, 124.75f), 6, 7, Palette.Pavement);
-        Vector3 door = station.Root.Transform.TransformPoint(station.DoorwayCentre);
+        Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         Vector3 start = door + new Vector3(-(FireTruckModel.Length / 2 + 0.3f), 0, 0);
 
         scenery.EdgeWalls(Bounds);

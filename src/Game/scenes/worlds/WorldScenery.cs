@@ -80,7 +80,7 @@ public sealed record WorldScenery(
 
     public static int CountTriangles(SceneObject root)
     {
-        int count = root.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
+        int count = root.Get<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
         for (int i = 0; i < root.Transform.ChildCount; i++) count += CountTriangles(root.Transform.GetChild(i).SceneObject);
         return count;
     }
