@@ -9,7 +9,7 @@ public class BgSound : GameScript
 
     protected override void OnCreated()
     {
-        if (instance != null)
+        if (Exists(instance))
         {
             SceneObject.Destroy(SceneObject);
             return;

@@ -83,7 +83,7 @@ public class LangLocalization : GameScript
             SetText(nobtntxt, LangArray[6]);
         }
         var overlay = LoadingScreen.instance;
-        if (overlay != null) SetText(overlay.Loading, LangArray[3]);
+        if (Exists(overlay)) SetText(overlay.Loading, LangArray[3]);
     }
 
     private static void SetText(SceneObject? target, string text)

@@ -29,7 +29,7 @@ public class LoadingScreen : GameScript
         if (InstanceExists()) showLoadingText = false;
     }
 
-    private static bool InstanceExists() => instance != null;
+    private static bool InstanceExists() => Exists(instance);
 
     protected override void OnCreated()
     {
@@ -46,6 +46,6 @@ public class LoadingScreen : GameScript
 
     protected override void OnFrame()
     {
-        if (Loading != null) Loading.SetActive(showLoadingText);
+        if (Exists(Loading)) Loading.SetActive(showLoadingText);
     }
 }

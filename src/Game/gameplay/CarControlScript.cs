@@ -66,7 +66,7 @@ public class CarControlScript : GameScript
             var pointer = Input.PointerPosition;
             var guiPoint = new Vector2(pointer.X, Screen.Height - pointer.Y);
             var hud = Back.backinst;
-            if (hud != null && hud.sirenRect.Contains(guiPoint)) return;
+            if (Exists(hud) && hud.sirenRect.Contains(guiPoint)) return;
 
             if (WheelBL is not null)
                 currentSpeed = Maths.Round(WheelBL.Radius * 6.2831855f * WheelBL.Rpm * 60f / 1000f);

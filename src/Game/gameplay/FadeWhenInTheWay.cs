@@ -48,7 +48,7 @@ public class FadeWhenInTheWay : GameScript
 
     protected override void OnLateFrame()
     {
-        bool inTheWay = Watcher is not null && Subject is not null && !Subject.SceneObject.IsDestroyed
+        bool inTheWay = Exists(Watcher) && Exists(Subject)
             && SegmentTouchesBox(Watcher.Position, Subject.Position + new Vector3(0, 1.5f, 0), boundsMin, boundsMax);
         float target = inTheWay ? GhostOpacity : 1f;
         if (opacity == target) return;

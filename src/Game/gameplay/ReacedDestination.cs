@@ -21,12 +21,12 @@ public class ReacedDestination : GameScript
     protected override void OnContactBegin(SceneObject other)
     {
         var parkingLight = SceneObject.Parent;
-        string siteName = parkingLight == null ? "" : parkingLight.Name;
-        Log.Line(other == null ? "" : other.Name);
+        string siteName = Exists(parkingLight) ? parkingLight.Name : "";
+        Log.Line(Exists(other) ? other.Name : "");
         Log.Line(siteName);
 
         int site = SiteCatalogue.IndexOf(siteName);
-        if (other != null && other.Name == "FireTruck" && site >= 0)
+        if (Exists(other) && other.Name == "FireTruck" && site >= 0)
         {
             if (siteName == "FireCircleHouse") Log.Line("inside FireCirclecase");
             var d = SiteCatalogue.Deployments[site];

@@ -20,9 +20,9 @@ public class RescueWaitingSpot : GameScript
 
     protected override void OnFrame()
     {
-        if (setup == null) setup = SceneObject.Find("Arrow")?.Get<SceneSetup>();
+        if (!Exists(setup)) setup = SceneObject.Find("Arrow")?.Get<SceneSetup>();
         var parkingLight = setup?.ParkingLight;
-        if (parkingLight is null || parkingLight.SceneObject.IsDestroyed) return;
+        if (!Exists(parkingLight)) return;
         string burning = parkingLight.SceneObject.Name;
         // Until the setup has run, the parking light does not bear a building's name.
         if (SiteCatalogue.IndexOf(burning) < 0) return;

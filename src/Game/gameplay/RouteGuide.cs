@@ -123,7 +123,7 @@ public class RouteGuide : GameScript
     protected override void OnFrame()
     {
         if (gone) return;
-        if (Truck is null || Truck.SceneObject.IsDestroyed || ParkingLight is null || ParkingLight.SceneObject.IsDestroyed)
+        if (!Exists(Truck) || !Exists(ParkingLight))
         {
             HideAll();
             return;

@@ -39,7 +39,7 @@ public class SceneSetup : GameScript
             if (renderer is not null) renderer.Colour = new Colour(1, 0, 0, 1);
         }
 
-        if (r >= Models.Length || Models[r] == null)
+        if (r >= Models.Length || !Exists(Models[r]))
         {
             Log.Error("No building at site " + r);
             return;
@@ -107,7 +107,7 @@ public class SceneSetup : GameScript
 
     protected override void OnFrame()
     {
-        if (burning == null) return;
+        if (!Exists(burning)) return;
         var toBuilding = burning.Transform.Position - Transform.Position;
         toBuilding.Y = 0;
         if (toBuilding.LengthSquared() < 1e-8f) return;

@@ -13,7 +13,7 @@ public class SmoothFollow : GameScript
 
     protected override void OnLateFrame()
     {
-        if (target is null || target.SceneObject.IsDestroyed) return;
+        if (!Exists(target)) return;
         float dt = Clock.FrameSeconds;
         float wantedAngle = target.EulerAngles.Y;
         float wantedHeight = target.Position.Y + height;

@@ -17,12 +17,12 @@ public class fireincircle : GameScript
     protected override void OnFirstFrame()
     {
         Log.Line((180f * Clock.FrameSeconds).ToString(CultureInfo.InvariantCulture));
-        Log.Line(target == null ? "" : target.Name);
+        Log.Line(Exists(target) ? target.Name : "");
     }
 
     protected override void OnFrame()
     {
-        if (target == null) return;
+        if (!Exists(target)) return;
         Transform.RotateAround(target.Transform.Position, target.Transform.Up, 180f * Clock.FrameSeconds);
     }
 }

@@ -44,7 +44,7 @@ public class waterpipe : GameScript
 
     protected override void OnParticleHit(SceneObject other)
     {
-        if (other == null || other.Tag != "Flame") return;
+        if (!Exists(other) || other.Tag != "Flame") return;
         var emitter = other.FindChild("InnerCore")?.Get<ParticleSource>();
         if (emitter is null) return;
         float strength = emitter.MaxEmission;

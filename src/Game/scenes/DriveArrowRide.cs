@@ -23,7 +23,7 @@ public class DriveArrowRide : GameScript
 
     protected override void OnLateFrame()
     {
-        if (Truck is null || Truck.SceneObject.IsDestroyed)
+        if (!Exists(Truck))
         {
             if (!hidden) Hide();
             return;

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FireRescue.Platform;
 
 /// <summary>
 /// Anything that sits on a scene object. A destroyed component, or one whose object is
-/// destroyed, compares equal to null.
+/// destroyed, counts as absent: test it with <see cref="Exists(Component?)"/> or <see cref="IsAlive"/>.
 /// </summary>
 public abstract class Component
 {
@@ -40,24 +42,13 @@ public abstract class Component
     protected internal virtual void OnAdded() { }
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
-    public static bool Exists(Component? component) => component is not null && !component.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] Component? component) => component is not null && !component.IsDestroyed;
 
     /// <summary>True when the object exists and has not been destroyed (the same test as <see cref="SceneObject.Exists"/>).</summary>
-    public static bool Exists(SceneObject? target) => SceneObject.Exists(target);
+    public static bool Exists([NotNullWhen(true)] SceneObject? target) => SceneObject.Exists(target);
 
-    public static bool operator ==(Component? a, Component? b)
-    {
-        bool aMissing = a is null || a.IsDestroyed;
-        bool bMissing = b is null || b.IsDestroyed;
-        if (aMissing || bMissing) return aMissing && bMissing;
-        return ReferenceEquals(a, b);
-    }
-
-    public static bool operator !=(Component? a, Component? b) => !(a == b);
-
-    public override bool Equals(object? obj) => obj is Component other ? this == other : obj is null && IsDestroyed;
-
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    /// <summary>True when the transform's object exists and has not been destroyed.</summary>
+    public static bool Exists([NotNullWhen(true)] Transform? target) => SceneObject.Exists(target);
 }
 
 /// <summary>A component with an enabled switch that the engine respects (renderers, colliders, lights ...).</summary>

@@ -327,7 +327,7 @@ public static class Engine
     {
         foreach (var o in objects.ToArray())
         {
-            if (o is null || o.IsDestroyed || !o.IsPersistent) continue;
+            if (!SceneObject.Exists(o) || !o.IsPersistent) continue;
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
             {
@@ -399,7 +399,7 @@ public static class Engine
         for (int read = 0; read < objects.Count; read++)
         {
             var o = objects[read];
-            if (o is null || o.IsDestroyed) continue;
+            if (!SceneObject.Exists(o)) continue;
             o.RegistryIndex = write;
             objects[write++] = o;
         }
@@ -433,7 +433,7 @@ public static class Engine
             bool any = false;
             foreach (var o in objects.ToArray())
             {
-                if (o is null || o.IsDestroyed || o.IsPersistent || o.Parent is not null) continue;
+                if (!SceneObject.Exists(o) || o.IsPersistent || o.Parent is not null) continue;
                 DestroyObjectNow(o);
                 any = true;
             }

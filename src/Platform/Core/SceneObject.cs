@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace FireRescue.Platform;
 
 /// <summary>
 /// A scene object: a name, a tag, a transform, an active switch and components. A destroyed
-/// object compares equal to null.
+/// object counts as absent: test it with <see cref="Exists(SceneObject?)"/> or <see cref="IsAlive"/>.
 /// </summary>
 public sealed class SceneObject
 {
@@ -158,7 +159,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var candidate = objects[i];
-            if (candidate is null || candidate.IsDestroyed || !first.SequenceEqual(candidate.name)) continue;
+            if (!Exists(candidate) || !first.SequenceEqual(candidate.name)) continue;
             if (!includeInactive && !candidate.ActiveInHierarchy) continue;
             if (slash < 0) return candidate;
             var found = candidate.Transform.Find(rest)?.SceneObject;
@@ -174,7 +175,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is not null && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+            if (Exists(o) && o.Tag == tag && o.ActiveInHierarchy) return o;
         }
         return null;
     }
@@ -186,7 +187,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is not null && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+            if (Exists(o) && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
         }
     }
 
@@ -205,7 +206,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!Exists(o) || !o.ActiveInHierarchy) continue;
             o.GetAll(into);
         }
     }
@@ -220,14 +221,14 @@ public sealed class SceneObject
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(SceneObject? target)
     {
-        if (target is null || target.IsDestroyed) return;
+        if (!Exists(target)) return;
         Engine.MarkForDestroy(target);
     }
 
     /// <summary>Destroys one component at the end of the frame.</summary>
     public static void Destroy(Component? target)
     {
-        if (target is null || target.IsDestroyed) return;
+        if (!Component.Exists(target)) return;
         Engine.MarkForDestroy(target);
     }
 
@@ -246,19 +247,8 @@ public sealed class SceneObject
     }
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
-    public static bool Exists(SceneObject? target) => target is not null && !target.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] SceneObject? target) => target is not null && !target.IsDestroyed;
 
-    public static bool operator ==(SceneObject? a, SceneObject? b)
-    {
-        bool aMissing = a is null || a.IsDestroyed;
-        bool bMissing = b is null || b.IsDestroyed;
-        if (aMissing || bMissing) return aMissing && bMissing;
-        return ReferenceEquals(a, b);
-    }
-
-    public static bool operator !=(SceneObject? a, SceneObject? b) => !(a == b);
-
-    public override bool Equals(object? obj) => obj is SceneObject other ? this == other : obj is null && IsDestroyed;
-
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    /// <summary>True when the transform's object exists and has not been destroyed.</summary>
+    public static bool Exists([NotNullWhen(true)] Transform? target) => target is not null && !target.SceneObject.IsDestroyed;
 }

@@ -34,7 +34,7 @@ public sealed class Camera : SwitchableComponent
             for (int i = 0; i < objects.Count; i++)
             {
                 var o = objects[i];
-                if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                if (!Exists(o) || !o.ActiveInHierarchy) continue;
                 var camera = o.Get<Camera>();
                 if (camera is null || !camera.Enabled) continue;
                 if (camera.IsPrimary) return camera;

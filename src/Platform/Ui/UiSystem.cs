@@ -183,7 +183,7 @@ public sealed class UiSystem : EngineSystem
         if (clip is null) return;
         EnsureRunning();
         var system = instance!;
-        if (system.clickSource == null)
+        if (!Component.Exists(system.clickSource))
         {
             var holder = new SceneObject("UI click sound");
             SceneObject.KeepAcrossLoads(holder);

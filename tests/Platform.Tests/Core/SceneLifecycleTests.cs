@@ -18,10 +18,11 @@ public class SceneLifecycleTests
         h.Step();
         SceneObject.Destroy(parent);
         Assert.NotNull(SceneObject.Find("parent/child"));
-        Assert.False(parent == null);
+        Assert.True(SceneObject.Exists(parent));
 
         h.Step();
-        Assert.True(parent == null);
+        Assert.False(SceneObject.Exists(parent));
+        Assert.False(parent!.IsAlive);
         Assert.Null(SceneObject.Find("parent"));
         Assert.Null(SceneObject.FindIncludingInactive("child"));
         Assert.Contains("c.destroyed", Recorder.Journal);
@@ -190,7 +191,7 @@ public class SceneLifecycleTests
 
         protected internal override void OnCreated()
         {
-            if (instance != null)
+            if (Exists(instance))
             {
                 SceneObject.Destroy(SceneObject);
                 return;
