@@ -28,7 +28,7 @@ public class FrameBench
     [GlobalSetup(Target = nameof(IdleComponents))]
     public void SetUpIdle()
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             for (int i = 0; i < Components; i++) new SceneObject("o" + i).Add<Idle>();
         }));
@@ -41,7 +41,7 @@ public class FrameBench
     [GlobalSetup(Target = nameof(DeepHierarchy))]
     public void SetUpHierarchy()
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             // 200 chains of five levels: 1000 objects, the roots turning so every level moves.
             for (int chain = 0; chain < 200; chain++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using FireRescue.Game.Gameplay;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -32,7 +33,7 @@ public class MapBench
         harness.Step(2);
         // The old man's house has the most flames in the Town, the blue house in the Village.
         SceneSetup.r = Map == "TownScene" ? 2 : 0;
-        Scenes.Load(Map);
+        SceneCatalogue.Load(Map);
         harness.Step(3);
         truck = SceneObject.Find("FireTruck")!;
         body = truck.Get<PhysicsBody>()!;

@@ -33,7 +33,7 @@ public class ParticleBench
 
     private void SetUp(bool water)
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             if (water)
             {

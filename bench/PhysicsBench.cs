@@ -20,7 +20,7 @@ public class PhysicsBench
     [GlobalSetup]
     public void SetUp()
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);

@@ -3,6 +3,7 @@ using System.Numerics;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
+using FireRescue.Game.Content;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -47,13 +48,13 @@ public static class RenderBench
         }
         var harness = spray is not null ? spray.Harness
             : gameScene is null
-            ? new Harness(registerScenes: () => Scenes.Add("Bench", BuildTown))
+            ? new Harness(registerScenes: () => SceneCatalogue.Add("Bench", BuildTown))
             : new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
         step = spray is not null ? spray.SprayingFrame : () => harness.Step();
         if (gameScene is not null && spray is null)
         {
             harness.Step();
-            Scenes.Load(gameScene);
+            SceneCatalogue.Load(gameScene);
             harness.Step();
         }
         GameWindow.Open(1280, 768, fullscreen: false, multisample: msaa);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using FireRescue.Game.Gameplay;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -33,7 +34,7 @@ public class SprayBench
         harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
         harness.Step(2);
         SceneSetup.r = 2;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         harness.Step(3);
         var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
         Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);

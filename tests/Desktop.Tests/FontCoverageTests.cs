@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using FireRescue.Desktop.Text;
+using FireRescue.Game.Content;
 using FireRescue.Game;
 using Xunit;
 

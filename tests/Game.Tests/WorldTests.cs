@@ -1,6 +1,7 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -12,7 +13,7 @@ public class WorldTests
     private static WorldScenery Load(string world, Action? extra = null)
     {
         WorldScenery? built = null;
-        _ = new Harness(registerScenes: () => Scenes.Add("World", () =>
+        _ = new Harness(registerScenes: () => SceneCatalogue.Add("World", () =>
         {
             built = world == "Town" ? TownWorld.Build() : VillageWorld.Build();
             extra?.Invoke();

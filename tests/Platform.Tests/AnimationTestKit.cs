@@ -5,7 +5,7 @@ namespace FireRescue.Platform.Tests;
 /// <summary>A one-scene game for animation and particle tests.</summary>
 internal static class AnimationTestKit
 {
-    public static Harness Boot(Action build) => new(registerScenes: () => Scenes.Add("Test", build));
+    public static Harness Boot(Action build) => new(registerScenes: () => SceneCatalogue.Add("Test", build));
 }
 
 /// <summary>Counts the animation events the ladder clips call, and the animator's motion passes.</summary>

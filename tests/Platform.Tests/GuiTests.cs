@@ -44,7 +44,7 @@ public class GuiTests
     {
         T made = null!;
         var harness = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height),
-            registerScenes: () => Scenes.Add("Test", () => made = new SceneObject("gui").Add<T>()));
+            registerScenes: () => SceneCatalogue.Add("Test", () => made = new SceneObject("gui").Add<T>()));
         harness.Step();
         return (harness, made);
     }
@@ -101,7 +101,7 @@ public class GuiTests
     public void APressOnOneComponentsButtonIsNotAClickOnAnothers()
     {
         OneButton left = null!, right = null!;
-        var h = new Harness(registerScenes: () => Scenes.Add("Test", () =>
+        var h = new Harness(registerScenes: () => SceneCatalogue.Add("Test", () =>
         {
             left = new SceneObject("left").Add<OneButton>(b => b.Rect = new ScreenRect(0, 0, 100, 100));
             right = new SceneObject("right").Add<OneButton>(b => b.Rect = new ScreenRect(200, 0, 100, 100));

@@ -22,7 +22,7 @@ public class PhysicsWorldTests
         ("Second", () => newCrate = Crate("NewCrate", new Vector3(3, 6, 0))));
         h.StepSeconds(0.5f);
 
-        Scenes.Load("Second");
+        SceneCatalogue.Load("Second");
         h.Step();
         keptCrate.Transform.Position = new Vector3(-3, 4, 0);
         h.StepSeconds(3f);
@@ -45,7 +45,7 @@ public class PhysicsWorldTests
         h.Step();
         Assert.True(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
 
-        Scenes.Load("Empty");
+        SceneCatalogue.Load("Empty");
         h.Step(3);
         Assert.False(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
         Assert.Empty(h.Errors);

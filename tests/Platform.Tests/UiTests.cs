@@ -23,8 +23,8 @@ public class UiTests
     {
         var harness = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), registerScenes: () =>
         {
-            Scenes.Add("Test", build);
-            foreach (var (name, b) in more) Scenes.Add(name, b);
+            SceneCatalogue.Add("Test", build);
+            foreach (var (name, b) in more) SceneCatalogue.Add(name, b);
         });
         harness.Step();
         return harness;
@@ -256,9 +256,9 @@ public class UiTests
             Element("loading", overlay, 0, 0, 300, 100).Add<UiText>(t => t.Text = "Loading...");
             Button("go", overlay, 0, 200, 300, 100, clicks);
         }, more: ("Map", () => _ = new SceneObject("ground")));
-        Scenes.Load("Map");
+        SceneCatalogue.Load("Map");
         h.Step(2);
-        Assert.Equal("Map", Scenes.ActiveName);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
 
         var items = new List<UiDrawItem>();
         UiSystem.CollectDrawList(items);

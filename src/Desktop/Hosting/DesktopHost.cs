@@ -3,6 +3,7 @@ using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
+using FireRescue.Game.Content;
 using FireRescue.Game;
 using FireRescue.Platform;
 using Raylib_cs;
@@ -63,7 +64,7 @@ public sealed class DesktopHost
         sound.Start(options.Mute);
         // A finished frame that asks for a new scene is shown before the scene is built, so the
         // loading overlay it switched on covers the screen while the next scene comes up.
-        Scenes.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
+        SceneCatalogue.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
         try
         {
             GameSetup.RegisterScenes();
@@ -83,7 +84,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            Scenes.LoadStarting = null;
+            SceneCatalogue.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
             sound.Dispose();

@@ -1,7 +1,8 @@
 using System.Collections;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The in-map HUD on each camera: the back button, the siren button on the driving camera, and
@@ -79,7 +80,7 @@ public class Back : GameScript
         {
             LoadingScreen.show();
             show = false;
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (Done)
@@ -94,7 +95,7 @@ public class Back : GameScript
         {
             LoadingScreen.show();
             show = false;
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (PlaySiren && SirenTexture is not null && Gui.Button(sirenRect, SirenTexture, MyStyle))
@@ -123,7 +124,7 @@ public class Back : GameScript
     {
         Log.Line("Next");
         GameOverUI?.SetActive(false);
-        Scenes.Load(Scenes.ActiveIndex);
+        SceneCatalogue.Load(SceneCatalogue.ActiveIndex);
         LoadingScreen.show();
     }
 
@@ -136,6 +137,6 @@ public class back : GameScript
 {
     protected override void OnGuiPass()
     {
-        if (Input.BackPressed) Scenes.Load("Menuscene");
+        if (Input.BackPressed) SceneCatalogue.Load("Menuscene");
     }
 }

@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>Keeps one background music object playing across every scene load.</summary>
 public class BgSound : GameScript

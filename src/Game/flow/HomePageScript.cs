@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The home page: the Town and Village buttons load their map behind the loading overlay, and the
@@ -40,13 +40,13 @@ public class HomePageScript : GameScript
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed && !isplaybtnclicked && Scenes.ActiveIndex <= 0)
+        if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
             exitapp = true;
         }
-        else if (isplaybtnclicked && Input.BackPressed && Scenes.ActiveIndex <= 0)
+        else if (isplaybtnclicked && Input.BackPressed && SceneCatalogue.ActiveIndex <= 0)
         {
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (exitapp)
@@ -68,7 +68,7 @@ public class HomePageScript : GameScript
     private void Choose(string map)
     {
         isplaybtnclicked = true;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         LoadingScreen.show();
         StartUI?.SetActive(false);
     }

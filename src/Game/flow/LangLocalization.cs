@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>Writes the home page's labels and the loading message in the device's language.</summary>
 public class LangLocalization : GameScript
@@ -57,7 +57,7 @@ public class LangLocalization : GameScript
             Localize(list);
             return;
         }
-        if (Scenes.ActiveIndex == 0)
+        if (SceneCatalogue.ActiveIndex == 0)
         {
             LocalLogo?.SetActive(false);
             MainLogo?.SetActive(true);
@@ -71,7 +71,7 @@ public class LangLocalization : GameScript
             Log.Error("A translation list needs seven texts but has " + LangArray.Length);
             return;
         }
-        if (Scenes.ActiveIndex == 0)
+        if (SceneCatalogue.ActiveIndex == 0)
         {
             LocalLogo?.SetActive(true);
             MainLogo?.SetActive(false);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>The little truck on the loading screen rolls back and forth and bounces while it waits.</summary>
 public class LoadingMotion : GameScript

@@ -1,7 +1,7 @@
 using System.Collections;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>Plays its object's sound one second after the scene starts.</summary>
 public class PlaySounds : GameScript

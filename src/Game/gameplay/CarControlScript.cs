@@ -1,7 +1,8 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Turns the finger into truck motion. On the driving truck "FireTruck" it drives toward the
@@ -179,7 +180,7 @@ public class CarControlScript : GameScript
     {
         var truck = SceneObject.Find("FireTruck2");
         if (truck is null) return;
-        var limits = DriveLimits.For(Scenes.ActiveName, SceneSetup.r);
+        var limits = DriveLimits.For(SceneCatalogue.ActiveName, SceneSetup.r);
         if (limits is null) return;
         var (axis, min, max) = limits.Value;
         var p = truck.Transform.Position;

@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Aims the water pipe where the finger is held, with the jet playing while it is down.</summary>
 public class DragDemo : GameScript

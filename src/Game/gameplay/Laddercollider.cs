@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>On a waiting person: when the ladder touches them, they climb on and ride down.</summary>
 public class Laddercollider : GameScript

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the arrival marker beside the parking light: when the driving truck runs into it, the

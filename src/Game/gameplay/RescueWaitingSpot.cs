@@ -1,7 +1,8 @@
 using System.Numerics;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On a person waiting for the ladder: which building they wait at and where the ladder's top

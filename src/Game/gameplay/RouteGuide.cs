@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// A trail of glowing paw prints along the roads from the driving truck to the parking light, so

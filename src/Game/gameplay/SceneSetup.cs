@@ -1,6 +1,8 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Picks this play's burning building from the site counter, moves the parking light there and

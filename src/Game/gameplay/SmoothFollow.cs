@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Trails a target from behind and above, easing its heading and height.</summary>
 public class SmoothFollow : GameScript

@@ -1,7 +1,7 @@
 using System.Globalization;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>A flame of the fire ring: circles its target, a full turn every 2 seconds.</summary>
 public class fireincircle : GameScript

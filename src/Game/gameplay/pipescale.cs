@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Makes the truck's pipe ready once the ladder is down (called by the ladder's animation).</summary>
 public class pipescale : GameScript

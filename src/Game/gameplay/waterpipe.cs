@@ -1,7 +1,8 @@
 using System.Globalization;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the jet: every water drop that hits a flame weakens it; when as many flames are out as

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The driving truck "FireTruck": the truck model on a physics body with a box for its body and

@@ -1,9 +1,11 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The home scene (build index 0): the fire station with its truck behind the title, two big

@@ -1,8 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The Town and Village maps: the world, the HUD, the driving truck with the pointer above it,
@@ -54,7 +56,7 @@ public static class MapScene
 
         var deployed = DeployedTruckRig.Build(null);
         WaterRig.Build();
-        RescueRig.PlaceWaitingPeople(name);
+        RescueRig.PlaceWaitingPeople(world.Sites);
 
         var arrival = parkingLight.Arrival;
         arrival.FireTruck = truck.Root;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The people who wait for the ladder at the six ladder buildings: the girl with pom-poms on a
@@ -16,10 +17,7 @@ public static class RescueRig
     /// <summary>One sway to each side, in seconds.</summary>
     public const float WaveSeconds = 1.2f;
 
-    /// <summary>Places the waiting people of the map named <paramref name="sceneName"/>; other scenes get none.</summary>
-    public static void PlaceWaitingPeople(string sceneName) => PlaceWaitingPeople(RescueSpots.For(sceneName));
-
-    /// <summary>Places the waiting people of already built sites.</summary>
+    /// <summary>Places the waiting people at the sites the world has built; a site with nobody waiting gets none.</summary>
     public static void PlaceWaitingPeople(IEnumerable<SiteScenery> sites)
     {
         foreach (var site in sites)

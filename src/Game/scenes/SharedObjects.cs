@@ -1,9 +1,11 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// Objects every game scene carries: the loading overlay and the background music. Only the first

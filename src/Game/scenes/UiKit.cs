@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>Short helpers for building screens: canvases, panels, pictures, labels and buttons.</summary>
 public static class UiKit

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The water cannon "WaterPipeBody" that the arrival stands beside the site. It waits switched

@@ -43,7 +43,7 @@ public static class Engine
     /// <summary>Starts the game in the scene at build index 0.</summary>
     public static void Boot()
     {
-        Scenes.LoadNow(0);
+        SceneCatalogue.LoadNow(0);
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time with the given input.</summary>
@@ -174,7 +174,7 @@ public static class Engine
     {
         FlushDestroyed();
         if (needsCompaction) Compact();
-        Scenes.CarryOutRequestedLoad();
+        SceneCatalogue.CarryOutRequestedLoad();
     }
 
     /// <summary>Destroys everything marked so far (also right after a scene is built, so copies that remove themselves at creation are never seen).</summary>

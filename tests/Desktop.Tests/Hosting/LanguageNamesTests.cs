@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Hosting;
+using FireRescue.Game.Content;
 using FireRescue.Game;
 
 namespace FireRescue.Desktop.Tests.Hosting;

@@ -34,7 +34,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     private StbImageSharp.ImageResult Shoot(Action build, string name)
     {
         scene = build;
-        var harness = new Harness(registerScenes: () => Scenes.Add("Cameras", () => scene!()));
+        var harness = new Harness(registerScenes: () => SceneCatalogue.Add("Cameras", () => scene!()));
         Screen.Width = window.Width;
         Screen.Height = window.Height;
         harness.Step();

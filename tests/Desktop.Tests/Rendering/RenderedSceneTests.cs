@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Content;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -56,7 +57,7 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
 
     private static Harness BootScene()
     {
-        return new Harness(registerScenes: () => Scenes.Add("RenderTest", BuildScene));
+        return new Harness(registerScenes: () => SceneCatalogue.Add("RenderTest", BuildScene));
     }
 
     private static void BuildScene()

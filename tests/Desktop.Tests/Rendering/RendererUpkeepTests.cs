@@ -16,7 +16,7 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
 
     public RendererUpkeepTests(WindowFixture window) => this.window = window;
 
-    private static Harness Boot(Action build) => new(registerScenes: () => Scenes.Add("Upkeep", build));
+    private static Harness Boot(Action build) => new(registerScenes: () => SceneCatalogue.Add("Upkeep", build));
 
     private static void Camera()
     {

@@ -2,6 +2,7 @@ using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
+using FireRescue.Game.Content;
 using FireRescue.Game;
 using Raylib_cs;
 using StbImageSharp;

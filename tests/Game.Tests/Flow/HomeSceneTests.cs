@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -16,8 +17,8 @@ public class HomeSceneTests
     {
         var h = Boot();
         h.Step(2);
-        Assert.Equal("Menuscene", Scenes.ActiveName);
-        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.Equal("Menuscene", SceneCatalogue.ActiveName);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
         foreach (var name in new[] { "MainLogo", "StartUI", "HomeCanvas/StartUI/TownButton", "LoadingScreen", "BgSound", "LangLocalization", "Main Camera" })
             Assert.NotNull(SceneObject.Find(name));
         Assert.Null(SceneObject.Find("LocalLogo"));
@@ -34,7 +35,7 @@ public class HomeSceneTests
         var town = RectOf("HomeCanvas/StartUI/TownButton");
         Assert.True(town.Height >= 768 / 8f, "buttons are big enough for small fingers");
         h.TapGui(town.Centre.X, town.Centre.Y);
-        Assert.Equal("TownScene", Scenes.ActiveName);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
         h.Step();
         Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "BgSound");
         Assert.Empty(h.Errors);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -38,7 +40,7 @@ public class HudTests
     private static Harness BootInMap(string cameraName = "Main Camera", DeviceProfile? profile = null)
     {
         var h = Boot(cameraName, profile);
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(2);
         return h;
     }
@@ -109,21 +111,21 @@ public class HudTests
         Assert.True(LoadingScreen.IsShown);
         Assert.Contains("Next", h.Lines);
         h.Step();
-        Assert.Equal("TownScene", Scenes.ActiveName);
-        Assert.Equal(3, Scenes.LoadCount);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
+        Assert.Equal(3, SceneCatalogue.LoadCount);
     }
 
     [Fact]
     public void HoldingTheBackKeyAsksForHomeOnEveryPass()
     {
         var h = BootInMap();
-        int loads = Scenes.LoadCount;
+        int loads = SceneCatalogue.LoadCount;
         h.BackDown();
         h.Step();
-        Assert.Equal(0, Scenes.ActiveIndex);
-        Assert.Equal(loads + 1, Scenes.LoadCount);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        Assert.Equal(loads + 1, SceneCatalogue.LoadCount);
         h.Step(); // still held in the home scene: the map's HUD is gone, so nothing more loads
-        Assert.Equal(loads + 1, Scenes.LoadCount);
+        Assert.Equal(loads + 1, SceneCatalogue.LoadCount);
     }
 
     [Theory]
@@ -139,11 +141,11 @@ public class HudTests
         {
             var h = new Harness(new DeviceProfile(Language: language), () =>
             {
-                Scenes.Add("Menuscene", () => { });
-                Scenes.Add("TownScene", () =>
+                SceneCatalogue.Add("Menuscene", () => { });
+                SceneCatalogue.Add("TownScene", () =>
                     hud = new SceneObject("Main Camera").Add(new Back { commentbox = null }));
             }, seed, typeof(Back).Assembly);
-            Scenes.Load("TownScene");
+            SceneCatalogue.Load("TownScene");
             h.Step(2);
             seen.Add(hud!.com);
             Assert.Equal(PraisePhrases.For(language), hud.Comments);
@@ -157,9 +159,9 @@ public class HudTests
     public void TheEscapeHandlerGoesToTheMenuScene()
     {
         var h = FlowFixture.Boot(null, ("Menuscene", () => { }), ("Other", () => new SceneObject("esc").Add<back>()));
-        Scenes.Load("Other");
+        SceneCatalogue.Load("Other");
         h.Step(2);
         h.PressBack();
-        Assert.Equal("Menuscene", Scenes.ActiveName);
+        Assert.Equal("Menuscene", SceneCatalogue.ActiveName);
     }
 }

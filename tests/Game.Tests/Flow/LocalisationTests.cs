@@ -1,3 +1,5 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -75,7 +77,7 @@ public class LocalisationTests
                     MainLogo = main, LocalLogo = local, Town = Text("Town", "Town"), Japanese = HomeLabels.Japanese,
                 });
             }));
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(2);
         Assert.Equal(HomeLabels.Japanese[3], LoadingText());
         Assert.Equal("Town", TextOf("Town"));

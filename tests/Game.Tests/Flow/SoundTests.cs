@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Flow;
@@ -21,9 +22,9 @@ public class SoundTests
             ("TownScene", () => { }));
         h.Step(30);
         double position = first!.Position;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(30);
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step(30);
         Assert.Single(SoundSource.All);
         Assert.Same(first, SoundSource.All[0]);

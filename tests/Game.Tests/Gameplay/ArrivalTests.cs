@@ -1,4 +1,7 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -16,7 +19,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         return h;
     }
@@ -128,7 +131,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
     public void FromTheHomePageTheFingerDrivesTheTruckToEverySiteWellWithinAMinute(string map, int site, string building)
     {
         var h = DriveFixture.OpenMap(map, site);
-        Assert.Equal(map, Scenes.ActiveName);
+        Assert.Equal(map, SceneCatalogue.ActiveName);
         Assert.False(LoadingScreen.IsShown);
         var light = Setup().ParkingLight!.SceneObject;
         Assert.Equal(building, light.Name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -12,7 +13,7 @@ public class DriveParkedTruckTests
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         var light = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!;
         Engine.SendContactBegin(light.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);

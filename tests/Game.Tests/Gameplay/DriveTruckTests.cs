@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -15,7 +17,7 @@ public class DriveTruckTests
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(3);
         return (h, SceneObject.Find("FireTruck")!.Get<CarControlScript>()!);
     }
@@ -120,13 +122,13 @@ public class DriveTruckTests
     {
         var h = DriveFixture.Boot();
         h.Step(2);
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         var truck = SceneObject.Find("FireTruck")!;
         truck.Transform.Position = new Vector3(x, 0.05f, z);
         truck.Transform.EulerAngles = new Vector3(0, yaw, 0);
         h.Step(30);
-        var bounds = map == "TownScene" ? FireRescue.Game.Worlds.TownWorld.Bounds : FireRescue.Game.Worlds.VillageWorld.Bounds;
+        var bounds = map == "TownScene" ? FireRescue.Game.Scenes.Worlds.TownWorld.Bounds : FireRescue.Game.Scenes.Worlds.VillageWorld.Bounds;
         // The finger holds the far edge of the world ahead of the truck.
         var beyond = truck.Transform.Position + truck.Transform.Forward * 60;
         for (int i = 0; i < 60 * 8; i++)
@@ -169,7 +171,7 @@ public class DriveTruckTests
         h.Step(2);
         if (scene != "Menuscene")
         {
-            Scenes.Load(scene);
+            SceneCatalogue.Load(scene);
             h.Step(2);
         }
         var parked = SceneObject.FindIncludingInactive("FireTruck2") ?? new SceneObject("FireTruck2");

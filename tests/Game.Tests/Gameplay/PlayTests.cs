@@ -1,4 +1,8 @@
 using System.Numerics;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -106,7 +110,7 @@ public class PlayTests
         var next = hud.GameOverUI.FindChild("Next")!.Get<UiRect>()!.ScreenRect;
         h.TapGui(next.Centre.X, next.Centre.Y);
         h.Step(2);
-        Assert.Equal(map, Scenes.ActiveName);
+        Assert.Equal(map, SceneCatalogue.ActiveName);
         Assert.Equal(buildings[(site + 1) % 4], Setup().ParkingLight!.SceneObject.Name);
         Assert.NotEmpty(SceneObject.FindAllTagged("Flame"));
         Assert.NotNull(SceneObject.Find("FireTruck"));
@@ -137,7 +141,7 @@ public class PlayTests
         h.PressBack();
         h.PointerUp();
         h.Step(2);
-        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
         Assert.False(HomePageScript.isplaybtnclicked);
         Assert.False(HomePageScript.exitapp);
         Assert.False(HomePageScript.backpressed);

@@ -1,7 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Builders;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -47,7 +50,7 @@ internal sealed class RescueFixture
     public static Harness Boot(string scene, Action build)
     {
         var h = new Harness(new DeviceProfile(), registerScenes: null, seed: 1, typeof(GameSetup).Assembly);
-        Scenes.Add(scene, build);
+        SceneCatalogue.Add(scene, build);
         Engine.Boot();
         return h;
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Builders;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Gameplay;
@@ -120,7 +123,7 @@ public class RescueLadderTests
     [InlineData("VillageScene", "Tree1_big", "elfdog")]
     public void EveryLadderBuildingHasItsPersonWithinTheLaddersReach(string scene, string building, string person)
     {
-        var h = RescueFixture.Boot(scene, () => RescueRig.PlaceWaitingPeople(scene));
+        var h = RescueFixture.Boot(scene, () => RescueRig.PlaceWaitingPeople(LadderSites(scene)));
         h.Step();
         var spots = new List<RescueWaitingSpot>();
         SceneObject.FindAll(spots);
@@ -135,5 +138,15 @@ public class RescueLadderTests
         Assert.True(pose.InReach, building + " needs an extension of " + pose.Extension);
         Assert.InRange(pose.Lift, 5f, 75f);
         Assert.Empty(h.Errors);
+    }
+
+    // The ladder buildings alone, built under a template so no scenery joins the test's scene.
+    private static IReadOnlyList<SiteScenery> LadderSites(string scene)
+    {
+        var models = SceneObject.NewTemplate("Models");
+        var scenery = new SceneryBuilder();
+        return scene == "TownScene"
+            ? new[] { TownSites.FoodBar(models, scenery), TownSites.Building(models, scenery), TownSites.Shop(models, scenery) }
+            : new[] { VillageSites.FarmHouse(models, scenery), VillageSites.BlueHouse(models, scenery), VillageSites.Tree(models, scenery) };
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -17,7 +19,7 @@ public class RouteGuideTests(Xunit.Abstractions.ITestOutputHelper output)
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         return h;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using FireRescue.Game.Builders;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -24,7 +26,7 @@ public class SiteSetupTests
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(2);
         return h;
     }
@@ -37,7 +39,7 @@ public class SiteSetupTests
         var burned = new List<(int Site, string Building)>();
         foreach (var map in new[] { "VillageScene", "TownScene", "TownScene", "VillageScene", "TownScene" })
         {
-            Scenes.Load(map);
+            SceneCatalogue.Load(map);
             h.Step(2);
             burned.Add((SceneSetup.r, Setup().ParkingLight!.SceneObject.Name));
         }

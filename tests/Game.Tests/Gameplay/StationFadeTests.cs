@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -20,7 +21,7 @@ public class StationFadeTests
     {
         var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step();
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.StepSeconds(1f);
         var station = SceneObject.Find("FireStation")!;
         var renderer = station.FindInChildren<MeshRenderer>()!;

@@ -1,3 +1,4 @@
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Gameplay;

@@ -158,7 +158,7 @@ public class EngineEdgeTests
                 new SceneObject("leaver").Add<Leaver>();
             },
             ("Next", () => new SceneObject("next")));
-        Scenes.Load("Next");
+        SceneCatalogue.Load("Next");
         h.Step();
         Assert.Null(SceneObject.FindIncludingInactive("leak"));
         Assert.Null(SceneObject.FindIncludingInactive("kept"));

@@ -29,8 +29,8 @@ internal static class TestScenes
     {
         return new FireRescue.Platform.Testing.Harness(registerScenes: () =>
         {
-            Scenes.Add("Home", build);
-            foreach (var (name, b) in more) Scenes.Add(name, b);
+            SceneCatalogue.Add("Home", build);
+            foreach (var (name, b) in more) SceneCatalogue.Add(name, b);
         });
     }
 }

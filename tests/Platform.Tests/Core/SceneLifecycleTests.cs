@@ -69,16 +69,16 @@ public class SceneLifecycleTests
                 new SceneObject("home only");
             },
             ("Map", () => new SceneObject("map only")));
-        Assert.Equal(0, Scenes.ActiveIndex);
-        Scenes.Load("Map");
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        SceneCatalogue.Load("Map");
         h.Step();
-        Assert.Equal("Map", Scenes.ActiveName);
-        Assert.Equal(1, Scenes.ActiveIndex);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
+        Assert.Equal(1, SceneCatalogue.ActiveIndex);
         Assert.NotNull(SceneObject.Find("keeper/kept child"));
         Assert.Null(SceneObject.Find("home only"));
         Assert.NotNull(SceneObject.Find("map only"));
 
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step();
         Assert.Equal(2, builds);
         Assert.Null(SceneObject.Find("map only"));
@@ -87,7 +87,7 @@ public class SceneLifecycleTests
 
     private sealed class LoadAsker : GameScript
     {
-        protected internal override void OnFrame() => Scenes.Load("Map");
+        protected internal override void OnFrame() => SceneCatalogue.Load("Map");
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class SceneLifecycleTests
             },
             ("Map", () => new SceneObject("map").Add(new Recorder { Label = "map" })));
         h.Step();
-        Assert.Equal("Map", Scenes.ActiveName);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
         var journal = string.Join(",", Recorder.Journal);
         Assert.Contains("home.frame", journal);
         Assert.Contains("home.late", journal);
@@ -114,8 +114,8 @@ public class SceneLifecycleTests
     public void UnknownScenesAreReportedAndNothingChanges()
     {
         var h = TestScenes.Boot(() => new SceneObject("stay"));
-        Scenes.Load("Nowhere");
-        Scenes.Load(7);
+        SceneCatalogue.Load("Nowhere");
+        SceneCatalogue.Load(7);
         h.Step();
         Assert.Equal(2, h.Errors.Count());
         Assert.NotNull(SceneObject.Find("stay"));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>A happy face on a round head: two button eyes, rosy cheeks and a smile, looking along +z.</summary>
 public static class Faces

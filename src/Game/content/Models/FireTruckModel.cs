@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The riders on the deployed truck's ladder; their meshes start hidden.</summary>
 public sealed record LadderRiders(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The parking light's parts.</summary>
 /// <param name="Root">The parking light itself: it floats above the ground at the spot the truck drives to.</param>

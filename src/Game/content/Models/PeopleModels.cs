@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>A person or pet: the object to move or animate and the object that carries its mesh.</summary>
 public sealed record PersonParts(SceneObject Root, SceneObject MeshObject, MeshRenderer Renderer);

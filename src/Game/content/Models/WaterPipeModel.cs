@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The water cannon's parts: the turning head, the barrel and the nozzle point.</summary>
 /// <param name="Body">"WaterPipeBody": a round swivel head; it turns as a whole to aim.</param>

@@ -5,7 +5,7 @@ namespace FireRescue.Platform;
 /// A load is carried out at the end of the frame that asked for it and replaces every object
 /// that is not kept across loads.
 /// </summary>
-public static class Scenes
+public static class SceneCatalogue
 {
     private static List<(string Name, Action Build)> catalogue = new();
     private static int requestedIndex = -1;
