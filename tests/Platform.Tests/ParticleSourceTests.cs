@@ -3,7 +3,7 @@ using FireRescue.Platform.Testing;
 
 namespace FireRescue.Platform.Tests;
 
-public class ParticleEmitterTests
+public class ParticleSourceTests
 {
     private static (Harness, SceneObject) BootOne(Action<SceneObject> setUp)
     {

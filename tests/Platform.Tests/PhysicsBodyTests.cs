@@ -46,10 +46,10 @@ public class PhysicsBodyTests
             });
         });
         h.StepSeconds(4f);
-        var rigidbody = dropped.Get<PhysicsBody>()!;
+        var physicsBody = dropped.Get<PhysicsBody>()!;
         Assert.InRange(dropped.Transform.Position.Y, restHeight - 0.03f, restHeight + 0.03f);
         Assert.InRange(dropped.Transform.Position.X, 2.9f, 3.1f);
-        Assert.True(rigidbody.Velocity.Length() < 0.05f, "still moving at " + rigidbody.Velocity);
+        Assert.True(physicsBody.Velocity.Length() < 0.05f, "still moving at " + physicsBody.Velocity);
         Assert.Empty(h.Errors);
     }
 
@@ -104,9 +104,9 @@ public class PhysicsBodyTests
         var h = TestScenes.Boot(() =>
         {
             crate = Crate("Crate", new Vector3(0, 5, 0));
-            var rigidbody = crate.Get<PhysicsBody>()!;
-            if (kind == "gravity off") rigidbody.Falls = false;
-            if (kind == "kinematic") rigidbody.MovedByCode = true;
+            var physicsBody = crate.Get<PhysicsBody>()!;
+            if (kind == "gravity off") physicsBody.Falls = false;
+            if (kind == "kinematic") physicsBody.MovedByCode = true;
         });
         h.Step();
         if (kind == "world without gravity") Physics.Gravity = Vector3.Zero;
@@ -122,12 +122,12 @@ public class PhysicsBodyTests
         SceneObject crate = null!;
         var h = TestScenes.Boot(() => crate = Crate("Crate", Vector3.Zero));
         h.FrameSeconds = Clock.StepSeconds;
-        var rigidbody = crate.Get<PhysicsBody>()!;
-        rigidbody.Falls = false;
-        rigidbody.Drag = 1f;
-        rigidbody.Velocity = new Vector3(10, 0, 0);
+        var physicsBody = crate.Get<PhysicsBody>()!;
+        physicsBody.Falls = false;
+        physicsBody.Drag = 1f;
+        physicsBody.Velocity = new Vector3(10, 0, 0);
         h.Step(50);
-        Assert.InRange(rigidbody.Velocity.X, 3.5f, 3.9f);
+        Assert.InRange(physicsBody.Velocity.X, 3.5f, 3.9f);
     }
 
     [Theory]
@@ -142,25 +142,25 @@ public class PhysicsBodyTests
         SceneObject crate = null!;
         var h = TestScenes.Boot(() => crate = Crate("Crate", Vector3.Zero, mass: 2f));
         h.FrameSeconds = Clock.StepSeconds;
-        var rigidbody = crate.Get<PhysicsBody>()!;
-        rigidbody.Falls = false;
-        rigidbody.AngularDrag = 0f;
+        var physicsBody = crate.Get<PhysicsBody>()!;
+        physicsBody.Falls = false;
+        physicsBody.AngularDrag = 0f;
         h.Step();
         switch (push)
         {
-            case "impulse": rigidbody.AddImpulse(new Vector3(2, 0, 0)); break;
-            case "force": rigidbody.AddForce(new Vector3(10, 0, 0)); break;
-            case "force off centre": rigidbody.AddForceAt(new Vector3(10, 0, 0), new Vector3(0, 0, 0.5f)); break;
-            case "torque": rigidbody.AddTorque(new Vector3(0, 5, 0)); break;
+            case "impulse": physicsBody.AddImpulse(new Vector3(2, 0, 0)); break;
+            case "force": physicsBody.AddForce(new Vector3(10, 0, 0)); break;
+            case "force off centre": physicsBody.AddForceAt(new Vector3(10, 0, 0), new Vector3(0, 0, 0.5f)); break;
+            case "torque": physicsBody.AddTorque(new Vector3(0, 5, 0)); break;
         }
         h.Step();
 
-        Assert.Equal(speedGained, rigidbody.Velocity.X, 3);
-        Assert.Equal(spin, rigidbody.AngularVelocity.Y, 3);
+        Assert.Equal(speedGained, physicsBody.Velocity.X, 3);
+        Assert.Equal(spin, physicsBody.AngularVelocity.Y, 3);
         // Forces last one step only.
         h.Step(5);
-        Assert.Equal(speedGained, rigidbody.Velocity.X, 3);
-        Assert.Equal(spin, rigidbody.AngularVelocity.Y, 2);
+        Assert.Equal(speedGained, physicsBody.Velocity.X, 3);
+        Assert.Equal(spin, physicsBody.AngularVelocity.Y, 2);
     }
 
     [Theory]

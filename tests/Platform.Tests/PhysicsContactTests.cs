@@ -27,16 +27,16 @@ public class PhysicsContactTests
             crate = Crate("Crate", Vector3.Zero);
             crate.Add<ContactLog>();
         });
-        var rigidbody = crate.Get<PhysicsBody>()!;
-        rigidbody.Falls = false;
-        rigidbody.Velocity = new Vector3(3, 0, 0);
+        var physicsBody = crate.Get<PhysicsBody>()!;
+        physicsBody.Falls = false;
+        physicsBody.Velocity = new Vector3(3, 0, 0);
         h.StepSeconds(3f);
 
         Assert.Equal(new[] { "Crate" }, marker.Get<ContactLog>()!.Others);
         Assert.Equal(new[] { "Marker" }, crate.Get<ContactLog>()!.Others);
         // The marker is solid: the crate stops against it instead of passing through.
         Assert.True(crate.Transform.Position.X < 2.6f, "crate at " + crate.Transform.Position);
-        Assert.True(rigidbody.Velocity.X < 0.5f);
+        Assert.True(physicsBody.Velocity.X < 0.5f);
     }
 
     [Fact]

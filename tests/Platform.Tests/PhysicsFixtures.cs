@@ -61,7 +61,7 @@ internal static class PhysicsFixtures
         var body = new SceneObject("FireTruck");
         body.Transform.Position = position;
         body.Add<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 4f));
-        var rigidbody = body.Add<PhysicsBody>(r =>
+        var physicsBody = body.Add<PhysicsBody>(r =>
         {
             r.Mass = mass;
             r.CentreOfMass = new Vector3(0, -0.48f, 0);
@@ -72,7 +72,7 @@ internal static class PhysicsFixtures
             mount.Transform.LocalPosition = new Vector3(x, -0.4f, z);
             return mount.Add<PhysicsWheel>(w => w.Radius = 0.4f);
         }
-        return new TruckParts(body, rigidbody,
+        return new TruckParts(body, physicsBody,
             Wheel("WheelBL", -0.9f, -1.4f), Wheel("WheelBR", 0.9f, -1.4f),
             Wheel("WheelFL", -0.9f, 1.4f), Wheel("WheelFR", 0.9f, 1.4f));
     }

@@ -93,15 +93,15 @@ public class PhysicsWorldTests
     }
 
     [Fact]
-    public void ASwitchedOffRigidbodyHangsStillAsAStaticColliderAndFallsOnWhenSwitchedBackOn()
+    public void ASwitchedOffPhysicsBodyHangsStillAsAStaticColliderAndFallsOnWhenSwitchedBackOn()
     {
         SceneObject crate = null!;
         var h = TestScenes.Boot(() => crate = Crate("Crate", new Vector3(0, 10, 0)));
         h.FrameSeconds = Clock.StepSeconds;
-        var rigidbody = crate.Get<PhysicsBody>()!;
+        var physicsBody = crate.Get<PhysicsBody>()!;
         h.StepSeconds(0.5f);
-        float fallingAt = rigidbody.Velocity.Y;
-        rigidbody.Enabled = false;
+        float fallingAt = physicsBody.Velocity.Y;
+        physicsBody.Enabled = false;
         h.Step();
         float heldAt = crate.Transform.Position.Y;
         h.StepSeconds(1f);
@@ -110,9 +110,9 @@ public class PhysicsWorldTests
         Assert.True(Physics.CastRay(new Ray(new Vector3(0, heldAt, -5), Maths.Forward), out var hit));
         Assert.Same(crate.Get<BoxCollider>(), hit.Collider);
 
-        rigidbody.Enabled = true;
+        physicsBody.Enabled = true;
         h.Step(3);
-        Assert.True(rigidbody.Velocity.Y < fallingAt, "falls on at " + rigidbody.Velocity.Y);
+        Assert.True(physicsBody.Velocity.Y < fallingAt, "falls on at " + physicsBody.Velocity.Y);
         Assert.True(crate.Transform.Position.Y < heldAt);
         Assert.Empty(h.Errors);
     }

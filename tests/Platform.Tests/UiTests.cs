@@ -65,12 +65,12 @@ public class UiTests
         Button("back", main, 0, 0, 600, 400, clicks);
         var front = Button("front", main, 100, 100, 200, 200, clicks);
         Button("child", front.SceneObject, 50, 50, 50, 50, clicks);
-        Button("offOverBack", main, 400, 50, 100, 100, clicks).SceneObject.Get<UiImage>()!.RaycastTarget = false;
+        Button("offOverBack", main, 400, 50, 100, 100, clicks).SceneObject.Get<UiImage>()!.CatchesTaps = false;
         main.FindChild("offOverBack")!.Get<UiButton>()!.Enabled = false;
         Button("offAlone", main, 800, 100, 100, 100, clicks).Interactable = false;
         Element("picture", main, 50, 300, 100, 80).Add<UiImage>();
         var ghost = Element("ghost", main, 0, 0, 600, 100);
-        ghost.Add<UiGroup>().BlocksRaycasts = false;
+        ghost.Add<UiGroup>().BlocksTaps = false;
         Button("ghostButton", ghost, 250, 0, 100, 100, clicks);
     });
 

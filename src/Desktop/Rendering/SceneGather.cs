@@ -29,7 +29,7 @@ public sealed class SceneGather
             {
                 switch (components[c])
                 {
-                    case { IsDestroyed: true }:
+                    case { IsAlive: false }:
                         break;
                     case MeshRenderer r:
                         Renderers.Add(r);

@@ -52,7 +52,7 @@ public class RescueLadderAim : GameScript
         }
 
         // Picked up: the ride is under way on the clips as they were last keyed.
-        if (waiting.IsDestroyed || !waiting.SceneObject.ActiveSelf)
+        if (!waiting.IsAlive || !waiting.SceneObject.ActiveSelf)
         {
             Enabled = false;
             return;

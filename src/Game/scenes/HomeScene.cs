@@ -28,9 +28,9 @@ public static class HomeScene
         // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
         var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
             PictureBank.FireRed, 60);
-        localLogo.Get<UiImage>()!.RaycastTarget = false;
+        localLogo.Get<UiImage>()!.CatchesTaps = false;
         UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
-            .Get<UiImage>()!.RaycastTarget = false;
+            .Get<UiImage>()!.CatchesTaps = false;
         var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
             HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
         title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
@@ -81,7 +81,7 @@ public static class HomeScene
         UiKit.Image(button.SceneObject, "Picture", UiKit.TopCentre, new Vector2(0, 14), new Vector2(350, 210), picture);
         var ribbon = UiKit.Panel(button.SceneObject, "Ribbon", UiKit.BottomCentre, new Vector2(0, -12), new Vector2(330, 56),
             PictureBank.Sunny, 28);
-        ribbon.Get<UiImage>()!.RaycastTarget = false;
+        ribbon.Get<UiImage>()!.CatchesTaps = false;
         return UiKit.Label(ribbon, name + "Label", UiKit.Centre, Vector2.Zero, new Vector2(320, 56), label, 40, LabelInk);
     }
 

@@ -72,7 +72,7 @@ public static class MapHud
         });
         // Next belongs to the HUD of whichever camera is live; both reload the same map.
         next.OnClick.Clear();
-        next.OnClick.Add(() => Back.backinst?.Next());
+        next.OnClick.Add(() => { if (Component.Exists(Back.backinst)) Back.backinst.Next(); });
         overlay.SetActive(false);
         return (celebration, praise);
     }

@@ -53,7 +53,7 @@ public static class UiKit
     {
         var image = new SceneObject(name, parent);
         image.Add(new UiRect().Place(anchor, position, size));
-        image.Add(new UiImage { Picture = picture, PreserveAspect = true, RaycastTarget = catchesTaps });
+        image.Add(new UiImage { Picture = picture, PreserveAspect = true, CatchesTaps = catchesTaps });
         return image;
     }
 

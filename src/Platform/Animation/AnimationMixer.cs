@@ -191,7 +191,7 @@ internal sealed class AnimationMixer
         for (int c = 0; c < channelCount; c++)
         {
             ref var channel = ref channels[c];
-            if (channel.Weight <= 0 || channel.Target.SceneObject.IsDestroyed) continue;
+            if (channel.Weight <= 0 || !channel.Target.SceneObject.IsAlive) continue;
             Write(ref channel);
         }
     }

@@ -86,11 +86,11 @@ public sealed class AnimationPlayer : GameScript, IAnimated
         var clip = GetClip(name);
         if (clip is not null) return clip;
         reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (reported.Add(name ?? "")) Log.Line("The animation player on " + (IsDestroyed ? "a removed object" : Name) + " has no clip " + name);
+        if (reported.Add(name ?? "")) Log.Line("The animation player on " + (IsAlive ? Name : "a removed object") + " has no clip " + name);
         return null;
     }
 
-    bool IAnimated.IsRunning => liveEnabled && !IsDestroyed;
+    bool IAnimated.IsRunning => liveEnabled && IsAlive;
 
     void IAnimated.Animate(float seconds)
     {

@@ -122,11 +122,11 @@ public sealed class Animator : GameScript, IAnimated
         if (reported.Add(key)) Log.Line(line);
     }
 
-    private string SafeName => IsDestroyed ? "a removed object" : Name;
+    private string SafeName => IsAlive ? Name : "a removed object";
 
     // ---- Each frame ----
 
-    bool IAnimated.IsRunning => liveEnabled && !IsDestroyed;
+    bool IAnimated.IsRunning => liveEnabled && IsAlive;
 
     void IAnimated.Animate(float seconds)
     {
@@ -142,7 +142,7 @@ public sealed class Animator : GameScript, IAnimated
         TakeTransition(controller, playing);
         playing.Apply();
         playing.FireDueEvents();
-        if (!IsDestroyed) Engine.SendAnimatorMotion(SceneObject);
+        if (IsAlive) Engine.SendAnimatorMotion(SceneObject);
     }
 
     private void Begin(AnimationGraph c)

@@ -18,7 +18,7 @@ public abstract class Component
     public string Name => SceneObject.Name;
 
     /// <summary>True once the component or its object has been destroyed.</summary>
-    public bool IsDestroyed => destroyed || sceneObject is null || sceneObject.IsDestroyed;
+    internal bool IsDestroyed => destroyed || sceneObject is null || sceneObject.IsDestroyed;
 
     /// <summary>Still there: neither the component nor its object destroyed.</summary>
     public bool IsAlive => !IsDestroyed;

@@ -33,7 +33,7 @@ public static class Engine
     public static IReadOnlyList<SceneObject?> Objects => objects;
 
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
-    public static int BehaviourCount => behaviours.Count;
+    public static int ScriptCount => behaviours.Count;
 
     /// <summary>Whether a scene is being built right now (hooks wait until it is complete).</summary>
     public static bool IsBuildingScene => building;
@@ -145,7 +145,7 @@ public static class Engine
         for (int i = 0; i < startBatch.Count; i++)
         {
             var b = startBatch[i];
-            if (b.started || !b.liveEnabled || b.IsDestroyed) continue;
+            if (b.started || !b.liveEnabled || !b.IsAlive) continue;
             b.started = true;
             try { b.OnFirstFrame(); } catch (Exception e) { Report(b, "OnFirstFrame", e); }
         }
@@ -238,7 +238,7 @@ public static class Engine
             b.created = true;
             try { b.OnCreated(); } catch (Exception e) { Report(b, "OnCreated", e); }
             // Creation may have destroyed or deactivated the object.
-            if (b.IsDestroyed || b.SceneObject.DestroyPending || !b.SceneObject.ActiveInHierarchy) return;
+            if (!b.IsAlive || b.SceneObject.DestroyPending || !b.SceneObject.ActiveInHierarchy) return;
         }
         if (b.Enabled && !b.liveEnabled)
         {
@@ -257,7 +257,7 @@ public static class Engine
 
     internal static void OnScriptSwitched(GameScript b)
     {
-        if (b.IsDestroyed || b.SceneObject.IsTemplate || building) return;
+        if (!b.IsAlive || b.SceneObject.IsTemplate || building) return;
         if (!b.registered) return;
         if (b.Enabled && b.SceneObject.ActiveInHierarchy) Activate(b);
         else if (!b.Enabled) Deactivate(b);
@@ -265,7 +265,7 @@ public static class Engine
 
     internal static void OnActiveChanged(SceneObject o, bool wasActive)
     {
-        if (building || o.IsDestroyed) return;
+        if (building || !o.IsAlive) return;
         bool nowActive = o.ActiveInHierarchy;
         if (nowActive == wasActive) return;
         ApplyActive(o, nowActive);
@@ -279,7 +279,7 @@ public static class Engine
         for (int i = 0; i < list.Count; i++)
         {
             // A hook may switch the object back; then the rest follows that newer change.
-            if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
+            if (!o.IsAlive || o.ActiveInHierarchy != nowActive) return;
             if (list[i] is not GameScript b || b.destroyed) continue;
             if (nowActive) Activate(b);
             else
@@ -291,7 +291,7 @@ public static class Engine
         var children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
+            if (!o.IsAlive || o.ActiveInHierarchy != nowActive) return;
             var child = children[i].SceneObject;
             if (child.ActiveSelf) ApplyActive(child, nowActive);
         }
@@ -312,7 +312,7 @@ public static class Engine
         if (afterLoad) SyncKeptObjects();
         foreach (var o in made)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is GameScript b && !b.destroyed && o.ActiveInHierarchy && !o.DestroyPending) Activate(b);
@@ -354,7 +354,7 @@ public static class Engine
 
     private static void DestroyObjectNow(SceneObject o)
     {
-        if (o.IsDestroyed) return;
+        if (!o.IsAlive) return;
         // Snapshots: a hook may move or add children and components while they go.
         var children = o.Transform.ChildList.ToArray();
         for (int i = children.Length - 1; i >= 0; i--) DestroyObjectNow(children[i].SceneObject);
@@ -532,7 +532,7 @@ public static class Engine
     internal static void Report(GameScript b, string hook, Exception e)
     {
         string where = b.GetType().Name + "." + hook;
-        string on = b.IsDestroyed ? "" : " on " + b.SceneObject.Name;
+        string on = b.IsAlive ? " on " + b.SceneObject.Name : "";
         Log.Error(where + on + ": " + e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
     }
 

@@ -55,7 +55,7 @@ internal sealed class RepeatScheduler
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || e.Owner.IsDestroyed)
+            if (e.Cancelled || !e.Owner.IsAlive)
             {
                 e.Cancelled = true;
                 anyCancelled = true;

@@ -60,7 +60,7 @@ public sealed class SceneObject
         }
     }
 
-    public bool IsDestroyed { get; internal set; }
+    internal bool IsDestroyed { get; set; }
 
     /// <summary>Still there: not destroyed. A destroyed object counts as absent everywhere.</summary>
     public bool IsAlive => !IsDestroyed;

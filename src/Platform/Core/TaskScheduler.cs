@@ -10,7 +10,7 @@ internal sealed class TaskScheduler
     public TaskHandle Start(GameScript owner, IEnumerator routine)
     {
         var handle = new TaskHandle(owner, routine);
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             handle.IsRunning = false;
             return handle;
@@ -35,7 +35,7 @@ internal sealed class TaskScheduler
         {
             var task = running[i];
             if (!task.IsRunning) continue;
-            if (task.Owner.IsDestroyed || !task.Owner.SceneObject.ActiveInHierarchy)
+            if (!task.Owner.IsAlive || !task.Owner.SceneObject.ActiveInHierarchy)
             {
                 task.IsRunning = false;
                 continue;

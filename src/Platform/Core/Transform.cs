@@ -165,7 +165,7 @@ public sealed class Transform
     private Transform? FindDirectChild(ReadOnlySpan<char> name)
     {
         foreach (var child in children)
-            if (!child.SceneObject.IsDestroyed && name.SequenceEqual(child.SceneObject.Name)) return child;
+            if (child.SceneObject.IsAlive && name.SequenceEqual(child.SceneObject.Name)) return child;
         return null;
     }
 

@@ -45,7 +45,7 @@ public sealed class Particles : SwitchableComponent
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => Emitter?.ClearParticles();
 
-    private ParticleSource? Emitter => IsDestroyed ? null : SceneObject.Get<ParticleSource>();
+    private ParticleSource? Emitter => IsAlive ? SceneObject.Get<ParticleSource>() : null;
 
     private void Switch(bool on)
     {
@@ -57,7 +57,7 @@ public sealed class Particles : SwitchableComponent
         }
         if (reportedNoEmitter) return;
         reportedNoEmitter = true;
-        Log.Line("The particle system on " + (IsDestroyed ? "a removed object" : Name) + " has no particle emitter");
+        Log.Line("The particle system on " + (IsAlive ? Name : "a removed object") + " has no particle emitter");
     }
 
     /// <summary>On the emitter's first step: the emission starts as <see cref="PlayOnStart"/> says, unless code already chose.</summary>

@@ -8,7 +8,7 @@ namespace FireRescue.Platform;
 /// only report overlaps. Ray casts see both unless the collider is on an ignored layer.
 /// A collider belongs to the nearest <see cref="PhysicsBody"/> on its object or a parent; without
 /// one it is static and follows its transform when code or an animation moves it. Sizes are
-/// scaled by the object's lossy scale.
+/// scaled by the object's world scale.
 /// </summary>
 public abstract class Collider : SwitchableComponent
 {

@@ -104,7 +104,7 @@ internal sealed class ContactTracker
 
     private static void Send(SceneObject target, SceneObject other)
     {
-        if (target.IsDestroyed) return;
+        if (!target.IsAlive) return;
         Engine.SendContactBegin(target, other);
     }
 

@@ -95,17 +95,17 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = true;
     }
 
-    public void Add(PhysicsBody rigidbody)
+    public void Add(PhysicsBody physicsBody)
     {
-        rigidbodies.Add(rigidbody);
+        rigidbodies.Add(physicsBody);
         structureDirty = true;
     }
 
-    public void Remove(PhysicsBody rigidbody)
+    public void Remove(PhysicsBody physicsBody)
     {
-        rigidbodies.Remove(rigidbody);
-        var body = rigidbody.Body;
-        rigidbody.Leave();
+        rigidbodies.Remove(physicsBody);
+        var body = physicsBody.Body;
+        physicsBody.Leave();
         if (body is not null) DestroyBody(body);
         structureDirty = true;
     }
@@ -281,16 +281,16 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = false;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
-            var rigidbody = rigidbodies[i];
-            bool wanted = rigidbody.IsActiveAndEnabled;
-            if (wanted && rigidbody.Body is null)
+            var physicsBody = rigidbodies[i];
+            bool wanted = physicsBody.IsActiveAndEnabled;
+            if (wanted && physicsBody.Body is null)
             {
-                rigidbody.Body = CreateBody(rigidbody, rigidbody.Transform);
-                rigidbody.ApplyTo(rigidbody.Body, arriving: true);
+                physicsBody.Body = CreateBody(physicsBody, physicsBody.Transform);
+                physicsBody.ApplyTo(physicsBody.Body, arriving: true);
             }
-            else if (!wanted && rigidbody.Body is { } body)
+            else if (!wanted && physicsBody.Body is { } body)
             {
-                rigidbody.Leave();
+                physicsBody.Leave();
                 DestroyBody(body);
             }
         }
@@ -333,8 +333,8 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     {
         for (var t = sceneObject.Transform; t is not null; t = t.Parent)
         {
-            var rigidbody = t.SceneObject.Get<PhysicsBody>();
-            if (rigidbody?.Body is { } body) return body;
+            var physicsBody = t.SceneObject.Get<PhysicsBody>();
+            if (physicsBody?.Body is { } body) return body;
         }
         return null;
     }
@@ -521,15 +521,15 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     {
         for (int i = 0; i < rigidbodies.Count; i++)
         {
-            var rigidbody = rigidbodies[i];
-            var body = rigidbody.Body;
+            var physicsBody = rigidbodies[i];
+            var body = physicsBody.Body;
             if (body is { IsDynamic: true })
             {
-                Vector3 linear = rigidbody.PendingForce * stepSeconds + rigidbody.PendingImpulse;
+                Vector3 linear = physicsBody.PendingForce * stepSeconds + physicsBody.PendingImpulse;
                 if (linear != Vector3.Zero) body.Jitter.ApplyImpulse(linear.ToJitter(), true);
-                if (rigidbody.PendingTorque != Vector3.Zero) BodyMath.ApplyAngularImpulse(body.Jitter, rigidbody.PendingTorque * stepSeconds);
+                if (physicsBody.PendingTorque != Vector3.Zero) BodyMath.ApplyAngularImpulse(body.Jitter, physicsBody.PendingTorque * stepSeconds);
             }
-            rigidbody.PendingForce = rigidbody.PendingTorque = rigidbody.PendingImpulse = Vector3.Zero;
+            physicsBody.PendingForce = physicsBody.PendingTorque = physicsBody.PendingImpulse = Vector3.Zero;
         }
     }
 

@@ -61,7 +61,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static void AssertTheDriveIsOver(SceneObject drivingTruck)
     {
-        Assert.True(drivingTruck.IsDestroyed);
+        Assert.False(drivingTruck.IsAlive);
         Assert.Null(SceneObject.Find("FireTruck"));
         var cam1 = SceneObject.Find("Main Camera")!;
         Assert.False(cam1.Get<Camera>()!.Enabled);
@@ -140,7 +140,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         bool truckInView = true;
         float seconds = DriveFixture.DriveToParkingLight(h, light, 60, _ =>
         {
-            if (truck.IsDestroyed) return;
+            if (!truck.IsAlive) return;
             var p = SceneObject.Find("Main Camera")!.Get<Camera>()!.ToScreen(truck.Transform.Position);
             truckInView &= p.Z > 0 && p.X > 0 && p.X < Screen.Width && p.Y > 0 && p.Y < Screen.Height;
         });

@@ -162,7 +162,7 @@ public class PlayShotScripts
         var jet = pipe.FindChild("WaterPipe/Waterspray")!.Get<Particles>()!;
         bool shotWater = false;
         var flames = new List<SceneObject>();
-        for (int sprayed = 0; !pipe.IsDestroyed && sprayed < 60 * 60; sprayed++)
+        for (int sprayed = 0; pipe.IsAlive && sprayed < 60 * 60; sprayed++)
         {
             if (sprayed % 6 == 0)
             {

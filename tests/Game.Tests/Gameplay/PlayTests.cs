@@ -58,7 +58,7 @@ public class PlayTests
     {
         var flames = new List<SceneObject>();
         float t = 0;
-        while (t < maxSeconds && !pipe.IsDestroyed)
+        while (t < maxSeconds && pipe.IsAlive)
         {
             flames.Clear();
             SceneObject.FindAllTagged("Flame", flames);
@@ -68,7 +68,7 @@ public class PlayTests
             t += h.FrameSeconds;
         }
         h.PointerUp();
-        return pipe.IsDestroyed ? t : float.PositiveInfinity;
+        return pipe.IsAlive ? float.PositiveInfinity : t;
     }
 
     [Theory]

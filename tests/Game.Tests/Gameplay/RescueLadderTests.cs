@@ -45,7 +45,7 @@ public class RescueLadderTests
         var rider = SceneObject.Find("FireTruck2/Ladder/cheer_leader2")!;
         var pipe = SceneObject.Find("FireTruck2/Pipe1C")!.Get<Animator>()!;
 
-        Assert.True(f.H.StepUntil(() => rider.IsDestroyed, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
+        Assert.True(f.H.StepUntil(() => !rider.IsAlive, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
         Assert.True(f.Control.Enabled);
         Assert.True(f.Ladder.GetBool("ladderdown"));
         Assert.False(f.Ladder.GetBool("StartLadder"));
