@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
 using FireRescue.Desktop.Text;
-using FireRescue.Game.Content;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using Xunit;
 
 namespace FireRescue.Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
-using FireRescue.Platform.Tests.Core;
 using FireRescue.Platform.Testing;
+using FireRescue.Platform.Tests.Core;
 using static FireRescue.Platform.Tests.PhysicsFixtures;
 
 namespace FireRescue.Platform.Tests;

@@ -3,8 +3,8 @@ using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
-using FireRescue.Game.Content;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using Raylib_cs;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using FireRescue.Game.Content;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Content.Sounds;
-using FireRescue.Game.Content;
 using FireRescue.Game.Flow;
 using FireRescue.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using FireRescue.Game.Content;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 using StbImageSharp;

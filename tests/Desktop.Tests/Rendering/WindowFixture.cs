@@ -2,8 +2,8 @@ using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
-using FireRescue.Game.Content;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using Raylib_cs;
 using StbImageSharp;
 

@@ -1,6 +1,6 @@
 using FireRescue.Desktop.Tests.Rendering;
-using FireRescue.Game.Flow;
 using FireRescue.Game;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 using StbImageSharp;

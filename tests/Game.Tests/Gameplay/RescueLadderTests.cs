@@ -1,8 +1,8 @@
 using System.Numerics;
 using FireRescue.Game.Content.Models;
 using FireRescue.Game.Gameplay;
-using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Game.Scenes;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
