@@ -5,6 +5,32 @@ namespace FireRescue.Platform.Tests.Core;
 
 public class SceneLifecycleTests
 {
+    // A destroyed component, one on a destroyed object, and a missing one all count as absent,
+    // and the lookups no longer find a destroyed component.
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("missing")]
+    public void ADestroyedComponentCountsAsAbsent(string whatGoes)
+    {
+        Recorder? recorder = null;
+        var h = TestScenes.Boot(() => recorder = new SceneObject("holder").Add(new Recorder { Label = "r" }));
+        h.Step();
+        var holder = recorder!.SceneObject;
+        Assert.True(Component.Exists(recorder));
+        Assert.True(recorder.IsAlive);
+
+        if (whatGoes == "component") SceneObject.Destroy(recorder);
+        else if (whatGoes == "object") SceneObject.Destroy(holder);
+        else recorder = null;
+        h.Step();
+
+        Assert.False(Component.Exists(recorder));
+        if (recorder is not null) Assert.False(recorder.IsAlive);
+        Assert.Equal(whatGoes == "missing", holder.Get<Recorder>() is not null);
+        Assert.Equal(whatGoes != "object", SceneObject.Exists(holder));
+    }
+
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameWithChildren()
     {
