@@ -26,6 +26,15 @@ public class CarControlScript : GameScript
     private RayHit hit;
     private float currentSpeed;
 
+    /// <summary>
+    /// A release seen in a frame that ran no physics step (one frame in six at 60 frames a
+    /// second): the next physics step applies it, so the brakes always come on.
+    /// </summary>
+    private bool releasePending;
+
+    /// <summary>The frame whose physics steps ran last.</summary>
+    private int lastStepFrame = -1;
+
     /// <summary>The truck's speed in whole km/h, as last measured (read-only view).</summary>
     public float CurrentSpeed => currentSpeed;
 
@@ -38,6 +47,7 @@ public class CarControlScript : GameScript
 
     protected override void OnFrame()
     {
+        if (Input.PointerReleased && lastStepFrame != Clock.FrameCount) releasePending = true;
         float dt = Clock.FrameSeconds;
         Spin(WheelBRTrans, WheelBR, dt);
         Spin(WheelBLTrans, WheelBL, dt);
@@ -62,8 +72,10 @@ public class CarControlScript : GameScript
 
     protected override void OnPhysicsStep()
     {
+        lastStepFrame = Clock.FrameCount;
         if (Input.PointerHeld)
         {
+            releasePending = false;
             var pointer = Input.PointerPosition;
             var guiPoint = new Vector2(pointer.X, Screen.Height - pointer.Y);
             var hud = Back.backinst;
@@ -93,8 +105,9 @@ public class CarControlScript : GameScript
             if (SceneObject.Name == "FireTruck2") MoveCar2(hit.Point);
             else if (SceneObject.Name == "FireTruck") MoveCar(hit.Point);
         }
-        else if (Input.PointerReleased)
+        else if (Input.PointerReleased || releasePending)
         {
+            releasePending = false;
             SetBrakes(DecellerationSpeed);
         }
     }

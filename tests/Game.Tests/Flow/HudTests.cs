@@ -115,6 +115,27 @@ public class HudTests
         Assert.Equal(3, SceneCatalogue.LoadCount);
     }
 
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("back key")]
+    public void LeavingByTheHudShowsTheOverlayInTheFrameDrawnWhileHomeIsBuilt(string how)
+    {
+        var h = BootInMap();
+        bool? shownWhileBuilding = null;
+        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= LoadingScreen.instance!.Loading!.ActiveSelf;
+        try
+        {
+            if (how == "back key") h.PressBack();
+            else h.TapGui(20 + 30, 100 + 20);
+        }
+        finally
+        {
+            SceneCatalogue.LoadStarting = null;
+        }
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        Assert.True(shownWhileBuilding, "the overlay is up in the frame that asks for home");
+    }
+
     [Fact]
     public void HoldingTheBackKeyAsksForHomeOnEveryPass()
     {
