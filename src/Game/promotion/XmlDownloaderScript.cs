@@ -30,7 +30,7 @@ namespace FireRescue.Game.Promotion;
 /// </list>
 /// Nothing here throws into a frame: every failure logs a plain line and ends as a failed download.
 /// </summary>
-public partial class XmlDownloaderScript : Behaviour
+public partial class XmlDownloaderScript : GameScript
 {
     /// <summary>Handler of the feed and background events: true when the download succeeded.</summary>
     public delegate void OnDownloadingComplete(bool finished);

@@ -1,4 +1,4 @@
-using FireRescue.Game.Builders;
+using FireRescue.Game.Scenes;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
