@@ -3,6 +3,9 @@ using System.Numerics;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -55,31 +58,31 @@ public static class ArrivalBench
     {
         var harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
         using var renderer = new SceneRenderer(text);
-        Scenes.LoadStarting = () => Draw(renderer);
+        SceneCatalogue.LoadStarting = () => Draw(renderer);
         try
         {
             for (int i = 0; i < 30; i++) Frame(harness, renderer);
 
             SceneSetup.r = site == 0 ? 3 : site - 1;
-            var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+            var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;
             harness.PointerDown(new Vector2(button.Centre.X, Screen.Height - button.Centre.Y));
             double load = 0;
-            int loadsBefore = Scenes.LoadCount;
-            for (int i = 0; i < 10 && Scenes.LoadCount == loadsBefore; i++)
+            int loadsBefore = SceneCatalogue.LoadCount;
+            for (int i = 0; i < 10 && SceneCatalogue.LoadCount == loadsBefore; i++)
             {
                 load = Frame(harness, renderer);
                 harness.PointerUp();
             }
             double afterLoad = LongestInView(harness, renderer, 120);
 
-            var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+            var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
             Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
             double arrival = LongestInView(harness, renderer, 120);
             return (load, afterLoad, arrival);
         }
         finally
         {
-            Scenes.LoadStarting = null;
+            SceneCatalogue.LoadStarting = null;
         }
     }
 

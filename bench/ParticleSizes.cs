@@ -15,7 +15,7 @@ public sealed class ParticleSizes
 
     public void Sample(ParticlePainter painter, int screenHeight)
     {
-        var camera = Camera.Main;
+        var camera = Camera.Primary;
         if (camera is null) return;
         var eye = camera.Transform.Position;
         double perMetre = screenHeight / (2 * Math.Tan(camera.FieldOfView * Math.PI / 360));

@@ -4,6 +4,7 @@ using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -21,6 +22,7 @@ public sealed class DesktopHost
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
     private string? lastDrawError;
+    private int failedShots;
 
     public DesktopHost(DesktopOptions options, List<ScriptStep>? script)
     {
@@ -36,12 +38,9 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.Sink = PrintLine;
-        Device.Platform = options.Platform;
-        Device.Model = options.DeviceModel;
+        GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;
         Device.Host = device;
-        DesktopOptions.FeedUrl = options.Feed;
-        SoundSource.MuteAll = options.Mute;
         if (options.Seed is int seed) GameRandom.Seed(seed);
 
         try
@@ -58,12 +57,13 @@ public sealed class DesktopHost
         TextRenderer? text = LoadText();
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
-        using var http = new RealHttp();
+        // Only a game given a feed address has a network at all; without one it stays offline.
+        using var http = options.Feed is null ? null : new RealHttp();
         Http.Backend = http;
         sound.Start(options.Mute);
         // A finished frame that asks for a new scene is shown before the scene is built, so the
         // loading overlay it switched on covers the screen while the next scene comes up.
-        Scenes.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
+        SceneCatalogue.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
         try
         {
             GameSetup.RegisterScenes();
@@ -83,15 +83,40 @@ public sealed class DesktopHost
         }
         finally
         {
-            Scenes.LoadStarting = null;
+            SceneCatalogue.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
             sound.Dispose();
             Http.Backend = null;
             GameWindow.Close();
         }
-        return 0;
+        return AutomationOutcome();
     }
+
+    /// <summary>What the game is told about the feed, the device and the sound.</summary>
+    public static GameSettings SettingsFrom(DesktopOptions options) => new()
+    {
+        FeedAddress = options.Feed,
+        Platform = options.Platform,
+        DeviceModel = options.DeviceModel,
+        Mute = options.Mute,
+    };
+
+    /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>
+    private int AutomationOutcome()
+    {
+        if (automation is null) return 0;
+        if (automation.FinalShotMissing)
+        {
+            Log.Error("Screenshot " + PrintableText.Clean(options.ScreenshotPath, PrintableText.PathLength) + " was not taken: the run ended after "
+                + FrameCount + " frames, before second " + options.ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return ScreenshotFailed;
+        }
+        return failedShots > 0 ? ScreenshotFailed : 0;
+    }
+
+    /// <summary>The exit code of a run whose screenshot could not be saved or was never taken.</summary>
+    public const int ScreenshotFailed = 3;
 
     /// <summary>One frame; false when an automated run is over.</summary>
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
@@ -104,7 +129,7 @@ public sealed class DesktopHost
         if (automation is not null)
         {
             seconds = AutomationRun.FrameSeconds;
-            input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
+            input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
         }
         else
@@ -155,7 +180,8 @@ public sealed class DesktopHost
         if (automation is not null)
         {
             var shots = automation.ShotsThisFrame;
-            for (int i = 0; i < shots.Count; i++) ScreenCapture.Save(shots[i]);
+            for (int i = 0; i < shots.Count; i++)
+                if (!ScreenCapture.Save(shots[i])) failedShots++;
             if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
@@ -181,9 +207,5 @@ public sealed class DesktopHost
         }
     }
 
-    private static void PrintLine(string text, bool isError)
-    {
-        if (isError) Console.Error.WriteLine(text);
-        else Console.WriteLine(text);
-    }
+    private static void PrintLine(string text, bool isError) => Log.ToConsole(text, isError);
 }

@@ -26,19 +26,19 @@ public sealed class SceneGather
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is null || o.IsDestroyed) continue;
+            if (!SceneObject.Exists(o)) continue;
             var components = o.Components;
             if (!o.ActiveInHierarchy)
             {
                 for (int c = 0; c < components.Count; c++)
-                    if (components[c] is MeshRenderer { IsDestroyed: false } waiting) Waiting.Add(waiting);
+                    if (components[c] is MeshRenderer { IsAlive: true } waiting) Waiting.Add(waiting);
                 continue;
             }
             for (int c = 0; c < components.Count; c++)
             {
                 switch (components[c])
                 {
-                    case { IsDestroyed: true }:
+                    case { IsAlive: false }:
                         break;
                     case MeshRenderer r:
                         Renderers.Add(r);

@@ -61,7 +61,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         textures.FreeReleased();
-        if (Scenes.LoadCount != preparedLoad) PrepareScene();
+        if (SceneCatalogue.LoadCount != preparedLoad) PrepareScene();
         scene.Collect();
         batcher.Update(scene.Renderers);
         particles.Clear();
@@ -91,16 +91,16 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareScene()
     {
-        preparedLoad = Scenes.LoadCount;
+        preparedLoad = SceneCatalogue.LoadCount;
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is null || o.IsDestroyed) continue;
+            if (!SceneObject.Exists(o)) continue;
             var components = o.Components;
             for (int c = 0; c < components.Count; c++)
             {
-                if (components[c] is not MeshRenderer { IsDestroyed: false, Mesh: { } mesh } r) continue;
+                if (components[c] is not MeshRenderer { IsAlive: true, Mesh: { } mesh } r) continue;
                 meshes.Get(mesh);
                 if (r.Texture is { IsReleased: false } texture) textures.TryGet(texture, out _);
             }

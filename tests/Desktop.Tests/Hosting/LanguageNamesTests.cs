@@ -1,5 +1,6 @@
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 
 namespace FireRescue.Desktop.Tests.Hosting;
 
@@ -48,6 +49,18 @@ public class LanguageNamesTests
     [InlineData("ENGLISH", "English")]
     [InlineData("ja", "Japanese")]
     [InlineData("en-GB", "English")]
+    [InlineData("Français", "French")]
+    [InlineData("FRANÇAIS", "French")]
+    [InlineData("Franc\u0327ais", "French")]
+    [InlineData("español", "Spanish")]
+    [InlineData("日本語", "Japanese")]
+    [InlineData("한국어", "Korean")]
+    [InlineData("中文", "Chinese")]
+    [InlineData("ΕΛΛΗΝΙΚΆ", "Greek")]
+    [InlineData("русский", "Russian")]
+    [InlineData("Türkçe", "Turkish")]
+    [InlineData("tiếng việt", "Vietnamese")]
+    [InlineData("Deutsch", "German")]
     [InlineData("Klingon", null)]
     [InlineData("engl", null)]
     public void CommandLineNamesAreNamesOrCodes(string text, string? expected) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -64,14 +65,14 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
     private static void AddCaptions()
     {
         var canvas = new SceneObject("Captions");
-        canvas.AddComponent(new UiCanvas());
+        canvas.Add(new UiCanvas());
         var label = new SceneObject("Praise", canvas);
-        label.AddComponent(new UiRect().Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(500, 70)));
-        label.AddComponent(new UiText { Text = "Bravo ! 잘 했어", FontSize = 40, Bold = true, Outline = true, Colour = Colour.Bytes(255, 220, 60) });
-        canvas.AddComponent(new GuiCaption());
+        label.Add(new UiRect().Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(500, 70)));
+        label.Add(new UiText { Text = "Bravo ! 잘 했어", FontSize = 40, Bold = true, Outline = true, Colour = Colour.Bytes(255, 220, 60) });
+        canvas.Add(new GuiCaption());
     }
 
-    private sealed class GuiCaption : Behaviour
+    private sealed class GuiCaption : GameScript
     {
         private static readonly GuiStyle style = new() { FontSize = 28f, Background = Colour.Bytes(40, 120, 220), CornerRadius = 10f, Alignment = Alignment.MiddleCentre };
 
@@ -83,7 +84,7 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
         var h = new Harness(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step(2);
         SceneSetup.r = site - 1;
-        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;
         h.TapGui(button.Centre.X, button.Centre.Y);
         h.Step(2);
         return h;
@@ -93,13 +94,13 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
     private static Action StartDriving(Harness h, string map)
     {
         var truck = SceneObject.Find("FireTruck")!;
-        var body = truck.GetComponent<Rigidbody>()!;
+        var body = truck.Get<PhysicsBody>()!;
         var start = truck.Transform.Position;
         var turn = truck.Transform.Rotation;
         var aim = map == "TownScene" ? new Vector3(145, 0, 112) : new Vector3(228.5f, 0, 263);
         return () =>
         {
-            var p = Camera.Main!.WorldToScreenPoint(aim);
+            var p = Camera.Primary!.ToScreen(aim);
             h.PointerDown(new Vector2(Math.Clamp(p.X, 100, Screen.Width - 100), Math.Clamp(p.Y, 40, Screen.Height - 220)));
             h.Step();
             if (Vector3.Distance(truck.Transform.Position, aim) < 14f)
@@ -115,10 +116,10 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
     /// <summary>The truck arrives, the ready pipe is tapped and the finger wanders from flame to flame, which never go out.</summary>
     private static Action StartSpraying(Harness h)
     {
-        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
         Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
         h.Step();
-        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        var control = SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!;
         Assert.True(h.StepUntil(() => control.tapped, 20), "the pipe gets ready");
         h.StepSeconds(0.3f);
         h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
@@ -126,14 +127,14 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
         h.PointerUp();
         h.Step();
 
-        var flames = SceneObject.FindAllWithTag("Flame");
-        var cores = flames.Select(f => f.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!).ToArray();
-        var water = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.GetComponent<waterpipe>()!;
+        var flames = SceneObject.FindAllTagged("Flame");
+        var cores = flames.Select(f => f.FindChild("InnerCore")!.Get<ParticleSource>()!).ToArray();
+        var water = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.Get<waterpipe>()!;
         int frame = 0;
         return () =>
         {
             var flame = flames[frame++ / 30 % flames.Length];
-            h.PointerDown(OnScreen(flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center)));
+            h.PointerDown(OnScreen(flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center)));
             h.Step();
             foreach (var core in cores) core.MaxEmission = 300f;
             water.FireExtinguishFlag = 0;
@@ -142,7 +143,7 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
 
     private static Vector2 OnScreen(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = Camera.Primary!.ToScreen(world);
         return new Vector2(p.X, p.Y);
     }
 }
