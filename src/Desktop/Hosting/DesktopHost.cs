@@ -198,7 +198,9 @@ public sealed class DesktopHost
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         try
         {
-            return TextRenderer.Load(fonts, GameTexts.All());
+            // Only the player's language is made ready now: fewer glyphs to draw into the atlases
+            // before the first frame. Anything else is added the first time it is drawn.
+            return TextRenderer.Load(fonts, GameTexts.For(Device.SystemLanguage));
         }
         catch (Exception e)
         {

@@ -42,6 +42,28 @@ public static class HomeLabels
     public static readonly string[] Vietnamese =
         { "Lính Cứu Hỏa", "Thị trấn", "Làng", "Đang tải...", "Bạn có muốn thoát trò chơi không?", "Có", "Không" };
 
+    /// <summary>The labels of one language by its name; English for a name it does not know.</summary>
+    public static string[] For(string languageName) => languageName switch
+    {
+        "French" => French,
+        "Spanish" => Spanish,
+        "Chinese" => Chinese,
+        "Japanese" => Japanese,
+        "Korean" => Korean,
+        "German" => German,
+        "Italian" => Italian,
+        "Portuguese" => Portuguese,
+        "Danish" => Danish,
+        "Greek" => Greek,
+        "Indonesian" => Indonesian,
+        "Norwegian" => Norwegian,
+        "Russian" => Russian,
+        "Swedish" => Swedish,
+        "Turkish" => Turkish,
+        "Vietnamese" => Vietnamese,
+        _ => English,
+    };
+
     /// <summary>Every label text in every language.</summary>
     public static IEnumerable<string> All()
     {
