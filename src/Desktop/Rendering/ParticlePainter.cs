@@ -81,11 +81,6 @@ public sealed class ParticlePainter
             Vector3 u = (up * cos - right * sin) * half;
             var c = ColourBytes.From(b.Colour);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            if (b.Shape == BillboardShape.SoftSpot)
-            {
-                SoftSpot(b.Position, r, u);
-                continue;
-            }
             Corner(b.Position - r - u, 0, 1);
             Corner(b.Position + r - u, 1, 1);
             Corner(b.Position + r + u, 1, 0);
@@ -94,35 +89,6 @@ public sealed class ParticlePainter
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    // The soft spot is clear beyond its round rim, so its square's corners are cut off along the
-    // diagonals just outside the rim (and outside the reach of texture filtering): the same
-    // picture from about 14 % fewer blended pixels. Where the cut meets the square's sides:
-    private const float Cut = 1.04f * 1.41421356f - 1f;
-
-    /// <summary>The soft spot as an eight-sided shape, drawn as three quads: a middle band and two trapezoids.</summary>
-    private static void SoftSpot(Vector3 centre, Vector3 right, Vector3 up)
-    {
-        // Band across the middle.
-        Point(centre, right, up, -1, -Cut);
-        Point(centre, right, up, 1, -Cut);
-        Point(centre, right, up, 1, Cut);
-        Point(centre, right, up, -1, Cut);
-        // Top.
-        Point(centre, right, up, -1, Cut);
-        Point(centre, right, up, 1, Cut);
-        Point(centre, right, up, Cut, 1);
-        Point(centre, right, up, -Cut, 1);
-        // Bottom.
-        Point(centre, right, up, -Cut, -1);
-        Point(centre, right, up, Cut, -1);
-        Point(centre, right, up, 1, -Cut);
-        Point(centre, right, up, -1, -Cut);
-    }
-
-    /// <summary>A point of the square at (x, y) from -1 to 1, with the texture coordinate that goes with it.</summary>
-    private static void Point(Vector3 centre, Vector3 right, Vector3 up, float x, float y) =>
-        Corner(centre + right * x + up * y, (x + 1f) * 0.5f, (1f - y) * 0.5f);
 
     private static void Corner(Vector3 game, float u, float v)
     {
