@@ -11,5 +11,9 @@ public static class GameSetup
         Scenes.Add(HomeScene.Name, HomeScene.Build);
         Scenes.Add("TownScene", MapScene.BuildTown);
         Scenes.Add("VillageScene", MapScene.BuildVillage);
+        Scenes.Add(DemoTownScene.Name, DemoTownScene.Build);
+        Scenes.Add(DemoVillageScene.Name, DemoVillageScene.Build);
+        Scenes.Add(DemoShowcaseScene.Name, DemoShowcaseScene.Build);
+        Scenes.Add(DemoTestScene.Name, DemoTestScene.Build);
     }
 }

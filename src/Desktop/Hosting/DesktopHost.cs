@@ -4,6 +4,8 @@ using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Builders;
+using FireRescue.Game.Demo;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -20,6 +22,7 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
+    private readonly AutoPilot? pilot;
     private string? lastDrawError;
     private int failedShots;
 
@@ -28,6 +31,7 @@ public sealed class DesktopHost
         this.options = options;
         if (options.Automating)
             automation = new AutomationRun(script, options.Frames, options.ScreenshotPath, options.ScreenshotAt);
+        if (options.Autoplay) pilot = new AutoPilot { PlaysWanted = options.AutoplayCount };
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -68,7 +72,9 @@ public sealed class DesktopHost
         try
         {
             GameSetup.RegisterScenes();
+            MapScene.WithSiteChooser = options.PickSite;
             Engine.Boot();
+            if (options.Scene is not null) Scenes.Load(options.Scene);
         }
         catch (Exception e)
         {
@@ -114,6 +120,7 @@ public sealed class DesktopHost
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
     {
         if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F3)) PressFrameRateKey();
         UpdateScreenSize();
 
         InputFrame input;
@@ -123,12 +130,23 @@ public sealed class DesktopHost
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+            for (int i = 0; i < automation.FrameRatePresses; i++) PressFrameRateKey();
         }
         else
         {
             // A stall (a dragged window, a slow disk) must not turn into one giant step.
             seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             input = deviceInput.Read();
+        }
+
+        if (pilot is not null)
+        {
+            if (pilot.Finished)
+            {
+                Log.Line("Autoplay: " + pilot.Praised + " plays ended in praise, " + pilot.GivenUp + " given up");
+                return false;
+            }
+            input = pilot.Next(seconds);
         }
 
         try
@@ -152,6 +170,18 @@ public sealed class DesktopHost
             Log.Error("Sound failed: " + e.Message);
         }
         return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    private static void PressFrameRateKey()
+    {
+        try
+        {
+            FrameRateKey.Press();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Frame rate key failed: " + e.Message);
+        }
     }
 
     private void DrawFrame(SceneRenderer renderer, bool savingShotsEarly)

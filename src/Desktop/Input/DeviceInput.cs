@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse (or the first touch), the Escape key, the arrow keys and typed characters
+/// Reads the mouse (or the first touch), the Escape key, the arrow keys and WASD, and typed characters
 /// into the engine's input for one frame. The finger's position is in pixels from the
 /// bottom-left corner, as the engine counts them.
 /// </summary>
@@ -33,8 +33,8 @@ public sealed class DeviceInput
             PointerPosition = new Vector2(position.X, height - position.Y),
             BackDown = Raylib.IsKeyDown(KeyboardKey.Escape),
             BackWentDown = Raylib.IsKeyPressed(KeyboardKey.Escape),
-            Horizontal = Axis(KeyboardKey.Left, KeyboardKey.Right),
-            Vertical = Axis(KeyboardKey.Down, KeyboardKey.Up),
+            Horizontal = Math.Clamp(Axis(KeyboardKey.Left, KeyboardKey.Right) + Axis(KeyboardKey.A, KeyboardKey.D), -1f, 1f),
+            Vertical = Math.Clamp(Axis(KeyboardKey.Down, KeyboardKey.Up) + Axis(KeyboardKey.S, KeyboardKey.W), -1f, 1f),
             Typed = ReadTyped(),
         };
     }
