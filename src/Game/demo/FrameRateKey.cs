@@ -8,7 +8,7 @@ namespace FireRescue.Game.Demo;
 /// </summary>
 public static class FrameRateKey
 {
-    public const string ObjectName = "FrameRate";
+    public const string ObjectName = "FrameRateKey";
 
     private static readonly List<ShowFps> readouts = new();
 

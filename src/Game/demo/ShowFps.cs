@@ -7,7 +7,7 @@ namespace FireRescue.Game.Demo;
 /// <summary>
 /// A frame-rate readout: once per <see cref="updateInterval"/> seconds of real time it shows the
 /// mean frame time and the frame rate of that interval ("16.7ms 60.00FPS") in a small text of its
-/// own, near the top-left corner. Real time goes on while the game's time stands still.
+/// own, near the bottom-left corner. Real time goes on while the game's time stands still.
 /// </summary>
 public class ShowFps : Behaviour
 {
@@ -37,7 +37,8 @@ public class ShowFps : Behaviour
         {
             var display = SceneObject.NewHidden("FPS Display");
             display.Transform.Position = Vector3.Zero;
-            gui = display.AddComponent(new TextDisplay { FontSize = 22f, Colour = Colour.Bytes(255, 236, 90) });
+            // At the screen's bottom-left corner, dark ink that reads on the sky and the grass.
+            gui = display.AddComponent(new TextDisplay { FontSize = 24f, Colour = Colour.Bytes(40, 30, 90), FromBottomLeft = true });
             gui.PixelOffset = new Vector2(5, 55);
         }
         float fps = (float)(frames / (now - lastInterval));

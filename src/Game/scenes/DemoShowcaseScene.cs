@@ -41,19 +41,19 @@ public static class DemoShowcaseScene
 
         var characters = new[]
         {
-            ModelKit.Attach(elf, "Elf Kid", PeopleModels.ElfMesh(), Vector3.Zero),
-            ModelKit.Attach(elf, "Cheer Girl", PeopleModels.CheerLeaderMesh(cheering: false), Vector3.Zero),
-            ModelKit.Attach(elf, "Firefighter", ShowcaseModels.FirefighterMesh(), Vector3.Zero),
+            ModelKit.Attach(elf, "Elf", PeopleModels.ElfMesh(), Vector3.Zero),
+            ModelKit.Attach(elf, "Cheery", PeopleModels.CheerLeaderMesh(cheering: false), Vector3.Zero),
+            ModelKit.Attach(elf, "Blaze", ShowcaseModels.FirefighterMesh(), Vector3.Zero),
         };
         string[] tips = { "star", "heart", "drop" };
-        string[] wandNames = { "Star Wand", "Heart Wand", "Water Wand" };
+        string[] wandNames = { "Star", "Heart", "Drop" };
         var carriedWands = new SceneObject[tips.Length];
         var shownWands = new SceneObject[tips.Length];
         for (int i = 0; i < tips.Length; i++)
         {
             var mesh = ShowcaseModels.WandMesh(tips[i]);
             // In the right hand (the character faces the viewer), pointing up and out.
-            carriedWands[i] = ModelKit.Attach(elf, wandNames[i] + " (held)", mesh, new Vector3(-0.35f, 0.98f, 0.11f), new Vector3(0, 0, 20));
+            carriedWands[i] = ModelKit.Attach(elf, wandNames[i] + " in hand", mesh, new Vector3(-0.35f, 0.98f, 0.11f), new Vector3(0, 0, 20));
             shownWands[i] = ModelKit.Attach(null, wandNames[i], mesh, new Vector3(-2.3f, 0.35f, 0.4f), new Vector3(0, 0, -15));
             shownWands[i].Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
         }
@@ -63,7 +63,7 @@ public static class DemoShowcaseScene
         var shownPets = new SceneObject[petMeshes.Length];
         for (int i = 0; i < petMeshes.Length; i++)
         {
-            carriedPets[i] = ModelKit.Attach(elf, petNames[i] + " (with)", petMeshes[i], new Vector3(0.75f, 0, 0.2f), new Vector3(0, -20, 0));
+            carriedPets[i] = ModelKit.Attach(elf, petNames[i] + " at heel", petMeshes[i], new Vector3(0.75f, 0, 0.2f), new Vector3(0, -20, 0));
             shownPets[i] = ModelKit.Attach(null, petNames[i], petMeshes[i], new Vector3(2.3f, 0.35f, 0.4f), new Vector3(0, 200, 0));
             shownPets[i].Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
         }

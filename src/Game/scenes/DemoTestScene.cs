@@ -21,7 +21,7 @@ public static class DemoTestScene
         SharedObjects.Add();
         DemoParts.Sun();
         var kit = new ModelKit();
-        kit.Patch(Vector3.Zero, 160, 160, Palette.Grass);
+        kit.Patch(Vector3.Zero, 500, 500, Palette.Grass);
         kit.Mesh(MeshBuilder.Ring(RoadRadius - 3.2f, RoadRadius + 3.2f, 64, Palette.Asphalt), Matrix4x4.CreateTranslation(0, 0.01f, 0));
         kit.Mesh(MeshBuilder.Ring(RoadRadius - 0.12f, RoadRadius + 0.12f, 64, Palette.White), Matrix4x4.CreateTranslation(0, 0.02f, 0));
         for (int i = 0; i < 10; i++)
@@ -41,9 +41,9 @@ public static class DemoTestScene
         aim.Transform.LocalPosition = new Vector3(0, 1f, 4f);
 
         var camera = DemoParts.MainCamera(new Vector3(RoadRadius, 8, -14), new Vector3(RoadRadius, 1, 0), 60);
-        camera.SceneObject.AddComponent(new SmoothFollow { target = aim.Transform, distance = 14f, height = 6f });
+        camera.SceneObject.AddComponent(new SmoothFollow { target = aim.Transform, distance = 20f, height = 9f });
         new SceneObject("FrameRate").AddComponent<ShowFps>();
         DemoParts.Picker();
-        DemoParts.TitleCard("Round and round", "The truck drives the ring road; the frame rate shows top left");
+        DemoParts.TitleCard("Round and round", "The truck drives the ring road; the frame rate shows at the bottom left");
     }
 }
