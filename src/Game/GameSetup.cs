@@ -1,4 +1,4 @@
-using FireRescue.Game.Builders;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
 namespace FireRescue.Game;
@@ -8,12 +8,12 @@ public static class GameSetup
 {
     public static void RegisterScenes()
     {
-        Scenes.Add(HomeScene.Name, HomeScene.Build);
-        Scenes.Add("TownScene", MapScene.BuildTown);
-        Scenes.Add("VillageScene", MapScene.BuildVillage);
-        Scenes.Add(DemoTownScene.Name, DemoTownScene.Build);
-        Scenes.Add(DemoVillageScene.Name, DemoVillageScene.Build);
-        Scenes.Add(DemoShowcaseScene.Name, DemoShowcaseScene.Build);
-        Scenes.Add(DemoTestScene.Name, DemoTestScene.Build);
+        SceneCatalogue.Add(HomeScene.Name, HomeScene.Build);
+        SceneCatalogue.Add("TownScene", MapScene.BuildTown);
+        SceneCatalogue.Add("VillageScene", MapScene.BuildVillage);
+        SceneCatalogue.Add(DemoTownScene.Name, DemoTownScene.Build);
+        SceneCatalogue.Add(DemoVillageScene.Name, DemoVillageScene.Build);
+        SceneCatalogue.Add(DemoShowcaseScene.Name, DemoShowcaseScene.Build);
+        SceneCatalogue.Add(DemoTestScene.Name, DemoTestScene.Build);
     }
 }

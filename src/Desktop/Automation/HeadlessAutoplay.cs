@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
-using FireRescue.Game.Builders;
+using FireRescue.Game.Scenes;
 using FireRescue.Game.Demo;
 using FireRescue.Platform;
 
@@ -44,7 +44,7 @@ public static class HeadlessAutoplay
         GameSetup.RegisterScenes();
         MapScene.WithSiteChooser = options.PickSite;
         Engine.Boot();
-        if (options.Scene is not null) Scenes.Load(options.Scene);
+        if (options.Scene is not null) SceneCatalogue.Load(options.Scene);
 
         const float frame = 1f / 60f;
         long frames = options.AutoplayCount > 0 ? (long)(SecondsPerPlay * options.AutoplayCount / frame) : long.MaxValue;
@@ -74,9 +74,9 @@ public static class HeadlessAutoplay
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         int objects = 0;
         foreach (var o in Engine.Objects)
-            if (o is not null && !o.IsDestroyed) objects++;
+            if (SceneObject.Exists(o)) objects++;
         Log.ToConsole(string.Format(CultureInfo.InvariantCulture,
             "Autoplay: {0,5} plays  {1,6:0} s  heap {2,7} KiB  {3} scene objects  {4} textures  ({5})",
-            plays, clock.Elapsed.TotalSeconds, heap / 1024, objects, TextureRegistry.LiveCount, Scenes.ActiveName), isError: false);
+            plays, clock.Elapsed.TotalSeconds, heap / 1024, objects, TextureRegistry.LiveCount, SceneCatalogue.ActiveName), isError: false);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Demo;
@@ -47,9 +49,9 @@ public sealed class AutoPilot
     /// <summary>The input for the next frame, from what the scene shows now.</summary>
     public InputFrame Next(float frameSeconds)
     {
-        if (Scenes.LoadCount != sceneLoad)
+        if (SceneCatalogue.LoadCount != sceneLoad)
         {
-            sceneLoad = Scenes.LoadCount;
+            sceneLoad = SceneCatalogue.LoadCount;
             praisedThisLoad = false;
             goingHome = false;
             guide = null;
@@ -86,15 +88,15 @@ public sealed class AutoPilot
 
     private Phase Look()
     {
-        if (Scenes.ActiveIndex == 0) return Phase.Home;
-        var chooser = SceneObject.Find("SiteChooser")?.GetComponent<StartScript>();
+        if (SceneCatalogue.ActiveIndex == 0) return Phase.Home;
+        var chooser = SceneObject.Find("SiteChooser")?.Get<StartScript>();
         if (chooser is not null && chooser.Enabled) return Phase.Chooser;
         if (SceneObject.Find("FireTruck") is not null) return Phase.Drive;
-        var hud = SceneObject.Find("cam2")?.GetComponent<Back>();
+        var hud = SceneObject.Find("cam2")?.Get<Back>();
         if (hud is not null && hud.GameOverUI is not null && hud.GameOverUI.ActiveSelf) return Phase.Praise;
-        var water = SceneObject.Find("WaterPipeBody")?.GetComponent<DragDemo>();
+        var water = SceneObject.Find("WaterPipeBody")?.Get<DragDemo>();
         if (water is not null && water.Enabled) return Phase.Water;
-        var control = SceneObject.Find("FireTruck2")?.GetComponent<CarControlScript>();
+        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
         if (control is not null && control.tapped) return Phase.Rescue;
         return Phase.Waiting;
     }
@@ -103,7 +105,7 @@ public sealed class AutoPilot
     {
         int mapTurn = (Praised + GivenUp) / Math.Max(PlaysPerMap, 1);
         string button = mapTurn % 2 == 0 ? "TownButton" : "VillageButton";
-        var rect = SceneObject.Find("HomeCanvas/StartUI/" + button)?.GetComponent<UiRect>();
+        var rect = SceneObject.Find("HomeCanvas/StartUI/" + button)?.Get<UiRect>();
         if (rect is null || Finished) return Frame(false, Vector2.Zero);
         return Tap(FromGui(rect.ScreenRect.Centre), frameSeconds, settle: 1f);
     }
@@ -114,7 +116,7 @@ public sealed class AutoPilot
         if (guide is null || !SceneObject.Exists(guide.SceneObject))
         {
             guides.Clear();
-            SceneObject.FindAllComponents(guides);
+            SceneObject.FindAll(guides);
             guide = guides.Count > 0 ? guides[0] : null;
             guides.Clear();
         }
@@ -127,9 +129,9 @@ public sealed class AutoPilot
     private InputFrame TapThePipe(float frameSeconds)
     {
         var pipe = SceneObject.Find("FireTruck2/Pipe1C");
-        var camera = Camera.Main;
+        var camera = Camera.Primary;
         if (pipe is null || camera is null) return Frame(false, Vector2.Zero);
-        var p = camera.WorldToScreenPoint(pipe.Transform.Position);
+        var p = camera.ToScreen(pipe.Transform.Position);
         // A tap every second until the water takes over.
         float cycle = phaseSeconds % 1f;
         bool down = cycle >= 0.3f && cycle < 0.4f;
@@ -141,16 +143,16 @@ public sealed class AutoPilot
     private InputFrame Aim()
     {
         flames.Clear();
-        SceneObject.FindAllWithTag("Flame", flames);
-        var camera = Camera.Main;
+        SceneObject.FindAllTagged("Flame", flames);
+        var camera = Camera.Primary;
         for (int i = 0; i < flames.Count && camera is not null; i++)
         {
             var flame = flames[i];
-            var core = flame.FindChild("InnerCore")?.GetComponent<ParticleEmitter>();
+            var core = flame.FindChild("InnerCore")?.Get<ParticleSource>();
             if (core is null || core.MaxEmission <= 0) continue;
-            var hit = flame.GetComponent<SphereCollider>();
-            var fire = flame.Transform.TransformPoint(hit?.Center ?? Vector3.Zero);
-            var p = camera.WorldToScreenPoint(fire);
+            var hit = flame.Get<SphereCollider>();
+            var fire = flame.Transform.ToWorld(hit?.Center ?? Vector3.Zero);
+            var p = camera.ToScreen(fire);
             flames.Clear();
             return Frame(true, new Vector2(p.X, p.Y));
         }
@@ -175,7 +177,7 @@ public sealed class AutoPilot
             goingHome = true;
             return Frame(false, Vector2.Zero, back: true);
         }
-        var next = SceneObject.Find("cam2")?.GetComponent<Back>()?.GameOverUI?.FindChild("Next")?.GetComponent<UiRect>();
+        var next = SceneObject.Find("cam2")?.Get<Back>()?.GameOverUI?.FindChild("Next")?.Get<UiRect>();
         if (next is null) return Frame(false, Vector2.Zero);
         return Tap(FromGui(next.ScreenRect.Centre), frameSeconds, settle: 1f);
     }
@@ -192,7 +194,7 @@ public sealed class AutoPilot
     private static Vector2 ChooserButton()
     {
         // The chooser's buttons are laid out for 1280 x 720; the middle of "scene1" to "scene4" by turn.
-        int pick = Scenes.LoadCount % StartScript.Labels.Length;
+        int pick = SceneCatalogue.LoadCount % StartScript.Labels.Length;
         var centre = new Vector2((200 + pick * 250) * Screen.Width / 1280f, 350 * Screen.Height / 720f);
         return FromGui(centre);
     }
@@ -200,9 +202,9 @@ public sealed class AutoPilot
     /// <summary>A world point for the driving finger, kept on the screen and away from the corner buttons.</summary>
     private static Vector2 OnScreenForTheFinger(Vector3 world)
     {
-        var camera = Camera.Main;
+        var camera = Camera.Primary;
         if (camera is null) return new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        var p = camera.WorldToScreenPoint(world);
+        var p = camera.ToScreen(world);
         if (p.Z <= 0) p = new Vector3(Screen.Width - p.X, 0, p.Z);
         float margin = Math.Min(160, Screen.Width / 4f);
         return new Vector2(Math.Clamp(p.X, margin, Screen.Width - margin), Math.Clamp(p.Y, 40, Math.Max(40, Screen.Height - 220)));

@@ -7,7 +7,7 @@ namespace FireRescue.Game.Demo;
 /// characters, their animations, the wands and the pets. The chosen wand and pet stand on show
 /// beside the character, and while any animation but the first plays the character carries them.
 /// </summary>
-public class Elf_Manager : Behaviour
+public class Elf_Manager : GameScript
 {
     /// <summary>The object with the characters' animation player.</summary>
     public SceneObject? Elf;
@@ -155,7 +155,7 @@ public class Elf_Manager : Behaviour
 
     private void CrossFade(int index)
     {
-        var player = SceneObject.Exists(Elf) ? Elf!.GetComponent<AnimationPlayer>() : null;
+        var player = SceneObject.Exists(Elf) ? Elf!.Get<AnimationPlayer>() : null;
         if (player is null || index < 0 || index >= aniname.Length) return;
         if (!player.CrossFade(aniname[index])) Log.Line("The showcase has no animation called " + aniname[index]);
     }

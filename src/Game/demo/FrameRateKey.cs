@@ -15,7 +15,7 @@ public static class FrameRateKey
     public static void Press()
     {
         readouts.Clear();
-        SceneObject.FindAllComponents(readouts);
+        SceneObject.FindAll(readouts);
         bool anyShowing = false;
         foreach (var readout in readouts)
         {
@@ -32,7 +32,7 @@ public static class FrameRateKey
             return;
         }
         var holder = new SceneObject(ObjectName);
-        holder.AddComponent(new ShowFps());
+        holder.Add(new ShowFps());
         SceneObject.KeepAcrossLoads(holder);
         Log.Line("Frame rate shown");
     }

@@ -6,7 +6,7 @@ namespace FireRescue.Game.Demo;
 /// Zooms the camera it sits on one degree of field of view a frame while a flag is set: in down
 /// to just under 20 degrees, out up to just over 60.
 /// </summary>
-public class Manager : Behaviour
+public class Manager : GameScript
 {
     public bool cameraIn;
     public bool cameraOut;
@@ -15,7 +15,7 @@ public class Manager : Behaviour
 
     protected override void OnFrame()
     {
-        view ??= SceneObject.GetComponent<Camera>();
+        view ??= SceneObject.Get<Camera>();
         if (view is null) return;
         // The test comes before the step, so the zoom ends one step past its limit.
         if (cameraIn && view.FieldOfView >= 20) view.FieldOfView -= 1;

@@ -7,7 +7,7 @@ namespace FireRescue.Game.Demo;
 /// The demo scene picker: four buttons down the left edge, laid out for 1024 x 768 and stretched
 /// to the screen, each loading one demo scene.
 /// </summary>
-public class Menu : Behaviour
+public class Menu : GameScript
 {
     private float originalWidth = 1024f;
     private float originalHeight = 768f;
@@ -28,7 +28,7 @@ public class Menu : Behaviour
         for (int i = 0; i < Buttons.Length; i++)
         {
             if (Gui.Button(new ScreenRect(0, i * 150, 150, 100), Buttons[i].Label))
-                Scenes.Load(Buttons[i].Scene);
+                SceneCatalogue.Load(Buttons[i].Scene);
         }
         DesignResolution.EndScaledPass(previous);
     }

@@ -9,7 +9,7 @@ namespace FireRescue.Game.Demo;
 /// mean frame time and the frame rate of that interval ("16.7ms 60.00FPS") in a small text of its
 /// own, near the bottom-left corner. Real time goes on while the game's time stands still.
 /// </summary>
-public class ShowFps : Behaviour
+public class ShowFps : GameScript
 {
     public TextDisplay? gui;
     public float updateInterval = 1f;
@@ -22,14 +22,14 @@ public class ShowFps : Behaviour
 
     protected override void OnFirstFrame()
     {
-        lastInterval = Time.RealTimeSinceStartup;
+        lastInterval = Clock.RealSeconds;
         frames = 0;
     }
 
     protected override void OnFrame()
     {
         frames++;
-        double now = Time.RealTimeSinceStartup;
+        double now = Clock.RealSeconds;
         if (now <= lastInterval + updateInterval) return;
 
         // The display goes with its scene; a readout kept across loads makes a new one.
@@ -38,7 +38,7 @@ public class ShowFps : Behaviour
             var display = SceneObject.NewHidden("FPS Display");
             display.Transform.Position = Vector3.Zero;
             // At the screen's bottom-left corner, dark ink that reads on the sky and the grass.
-            gui = display.AddComponent(new TextDisplay { FontSize = 24f, Colour = Colour.Bytes(40, 30, 90), FromBottomLeft = true });
+            gui = display.Add(new TextDisplay { FontSize = 24f, Colour = Colour.Bytes(40, 30, 90), FromBottomLeft = true });
             gui.PixelOffset = new Vector2(5, 55);
         }
         float fps = (float)(frames / (now - lastInterval));

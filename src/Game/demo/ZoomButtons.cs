@@ -3,7 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Game.Demo;
 
 /// <summary>Two big round buttons on the right: while the finger holds "+" the camera zooms in, while it holds "-" out.</summary>
-public class ZoomButtons : Behaviour
+public class ZoomButtons : GameScript
 {
     public Manager? Zoom;
 

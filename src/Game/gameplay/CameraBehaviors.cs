@@ -1,13 +1,13 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Pans its object over the ground from the arrow keys (or WASD): the speed eases toward the
 /// keys' input, never more than <see cref="maxSpeed"/> units a frame, and the object stays within
 /// its bounds. An inverted axis moves the other way and reads its limits the other way round.
 /// </summary>
-public class CameraBehaviors : Behaviour
+public class CameraBehaviors : GameScript
 {
     public float maxSpeed = 1f;
     public float breakSpeed = 0.1f;
@@ -20,8 +20,8 @@ public class CameraBehaviors : Behaviour
 
     protected override void OnFrame()
     {
-        dest_speedX = Input.GetAxis("Horizontal");
-        dest_speedZ = Input.GetAxis("Vertical");
+        dest_speedX = Input.Axis("Horizontal");
+        dest_speedZ = Input.Axis("Vertical");
         speedX = Math.Clamp(Maths.Lerp(speedX, dest_speedX, breakSpeed), -maxSpeed, maxSpeed);
         speedZ = Math.Clamp(Maths.Lerp(speedZ, dest_speedZ, breakSpeed), -maxSpeed, maxSpeed);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// What changes from site to site besides the building on fire: the height of the parking light's
@@ -10,7 +10,7 @@ namespace FireRescue.Game;
 /// has picked, so a map burns whichever site the counter says when its setup runs.
 /// Every list runs parallel to the setup's buildings.
 /// </summary>
-public class SiteLooks : Behaviour
+public class SiteLooks : GameScript
 {
     public float[] LightHeights = Array.Empty<float>();
     public float[] FireHeights = Array.Empty<float>();
@@ -58,7 +58,7 @@ public class SiteLooks : Behaviour
         core.Transform.LocalPosition += up;
         var smoke = Flame.FindChild("Smoke");
         if (smoke is not null) smoke.Transform.LocalPosition += up;
-        var hit = Flame.GetComponent<SphereCollider>();
+        var hit = Flame.Get<SphereCollider>();
         if (hit is not null) hit.Center += up;
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using FireRescue.Game.Demo;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// "Demo3_Mobile": the character showcase on a round stage. The panel in the top-left corner
@@ -36,7 +37,7 @@ public static class DemoShowcaseScene
         spot.Transform.Position = new Vector3(0, 0.25f, 0);
         spot.Transform.Rotation = Maths.Euler(0, 180, 0);
         var elf = new SceneObject("Elf", spot);
-        var player = elf.AddComponent(new AnimationPlayer { DefaultClip = Animations[0] });
+        var player = elf.Add(new AnimationPlayer { DefaultClip = Animations[0] });
         foreach (var clip in Dances()) player.AddClip(clip);
 
         var characters = new[]
@@ -80,7 +81,7 @@ public static class DemoShowcaseScene
             if (i > 0) shownPets[i].SetActive(false);
         }
 
-        new SceneObject("Showcase").AddComponent(new Elf_Manager
+        new SceneObject("Showcase").Add(new Elf_Manager
         {
             Elf = elf,
             aniname = Animations,
@@ -96,7 +97,7 @@ public static class DemoShowcaseScene
                 FontSize = 16f, Background = Colour.Bytes(230, 60, 40, 240), Alignment = Alignment.MiddleCentre, CornerRadius = 8f, Padding = 0,
             },
         });
-        new SceneObject("Back").AddComponent<back>();
+        new SceneObject("Back").Add<back>();
         DemoParts.MainCamera(new Vector3(0, 1.9f, -5.6f), new Vector3(0, 0.9f, 0), 45);
         DemoParts.TitleCard("Friends and their magic", "Step with < and > ; Escape goes home");
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using FireRescue.Game.Demo;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// "Demo4_test scene": the fire truck drives round a ring road on a lawn with the trailing
@@ -36,13 +37,13 @@ public static class DemoTestScene
         FireStationModel.Build(null, "FireStation");
 
         var truck = FireTruckModel.Build(null, "FireTruck", deployed: false);
-        truck.Root.AddComponent(new RingRoadDrive { Radius = RoadRadius, Speed = 9f });
+        truck.Root.Add(new RingRoadDrive { Radius = RoadRadius, Speed = 9f });
         var aim = new SceneObject("CameraTarget", truck.Root);
         aim.Transform.LocalPosition = new Vector3(0, 1f, 4f);
 
         var camera = DemoParts.MainCamera(new Vector3(RoadRadius, 8, -14), new Vector3(RoadRadius, 1, 0), 60);
-        camera.SceneObject.AddComponent(new SmoothFollow { target = aim.Transform, distance = 20f, height = 9f });
-        new SceneObject("FrameRate").AddComponent<ShowFps>();
+        camera.SceneObject.Add(new SmoothFollow { target = aim.Transform, distance = 20f, height = 9f });
+        new SceneObject("FrameRate").Add<ShowFps>();
         DemoParts.Picker();
         DemoParts.TitleCard("Round and round", "The truck drives the ring road; the frame rate shows at the bottom left");
     }

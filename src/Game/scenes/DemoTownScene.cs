@@ -1,7 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>"Demo1": the Town seen from the sky; the arrow keys (or WASD) fly the camera over the streets.</summary>
 public static class DemoTownScene
@@ -16,7 +17,7 @@ public static class DemoTownScene
         var centre = world.Bounds.Center;
         // High above the south edge, looking down and north over the roofs.
         var camera = DemoParts.MainCamera(new Vector3(centre.X, 70, world.Bounds.Min.Z - 10), new Vector3(centre.X, 0, world.Bounds.Min.Z + 55), 50);
-        camera.SceneObject.AddComponent(new CameraBehaviors
+        camera.SceneObject.Add(new CameraBehaviors
         {
             maxSpeed = 0.8f,
             breakSpeed = 0.08f,

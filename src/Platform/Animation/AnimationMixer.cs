@@ -192,7 +192,7 @@ internal sealed class AnimationMixer
         for (int c = 0; c < channelCount; c++)
         {
             ref var channel = ref channels[c];
-            if (channel.Weight <= 0 || channel.Target.SceneObject.IsDestroyed) continue;
+            if (channel.Weight <= 0 || !channel.Target.SceneObject.IsAlive) continue;
             Write(ref channel);
         }
     }
@@ -318,7 +318,7 @@ internal sealed class AnimationMixer
         MeshRenderer? renderer = null;
         if (track.Property is TrackProperty.Colour or TrackProperty.Opacity or TrackProperty.RendererEnabled)
         {
-            renderer = target.SceneObject.GetComponent<MeshRenderer>();
+            renderer = target.SceneObject.Get<MeshRenderer>();
             if (renderer is null)
             {
                 Log.Line("Animation " + clip.Name + " on " + owner.Name + ": '" + target.SceneObject.Name + "' has no mesh renderer for its " + track.Property + " track");
@@ -327,7 +327,7 @@ internal sealed class AnimationMixer
         }
         UiGroup? group = null;
         if (track.Property == TrackProperty.UiOpacity)
-            group = target.SceneObject.GetComponent<UiGroup>() ?? target.SceneObject.AddComponent(new UiGroup());
+            group = target.SceneObject.Get<UiGroup>() ?? target.SceneObject.Add(new UiGroup());
         if (channelCount == channels.Length) Array.Resize(ref channels, channels.Length * 2);
         channels[channelCount] = new Channel { Target = target, Renderer = renderer, Group = group, Property = track.Property };
         return channelCount++;

@@ -51,7 +51,7 @@ internal sealed class AutoplaySoak
         GC.Collect();
         int objects = 0;
         foreach (var o in Engine.Objects)
-            if (o is not null && !o.IsDestroyed) objects++;
+            if (SceneObject.Exists(o)) objects++;
         Samples.Add(new Sample(plays, GC.GetTotalMemory(forceFullCollection: true), objects, TextureRegistry.LiveCount));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Demo;
@@ -20,7 +21,7 @@ public class CameraHelperTests
             target = t.Transform;
             var f = new SceneObject("Follower");
             f.Transform.Position = new Vector3(-20, 12, 30);
-            f.AddComponent(new SmoothFollow { target = target, distance = distance, height = height });
+            f.Add(new SmoothFollow { target = target, distance = distance, height = height });
             follower = f.Transform;
         });
         h.StepSeconds(20);
@@ -42,7 +43,7 @@ public class CameraHelperTests
         {
             var f = new SceneObject("Follower");
             f.Transform.Position = new Vector3(1, 2, 3);
-            f.AddComponent(new SmoothFollow());
+            f.Add(new SmoothFollow());
             follower = f.Transform;
         });
         h.Step(30);
@@ -62,7 +63,7 @@ public class CameraHelperTests
             var camera = new SceneObject("Pan");
             camera.Transform.Position = new Vector3(0, 30, 0);
             // An inverted axis reads its limits the other way round.
-            camera.AddComponent(new CameraBehaviors
+            camera.Add(new CameraBehaviors
             {
                 maxSpeed = 0.5f,
                 breakSpeed = 0.3f,

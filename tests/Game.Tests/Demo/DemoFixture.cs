@@ -9,7 +9,7 @@ internal static class DemoFixture
     public static Harness Scene(Action build, int width = 1280, int height = 768, string name = "DemoTest")
     {
         var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), registerScenes: null, seed: 1, typeof(GameSetup).Assembly);
-        Scenes.Add(name, build);
+        SceneCatalogue.Add(name, build);
         Engine.Boot();
         h.Step();
         return h;

@@ -10,7 +10,7 @@ public class FrameRateTests
     {
         var displays = new List<TextDisplay>();
         foreach (var o in Engine.Objects)
-            if (o is not null && !o.IsDestroyed && o.Name == "FPS Display") o.GetComponents(displays);
+            if (SceneObject.Exists(o) && o.Name == "FPS Display") o.GetAll(displays);
         return displays.SingleOrDefault();
     }
 
@@ -18,7 +18,7 @@ public class FrameRateTests
     public void SixtyFramesASecondRead16Point7MsAnd60FpsAndTheReadoutGoesWhenSwitchedOff()
     {
         ShowFps fps = null!;
-        var h = DemoFixture.Scene(() => fps = new SceneObject("Counter").AddComponent(new ShowFps()));
+        var h = DemoFixture.Scene(() => fps = new SceneObject("Counter").Add(new ShowFps()));
         Assert.Null(Display());
         // The first reading also counts the first frame, which came before the clock started; the next ones are exact.
         Assert.True(h.StepUntil(() => Display() is not null, 1.1f));
@@ -32,7 +32,7 @@ public class FrameRateTests
         Assert.Null(SceneObject.Find("FPS Display"));
 
         fps.Enabled = false;
-        Assert.True(display.SceneObject.IsDestroyed, "destroyed at once, not at the end of the frame");
+        Assert.False(display.SceneObject.IsAlive, "destroyed at once, not at the end of the frame");
         fps.Enabled = true;
         h.Step(70);
         Assert.NotNull(Display());
@@ -42,9 +42,9 @@ public class FrameRateTests
     [Fact]
     public void TheReadoutRefreshesOnRealTimeWhileTheGameTimeStandsStill()
     {
-        var h = DemoFixture.Scene(() => new SceneObject("Counter").AddComponent(new ShowFps()));
-        Time.TimeScale = 0;
-        double gameTime = Time.GameTime;
+        var h = DemoFixture.Scene(() => new SceneObject("Counter").Add(new ShowFps()));
+        Clock.Speed = 0;
+        double gameTime = Clock.GameSeconds;
         h.FrameSeconds = 1f / 30f;
         Assert.True(h.StepUntil(() => Display() is not null, 1.1f));
         var display = Display()!;
@@ -55,7 +55,7 @@ public class FrameRateTests
         h.FrameSeconds = 1f / 20f;
         h.Step(20);
         Assert.Equal("50.0ms 20.00FPS", display.Text);
-        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(gameTime, Clock.GameSeconds);
     }
 
     [Fact]
@@ -65,13 +65,13 @@ public class FrameRateTests
         FrameRateKey.Press();
         h.Step(62);
         Assert.NotNull(Display());
-        Scenes.Load("Demo1");
+        SceneCatalogue.Load("Demo1");
         h.Step(62);
         Assert.NotNull(SceneObject.Find(FrameRateKey.ObjectName));
         Assert.NotNull(Display());
 
         // The test scene carries its own readout: the key hides that one as well.
-        Scenes.Load("Demo4_test scene");
+        SceneCatalogue.Load("Demo4_test scene");
         h.Step(62);
         FrameRateKey.Press();
         h.Step();

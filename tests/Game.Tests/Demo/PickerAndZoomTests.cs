@@ -10,7 +10,7 @@ public class PickerAndZoomTests
     public void OnA2048By1536ScreenThePickersButtonsAre300By200DownTheLeftEdge()
     {
         var h = DemoFixture.Game(2048, 1536);
-        Scenes.Load("Demo1");
+        SceneCatalogue.Load("Demo1");
         h.Step(2);
         var boxes = DemoFixture.Boxes();
         Assert.Equal(4, boxes.Count);
@@ -31,12 +31,12 @@ public class PickerAndZoomTests
     {
         // Demo2 carries the picker too; the showcase has its own panel there instead.
         var h = DemoFixture.Game();
-        Scenes.Load("Demo2");
+        SceneCatalogue.Load("Demo2");
         h.Step(2);
         var rect = DesignResolution.FindRect(1024, 768, 0, button * 150, 150, 100);
         h.TapGui(rect.Centre.X, rect.Centre.Y);
         h.Step();
-        Assert.Equal(scene, Scenes.ActiveName);
+        Assert.Equal(scene, SceneCatalogue.ActiveName);
         Assert.Empty(h.Errors);
     }
 
@@ -52,8 +52,8 @@ public class PickerAndZoomTests
         var h = DemoFixture.Scene(() =>
         {
             var camera = new SceneObject("Main Camera");
-            view = camera.AddComponent(new Camera());
-            manager = camera.AddComponent(new Manager());
+            view = camera.Add(new Camera());
+            manager = camera.Add(new Manager());
         });
         view.FieldOfView = start;
         manager.cameraIn = zoomIn;
@@ -68,9 +68,9 @@ public class PickerAndZoomTests
     public void HoldingThePlusButtonOfTheVillageDemoZoomsIn()
     {
         var h = DemoFixture.Game();
-        Scenes.Load("Demo2");
+        SceneCatalogue.Load("Demo2");
         h.Step(2);
-        var view = Camera.Main!;
+        var view = Camera.Primary!;
         float before = view.FieldOfView;
         h.PointerDown(Screen.Width - 95, Screen.Height / 2f + 75);
         h.Step(10);

@@ -10,9 +10,9 @@ public class ShowcaseTests
     private static Harness OpenShowcase(out Elf_Manager showcase)
     {
         var h = DemoFixture.Game();
-        Scenes.Load("Demo3_Mobile");
+        SceneCatalogue.Load("Demo3_Mobile");
         h.Step(2);
-        showcase = SceneObject.Find("Showcase")!.GetComponent<Elf_Manager>()!;
+        showcase = SceneObject.Find("Showcase")!.Get<Elf_Manager>()!;
         return h;
     }
 
@@ -49,7 +49,7 @@ public class ShowcaseTests
         Assert.Equal("Wave", showcase.aniname[showcase.iani]);
         Assert.Equal(new[] { 2 }, Active(showcase.ElfWand));
         Assert.Equal(new[] { 1 }, Active(showcase.ElfPet));
-        Assert.True(SceneObject.Find("Elf")!.GetComponent<AnimationPlayer>()!.IsPlaying("Wave"));
+        Assert.True(SceneObject.Find("Elf")!.Get<AnimationPlayer>()!.IsPlaying("Wave"));
 
         // Stepping the wand while dancing moves the carried one along with the one on show.
         Press(h, 2, 1);
@@ -91,7 +91,7 @@ public class ShowcaseTests
         Assert.Equal(new[] { 0 }, Active(showcase.Pet));
         Assert.Empty(Active(showcase.ElfWand));
         Assert.Empty(Active(showcase.ElfPet));
-        Assert.True(SceneObject.Find("Elf")!.GetComponent<AnimationPlayer>()!.IsPlaying("Idle"));
+        Assert.True(SceneObject.Find("Elf")!.Get<AnimationPlayer>()!.IsPlaying("Idle"));
         Assert.Empty(h.Errors);
     }
 }

@@ -1,4 +1,5 @@
-using FireRescue.Game.Builders;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -21,12 +22,12 @@ public class SiteChooserTests : IDisposable
         MapScene.WithSiteChooser = true;
         // The chooser starts from 0 whatever the counter was.
         SceneSetup.r = 2;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(2);
         return h;
     }
 
-    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
 
     private static void Choose(Harness h, int button)
     {
@@ -49,14 +50,14 @@ public class SiteChooserTests : IDisposable
 
         Assert.Equal(building, SceneSetup.r);
         Assert.Equal(Town[building], Setup().ParkingLight!.SceneObject.Name);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.False(SceneObject.Find("SiteChooser")!.GetComponent<StartScript>()!.Enabled);
-        Assert.NotEmpty(SceneObject.FindAllWithTag("Flame"));
+        Assert.Equal(1f, Clock.Speed);
+        Assert.False(SceneObject.Find("SiteChooser")!.Get<StartScript>()!.Enabled);
+        Assert.NotEmpty(SceneObject.FindAllTagged("Flame"));
 
         // The same looks a map built for this site from the start would have.
-        var looks = Setup().GetComponent<SiteLooks>()!;
-        Assert.Equal(looks.CameraFieldsOfView[building], SceneObject.FindIncludingInactive("cam2")!.GetComponent<Camera>()!.FieldOfView);
-        var flame = SceneObject.FindWithTag("Flame")!;
+        var looks = Setup().Get<SiteLooks>()!;
+        Assert.Equal(looks.CameraFieldsOfView[building], SceneObject.FindIncludingInactive("cam2")!.Get<Camera>()!.FieldOfView);
+        var flame = SceneObject.FindTagged("Flame")!;
         Assert.Equal(looks.FireHeights[building], flame.FindChild("InnerCore")!.Transform.LocalPosition.Y, 4);
         var light = Setup().ParkingLight!;
         Assert.Equal(light.Position.Y - looks.LightHeights[building] + 0.06f, light.Find("GroundRing")!.Position.Y, 3);
@@ -69,21 +70,21 @@ public class SiteChooserTests : IDisposable
         var h = OpenTownWithChooser();
         var truck = SceneObject.Find("FireTruck")!.Transform;
         var start = truck.Position;
-        double gameTime = Time.GameTime;
+        double gameTime = Clock.GameSeconds;
         h.PointerDown(Screen.Width / 2f, 200);
         h.StepSeconds(2);
         h.PointerUp();
         h.Step();
-        Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(0f, Clock.Speed);
+        Assert.Equal(gameTime, Clock.GameSeconds);
         Assert.Equal(start, truck.Position);
         Assert.Equal(4, DemoFixture.Texts().Count(t => t.StartsWith("scene", StringComparison.Ordinal)));
 
         // The HUD's home button in the top-left corner still answers.
         h.TapGui(70, 150);
         h.Step(2);
-        Assert.Equal(0, Scenes.ActiveIndex);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        Assert.Equal(1f, Clock.Speed);
     }
 
     [Fact]

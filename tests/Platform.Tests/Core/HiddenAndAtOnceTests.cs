@@ -6,7 +6,7 @@ namespace FireRescue.Platform.Tests;
 /// <summary>Helper objects hidden from the scene, objects destroyed at once, and UI groups faded by animation.</summary>
 public class HiddenAndAtOnceTests
 {
-    private sealed class Counter : Behaviour
+    private sealed class Counter : GameScript
     {
         public int Frames, LateFrames;
         public SceneObject? DestroyInFrame;
@@ -28,17 +28,17 @@ public class HiddenAndAtOnceTests
         {
             hidden = SceneObject.NewHidden("Readout");
             hidden.Tag = "Shown";
-            hidden.AddComponent(new TextDisplay { Text = "hello" });
-            hidden.AddComponent(new Counter());
+            hidden.Add(new TextDisplay { Text = "hello" });
+            hidden.Add(new Counter());
         });
         h.Step();
         Assert.True(hidden.IsHidden);
         Assert.Null(SceneObject.Find("Readout"));
-        Assert.Null(SceneObject.FindWithTag("Shown"));
+        Assert.Null(SceneObject.FindTagged("Shown"));
         var counters = new List<Counter>();
-        SceneObject.FindAllComponents(counters);
+        SceneObject.FindAll(counters);
         Assert.Empty(counters);
-        Assert.True(hidden.GetComponent<Counter>()!.Frames > 0, "its components still run");
+        Assert.True(hidden.Get<Counter>()!.Frames > 0, "its components still run");
         var items = new List<UiDrawItem>();
         UiSystem.CollectDrawList(items);
         Assert.Contains(items, i => i.Text == "hello");
@@ -50,16 +50,16 @@ public class HiddenAndAtOnceTests
         Counter killer = null!, victim = null!;
         var h = AnimationTestKit.Boot(() =>
         {
-            killer = new SceneObject("Killer").AddComponent(new Counter());
+            killer = new SceneObject("Killer").Add(new Counter());
             var target = new SceneObject("Target");
             new SceneObject("Child", target);
-            victim = target.AddComponent(new Counter());
+            victim = target.Add(new Counter());
         });
         h.Step();
         killer.DestroyInFrame = victim.SceneObject;
         int late = victim.LateFrames;
         h.Step();
-        Assert.True(victim.SceneObject.IsDestroyed);
+        Assert.False(victim.SceneObject.IsAlive);
         Assert.Equal(late, victim.LateFrames);
         Assert.Null(SceneObject.Find("Target"));
         Assert.Null(SceneObject.FindIncludingInactive("Child"));
@@ -75,17 +75,17 @@ public class HiddenAndAtOnceTests
         var h = AnimationTestKit.Boot(() =>
         {
             var canvas = new SceneObject("Canvas");
-            canvas.AddComponent(new UiCanvas());
-            canvas.AddComponent(new UiRect().Fill());
+            canvas.Add(new UiCanvas());
+            canvas.Add(new UiRect().Fill());
             card = new SceneObject("Card", canvas);
-            card.AddComponent(new UiRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100)));
-            card.AddComponent(new UiImage { Colour = Colour.White });
+            card.Add(new UiRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100)));
+            card.Add(new UiImage { Colour = Colour.White });
             var fade = new AnimationClip("Fade", 1f);
             fade.UiOpacity().Key(0, 0).Key(1, 1);
-            card.AddComponent(new AnimationPlayer { DefaultClip = "Fade" }).AddClip(fade);
+            card.Add(new AnimationPlayer { DefaultClip = "Fade" }).AddClip(fade);
         });
         h.StepSeconds(0.5f);
-        var group = card.GetComponent<UiGroup>()!;
+        var group = card.Get<UiGroup>()!;
         Assert.Equal(0.5f, group.Alpha, 0.05f);
         var items = new List<UiDrawItem>();
         UiSystem.CollectDrawList(items);

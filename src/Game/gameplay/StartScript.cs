@@ -1,14 +1,15 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// The site chooser: the map starts with game time standing still and four big buttons; a tap on
 /// one sets the site counter, switches on the site setup on "Arrow" (which moves the counter on
 /// once more and lights that site) and lets time run. Laid out for 1280 x 720.
 /// </summary>
-public class StartScript : Behaviour
+public class StartScript : GameScript
 {
     private float originalWidth = 1280f;
     private float originalHeight = 720f;
@@ -20,7 +21,7 @@ public class StartScript : Behaviour
     protected override void OnFirstFrame()
     {
         LoadingScreen.hide();
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         SceneSetup.r = 0;
     }
 
@@ -33,10 +34,10 @@ public class StartScript : Behaviour
         {
             if (!Gui.Button(new ScreenRect(100 + i * 250, 250, 200, 200), Labels[i])) continue;
             SceneSetup.r = i;
-            var setup = SceneObject.Find("Arrow")?.GetComponent<SceneSetup>();
+            var setup = SceneObject.Find("Arrow")?.Get<SceneSetup>();
             if (setup is null) Log.Error("The site chooser found no site setup on \"Arrow\"");
             else setup.Enabled = true;
-            Time.TimeScale = 1;
+            Clock.Speed = 1;
             Enabled = false;
             return;
         }
