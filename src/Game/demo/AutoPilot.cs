@@ -79,7 +79,7 @@ public sealed class AutoPilot
             case Phase.Home: return HomePage(frameSeconds);
             case Phase.Chooser: return Tap(ChooserButton(), frameSeconds, settle: 0.5f);
             case Phase.Drive: return Drive();
-            case Phase.Rescue: return TapThePipe(frameSeconds);
+            case Phase.Rescue: return TapThePipe();
             case Phase.Water: return Aim();
             case Phase.Praise: return AfterPraise(frameSeconds);
             default: return Frame(false, Vector2.Zero);
@@ -126,7 +126,7 @@ public sealed class AutoPilot
     }
 
     /// <summary>Once the pipe is ready (after the ladder, if any), a short tap on it.</summary>
-    private InputFrame TapThePipe(float frameSeconds)
+    private InputFrame TapThePipe()
     {
         var pipe = SceneObject.Find("FireTruck2/Pipe1C");
         var camera = Camera.Primary;
@@ -135,7 +135,6 @@ public sealed class AutoPilot
         // A tap every second until the water takes over.
         float cycle = phaseSeconds % 1f;
         bool down = cycle >= 0.3f && cycle < 0.4f;
-        _ = frameSeconds;
         return Frame(down, new Vector2(p.X, p.Y));
     }
 

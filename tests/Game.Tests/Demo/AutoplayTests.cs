@@ -1,3 +1,5 @@
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 using Xunit.Abstractions;
 
@@ -32,6 +34,27 @@ public class AutoplayTests(ITestOutputHelper output)
             if ((s.Plays / 4) % 2 == (first.Plays / 4) % 2) Assert.Equal(first.Objects, s.Objects);
             Assert.Equal(first.Textures, s.Textures);
             Assert.InRange(s.HeapBytes, 0, first.HeapBytes + 4 * 1024 * 1024);
+        }
+    }
+
+    [Fact]
+    public void WithTheSiteChooserTheAutoplayPicksEachButtonInTurnAndStillEndsEveryPlayInPraise()
+    {
+        MapScene.WithSiteChooser = true;
+        try
+        {
+            var soak = new AutoplaySoak(4);
+            var burned = new List<string>();
+            soak.Pilot.PlayPraised = _ => burned.Add(SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.SceneObject.Name);
+            Assert.True(soak.Run());
+            Assert.Equal(4, soak.Pilot.Praised);
+            // The four Town sites, each picked once by its own button.
+            Assert.Equal(new[] { "Building", "Shop", "OldManHouse", "FoodBar" }.Order(), burned.Order());
+            Assert.Empty(soak.H.Errors);
+        }
+        finally
+        {
+            MapScene.WithSiteChooser = false;
         }
     }
 }
