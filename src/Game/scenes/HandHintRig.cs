@@ -1,0 +1,47 @@
+using System.Numerics;
+using FireRescue.Game.Pictures;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Builders;
+
+/// <summary>
+/// The helping hands of a map: one that shows how to drive, on the road ahead of the truck, and
+/// one that taps on the ready pipe. Both sit on a canvas under the praise and the loading overlay
+/// and let every touch through to the world.
+/// </summary>
+public static class HandHintRig
+{
+    public sealed record Parts(DriveHint Drive, PipeHint Pipe);
+
+    public static Parts Build(Rigidbody truck, RouteGuide route, SceneObject deployedTruck)
+    {
+        var canvas = UiKit.Canvas("HintCanvas", 40);
+        var drive = canvas.AddComponent(new DriveHint { Hand = Hand(canvas, "DriveHand"), Truck = truck, Route = route });
+        var pipe = canvas.AddComponent(new PipeHint
+        {
+            Hand = Hand(canvas, "PipeHand"),
+            Truck = deployedTruck.GetComponent<CarControlScript>(),
+            Pipe = deployedTruck.Transform.Find("Pipe1C"),
+        });
+        return new Parts(drive, pipe);
+    }
+
+    private static HandHint Hand(SceneObject canvas, string name)
+    {
+        var root = UiKit.Group(canvas, name);
+        var ring = UiKit.Image(root, "PressRing", UiKit.TopLeft, Vector2.Zero, new Vector2(50), PictureBank.PressRing);
+        var ringRect = ring.GetComponent<UiRect>()!;
+        ringRect.Pivot = new Vector2(0.5f, 0.5f);
+        var hand = UiKit.Image(root, "Hand", UiKit.TopLeft, Vector2.Zero, new Vector2(HandPictures.Width, HandPictures.Height), PictureBank.Hand);
+        var handRect = hand.GetComponent<UiRect>()!;
+        handRect.Pivot = HandPictures.Fingertip;
+        return root.AddComponent(new HandHint
+        {
+            Hand = handRect,
+            HandImage = hand.GetComponent<UiImage>(),
+            Ring = ringRect,
+            RingImage = ring.GetComponent<UiImage>(),
+            Canvas = canvas.GetComponent<UiCanvas>(),
+        });
+    }
+}
