@@ -24,6 +24,9 @@ public class HandHint : Behaviour
     public UiRect? Hand;
     public UiImage? HandImage;
 
+    /// <summary>The hand, and the hand mirrored for spots so near the right edge that the hand would be cut off.</summary>
+    public Picture? RightHand, LeftHand;
+
     /// <summary>The ripple under the fingertip.</summary>
     public UiRect? Ring;
     public UiImage? RingImage;
@@ -127,7 +130,16 @@ public class HandHint : Behaviour
     {
         Hand!.AnchoredPosition = tip;
         Hand.Size = new Vector2(HandPictures.Width, HandPictures.Height) * 0.8f * scale;
-        if (HandImage is not null) HandImage.Colour = Colour.White.WithAlpha(opacity);
+        // Near the right edge the hand turns round, so all of it stays on the screen.
+        float screenWidth = Screen.Width / MathF.Max(Canvas?.ScaleFor(Screen.Width, Screen.Height) ?? 1f, 0.01f);
+        bool mirrored = tip.X + Hand.Size.X * (1 - HandPictures.Fingertip.X) > screenWidth;
+        Hand.Pivot = mirrored ? HandPictures.MirroredFingertip : HandPictures.Fingertip;
+        if (HandImage is not null)
+        {
+            HandImage.Colour = Colour.White.WithAlpha(opacity);
+            var picture = mirrored ? LeftHand : RightHand;
+            if (picture is not null) HandImage.Picture = picture;
+        }
     }
 
     private void PlaceRing(Vector2 centre, float size, float opacity)

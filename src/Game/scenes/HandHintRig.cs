@@ -41,6 +41,8 @@ public static class HandHintRig
             HandImage = hand.GetComponent<UiImage>(),
             Ring = ringRect,
             RingImage = ring.GetComponent<UiImage>(),
+            RightHand = PictureBank.Hand,
+            LeftHand = PictureBank.MirroredHand,
             Canvas = canvas.GetComponent<UiCanvas>(),
         });
     }

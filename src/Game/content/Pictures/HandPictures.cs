@@ -16,6 +16,9 @@ public static class HandPictures
     /// <summary>Where the fingertip is, as a share of the picture's width and height from its top-left.</summary>
     public static readonly Vector2 Fingertip = new(66f / Width, 6f / Height);
 
+    /// <summary>The fingertip of the mirrored hand, which points near the screen's right edge.</summary>
+    public static readonly Vector2 MirroredFingertip = new(1 - Fingertip.X, Fingertip.Y);
+
     private static readonly Colour Skin = Colour.Bytes(255, 214, 170);
     private static readonly Colour SkinShade = Colour.Bytes(240, 180, 135);
     private static readonly Colour Outline = Colour.Bytes(90, 45, 30);
@@ -49,6 +52,17 @@ public static class HandPictures
 
     private static void PointingFinger(PixelCanvas c, float grow, Colour colour) =>
         c.RoundedRect(50 - grow, 6 - grow, 32 + 2 * grow, 120 + 2 * grow, 16 + grow, colour);
+
+    /// <summary>The same hand seen in a mirror, its palm to the left of the finger.</summary>
+    public static Picture PaintMirroredHand()
+    {
+        var source = PaintHand().Texture;
+        var pixels = new byte[source.Pixels.Length];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                Array.Copy(source.Pixels, (y * Width + x) * 4, pixels, (y * Width + Width - 1 - x) * 4, 4);
+        return new Picture(new Texture(Width, Height, pixels, "hand-mirrored"), "hand-mirrored");
+    }
 
     /// <summary>The hand's parts, grown by <paramref name="grow"/> pixels (for the outline).</summary>
     private static void Parts(PixelCanvas c, float grow, Colour skin, Colour folded, Colour cuff)
