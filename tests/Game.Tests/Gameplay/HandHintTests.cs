@@ -148,4 +148,17 @@ public class HandHintTests
         Assert.True(control.tapped, "the pipe gets ready after the rescue");
         Assert.True(h.StepUntil(() => hand.IsShown, 5.3f));
     }
+
+    [Fact]
+    public void TheHandAllocatesNothingFrameAfterFrame()
+    {
+        var h = Load("TownScene", 0);
+        h.StepSeconds(3f); // warm up: the hand has pressed, held and lifted once
+        Assert.True(DriveHand().IsShown);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(DriveHand().IsShown);
+        Assert.True(allocated == 0, $"{allocated} bytes over 240 frames with the hand showing");
+    }
 }
