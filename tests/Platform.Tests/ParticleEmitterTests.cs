@@ -17,7 +17,7 @@ public class ParticleEmitterTests
     }
 
     /// <summary>An emitter that only makes particles on demand: still, one size, long-lived.</summary>
-    private static ParticleEmitter Quiet(SceneObject o, Vector3 velocity) => o.AddComponent(new ParticleEmitter
+    private static ParticleSource Quiet(SceneObject o, Vector3 velocity) => o.Add(new ParticleSource
     {
         Emit = false,
         MinSize = 1f,
@@ -36,8 +36,8 @@ public class ParticleEmitterTests
     [InlineData(false, 100f, 100f, 0, 0)]
     public void EmissionPerSecondFollowsTheRate(bool emit, float min, float max, int expected, int tolerance)
     {
-        ParticleEmitter? emitter = null;
-        var (h, _) = BootOne(o => emitter = o.AddComponent(new ParticleEmitter
+        ParticleSource? emitter = null;
+        var (h, _) = BootOne(o => emitter = o.Add(new ParticleSource
         {
             Emit = emit, MinEmission = min, MaxEmission = max, MinEnergy = 5, MaxEnergy = 5, Capacity = 1000,
         }));
@@ -57,11 +57,11 @@ public class ParticleEmitterTests
     [InlineData(0.5f, 0.25f, 2f, 2f, 0.0625f)]
     public void SizeGrowthAndDampingChangeSizeAndSpeedAsSet(float grow, float damping, float seconds, float sizeRatio, float speedRatio)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, _) = BootOne(o =>
         {
             emitter = Quiet(o, new Vector3(0, 0, 4));
-            o.AddComponent(new ParticleAnimator { SizeGrow = grow, Damping = damping });
+            o.Add(new ParticleMotion { SizeGrow = grow, Damping = damping });
         });
         emitter!.EmitBurst(20);
 
@@ -80,7 +80,7 @@ public class ParticleEmitterTests
     [InlineData(false, 5f)]
     public void ParticlesInLocalSpaceMoveWithTheEmitterAndWorldSpaceOnesStay(bool worldSpace, float shift)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = Quiet(o, Vector3.Zero));
         emitter!.UseWorldSpace = worldSpace;
         emitter.Ellipsoid = new Vector3(1, 1, 1);
@@ -100,12 +100,12 @@ public class ParticleEmitterTests
     [Fact]
     public void StopEndsTheEmissionAndTheParticlesInTheAirFinish()
     {
-        ParticleSystem? system = null;
-        ParticleEmitter? emitter = null;
+        Particles? system = null;
+        ParticleSource? emitter = null;
         var (h, _) = BootOne(o =>
         {
-            emitter = o.AddComponent(new ParticleEmitter { MinEmission = 60, MaxEmission = 60, MinEnergy = 0.5f, MaxEnergy = 0.5f });
-            system = o.AddComponent(new ParticleSystem { PlayOnStart = false });
+            emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 0.5f, MaxEnergy = 0.5f });
+            system = o.Add(new Particles { PlayOnStart = false });
         });
 
         h.StepSeconds(0.5f);
@@ -130,8 +130,8 @@ public class ParticleEmitterTests
     [Fact]
     public void AHiddenOrSwitchedOffEmitterShowsNothingAndMakesNothing()
     {
-        ParticleEmitter? emitter = null;
-        var (h, o) = BootOne(o => emitter = o.AddComponent(new ParticleEmitter { MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5 }));
+        ParticleSource? emitter = null;
+        var (h, o) = BootOne(o => emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5 }));
         h.StepSeconds(0.5f);
         Assert.True(emitter!.Particles.Length > 0);
 
@@ -146,21 +146,21 @@ public class ParticleEmitterTests
         h.StepSeconds(0.5f);
         Assert.Equal(made, emitter.TotalEmitted);
         Assert.True(emitter.Particles.IsEmpty);
-        Assert.Contains(emitter, ParticleEmitter.All);
+        Assert.Contains(emitter, ParticleSource.All);
     }
 
     [Fact]
     public void TimeScaleZeroFreezesParticles()
     {
-        ParticleEmitter? emitter = null;
-        var (h, _) = BootOne(o => emitter = o.AddComponent(new ParticleEmitter
+        ParticleSource? emitter = null;
+        var (h, _) = BootOne(o => emitter = o.Add(new ParticleSource
         {
             MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5, LocalVelocity = new Vector3(0, 1, 0),
         }));
         h.StepSeconds(0.5f);
         var before = emitter!.Particles.ToArray();
 
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         h.StepSeconds(0.5f);
 
         Assert.Equal(before, emitter.Particles.ToArray());
@@ -169,7 +169,7 @@ public class ParticleEmitterTests
     [Fact]
     public void AWeakenedFlameShowsLessFireAndAFlameAtZeroShowsNone()
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = ParticlePresets.AddFlame(o, 50));
         Assert.Equal(50f, emitter!.MaxEmission);
 
@@ -192,15 +192,15 @@ public class ParticleEmitterTests
     [InlineData("confetti")]
     public void PresetsMoveAndColourTheirParticlesAsTheyShould(string preset)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, o) = BootOne(o =>
         {
             switch (preset)
             {
                 case "flame": emitter = ParticlePresets.AddFlame(o, 30); break;
                 case "smoke": emitter = ParticlePresets.AddSmoke(o); break;
-                case "water": ParticlePresets.AddWaterJet(o).Play(); emitter = o.GetComponent<ParticleEmitter>(); break;
-                default: ParticlePresets.AddConfetti(o); emitter = o.GetComponent<ParticleEmitter>(); break;
+                case "water": ParticlePresets.AddWaterJet(o).Play(); emitter = o.Get<ParticleSource>(); break;
+                default: ParticlePresets.AddConfetti(o); emitter = o.Get<ParticleSource>(); break;
             }
         });
         h.StepSeconds(preset == "smoke" ? 3f : 1f);
@@ -244,11 +244,11 @@ public class ParticleEmitterTests
         SceneObject? a = null, b = null;
         var h = AnimationTestKit.Boot(() =>
         {
-            a = SceneObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
-            b = SceneObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+            a = SceneObject.Copy(template, new Vector3(0, 0, 0), Quaternion.Identity);
+            b = SceneObject.Copy(template, new Vector3(10, 0, 0), Quaternion.Identity);
         });
-        var first = a!.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!;
-        var second = b!.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!;
+        var first = a!.FindChild("InnerCore")!.Get<ParticleSource>()!;
+        var second = b!.FindChild("InnerCore")!.Get<ParticleSource>()!;
         h.StepSeconds(1f);
         Assert.NotEqual(first.Particles[0].Size, second.Particles[0].Size);
         Assert.All(second.Particles.ToArray(), p => Assert.InRange(p.Position.X, 8f, 12f));
@@ -259,7 +259,7 @@ public class ParticleEmitterTests
         Assert.Equal(0, first.ParticleCount);
         Assert.True(second.ParticleCount > 5);
         Assert.Equal(30f, second.MaxEmission);
-        Assert.Equal(2, ParticleEmitter.All.Count);
+        Assert.Equal(2, ParticleSource.All.Count);
     }
 
     [Theory]
@@ -267,7 +267,7 @@ public class ParticleEmitterTests
     [InlineData(12f, 3f)]
     public void AFlickeringParticleSwellsAndFadesSmoothlyAtMostThreeTimesASecond(float asked, float expected)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, _) = BootOne(o =>
         {
             emitter = Quiet(o, Vector3.Zero);

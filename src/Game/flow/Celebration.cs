@@ -1,5 +1,5 @@
 using System.Numerics;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;
 
 namespace FireRescue.Game;
@@ -9,7 +9,7 @@ namespace FireRescue.Game;
 /// voice speaks the praise (for children who cannot read it yet) and golden stars tumble down
 /// the screen, while the praise text gently pulses.
 /// </summary>
-public class Celebration : Behaviour
+public class Celebration : GameScript
 {
     /// <summary>The star images, made by the scene; they fall and start again at the top.</summary>
     public UiRect[] Stars = Array.Empty<UiRect>();
@@ -51,7 +51,7 @@ public class Celebration : Behaviour
 
     protected override void OnFrame()
     {
-        float dt = Time.UnscaledDeltaTime;
+        float dt = Clock.RealFrameSeconds;
         clock += dt;
         for (int i = 0; i < Stars.Length; i++)
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 
 namespace FireRescue.Game;
@@ -18,7 +18,7 @@ public enum HandGesture
 /// a request hides it. It never catches a touch itself. It fades in and out once a gesture, far
 /// slower than three flashes a second.
 /// </summary>
-public class HandHint : Behaviour
+public class HandHint : GameScript
 {
     /// <summary>The hand's picture, pivoted at its fingertip.</summary>
     public UiRect? Hand;
@@ -71,13 +71,13 @@ public class HandHint : Behaviour
     {
         bool wanted = asked;
         asked = false;
-        var camera = Camera.Main;
+        var camera = Camera.Primary;
         if (!wanted || camera is null || Hand is null || Ring is null)
         {
             Show(false);
             return;
         }
-        Vector3 screen = camera.WorldToScreenPoint(target);
+        Vector3 screen = camera.ToScreen(target);
         var tip = new Vector2(screen.X, Screen.Height - screen.Y);
         // Behind the camera or off the screen: nothing to point at.
         if (screen.Z <= 0.5f || tip.X < 0 || tip.Y < 0 || tip.X > Screen.Width || tip.Y > Screen.Height)
@@ -88,7 +88,7 @@ public class HandHint : Behaviour
         if (!IsShown) clock = 0;
         Show(true);
         FingertipOnScreen = tip;
-        clock += Time.DeltaTime;
+        clock += Clock.FrameSeconds;
         float scale = Canvas?.ScaleFor(Screen.Width, Screen.Height) ?? 1f;
         Vector2 at = tip / MathF.Max(scale, 0.01f);
         if (gesture == HandGesture.PressAndHold) AnimateHold(at);

@@ -9,12 +9,12 @@ namespace FireRescue.Game;
 /// ahead of the truck, where the paw prints lead. Never while the truck moves, nor once it has
 /// arrived.
 /// </summary>
-public class DriveHint : Behaviour
+public class DriveHint : GameScript
 {
     public HandHint? Hand;
 
     /// <summary>The driving truck's body; the hint ends with it.</summary>
-    public Rigidbody? Truck;
+    public PhysicsBody? Truck;
 
     /// <summary>The paw-print trail, whose next print is where a finger should hold.</summary>
     public RouteGuide? Route;
@@ -43,7 +43,7 @@ public class DriveHint : Behaviour
             idle = 0;
             return;
         }
-        idle += Time.DeltaTime;
+        idle += Clock.FrameSeconds;
         bool waiting = !touched || idle >= IdleSeconds;
         bool standing = Truck.Velocity.Length() < StandingSpeed;
         if (waiting && standing) Hand.Point(RoadAhead(), HandGesture.PressAndHold);

@@ -8,7 +8,7 @@ namespace FireRescue.Game;
 /// <see cref="WaitSeconds"/> without a touch, the helping hand taps on the hose reel. Any touch
 /// hides it and starts the wait again; it ends when the water takes over.
 /// </summary>
-public class PipeHint : Behaviour
+public class PipeHint : GameScript
 {
     public HandHint? Hand;
 
@@ -34,7 +34,7 @@ public class PipeHint : Behaviour
             waited = 0;
             return;
         }
-        waited += Time.DeltaTime;
-        if (waited >= WaitSeconds) Hand.Point(Pipe.TransformPoint(Reel), HandGesture.Tap);
+        waited += Clock.FrameSeconds;
+        if (waited >= WaitSeconds) Hand.Point(Pipe.ToWorld(Reel), HandGesture.Tap);
     }
 }

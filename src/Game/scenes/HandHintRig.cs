@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The helping hands of a map: one that shows how to drive, on the road ahead of the truck, and
@@ -13,14 +13,14 @@ public static class HandHintRig
 {
     public sealed record Parts(DriveHint Drive, PipeHint Pipe);
 
-    public static Parts Build(Rigidbody truck, RouteGuide route, SceneObject deployedTruck)
+    public static Parts Build(PhysicsBody truck, RouteGuide route, SceneObject deployedTruck)
     {
         var canvas = UiKit.Canvas("HintCanvas", 40);
-        var drive = canvas.AddComponent(new DriveHint { Hand = Hand(canvas, "DriveHand"), Truck = truck, Route = route });
-        var pipe = canvas.AddComponent(new PipeHint
+        var drive = canvas.Add(new DriveHint { Hand = Hand(canvas, "DriveHand"), Truck = truck, Route = route });
+        var pipe = canvas.Add(new PipeHint
         {
             Hand = Hand(canvas, "PipeHand"),
-            Truck = deployedTruck.GetComponent<CarControlScript>(),
+            Truck = deployedTruck.Get<CarControlScript>(),
             Pipe = deployedTruck.Transform.Find("Pipe1C"),
         });
         return new Parts(drive, pipe);
@@ -30,20 +30,20 @@ public static class HandHintRig
     {
         var root = UiKit.Group(canvas, name);
         var ring = UiKit.Image(root, "PressRing", UiKit.TopLeft, Vector2.Zero, new Vector2(50), PictureBank.PressRing);
-        var ringRect = ring.GetComponent<UiRect>()!;
+        var ringRect = ring.Get<UiRect>()!;
         ringRect.Pivot = new Vector2(0.5f, 0.5f);
         var hand = UiKit.Image(root, "Hand", UiKit.TopLeft, Vector2.Zero, new Vector2(HandPictures.Width, HandPictures.Height), PictureBank.Hand);
-        var handRect = hand.GetComponent<UiRect>()!;
+        var handRect = hand.Get<UiRect>()!;
         handRect.Pivot = HandPictures.Fingertip;
-        return root.AddComponent(new HandHint
+        return root.Add(new HandHint
         {
             Hand = handRect,
-            HandImage = hand.GetComponent<UiImage>(),
+            HandImage = hand.Get<UiImage>(),
             Ring = ringRect,
-            RingImage = ring.GetComponent<UiImage>(),
+            RingImage = ring.Get<UiImage>(),
             RightHand = PictureBank.Hand,
             LeftHand = PictureBank.MirroredHand,
-            Canvas = canvas.GetComponent<UiCanvas>(),
+            Canvas = canvas.Get<UiCanvas>(),
         });
     }
 }

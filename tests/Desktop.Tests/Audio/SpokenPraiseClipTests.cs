@@ -1,5 +1,5 @@
 using FireRescue.Game;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Sounds;
 using Raylib_cs;
 using Xunit;
 

@@ -1,5 +1,5 @@
-using FireRescue.Game.Builders;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -99,12 +99,12 @@ public class SpokenPraiseTests
                 hud = parts.DrivingHud;
                 overlay = hud.GameOverUI;
             }));
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(2);
         return h;
     }
 
-    private static SoundSource Voice() => overlay!.GetComponent<Celebration>()!.Voice!;
+    private static SoundSource Voice() => overlay!.Get<Celebration>()!.Voice!;
 
     [Theory]
     [InlineData("French", "French")]

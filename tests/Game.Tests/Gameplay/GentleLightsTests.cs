@@ -26,17 +26,17 @@ public class GentleLightsTests(Xunit.Abstractions.ITestOutputHelper output)
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         if (part != "driving")
         {
-            var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+            var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
             Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
             h.Step(2);
         }
         if (part == "praise")
         {
-            SceneObject.Find("cam2")!.GetComponent<Back>()!.Done = true;
+            SceneObject.Find("cam2")!.Get<Back>()!.Done = true;
             Assert.True(h.StepUntil(() => SceneObject.Find("GameOverUI") is not null, 3f), "the praise comes up");
         }
 
@@ -73,7 +73,7 @@ public class GentleLightsTests(Xunit.Abstractions.ITestOutputHelper output)
     private sealed class LightWatch
     {
         private readonly Dictionary<object, (string Name, Brightness Series)> watched = new(ReferenceEqualityComparer.Instance);
-        private readonly Dictionary<(ParticleEmitter, float, float, float), Brightness> tongues = new();
+        private readonly Dictionary<(ParticleSource, float, float, float), Brightness> tongues = new();
         private readonly List<MeshRenderer> meshes = new();
         private readonly List<Light> lights = new();
         private readonly List<UiImage> images = new();
@@ -84,21 +84,21 @@ public class GentleLightsTests(Xunit.Abstractions.ITestOutputHelper output)
         public void Sample(float t)
         {
             meshes.Clear();
-            SceneObject.FindAllComponents(meshes);
+            SceneObject.FindAll(meshes);
             foreach (var m in meshes)
                 Add(m, m.SceneObject, t, m.IsActiveAndEnabled ? Luminance(m.Colour) * m.Colour.A * (1 + m.Glow) : 0);
             lights.Clear();
-            SceneObject.FindAllComponents(lights);
+            SceneObject.FindAll(lights);
             foreach (var l in lights) Add(l, l.SceneObject, t, l.IsActiveAndEnabled ? Luminance(l.Colour) * l.Intensity : 0);
             images.Clear();
-            SceneObject.FindAllComponents(images);
+            SceneObject.FindAll(images);
             foreach (var i in images) Add(i, i.SceneObject, t, i.IsActiveAndEnabled ? Luminance(i.Colour) * i.Colour.A : 0);
             texts.Clear();
-            SceneObject.FindAllComponents(texts);
+            SceneObject.FindAll(texts);
             foreach (var x in texts) Add(x, x.SceneObject, t, x.IsActiveAndEnabled ? Luminance(x.Colour) * x.Colour.A : 0);
 
             // Each tongue of fire (and every other particle) is known by the chances it was born with.
-            foreach (var emitter in ParticleEmitter.All)
+            foreach (var emitter in ParticleSource.All)
                 foreach (ref readonly var p in emitter.Particles)
                 {
                     var key = (emitter, p.StartEnergy, p.StartSize, p.FlickerPhase);

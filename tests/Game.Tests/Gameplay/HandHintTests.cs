@@ -7,18 +7,18 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// <summary>The helping hand shows a child who does not know it yet how to drive and where to tap.</summary>
 public class HandHintTests
 {
-    private static HandHint DriveHand() => SceneObject.Find("HintCanvas/DriveHand")!.GetComponent<HandHint>()!;
+    private static HandHint DriveHand() => SceneObject.Find("HintCanvas/DriveHand")!.Get<HandHint>()!;
 
-    private static HandHint PipeHand() => SceneObject.Find("HintCanvas/PipeHand")!.GetComponent<HandHint>()!;
+    private static HandHint PipeHand() => SceneObject.Find("HintCanvas/PipeHand")!.Get<HandHint>()!;
 
-    private static Rigidbody Truck() => SceneObject.Find("FireTruck")!.GetComponent<Rigidbody>()!;
+    private static PhysicsBody Truck() => SceneObject.Find("FireTruck")!.Get<PhysicsBody>()!;
 
     private static Harness Load(string map, int site)
     {
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         return h;
     }
@@ -30,13 +30,13 @@ public class HandHintTests
     {
         var h = Load(map, site);
         var hand = DriveHand();
-        var route = SceneObject.Find("RouteGuide")!.GetComponent<RouteGuide>()!;
+        var route = SceneObject.Find("RouteGuide")!.Get<RouteGuide>()!;
 
         // Before any touch: the hand presses and holds on the next paw print, on the screen.
         h.StepSeconds(0.5f);
         Assert.True(hand.IsShown, "the hand shows on the map's first seconds");
         Assert.Equal(HandGesture.PressAndHold, hand.Gesture);
-        var print = Camera.Main!.WorldToScreenPoint(route.NextPrint);
+        var print = Camera.Primary!.ToScreen(route.NextPrint);
         Assert.Equal(new Vector2(print.X, Screen.Height - print.Y), hand.FingertipOnScreen);
         h.StepSeconds(5f);
         Assert.True(hand.IsShown, "it keeps showing until the child touches");
@@ -93,7 +93,7 @@ public class HandHintTests
     {
         // The old man's house: the pipe is ready the moment the truck arrives.
         var h = Load("TownScene", 3);
-        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
         Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
         h.Step(2);
         Assert.False(DriveHand().IsShown);
@@ -104,7 +104,7 @@ public class HandHintTests
         h.StepSeconds(0.3f);
         Assert.True(hand.IsShown);
         Assert.Equal(HandGesture.Tap, hand.Gesture);
-        var reel = Camera.Main!.WorldToScreenPoint(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.TransformPoint(new Vector3(0.32f, 0, 0)));
+        var reel = Camera.Primary!.ToScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.ToWorld(new Vector3(0.32f, 0, 0)));
         // (The reel swells a little as it waits, so its middle moves by a hair.)
         Assert.True(Vector2.Distance(new Vector2(reel.X, Screen.Height - reel.Y), hand.FingertipOnScreen) < 3f, "the hand taps on the reel");
 
@@ -124,7 +124,7 @@ public class HandHintTests
         h.StepSeconds(0.1f);
         h.PointerUp();
         h.StepSeconds(6f);
-        Assert.True(SceneObject.Find("WaterPipeBody")!.GetComponent<DragDemo>()!.Enabled);
+        Assert.True(SceneObject.Find("WaterPipeBody")!.Get<DragDemo>()!.Enabled);
         Assert.False(hand.IsShown);
         Assert.Empty(h.Errors);
     }
@@ -133,10 +133,10 @@ public class HandHintTests
     public void AtALadderSiteTheHandWaitsForTheRescueBeforeItTaps()
     {
         var h = Load("TownScene", 2); // the shop: the ladder fetches the girl first
-        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
         Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
         h.Step(2);
-        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        var control = SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!;
         var hand = PipeHand();
         float waited = 0;
         while (!control.tapped && waited < 30f)

@@ -28,9 +28,9 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
-        var setup = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+        var setup = SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
         string building = setup.Models[site].Name;
         Engine.SendContactBegin(setup.ParkingLight!.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
         h.Step(2);
@@ -48,14 +48,14 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
         for (int frame = 0; frame < 120; frame += 10)
         {
             flames.Clear();
-            SceneObject.FindAllWithTag("Flame", flames);
+            SceneObject.FindAllTagged("Flame", flames);
             Assert.NotEmpty(flames);
             foreach (var flame in flames) Look(flame.Name, FireOf(flame));
             h.Step(10);
         }
 
         var people = new List<RescueWaitingSpot>();
-        SceneObject.FindAllComponents(people);
+        SceneObject.FindAll(people);
         foreach (var person in people.Where(p => p.SceneObject.ActiveInHierarchy))
         {
             Look(person.SceneObject.Name + "'s middle", person.LadderTarget);
@@ -76,7 +76,7 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
             && p.Z > houseMin.Z - 0.3f && p.Z < houseMax.Z + 0.3f;
         void Water(string what, Vector3 from, Vector3 fire)
         {
-            if (Physics.Linecast(from, fire, out var hit) && !hit.Collider!.IsTrigger && Vector3.Distance(hit.Point, fire) > 1.6f && !OnTheHouse(hit.Point))
+            if (Physics.CastLine(from, fire, out var hit) && !hit.Collider!.IsTrigger && Vector3.Distance(hit.Point, fire) > 1.6f && !OnTheHouse(hit.Point))
                 blocked.Add($"{what} stops at {hit.Point} on {hit.SceneObject!.Name}");
         }
         var nozzle = SceneObject.Find("WaterPipeBody")!.Transform.Position;
@@ -94,7 +94,7 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
 
     /// <summary>The middle of a flame's collider, where its fire shows and the water must land.</summary>
     private static Vector3 FireOf(SceneObject flame) =>
-        flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center);
+        flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center);
 
     /// <summary>Points on the building's side that faces the camera: its middle and up and down from it, on its bounding box.</summary>
     private static IEnumerable<Vector3> FrontPoints(SceneObject house, Vector3 camera)
@@ -122,7 +122,7 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             var scenery = new Scenery();
             var renderers = new List<MeshRenderer>();
-            SceneObject.FindAllComponents(renderers);
+            SceneObject.FindAll(renderers);
             foreach (var renderer in renderers)
             {
                 if (!renderer.IsActiveAndEnabled || renderer.Mesh is null || BelongsToThePlay(renderer.SceneObject, burning)) continue;
@@ -145,7 +145,7 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
             {
                 if (ReferenceEquals(x, burning) || x.Tag == "Flame" || x.Tag == "Navcars") return true;
                 if (x.Name is "FireTruck2" or "WaterPipeBody" or "RouteGuide" or "Arrow") return true;
-                if (x.GetComponent<RescueWaitingSpot>() is not null) return true;
+                if (x.Get<RescueWaitingSpot>() is not null) return true;
             }
             return false;
         }
@@ -194,7 +194,7 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
             var renderers = new List<MeshRenderer>();
             void Walk(SceneObject o)
             {
-                var r = o.GetComponent<MeshRenderer>();
+                var r = o.Get<MeshRenderer>();
                 if (r?.Mesh is { } mesh)
                     foreach (var corner in Corners(mesh.BoundsMin, mesh.BoundsMax))
                     {

@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>
 /// The spoken praise: one small OGG clip for each phrase of each language, spoken ahead of time
