@@ -2,7 +2,7 @@ using System.Numerics;
 using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The little party around the praise: when the result overlay appears, a cheer plays, a warm

@@ -2,7 +2,7 @@ using System.Numerics;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>What the helping hand shows: pressing and holding (to drive) or tapping.</summary>
 public enum HandGesture

@@ -1,7 +1,8 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Shows a child how to drive: until the first finger comes down on a map, and again after
@@ -36,7 +37,7 @@ public class DriveHint : GameScript
 
     protected override void OnFrame()
     {
-        if (Hand is null || Truck is null || Truck.IsDestroyed || !Truck.SceneObject.ActiveInHierarchy) return;
+        if (Hand is null || !Exists(Truck) || !Truck.SceneObject.ActiveInHierarchy) return;
         if (Input.PointerHeld || Input.PointerReleased)
         {
             touched = true;

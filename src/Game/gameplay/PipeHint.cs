@@ -1,7 +1,8 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Shows a child where to tap when the pipe is ready: once the ready pipe has waited

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
@@ -8,7 +9,7 @@ namespace FireRescue.Game.Scenes;
 /// <summary>The screen parts of a map: the two cameras' HUDs, the siren, and the praise overlay with Next.</summary>
 public static class MapHud
 {
-    public sealed record Parts(SceneObject MainCamera, SceneObject SiteCamera, Back DrivingHud, Back SiteHud, SceneObject Siren);
+    public sealed record Parts(SceneObject DrivingCamera, SceneObject SiteCamera, Back DrivingHud, Back SiteHud, SceneObject Siren);
 
     public static Parts Build()
     {
@@ -19,12 +20,12 @@ public static class MapHud
 
         var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
 
-        var mainCamera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        mainCamera.Add(new Camera { FieldOfView = 60f, Far = 800f });
+        var mainCamera = new SceneObject("Main Camera");
+        mainCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
         var drivingHud = mainCamera.Add(NewHud(style, overlay.SceneObject, praise));
 
-        var siteCamera = new SceneObject("cam2") { Tag = Camera.MainCameraTag };
-        siteCamera.Add(new Camera { FieldOfView = 60f, Far = 800f });
+        var siteCamera = new SceneObject("cam2");
+        siteCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
         var siteHud = siteCamera.Add(NewHud(style, overlay.SceneObject, praise));
         siteCamera.SetActive(false);
 
@@ -74,7 +75,7 @@ public static class MapHud
         });
         // Next belongs to the HUD of whichever camera is live; both reload the same map.
         next.OnClick.Clear();
-        next.OnClick.Add(() => Back.backinst?.Next());
+        next.OnClick.Add(() => { if (Component.Exists(Back.backinst)) Back.backinst.Next(); });
         overlay.SetActive(false);
         return (celebration, praise);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
@@ -47,20 +49,20 @@ public static class MapScene
         var oldManSite = SiteRig.OldManSite(world);
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
 
-        FollowTruck(hud.MainCamera, truck.Root);
+        FollowTruck(hud.DrivingCamera, truck.Root);
         // The truck starts in front of its station, with the trailing camera behind the station.
-        world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.MainCamera.Transform, Subject = truck.Root.Transform });
+        world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.DrivingCamera.Transform, Subject = truck.Root.Transform });
         if (site is not null) hud.SiteCamera.Get<Camera>()!.FieldOfView = site.CameraFieldOfView;
 
         var deployed = DeployedTruckRig.Build(null);
         WaterRig.Build();
-        RescueRig.PlaceWaitingPeople(name);
+        RescueRig.PlaceWaitingPeople(world.Sites);
         HandHintRig.Build(truck.Body, route, deployed);
 
         var arrival = parkingLight.Arrival;
         arrival.FireTruck = truck.Root;
         arrival.FireTruck2 = deployed;
-        arrival.cam1 = hud.MainCamera;
+        arrival.cam1 = hud.DrivingCamera;
         arrival.cam2 = hud.SiteCamera;
     }
 

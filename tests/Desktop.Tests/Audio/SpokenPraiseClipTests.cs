@@ -1,3 +1,4 @@
+using FireRescue.Game.Content;
 using FireRescue.Game;
 using FireRescue.Game.Content.Sounds;
 using Raylib_cs;

@@ -1,3 +1,5 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Game.Scenes;
 using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;

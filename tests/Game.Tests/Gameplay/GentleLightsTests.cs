@@ -1,4 +1,6 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -99,7 +101,7 @@ public class GentleLightsTests(Xunit.Abstractions.ITestOutputHelper output)
 
             // Each tongue of fire (and every other particle) is known by the chances it was born with.
             foreach (var emitter in ParticleSource.All)
-                foreach (ref readonly var p in emitter.Particles)
+                foreach (ref readonly var p in emitter.LiveParticles)
                 {
                     var key = (emitter, p.StartEnergy, p.StartSize, p.FlickerPhase);
                     if (!tongues.TryGetValue(key, out var series)) tongues[key] = series = new Brightness(emitter.SceneObject.Parent?.Name ?? emitter.SceneObject.Name);

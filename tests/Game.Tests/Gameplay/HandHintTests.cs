@@ -1,4 +1,6 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 

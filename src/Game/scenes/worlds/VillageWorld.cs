@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes.Worlds;

@@ -39,10 +39,10 @@ public sealed partial class ParticleSource
             return;
         }
         EnsurePool();
-        var sys = system is not null && !system.IsDestroyed ? system : null;
+        var sys = Exists(system) ? system : null;
         sys?.ApplyPlayOnStart();
         bool systemOn = sys is null || sys.IsActiveAndEnabled;
-        var anim = animator is not null && animator.Enabled && !animator.IsDestroyed ? animator : null;
+        var anim = animator is not null && animator.Enabled && animator.IsAlive ? animator : null;
 
         var origin = Transform.Position;
         var emitterVelocity = hasLastPosition ? (origin - lastPosition) / seconds : Vector3.Zero;

@@ -3,7 +3,7 @@ using FireRescue.Platform.Testing;
 
 namespace FireRescue.Platform.Tests;
 
-public class ParticleEmitterTests
+public class ParticleSourceTests
 {
     private static (Harness, SceneObject) BootOne(Action<SceneObject> setUp)
     {
@@ -46,7 +46,7 @@ public class ParticleEmitterTests
 
         Assert.InRange(emitter!.TotalEmitted, expected - tolerance, expected + tolerance);
         Assert.Equal(emitter.TotalEmitted, emitter.ParticleCount);
-        Assert.Equal(emitter.ParticleCount, emitter.Particles.Length);
+        Assert.Equal(emitter.ParticleCount, emitter.LiveParticles.Length);
     }
 
     [Theory]
@@ -67,8 +67,8 @@ public class ParticleEmitterTests
 
         h.StepSeconds(seconds);
 
-        Assert.Equal(20, emitter.Particles.Length);
-        foreach (var p in emitter.Particles)
+        Assert.Equal(20, emitter.LiveParticles.Length);
+        foreach (var p in emitter.LiveParticles)
         {
             Assert.Equal(sizeRatio, p.Size, 0.01f * sizeRatio);
             Assert.Equal(4f * speedRatio, p.Velocity.Length(), 0.01f * speedRatio * 4f);
@@ -86,12 +86,12 @@ public class ParticleEmitterTests
         emitter.Ellipsoid = new Vector3(1, 1, 1);
         emitter.EmitBurst(10);
         h.Step();
-        var before = emitter.Particles.ToArray();
+        var before = emitter.LiveParticles.ToArray();
 
         o.Transform.Position = new Vector3(5, 0, 0);
         h.Step();
 
-        var after = emitter.Particles.ToArray();
+        var after = emitter.LiveParticles.ToArray();
         Assert.Equal(before.Length, after.Length);
         for (int i = 0; i < before.Length; i++)
             Assert.Equal(before[i].Position.X + shift, after[i].Position.X, 1e-3f);
@@ -133,10 +133,10 @@ public class ParticleEmitterTests
         ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5 }));
         h.StepSeconds(0.5f);
-        Assert.True(emitter!.Particles.Length > 0);
+        Assert.True(emitter!.LiveParticles.Length > 0);
 
         o.SetActive(false);
-        Assert.True(emitter.Particles.IsEmpty);
+        Assert.True(emitter.LiveParticles.IsEmpty);
         long made = emitter.TotalEmitted;
         h.StepSeconds(0.5f);
         Assert.Equal(made, emitter.TotalEmitted);
@@ -145,7 +145,7 @@ public class ParticleEmitterTests
         emitter.Enabled = false;
         h.StepSeconds(0.5f);
         Assert.Equal(made, emitter.TotalEmitted);
-        Assert.True(emitter.Particles.IsEmpty);
+        Assert.True(emitter.LiveParticles.IsEmpty);
         Assert.Contains(emitter, ParticleSource.All);
     }
 
@@ -158,12 +158,12 @@ public class ParticleEmitterTests
             MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5, LocalVelocity = new Vector3(0, 1, 0),
         }));
         h.StepSeconds(0.5f);
-        var before = emitter!.Particles.ToArray();
+        var before = emitter!.LiveParticles.ToArray();
 
         Clock.Speed = 0;
         h.StepSeconds(0.5f);
 
-        Assert.Equal(before, emitter.Particles.ToArray());
+        Assert.Equal(before, emitter.LiveParticles.ToArray());
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public class ParticleEmitterTests
         h.StepSeconds(1f);
 
         Assert.InRange(half, full * 0.3, full * 0.7);
-        Assert.True(emitter.Particles.IsEmpty);
+        Assert.True(emitter.LiveParticles.IsEmpty);
     }
 
     [Theory]
@@ -205,7 +205,7 @@ public class ParticleEmitterTests
         });
         h.StepSeconds(preset == "smoke" ? 3f : 1f);
 
-        var live = emitter!.Particles.ToArray();
+        var live = emitter!.LiveParticles.ToArray();
         Assert.NotEmpty(live);
         var young = live.MinBy(p => p.Age);
         var old = live.MaxBy(p => p.Age);
@@ -250,8 +250,8 @@ public class ParticleEmitterTests
         var first = a!.FindChild("InnerCore")!.Get<ParticleSource>()!;
         var second = b!.FindChild("InnerCore")!.Get<ParticleSource>()!;
         h.StepSeconds(1f);
-        Assert.NotEqual(first.Particles[0].Size, second.Particles[0].Size);
-        Assert.All(second.Particles.ToArray(), p => Assert.InRange(p.Position.X, 8f, 12f));
+        Assert.NotEqual(first.LiveParticles[0].Size, second.LiveParticles[0].Size);
+        Assert.All(second.LiveParticles.ToArray(), p => Assert.InRange(p.Position.X, 8f, 12f));
 
         first.MaxEmission = 0;
         h.StepSeconds(1f);
@@ -281,7 +281,7 @@ public class ParticleEmitterTests
         for (int i = 0; i < 240; i++)
         {
             h.Step();
-            alphas.Add(emitter.Particles[0].Colour.A);
+            alphas.Add(emitter.LiveParticles[0].Colour.A);
         }
         // Between 60 and 100 percent, never jumping, and as many dips as the rate says.
         Assert.InRange(alphas.Min(), 0.59f, 0.65f);

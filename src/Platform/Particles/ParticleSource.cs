@@ -98,7 +98,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     internal static List<ParticleSource> Registry => all;
 
     /// <summary>The live particles, for drawing; empty while the emitter is off or its object inactive.</summary>
-    public ReadOnlySpan<Particle> Particles => count > 0 && IsActiveAndEnabled ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
+    public ReadOnlySpan<Particle> LiveParticles => count > 0 && IsActiveAndEnabled ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
 
     public int ParticleCount => count;
 
@@ -108,7 +108,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     /// <summary>Makes <paramref name="howMany"/> particles at once, as far as the pool has room.</summary>
     public void EmitBurst(int howMany)
     {
-        if (howMany <= 0 || IsDestroyed) return;
+        if (howMany <= 0 || !IsAlive) return;
         EnsurePool();
         var frame = new Frame(this, Vector3.Zero);
         for (int i = 0; i < howMany; i++) Spawn(in frame, frame.Origin, 0f);
