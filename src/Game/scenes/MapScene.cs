@@ -8,8 +8,8 @@ namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The Town and Village maps: the world, the HUD, the driving truck with the pointer above it,
-/// the parking light and the fire at the site about to burn, the parked truck, the water pipe and
-/// the people waiting to be fetched.
+/// the parking light and the fire at the site about to burn, the parked truck, the water pipe,
+/// the people waiting to be fetched, and the helping hands that show how to drive and where to tap.
 /// </summary>
 public static class MapScene
 {
@@ -39,7 +39,7 @@ public static class MapScene
         var flame = FlameTemplates.Flame(0);
         var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
         var setup = SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
-        DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
+        var route = DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
         // The site setup dresses the map for the site it picks: whichever the counter says then.
         looks.GroundRing = parkingLight.GroundRing.Transform;
         looks.Marker = parkingLight.Marker.Transform;
@@ -63,6 +63,7 @@ public static class MapScene
         var deployed = DeployedTruckRig.Build(null);
         WaterRig.Build();
         RescueRig.PlaceWaitingPeople(world.Sites);
+        HandHintRig.Build(truck.Body, route, deployed);
 
         var arrival = parkingLight.Arrival;
         arrival.FireTruck = truck.Root;
