@@ -30,6 +30,9 @@ public class SiteLooks : GameScript
     public Transform? Sun;
     public Camera? SiteCamera;
 
+    /// <summary>Scripts that wait, switched off, until the map is dressed (the paw prints while the site chooser is up).</summary>
+    public GameScript[] WaitForSite = Array.Empty<GameScript>();
+
     /// <summary>Dresses the map for the site at <paramref name="site"/>; a site without values keeps what was built.</summary>
     public void Dress(int site)
     {
@@ -37,6 +40,8 @@ public class SiteLooks : GameScript
         if (site < FireHeights.Length) SetFireHeight(FireHeights[site]);
         if (site < SunTurns.Length && Sun is not null) Sun.Rotation = SunTurns[site];
         if (site < CameraFieldsOfView.Length && SiteCamera is not null) SiteCamera.FieldOfView = CameraFieldsOfView[site];
+        foreach (var waiting in WaitForSite)
+            if (Component.Exists(waiting)) waiting.Enabled = true;
     }
 
     private void SetLightHeight(float height)

@@ -32,9 +32,9 @@ public static class MapScene
         var buildings = new SceneObject[world.Sites.Count];
         for (int i = 0; i < buildings.Length; i++) buildings[i] = world.Sites[i].Building;
 
-        var sun = AddSun();
-        var truck = DrivingTruckRig.Build(world.TruckStart, world.TruckStartYaw);
         var looks = SiteLooksOf(world);
+        var sun = AddSun(looks.SunTurns.Length > 0 ? looks.SunTurns[0] : SunTurn(Maths.Back));
+        var truck = DrivingTruckRig.Build(world.TruckStart, world.TruckStartYaw);
         var parkingLight = SiteRig.ParkingLight(looks.BuiltLightHeight, looks.LightHeights.Length > 0 ? looks.LightHeights.Max() : 0);
         var flame = FlameTemplates.Flame(0);
         var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
@@ -50,6 +50,9 @@ public static class MapScene
         if (WithSiteChooser)
         {
             setup.Enabled = false;
+            // No paw prints to a fire that is not yet chosen.
+            route.Enabled = false;
+            looks.WaitForSite = new GameScript[] { route };
             new SceneObject("SiteChooser").Add(new StartScript());
         }
 
@@ -102,10 +105,10 @@ public static class MapScene
         return looks;
     }
 
-    private static SceneObject AddSun()
+    private static SceneObject AddSun(Quaternion turn)
     {
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = SunTurn(Maths.Back);
+        sun.Transform.Rotation = turn;
         sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
         return sun;
     }

@@ -46,7 +46,12 @@ public class SiteChooserTests : IDisposable
         var h = OpenTownWithChooser();
         Assert.False(Setup().Enabled);
         Assert.Equal(0, SceneSetup.r);
+        var guides = new List<RouteGuide>();
+        SceneObject.FindAll(guides);
+        var guide = Assert.Single(guides);
+        Assert.False(guide.IsShown, "no paw prints before a fire is chosen");
         Choose(h, button);
+        Assert.True(guide.IsShown, "the paw prints lead to the chosen fire");
 
         Assert.Equal(building, SceneSetup.r);
         Assert.Equal(Town[building], Setup().ParkingLight!.SceneObject.Name);
