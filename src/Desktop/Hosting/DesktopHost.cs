@@ -20,6 +20,7 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
+    private readonly AwayPause awayPause = new();
     private string? lastDrawError;
 
     public DesktopHost(DesktopOptions options, List<ScriptStep>? script)
@@ -96,7 +97,11 @@ public sealed class DesktopHost
     /// <summary>One frame; false when an automated run is over.</summary>
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
     {
-        if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        if (automation is null)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) MuteSwitch.Toggle();
+        }
         UpdateScreenSize();
 
         InputFrame input;
@@ -106,6 +111,7 @@ public sealed class DesktopHost
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+            for (int i = 0; i < automation.MuteToggles; i++) MuteSwitch.Toggle();
         }
         else
         {
@@ -114,14 +120,20 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        try
+        // Automated runs never wait for a window that nobody looks at.
+        bool away = automation is null && GameWindow.IsAway;
+        if (awayPause.Update(away))
         {
-            Engine.Step(seconds, input);
+            try
+            {
+                Engine.Step(seconds, input);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+            }
         }
-        catch (Exception e)
-        {
-            Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
-        }
+        else deviceInput.Forget();
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;

@@ -78,6 +78,9 @@ public static class GameWindow
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Another window has the focus, or this one is minimised.</summary>
+    public static bool IsAway => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+
     public static int Width => Raylib.GetScreenWidth();
 
     public static int Height => Raylib.GetScreenHeight();

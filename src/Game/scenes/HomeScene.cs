@@ -39,6 +39,7 @@ public static class HomeScene
         var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town);
         var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village);
 
+        UiKit.MuteSign(canvas, new Vector2(-20, 20), 84);
         var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
         home.exitPanel = exit;
 

@@ -16,6 +16,8 @@ public static class MapHud
         siren.AddComponent(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
 
         var (overlay, praise) = BuildResultOverlay();
+        // Above the siren button, clear of it on every screen shape.
+        UiKit.MuteSign(UiKit.Canvas("MuteCanvas", 40), new Vector2(-20, 10), 72);
 
         var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
 
