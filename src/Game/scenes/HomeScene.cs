@@ -27,8 +27,8 @@ public static class HomeScene
         var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
             PictureBank.FireRed, 60);
         localLogo.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
-            .GetComponent<UiImage>()!.RaycastTarget = false;
+        var rim = UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50);
+        rim.GetComponent<UiImage>()!.RaycastTarget = false;
         var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
             HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
         title.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
@@ -36,9 +36,19 @@ public static class HomeScene
 
         var startUi = UiKit.Group(canvas, "StartUI");
         var home = new SceneObject("HomePage").AddComponent(new HomePageScript { StartUI = startUi });
-        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town);
-        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village);
+        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town, out var townButton);
+        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village, out var villageButton);
 
+        canvas.AddComponent(new HomeLayout
+        {
+            Canvas = canvas.GetComponent<UiCanvas>(),
+            TownButton = townButton,
+            VillageButton = villageButton,
+            TitleBadge = localLogo.GetComponent<UiRect>(),
+            TitleRim = rim.GetComponent<UiRect>(),
+            Title = title.GetComponent<UiRect>(),
+            TitleText = title.GetComponent<UiText>(),
+        });
         UiKit.MuteSign(canvas, new Vector2(-20, 20), 84);
         var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
         home.exitPanel = exit;
@@ -73,10 +83,12 @@ public static class HomeScene
     }
 
     /// <summary>A big picture button with its label on a ribbon below; returns the label object.</summary>
-    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick)
+    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick,
+        out UiRect buttonRect)
     {
         var button = UiKit.Button(parent, name + "Button", UiKit.Centre, new Vector2(x, 120), new Vector2(380, 290), null, onClick,
             Colour.White, 40);
+        buttonRect = button.SceneObject.GetComponent<UiRect>()!;
         UiKit.Image(button.SceneObject, "Picture", UiKit.TopCentre, new Vector2(0, 14), new Vector2(350, 210), picture);
         var ribbon = UiKit.Panel(button.SceneObject, "Ribbon", UiKit.BottomCentre, new Vector2(0, -12), new Vector2(330, 56),
             PictureBank.Sunny, 28);
@@ -131,6 +143,7 @@ public static class HomeScene
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 50f });
+        camera.AddComponent<NarrowScreenView>();
         var centre = new Vector3(1, 4.5f, 29);
         var lookAt = new Vector3(1, 3.4f, 5);
         camera.Transform.Position = centre;

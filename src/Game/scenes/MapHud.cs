@@ -23,10 +23,12 @@ public static class MapHud
 
         var mainCamera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         mainCamera.AddComponent(new Camera { FieldOfView = 60f, Far = 800f });
+        mainCamera.AddComponent<NarrowScreenView>();
         var drivingHud = mainCamera.AddComponent(NewHud(style, overlay.SceneObject, praise));
 
         var siteCamera = new SceneObject("cam2") { Tag = Camera.MainCameraTag };
         siteCamera.AddComponent(new Camera { FieldOfView = 60f, Far = 800f });
+        siteCamera.AddComponent<NarrowScreenView>();
         var siteHud = siteCamera.AddComponent(NewHud(style, overlay.SceneObject, praise));
         siteCamera.SetActive(false);
 
