@@ -10,6 +10,11 @@ internal static class Program
     {
         var options = DesktopOptions.Parse(args, LanguageNames.FromCurrentCulture(), out string? error);
         if (options is null) return BadOptions(error!);
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(DesktopOptions.VersionLine);
+            return 0;
+        }
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Help);
