@@ -37,6 +37,7 @@ public static class GameWindow
             Create(width, height);
             Multisampled = true;
         }
+        WindowIcon.Set();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 240);
         // Escape belongs to the game (the back key), not to raylib's quit.
