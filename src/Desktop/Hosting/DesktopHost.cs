@@ -137,6 +137,7 @@ public sealed class DesktopHost
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;
+        if (FrameCount == 1 && options.Frames is not null) ReportFirstFrame();
 
         try
         {
@@ -171,6 +172,20 @@ public sealed class DesktopHost
             if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>For start-up measurements (bench/startup.sh): how long the first frame took to appear.</summary>
+    private static void ReportFirstFrame()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Log.Line("First frame drawn after " + (long)(DateTime.Now - self.StartTime).TotalMilliseconds + " ms");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            Log.Line("First frame drawn");
+        }
     }
 
     private static void UpdateScreenSize()
