@@ -73,7 +73,7 @@ public sealed class DecodeJob : IWait
         {
             // An exception escaping a pool thread would end the game; keep it as the job's error.
             pixels = null;
-            failure = "Picture does not decode: " + e.Message;
+            failure = "Picture does not decode: " + PrintableText.Clean(e.Message);
         }
         finished = true;
     }

@@ -70,7 +70,8 @@ public static class ImageDecoder
         }
         catch (Exception e)
         {
-            error = "Picture does not decode: " + e.Message;
+            // The decoder's words may quote the file's own bytes.
+            error = "Picture does not decode: " + PrintableText.Clean(e.Message);
             return false;
         }
     }
