@@ -40,7 +40,8 @@ for rid in "${rids[@]}"; do
   stage="$work/$rid"
   rm -rf "$stage"
   extra=()
-  [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/icons/FireRescue.ico")
+  # On Windows a windowed program, so no console window opens beside the game.
+  [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/icons/FireRescue.ico" "-p:WindowedProgram=true")
   # Its own artifacts folder keeps this build apart from the everyday bin/ and obj/.
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
     -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
