@@ -87,4 +87,20 @@ public class ResizeTests
         h.TapGui(20 * sx + 50 * sx, 100 * sy + 50 * sy);
         Assert.True(Scenes.ActiveName == "Menuscene", string.Join("|", h.Lines) + " " + Scenes.ActiveName + " " + LoadingScreen.IsShown);
     }
+
+    [Theory]
+    [InlineData(60f, 1920, 1080)]
+    [InlineData(60f, 1024, 768)]
+    [InlineData(60f, 800, 1280)]
+    [InlineData(75f, 800, 1280)]
+    public void ANarrowScreenWidensTheViewJustEnoughToKeepTheFramedSidewaysSight(float framed, int width, int height)
+    {
+        float aspect = (float)width / height;
+        float wide = NarrowScreenView.For(framed, aspect);
+        float framedSideways = MathF.Tan(framed * MathF.PI / 360f) * 1280f / 768f;
+        float sideways = MathF.Tan(wide * MathF.PI / 360f) * aspect;
+        if (aspect >= 1280f / 768f) Assert.Equal(framed, wide);
+        else if (wide < NarrowScreenView.WidestView) Assert.Equal(framedSideways, sideways, 3);
+        else Assert.True(sideways < framedSideways && wide == NarrowScreenView.WidestView);
+    }
 }
