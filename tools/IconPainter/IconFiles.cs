@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 using StbImageWriteSharp;
 

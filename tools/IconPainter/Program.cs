@@ -1,4 +1,4 @@
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 
 namespace FireRescue.IconPainter;
 

@@ -43,7 +43,7 @@ public sealed class AwayPause
         {
             var source = paused[i];
             // A sound the game stopped or played again meanwhile is the game's own business.
-            if (!source.IsDestroyed && source.State == SoundState.Paused) source.Play();
+            if (source.IsAlive && source.State == SoundState.Paused) source.Play();
         }
         paused.Clear();
         Log.Line("Playing again");

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 using Raylib_cs;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// Lays the home page out for the shape of the window, again whenever its size changes: the
 /// Town and Village buttons side by side on a wide screen, one above the other on a tall one
 /// (a tablet held upright), and the title badge narrowed to fit a tall screen's width.
 /// </summary>
-public class HomeLayout : Behaviour
+public class HomeLayout : GameScript
 {
     /// <summary>Side by side the two buttons and their gap need this many reference pixels of width.</summary>
     public const float SideBySideWidth = 920f;

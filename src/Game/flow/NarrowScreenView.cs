@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The game's views are framed for a 1280 x 768 screen. On a narrower screen (a square window,
@@ -9,7 +9,7 @@ namespace FireRescue.Game;
 /// Whatever field of view the game sets (a site camera framing its building) is taken as the
 /// framed one.
 /// </summary>
-public class NarrowScreenView : Behaviour
+public class NarrowScreenView : GameScript
 {
     public const float FramedAspect = 1280f / 768f;
     public const float WidestView = 100f;
@@ -34,9 +34,9 @@ public class NarrowScreenView : Behaviour
     public static float For(float framedDegrees, float aspect)
     {
         if (aspect >= FramedAspect || aspect <= 0f) return framedDegrees;
-        float halfTan = MathF.Tan(framedDegrees * Maths.Deg2Rad * 0.5f) * FramedAspect / aspect;
-        return MathF.Min(2f * MathF.Atan(halfTan) * Maths.Rad2Deg, MathF.Max(framedDegrees, WidestView));
+        float halfTan = MathF.Tan(framedDegrees * Maths.DegreesToRadians * 0.5f) * FramedAspect / aspect;
+        return MathF.Min(2f * MathF.Atan(halfTan) * Maths.RadiansToDegrees, MathF.Max(framedDegrees, WidestView));
     }
 
-    private Camera? Get() => SceneObject.GetComponent<Camera>();
+    private Camera? Get() => SceneObject.Get<Camera>();
 }

@@ -13,7 +13,7 @@ public class AwayAndMuteTests
     {
         var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step();
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(30);
         return h;
     }
@@ -38,15 +38,15 @@ public class AwayAndMuteTests
         var siren = playing.First(s => s.SceneObject.Name == "Sound");
         var quiet = SoundSource.All.Where(s => !s.IsPlaying).ToList();
 
-        double gameTime = Time.GameTime;
+        double gameTime = Clock.GameSeconds;
         double sirenAt = siren.Position;
         HostFrames(h, pause, away: true, frames: 60);
-        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(gameTime, Clock.GameSeconds);
         Assert.All(playing, s => Assert.Equal(SoundState.Paused, s.State));
         Assert.Equal(sirenAt, siren.Position);
 
         HostFrames(h, pause, away: false, frames: 30);
-        Assert.True(Time.GameTime > gameTime + 0.4);
+        Assert.True(Clock.GameSeconds > gameTime + 0.4);
         Assert.All(playing, s => Assert.True(s.IsPlaying));
         // Sounds that were quiet before stay quiet: coming back plays only what the pause held.
         Assert.All(quiet, s => Assert.False(s.IsPlaying && s.PlayCount == 0));
@@ -73,7 +73,7 @@ public class AwayAndMuteTests
     {
         var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step();
-        if (scene != Scenes.ActiveName) Scenes.Load(scene);
+        if (scene != SceneCatalogue.ActiveName) SceneCatalogue.Load(scene);
         h.Step(30);
         var sign = SceneObject.FindIncludingInactive("MuteBadge/SoundOff")!;
         Assert.False(sign.ActiveInHierarchy);
@@ -83,7 +83,7 @@ public class AwayAndMuteTests
         h.Step(2);
         Assert.True(sign.ActiveInHierarchy);
         Assert.DoesNotContain(SoundSource.All, s => s.IsAudible);
-        Assert.Equal(Screen.Width - 20 * CanvasScale(sign), sign.GetComponent<UiRect>()!.ScreenRect.Right, 1);
+        Assert.Equal(Screen.Width - 20 * CanvasScale(sign), sign.Get<UiRect>()!.ScreenRect.Right, 1);
 
         MuteSwitch.Toggle();
         h.Step();
@@ -96,7 +96,7 @@ public class AwayAndMuteTests
     private static float CanvasScale(SceneObject element)
     {
         var o = element;
-        while (o.GetComponent<UiCanvas>() is null) o = o.Parent!;
-        return o.GetComponent<UiCanvas>()!.ScaleFactor;
+        while (o.Get<UiCanvas>() is null) o = o.Parent!;
+        return o.Get<UiCanvas>()!.ScaleFactor;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Desktop.Input;
+using FireRescue.Game.Flow;
 using FireRescue.Game;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -37,7 +38,7 @@ public class QuickTapTests
         _ = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         var tracker = new PointerTracker();
         Engine.Step(1f / 60f, default);
-        var button = SceneObject.Find("HomeCanvas/StartUI/TownButton")!.GetComponent<UiRect>()!.ScreenRect;
+        var button = SceneObject.Find("HomeCanvas/StartUI/TownButton")!.Get<UiRect>()!.ScreenRect;
         var centre = new Vector2(button.X + button.Width / 2, Screen.Height - (button.Y + button.Height / 2));
 
         Engine.Step(1f / 60f, FrameAt(tracker.Next(new PointerReading(false, true, true, centre)), centre));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -28,7 +29,7 @@ public class ResizeTests
         for (int i = 0; i < 4; i++) Assert.True(MathF.Abs(e[i] - a[i]) < 0.01f, $"expected {expected}, got {actual}");
     }
 
-    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.GetComponent<UiRect>()!.ScreenRect;
+    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.Get<UiRect>()!.ScreenRect;
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
@@ -58,7 +59,7 @@ public class ResizeTests
         var tap = Centre(town);
         h.TapGui(tap.X, tap.Y);
         Assert.True(HomePageScript.isplaybtnclicked);
-        Assert.Equal("TownScene", Scenes.ActiveName);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
     }
 
     [Theory]
@@ -68,10 +69,10 @@ public class ResizeTests
     public void TheMapsBackAndSirenButtonsMoveToTheNewSizeAndFollowTaps(int width, int height)
     {
         var h = BootGame();
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(30);
         var hud = Back.backinst!;
-        var siren = SceneObject.Find("Sound")!.GetComponent<SoundSource>()!;
+        var siren = SceneObject.Find("Sound")!.Get<SoundSource>()!;
         Assert.True(siren.IsPlaying);
 
         Resize(h, width, height);
@@ -85,7 +86,7 @@ public class ResizeTests
         Assert.Equal(SoundState.Paused, siren.State);
 
         h.TapGui(20 * sx + 50 * sx, 100 * sy + 50 * sy);
-        Assert.True(Scenes.ActiveName == "Menuscene", string.Join("|", h.Lines) + " " + Scenes.ActiveName + " " + LoadingScreen.IsShown);
+        Assert.True(SceneCatalogue.ActiveName == "Menuscene", string.Join("|", h.Lines) + " " + SceneCatalogue.ActiveName + " " + LoadingScreen.IsShown);
     }
 
     [Theory]
