@@ -17,6 +17,9 @@ public class Celebration : GameScript
 
     public SoundSource? Cheer;
 
+    /// <summary>Shrinks the praise card on a narrow screen; the pulse follows its shrink.</summary>
+    public FitToWidth? CardFit;
+
     private Vector2[] velocity = Array.Empty<Vector2>();
     private float clock;
     private float baseFontSize;
@@ -47,6 +50,6 @@ public class Celebration : GameScript
             Stars[i].AnchoredPosition = p;
         }
         if (Praise is not null && baseFontSize > 0)
-            Praise.FontSize = baseFontSize * (1f + 0.06f * MathF.Sin(clock * 4f));
+            Praise.FontSize = baseFontSize * (CardFit?.Shrink ?? 1f) * (1f + 0.06f * MathF.Sin(clock * 4f));
     }
 }

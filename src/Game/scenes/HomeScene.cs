@@ -29,11 +29,13 @@ public static class HomeScene
         var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
             PictureBank.FireRed, 60);
         localLogo.Get<UiImage>()!.CatchesTaps = false;
-        var rim = UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50);
-        rim.Get<UiImage>()!.CatchesTaps = false;
+        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
+            .Get<UiImage>()!.CatchesTaps = false;
         var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
             HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
         title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
+        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the mute sign.
+        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = 80 });
         localLogo.SetActive(false);
 
         var startUi = UiKit.Group(canvas, "StartUI");
@@ -46,12 +48,8 @@ public static class HomeScene
             Canvas = canvas.Get<UiCanvas>(),
             TownButton = townButton,
             VillageButton = villageButton,
-            TitleBadge = localLogo.Get<UiRect>(),
-            TitleRim = rim.Get<UiRect>(),
-            Title = title.Get<UiRect>(),
-            TitleText = title.Get<UiText>(),
         });
-        UiKit.MuteSign(canvas, new Vector2(-20, 20), 84);
+        UiKit.MuteSign(canvas, new Vector2(-14, 14), 64);
         var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
         home.exitPanel = exit;
 

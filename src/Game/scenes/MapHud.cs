@@ -65,6 +65,7 @@ public static class MapHud
         var praise = UiKit.Label(card, "commentbox", UiKit.Centre, Vector2.Zero, new Vector2(860, 220),
             "Well Done", 150, PictureBank.Orange, bold: true, outline: true);
         praise.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
+        var cardFit = card.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), KeepLetters = praise.Get<UiText>() });
 
         var next = UiKit.Button(overlay, "Next", UiKit.Centre, new Vector2(0, 200), new Vector2(320, 160), PictureBank.NextButton, () => { });
         var cheer = overlay.Add(new SoundSource { Clip = SoundBank.Cheer(), Volume = 0.6f });
@@ -73,6 +74,7 @@ public static class MapHud
             Stars = stars.ToArray(),
             Praise = praise.Get<UiText>(),
             Cheer = cheer,
+            CardFit = cardFit,
         });
         // Next belongs to the HUD of whichever camera is live; both reload the same map.
         next.OnClick.Clear();

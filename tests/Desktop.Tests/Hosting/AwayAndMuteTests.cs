@@ -67,9 +67,9 @@ public class AwayAndMuteTests
     }
 
     [Theory]
-    [InlineData("Menuscene")]
-    [InlineData("TownScene")]
-    public void MMutesEverythingAndShowsTheSoundOffSignUntilPressedAgain(string scene)
+    [InlineData("Menuscene", 14)]
+    [InlineData("TownScene", 20)]
+    public void MMutesEverythingAndShowsTheSoundOffSignUntilPressedAgain(string scene, float fromRightEdge)
     {
         var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step();
@@ -83,7 +83,7 @@ public class AwayAndMuteTests
         h.Step(2);
         Assert.True(sign.ActiveInHierarchy);
         Assert.DoesNotContain(SoundSource.All, s => s.IsAudible);
-        Assert.Equal(Screen.Width - 20 * CanvasScale(sign), sign.Get<UiRect>()!.ScreenRect.Right, 1);
+        Assert.Equal(Screen.Width - fromRightEdge * CanvasScale(sign), sign.Get<UiRect>()!.ScreenRect.Right, 1);
 
         MuteSwitch.Toggle();
         h.Step();

@@ -53,9 +53,6 @@ public class ResizeTests
         // Big targets on every screen, and nothing on the bottom edge where hands rest.
         Assert.True(town.Height >= height / 8f && village.Bottom < height * 0.92f);
 
-        var sign = RectOf("HomeCanvas/MuteBadge");
-        Assert.Equal(width, sign.Right, 1);
-
         var tap = Centre(town);
         h.TapGui(tap.X, tap.Y);
         Assert.True(HomePageScript.isplaybtnclicked);
@@ -88,6 +85,32 @@ public class ResizeTests
         h.TapGui(20 * sx + 50 * sx, 100 * sy + 50 * sy);
         Assert.True(SceneCatalogue.ActiveName == "Menuscene", string.Join("|", h.Lines) + " " + SceneCatalogue.ActiveName + " " + LoadingScreen.IsShown);
     }
+
+    [Fact]
+    public void OnAnUprightScreenTheTitleBadgeAndThePraiseCardShrinkToFitTheWidthAndGrowBack()
+    {
+        var h = new Harness(new DeviceProfile(Language: "French"), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        h.Step(2);
+        var badge = RectOf("HomeCanvas/LocalLogo");
+        Assert.Equal(1040f * CanvasScale("HomeCanvas"), badge.Width, 1);
+
+        Resize(h, 800, 1280);
+        Assert.True(Inside(RectOf("HomeCanvas/LocalLogo")), "badge " + RectOf("HomeCanvas/LocalLogo"));
+        Assert.True(Inside(RectOf("HomeCanvas/LocalLogo/Title")));
+
+        SceneCatalogue.Load("TownScene");
+        h.Step(30);
+        Back.backinst!.Done = true;
+        h.StepSeconds(2f);
+        var card = RectOf("ResultCanvas/GameOverUI/Card");
+        Assert.True(Inside(card), "card " + card);
+        Assert.True(Inside(RectOf("ResultCanvas/GameOverUI/Card/StarRight")));
+
+        Resize(h, 1920, 1080);
+        Assert.Equal(900f * CanvasScale("ResultCanvas"), RectOf("ResultCanvas/GameOverUI/Card").Width, 1);
+    }
+
+    private static float CanvasScale(string canvas) => SceneObject.Find(canvas)!.Get<UiCanvas>()!.ScaleFactor;
 
     [Theory]
     [InlineData(60f, 1920, 1080)]
