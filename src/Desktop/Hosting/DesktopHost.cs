@@ -39,12 +39,9 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.Sink = PrintLine;
-        Device.Platform = options.Platform;
-        Device.Model = options.DeviceModel;
+        GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;
         Device.Host = device;
-        DesktopOptions.FeedUrl = options.Feed;
-        SoundSource.MuteAll = options.Mute;
         if (options.Seed is int seed) GameRandom.Seed(seed);
 
         try
@@ -61,7 +58,8 @@ public sealed class DesktopHost
         TextRenderer? text = LoadText();
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
-        using var http = new RealHttp();
+        // Only a game given a feed address has a network at all; without one it stays offline.
+        using var http = options.Feed is null ? null : new RealHttp();
         Http.Backend = http;
         sound.Start(options.Mute);
         // A finished frame that asks for a new scene is shown before the scene is built, so the
@@ -95,6 +93,15 @@ public sealed class DesktopHost
         }
         return AutomationOutcome();
     }
+
+    /// <summary>What the game is told about the feed, the device and the sound.</summary>
+    public static GameSettings SettingsFrom(DesktopOptions options) => new()
+    {
+        FeedAddress = options.Feed,
+        Platform = options.Platform,
+        DeviceModel = options.DeviceModel,
+        Mute = options.Mute,
+    };
 
     /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>
     private int AutomationOutcome()

@@ -20,6 +20,7 @@ public static class HomeScene
     public static void Build()
     {
         SharedObjects.Add();
+        PromotionRig.AddDownloader();
         var backdrop = BuildBackdrop();
 
         var canvas = UiKit.Canvas("HomeCanvas", 10);
