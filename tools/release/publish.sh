@@ -28,6 +28,7 @@ licences="$work/licences"
 rm -rf "$licences" && mkdir -p "$licences"
 cp "$here/THIRD-PARTY.txt" "$here/raylib-zlib.txt" "$licences/"
 cp src/Game/content/fonts/*-LICENSE.txt "$licences/"
+cp src/Game/content/speech/*-LICENSE.txt "$licences/" 2>/dev/null || true
 cp "$packages/jitter2/2.13.0/LICENSE" "$licences/Jitter2-LICENSE.txt"
 cp "$packages/jitter2/2.13.0/THIRD-PARTY-NOTICES.txt" "$licences/Jitter2-THIRD-PARTY-NOTICES.txt"
 
