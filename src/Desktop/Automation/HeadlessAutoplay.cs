@@ -30,11 +30,10 @@ public static class HeadlessAutoplay
             if (isError) errors++;
             if (isError || text.StartsWith("Autoplay", StringComparison.Ordinal)) Log.ToConsole(text, isError);
         };
-        Device.Platform = options.Platform;
-        Device.Model = options.DeviceModel;
+        // No window, so no sound either.
+        GameSettings.Use(new GameSettings { FeedAddress = options.Feed, Platform = options.Platform, DeviceModel = options.DeviceModel, Mute = true });
         Device.SystemLanguage = options.Language;
         Device.Host = new DesktopDeviceHost();
-        SoundSource.MuteAll = true;
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         if (options.Seed is int seed) GameRandom.Seed(seed);

@@ -28,6 +28,11 @@ public sealed class DesktopOptions
     public string? ScriptPath { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+
+    /// <summary>The game's name and version, as --version prints it.</summary>
+    public static string VersionLine =>
+        "FireRescue " + (typeof(DesktopOptions).Assembly.GetName().Version?.ToString(3) ?? "0.0.0");
 
     /// <summary>The scene to open after the home scene has started (--scene, --demo); null for the home page.</summary>
     public string? Scene { get; set; }
@@ -78,9 +83,11 @@ public sealed class DesktopOptions
           --pick-site          maps open with the site chooser: four buttons pick the fire
           --autoplay [N]       the game plays itself, N whole plays (default: for ever)
           --headless           with --autoplay: no window; prints a line per play and a summary
+          --version            show the game's version
           --help               show this help
 
-        Keys: Escape is the back key, arrow keys or WASD steer, F3 shows the frame rate,
+        Keys: Escape is the back key, arrow keys and WASD steer, M mutes and unmutes,
+        F3 shows the frame rate,
         F11 toggles full screen.
         Automation (--screenshot, --frames, --script) runs at a fixed 1/60 s per frame.
         """;
@@ -104,6 +111,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h" or "-?":
                     options.ShowHelp = true;
+                    break;
+                case "--version":
+                    options.ShowVersion = true;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
