@@ -11,12 +11,19 @@ internal static class Program
     {
         var options = DesktopOptions.Parse(args, LanguageNames.FromCurrentCulture(), out string? error);
         if (options is null) return BadOptions(error!);
+        if (options.ShowVersion)
+        {
+            Log.ToConsole(DesktopOptions.VersionLine, isError: false);
+            return 0;
+        }
         if (options.Note is not null) Log.ToConsole(options.Note, isError: false);
         if (options.ShowHelp)
         {
             Log.ToConsole(DesktopOptions.Help, isError: false);
             return 0;
         }
+
+        if (options.Headless) return HeadlessAutoplay.Run(options);
 
         List<ScriptStep>? script = null;
         if (options.ScriptPath is not null)

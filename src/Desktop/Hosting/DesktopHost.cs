@@ -5,6 +5,8 @@ using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
 using FireRescue.Game.Content;
+using FireRescue.Game.Demo;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -21,6 +23,8 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
+    private readonly AutoPilot? pilot;
+    private readonly AwayPause awayPause = new();
     private string? lastDrawError;
     private int failedShots;
 
@@ -29,6 +33,7 @@ public sealed class DesktopHost
         this.options = options;
         if (options.Automating)
             automation = new AutomationRun(script, options.Frames, options.ScreenshotPath, options.ScreenshotAt);
+        if (options.Autoplay) pilot = new AutoPilot { PlaysWanted = options.AutoplayCount };
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -67,7 +72,9 @@ public sealed class DesktopHost
         try
         {
             GameSetup.RegisterScenes();
+            MapScene.WithSiteChooser = options.PickSite;
             Engine.Boot();
+            if (options.Scene is not null) SceneCatalogue.Load(options.Scene);
         }
         catch (Exception e)
         {
@@ -121,7 +128,12 @@ public sealed class DesktopHost
     /// <summary>One frame; false when an automated run is over.</summary>
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
     {
-        if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        if (automation is null)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) MuteSwitch.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) PressFrameRateKey();
+        }
         UpdateScreenSize();
 
         InputFrame input;
@@ -131,6 +143,8 @@ public sealed class DesktopHost
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+            for (int i = 0; i < automation.MuteToggles; i++) MuteSwitch.Toggle();
+            for (int i = 0; i < automation.FrameRatePresses; i++) PressFrameRateKey();
         }
         else
         {
@@ -139,17 +153,34 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        try
+        if (pilot is not null)
         {
-            Engine.Step(seconds, input);
+            if (pilot.Finished)
+            {
+                Log.Line("Autoplay: " + pilot.Praised + " plays ended in praise, " + pilot.GivenUp + " given up");
+                return false;
+            }
+            input = pilot.Next(seconds);
         }
-        catch (Exception e)
+
+        // Automated runs never wait for a window that nobody looks at; nor does the autoplay in a shop window.
+        bool away = automation is null && pilot is null && GameWindow.IsAway;
+        if (awayPause.Update(away))
         {
-            Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+            try
+            {
+                Engine.Step(seconds, input);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+            }
         }
+        else deviceInput.Forget();
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;
+        if (FrameCount == 1 && options.Frames is not null) ReportFirstFrame();
 
         try
         {
@@ -160,6 +191,18 @@ public sealed class DesktopHost
             Log.Error("Sound failed: " + e.Message);
         }
         return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    private static void PressFrameRateKey()
+    {
+        try
+        {
+            FrameRateKey.Press();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Frame rate key failed: " + e.Message);
+        }
     }
 
     private void DrawFrame(SceneRenderer renderer, bool savingShotsEarly)
@@ -185,6 +228,20 @@ public sealed class DesktopHost
             if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>For start-up measurements (bench/startup.sh): how long the first frame took to appear.</summary>
+    private static void ReportFirstFrame()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Log.Line("First frame drawn after " + (long)(DateTime.Now - self.StartTime).TotalMilliseconds + " ms");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            Log.Line("First frame drawn");
+        }
     }
 
     private static void UpdateScreenSize()
