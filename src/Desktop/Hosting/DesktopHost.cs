@@ -98,6 +98,8 @@ public sealed class DesktopHost
         Platform = options.Platform,
         DeviceModel = options.DeviceModel,
         Mute = options.Mute,
+        StartScreenFirst = options.StartScreen,
+        BannerAtTop = options.BannerAtTop,
     };
 
     /// <summary>One frame; false when an automated run is over.</summary>
