@@ -213,6 +213,83 @@ public class FontCoverageTests
         Assert.Throws<InvalidDataException>(() => FontCharacterMap.Read(file));
     }
 
+    [Theory]
+    [InlineData("NotoSans-Regular.ttf", 0.99)]
+    [InlineData("NotoSans-Regular.ttf", 0.6)]
+    [InlineData("NanumGothic.ttf", 0.95)]
+    [InlineData("DroidSansFallbackFull.ttf", 0.5)]
+    public void A_cut_off_font_file_is_refused_before_the_native_loader_reads_it(string name, double kept)
+    {
+        byte[] whole = File.ReadAllBytes(Path.Combine(fontsDirectory, name));
+        byte[] cut = whole[..(int)(whole.Length * kept)];
+        string folder = Directory.CreateTempSubdirectory("cut-font").FullName;
+        try
+        {
+            string path = Path.Combine(folder, name);
+            File.WriteAllBytes(path, cut);
+            // The character map alone still reads: the cut is past it.
+            FontCharacterMap.Read(cut);
+
+            Assert.Throws<InvalidDataException>(() => FontFace.Load(path, isBold: false, hangulOnly: false, drawsEuropeanScripts: false));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("instructions")]
+    [InlineData("points")]
+    [InlineData("place")]
+    public void A_glyph_that_claims_more_than_its_place_is_refused(string damage)
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(fontsDirectory, Noto));
+        FontFileTables.TryFind(file, "head", out int head, out _);
+        FontFileTables.TryFind(file, "loca", out int loca, out _);
+        FontFileTables.TryFind(file, "glyf", out int glyf, out int glyfLength);
+        bool longOffsets = FontFileTables.ReadInt16(file, head + 50) != 0;
+        long Place(int g) => longOffsets ? FontFileTables.ReadUInt32(file, loca + 4 * g) : 2L * FontFileTables.ReadUInt16(file, loca + 2 * g);
+        // The glyph of "A": a simple glyph with outlines.
+        int a = FontCharacterMap.Read(file).GlyphIndex('A');
+        int at = glyf + (int)Place(a);
+        int contours = FontFileTables.ReadInt16(file, at);
+        Assert.True(contours > 0);
+        int instructionsAt = at + 10 + 2 * contours;
+        switch (damage)
+        {
+            case "instructions":
+                file[instructionsAt] = 0xFF;
+                file[instructionsAt + 1] = 0xFF;
+                break;
+            case "points":
+                file[instructionsAt - 2] = 0x7F;
+                break;
+            case "place":
+                // The last glyph ends past the outline table.
+                int last = loca + (longOffsets ? 4 : 2) * (FontFileTables.ReadUInt16(file, FontFileTablesOffset(file, "maxp") + 4));
+                long beyond = glyfLength + 64;
+                if (longOffsets) System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(last), (uint)beyond);
+                else System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(file.AsSpan(last), (ushort)(beyond / 2));
+                break;
+        }
+
+        Assert.Throws<InvalidDataException>(() => FontLayoutCheck.Check(file));
+    }
+
+    private static int FontFileTablesOffset(byte[] file, string tag)
+    {
+        FontFileTables.TryFind(file, tag, out int offset, out _);
+        return offset;
+    }
+
+    [Fact]
+    public void Every_shipped_font_passes_the_layout_check()
+    {
+        foreach (var path in Directory.GetFiles(fontsDirectory, "*.ttf"))
+            FontLayoutCheck.Check(File.ReadAllBytes(path));
+    }
+
     [Fact]
     public void A_missing_font_file_is_logged_and_the_others_still_load()
     {

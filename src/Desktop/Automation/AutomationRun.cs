@@ -30,6 +30,7 @@ public sealed class AutomationRun
     private bool backNow;
     private bool backWasDown;
     private bool quitAfterFrame;
+    private bool finalShotTaken;
     private Vector2 finger;
     private readonly List<string> shotsThisFrame = new();
 
@@ -49,6 +50,9 @@ public sealed class AutomationRun
 
     /// <summary>The frame's screenshots were saved early (the frame drawn just before a scene load).</summary>
     public void ShotsSaved() => shotsThisFrame.Clear();
+
+    /// <summary>Whether the run asked for a --screenshot that no frame has been drawn for yet.</summary>
+    public bool FinalShotMissing => finalShot is not null && !finalShotTaken;
 
     /// <summary>F11 steps seen this frame: the host toggles full screen once per count.</summary>
     public int FullscreenToggles { get; private set; }
@@ -115,6 +119,7 @@ public sealed class AutomationRun
         if (finalShot is not null && finalShotAt <= frameEndSeconds + early && !quitAfterFrame)
         {
             shotsThisFrame.Add(finalShot);
+            finalShotTaken = true;
             quitAfterFrame = true;
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Automation;
 
@@ -75,7 +76,7 @@ public static class AutomationScript
     {
         step = default;
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds < 0 || !double.IsFinite(seconds))
-            return "expected the time in seconds first, found '" + words[0] + "'";
+            return "expected the time in seconds first, found '" + PrintableText.Clean(words[0]) + "'";
         if (words.Length < 2) return "expected a step after the time";
         string verb = words[1].ToLowerInvariant();
         int argumentCount = words.Length - 2;
@@ -108,12 +109,12 @@ public static class AutomationScript
             {
                 if (argumentCount != 1) return "key needs one key name: " + string.Join(" or ", Keys);
                 string? key = Keys.FirstOrDefault(k => string.Equals(k, words[2], StringComparison.OrdinalIgnoreCase));
-                if (key is null) return "unknown key '" + words[2] + "', use " + string.Join(" or ", Keys);
+                if (key is null) return "unknown key '" + PrintableText.Clean(words[2]) + "', use " + string.Join(" or ", Keys);
                 step = new ScriptStep(seconds, ScriptAction.Key, Text: key);
                 return null;
             }
             default:
-                return "unknown step '" + words[1] + "'";
+                return "unknown step '" + PrintableText.Clean(words[1]) + "'";
         }
     }
 

@@ -10,6 +10,7 @@ public static class ScreenCapture
     public static bool Save(string path)
     {
         string full = Path.GetFullPath(path);
+        string shown = PrintableText.Clean(full, PrintableText.PathLength);
         try
         {
             string? folder = Path.GetDirectoryName(full);
@@ -17,7 +18,7 @@ public static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Screenshot " + full + " failed: " + e.Message);
+            Log.Error("Screenshot " + shown + " failed: " + PrintableText.Clean(e.Message, PrintableText.PathLength));
             return false;
         }
         // Everything batched so far must reach the screen before it is read back.
@@ -25,8 +26,8 @@ public static class ScreenCapture
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (saved) Log.Line("Screenshot saved to " + full);
-        else Log.Error("Screenshot " + full + " could not be written");
+        if (saved) Log.Line("Screenshot saved to " + shown);
+        else Log.Error("Screenshot " + shown + " could not be written");
         return saved;
     }
 }

@@ -21,6 +21,7 @@ public sealed class DesktopHost
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
     private string? lastDrawError;
+    private int failedShots;
 
     public DesktopHost(DesktopOptions options, List<ScriptStep>? script)
     {
@@ -88,7 +89,7 @@ public sealed class DesktopHost
             Http.Backend = null;
             GameWindow.Close();
         }
-        return 0;
+        return AutomationOutcome();
     }
 
     /// <summary>What the game is told about the feed, the device and the sound.</summary>
@@ -101,6 +102,22 @@ public sealed class DesktopHost
         StartScreenFirst = options.StartScreen,
         BannerAtTop = options.BannerAtTop,
     };
+
+    /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>
+    private int AutomationOutcome()
+    {
+        if (automation is null) return 0;
+        if (automation.FinalShotMissing)
+        {
+            Log.Error("Screenshot " + PrintableText.Clean(options.ScreenshotPath, PrintableText.PathLength) + " was not taken: the run ended after "
+                + FrameCount + " frames, before second " + options.ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return ScreenshotFailed;
+        }
+        return failedShots > 0 ? ScreenshotFailed : 0;
+    }
+
+    /// <summary>The exit code of a run whose screenshot could not be saved or was never taken.</summary>
+    public const int ScreenshotFailed = 3;
 
     /// <summary>One frame; false when an automated run is over.</summary>
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
@@ -164,7 +181,8 @@ public sealed class DesktopHost
         if (automation is not null)
         {
             var shots = automation.ShotsThisFrame;
-            for (int i = 0; i < shots.Count; i++) ScreenCapture.Save(shots[i]);
+            for (int i = 0; i < shots.Count; i++)
+                if (!ScreenCapture.Save(shots[i])) failedShots++;
             if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
@@ -190,9 +208,5 @@ public sealed class DesktopHost
         }
     }
 
-    private static void PrintLine(string text, bool isError)
-    {
-        if (isError) Console.Error.WriteLine(text);
-        else Console.WriteLine(text);
-    }
+    private static void PrintLine(string text, bool isError) => Log.ToConsole(text, isError);
 }

@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
 
+    /// <summary>A line to print before the game starts (an option read differently than typed); null when none.</summary>
+    public string? Note { get; set; }
+
     /// <summary>Any automation asks for a fixed frame time so runs repeat exactly.</summary>
     public bool Automating => ScreenshotPath is not null || Frames is not null || ScriptPath is not null;
 
@@ -42,8 +45,9 @@ public sealed class DesktopOptions
 
           --language NAME      language of the texts: English, French, Spanish, Chinese, Japanese,
                                Korean, German, Italian, Portuguese, Danish, Greek, Indonesian,
-                               Norwegian, Russian, Swedish, Turkish, Vietnamese, or a code such as
-                               "fr" (default: the system's language, English when it has no texts)
+                               Norwegian, Russian, Swedish, Turkish, Vietnamese, the language's own
+                               name ("Français", "日本語") or a code such as "fr" (default: the
+                               system's language; English for a language without texts)
           --platform NAME      android, ios or desktop (default desktop)
           --device MODEL       device model name the game sees (default Desktop)
           --size WxH           window size in pixels (default 1280x768)
@@ -103,9 +107,12 @@ public sealed class DesktopOptions
                 case "--language":
                 {
                     string? v = Value();
-                    string? name = v is null ? null : LanguageNames.Parse(v);
-                    if (name is null) return Fail(out error, v is null ? "--language needs a name" : "Unknown language: " + v);
-                    options.Language = name;
+                    if (v is null) return Fail(out error, "--language needs a name");
+                    string? name = LanguageNames.Parse(v);
+                    // A language without its own texts plays in English, as one from the system would.
+                    if (name is null)
+                        options.Note = "The game has no texts in " + PrintableText.Clean(v) + "; it plays in English";
+                    options.Language = name ?? LanguageNames.English;
                     break;
                 }
                 case "--platform":
@@ -116,7 +123,7 @@ public sealed class DesktopOptions
                         case "android": options.Platform = DevicePlatform.Android; break;
                         case "ios": options.Platform = DevicePlatform.IOS; break;
                         case "desktop": options.Platform = DevicePlatform.Desktop; break;
-                        default: return Fail(out error, v is null ? "--platform needs android, ios or desktop" : "Unknown platform: " + v);
+                        default: return Fail(out error, v is null ? "--platform needs android, ios or desktop" : "Unknown platform: " + PrintableText.Clean(v));
                     }
                     break;
                 }
@@ -183,7 +190,7 @@ public sealed class DesktopOptions
                     break;
                 }
                 default:
-                    return Fail(out error, "Unknown option: " + arg);
+                    return Fail(out error, "Unknown option: " + PrintableText.Clean(arg));
             }
         }
         if (sawAt && options.ScreenshotPath is null) return Fail(out error, "--at goes with --screenshot FILE");

@@ -26,6 +26,9 @@ public static class GameWindow
     /// </summary>
     public static void Open(int width, int height, bool fullscreen, bool multisample = true)
     {
+        // Without a display the library's window layer fails and its graphics setup then crashes.
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay is not null) throw new InvalidOperationException(noDisplay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Create(width, height);

@@ -17,6 +17,16 @@ public static class LanguageNames
         "Danish", "Greek", "Indonesian", "Norwegian", "Russian", "Swedish", "Turkish", "Vietnamese",
     };
 
+    /// <summary>Each language's name in its own words, as a speaker would type it.</summary>
+    private static readonly (string Own, string Name)[] OwnNames =
+    {
+        ("Français", "French"), ("Español", "Spanish"), ("中文", "Chinese"), ("汉语", "Chinese"),
+        ("漢語", "Chinese"), ("日本語", "Japanese"), ("한국어", "Korean"), ("Deutsch", "German"),
+        ("Italiano", "Italian"), ("Português", "Portuguese"), ("Dansk", "Danish"), ("Ελληνικά", "Greek"),
+        ("Bahasa Indonesia", "Indonesian"), ("Norsk", "Norwegian"), ("Norsk bokmål", "Norwegian"),
+        ("Русский", "Russian"), ("Svenska", "Swedish"), ("Türkçe", "Turkish"), ("Tiếng Việt", "Vietnamese"),
+    };
+
     /// <summary>The language name for the user's interface culture.</summary>
     public static string FromCurrentCulture() => FromCulture(CultureInfo.CurrentUICulture.Name);
 
@@ -54,13 +64,18 @@ public static class LanguageNames
     }
 
     /// <summary>
-    /// A name typed on the command line: one of <see cref="Known"/> in any letter case, or a
-    /// culture tag of a known language ("fr", "pt-BR"). Null when it is neither.
+    /// A name typed on the command line: one of <see cref="Known"/> or a language's own name
+    /// ("Français", "日本語") in any letter case, or a culture tag of a known language ("fr",
+    /// "pt-BR"). Null when it is none of these.
     /// </summary>
     public static string? Parse(string text)
     {
+        // Typed text may come decomposed (an accent as its own mark); compare the composed form.
+        text = text.Trim().Normalize(System.Text.NormalizationForm.FormC);
         foreach (var name in Known)
             if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return name;
+        foreach (var (own, name) in OwnNames)
+            if (string.Equals(own, text, StringComparison.OrdinalIgnoreCase)) return name;
         string fromTag = FromCulture(text);
         if (fromTag != English) return fromTag;
         // "en", "en-GB" name English on purpose; anything else is a typo.

@@ -38,6 +38,8 @@ public sealed class FontFace
     public static FontFace Load(string path, bool isBold, bool hangulOnly, bool drawsEuropeanScripts)
     {
         byte[] file = File.ReadAllBytes(path);
+        // The native loader reads far more of the file than the map and measures; check it all first.
+        FontLayoutCheck.Check(file);
         return new FontFace(path, isBold, hangulOnly, drawsEuropeanScripts, FontCharacterMap.Read(file), FontMetrics.Read(file));
     }
 

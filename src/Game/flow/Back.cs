@@ -52,6 +52,12 @@ public class Back : Behaviour
 
     protected override void OnCreated() => backinst = this;
 
+    /// <summary>A HUD that goes with its scene lets go of it: the static must not keep an unloaded map alive.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(backinst, this)) backinst = null;
+    }
+
     protected override void OnFirstFrame()
     {
         Comments = PraisePhrases.For(Device.SystemLanguage);

@@ -19,14 +19,29 @@ public class LoadingScreen : Behaviour
     /// <summary>Whether the overlay is shown (for the screens and tests that look at it).</summary>
     public static bool IsShown => showLoadingText;
 
+    /// <summary>
+    /// Shows the overlay at once, in the frame of the call: a caller in the GUI pass (the HUD's
+    /// back button and back key) comes after the overlay's per-frame step, and the frame drawn
+    /// while the next scene is built must already show it.
+    /// </summary>
     public static void show()
     {
-        if (InstanceExists()) showLoadingText = true;
+        if (!InstanceExists()) return;
+        showLoadingText = true;
+        instance!.Follow();
     }
 
     public static void hide()
     {
-        if (InstanceExists()) showLoadingText = false;
+        if (!InstanceExists()) return;
+        showLoadingText = false;
+        instance!.Follow();
+    }
+
+    /// <summary>Puts the visible part in step with the flag.</summary>
+    private void Follow()
+    {
+        if (Loading != null && !Loading.IsDestroyed) Loading.SetActive(showLoadingText);
     }
 
     private static bool InstanceExists() => instance != null;
@@ -44,8 +59,5 @@ public class LoadingScreen : Behaviour
         SceneObject.KeepAcrossLoads(SceneObject);
     }
 
-    protected override void OnFrame()
-    {
-        if (Loading != null) Loading.SetActive(showLoadingText);
-    }
+    protected override void OnFrame() => Follow();
 }

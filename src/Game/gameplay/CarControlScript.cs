@@ -25,6 +25,15 @@ public class CarControlScript : Behaviour
     private RaycastHit hit;
     private float currentSpeed;
 
+    /// <summary>
+    /// A release seen in a frame that ran no physics step (one frame in six at 60 frames a
+    /// second): the next physics step applies it, so the brakes always come on.
+    /// </summary>
+    private bool releasePending;
+
+    /// <summary>The frame whose physics steps ran last.</summary>
+    private int lastStepFrame = -1;
+
     /// <summary>The truck's speed in whole km/h, as last measured (read-only view).</summary>
     public float CurrentSpeed => currentSpeed;
 
@@ -37,6 +46,7 @@ public class CarControlScript : Behaviour
 
     protected override void OnFrame()
     {
+        if (Input.PointerReleased && lastStepFrame != Time.FrameCount) releasePending = true;
         float dt = Time.DeltaTime;
         Spin(WheelBRTrans, WheelBR, dt);
         Spin(WheelBLTrans, WheelBL, dt);
@@ -61,8 +71,10 @@ public class CarControlScript : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        lastStepFrame = Time.FrameCount;
         if (Input.PointerHeld)
         {
+            releasePending = false;
             var pointer = Input.PointerPosition;
             var guiPoint = new Vector2(pointer.X, Screen.Height - pointer.Y);
             var hud = Back.backinst;
@@ -92,8 +104,9 @@ public class CarControlScript : Behaviour
             if (SceneObject.Name == "FireTruck2") MoveCar2(hit.Point);
             else if (SceneObject.Name == "FireTruck") MoveCar(hit.Point);
         }
-        else if (Input.PointerReleased)
+        else if (Input.PointerReleased || releasePending)
         {
+            releasePending = false;
             SetBrakes(DecellerationSpeed);
         }
     }

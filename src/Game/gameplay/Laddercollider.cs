@@ -15,7 +15,13 @@ public class Laddercollider : Behaviour
         _ => null,
     };
 
-    protected override void OnContactBegin(SceneObject other)
+    protected override void OnContactBegin(SceneObject other) => PickUp();
+
+    /// <summary>
+    /// The person climbs onto the ladder: on the ladder's touch, or when the raised ladder has
+    /// gone as far as it can and still not touched them (the rescue never stalls).
+    /// </summary>
+    public void PickUp()
     {
         var control = SceneObject.Find("FireTruck2")?.GetComponent<CarControlScript>();
         if (control is not null) control.Enabled = false;

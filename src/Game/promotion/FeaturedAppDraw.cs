@@ -34,7 +34,7 @@ public static class FeaturedAppDraw
         for (int attempt = 0; attempt < MaxRandomDraws; attempt++)
         {
             var drawn = entries[GameRandom.Range(0, entries.Length)];
-            if (logEachDraw) Log.Line("Unique Name " + FeedText.ForLog(drawn.Unique));
+            if (logEachDraw) Log.Line("Unique Name " + PrintableText.Clean(drawn.Unique, PrintableText.PathLength));
             if (drawn.Draw != avoid && CanShow(drawn, thisApp)) return drawn;
         }
 
@@ -44,7 +44,7 @@ public static class FeaturedAppDraw
             var entry = entries[i];
             if (entry.Draw == avoid || !CanShow(entry, thisApp)) continue;
             if (pick-- > 0) continue;
-            if (logEachDraw) Log.Line("Unique Name " + FeedText.ForLog(entry.Unique));
+            if (logEachDraw) Log.Line("Unique Name " + PrintableText.Clean(entry.Unique, PrintableText.PathLength));
             return entry;
         }
         return null; // not reached: pick is below the number of showable entries

@@ -51,8 +51,6 @@ public sealed class FeedEntry
     /// <summary>The zero-based draw that picks this entry (N - 1).</summary>
     public int Draw => Number - 1;
 
-    public string TagName => PrefixOf(Kind) + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     /// <summary>The text of the child at a position.</summary>
     public string this[int position] => values[position];
 

@@ -72,7 +72,6 @@ public static class FeedReader
             DtdProcessing = DtdProcessing.Prohibit,
             XmlResolver = null,
             MaxCharactersInDocument = MaxCharacters,
-            MaxCharactersFromEntities = 0,
             IgnoreWhitespace = true,
         };
         try
@@ -142,7 +141,7 @@ public static class FeedReader
         var children = element.ChildNodes;
         if (children.Count < 2)
         {
-            Log.Line("Skipped " + FeedText.ForLog(element.Name) + ": it has " + children.Count + " children and 2 are read");
+            Log.Line("Skipped " + PrintableText.Clean(element.Name, PrintableText.PathLength) + ": it has " + children.Count + " children and 2 are read");
             return null;
         }
         return new OwnElement(children[0]!.InnerText, children[1]!.InnerText);

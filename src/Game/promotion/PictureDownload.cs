@@ -6,16 +6,19 @@ namespace FireRescue.Game.Promotion;
 /// One promotion picture on its way: the HTTP GET, then the decode off the main thread. A task
 /// yields it and resumes when it is done, with either the picture (the whole texture, pivot at the
 /// centre) or a plain error. Addresses that are not web addresses fail at once without a request.
+/// A decode stops when its requester goes away, as nobody would see the picture.
 /// </summary>
 public sealed class PictureDownload : IWait
 {
     private readonly string name;
+    private readonly Behaviour? requester;
     private HttpRequest? request;
     private DecodeJob? decode;
 
-    public PictureDownload(string url, string name)
+    public PictureDownload(string url, string name, Behaviour? requester)
     {
         this.name = name;
+        this.requester = requester;
         if (WebAddress.IsAllowed(url)) request = Http.Get(url);
         else Finish(null, "Not a web address");
     }
@@ -41,7 +44,7 @@ public sealed class PictureDownload : IWait
                     Finish(null, request.Error ?? "Download failed");
                     return false;
                 }
-                decode = ImageDecoder.DecodeAsync(request.Bytes, name);
+                decode = ImageDecoder.DecodeAsync(request.Bytes, name, requester);
                 request = null;
             }
             if (!decode.IsDone) return true;

@@ -35,11 +35,4 @@ public sealed class PromotionFeed
     public FeedEntry[] Interstitials { get; }
 
     public OwnElement? Own { get; }
-
-    public FeedEntry[] EntriesOf(EntryKind kind) => kind switch
-    {
-        EntryKind.Icon => Apps,
-        EntryKind.Banner => Banners,
-        _ => Interstitials,
-    };
 }

@@ -69,7 +69,7 @@ public static class StoreLinks
             return false;
         }
         if (WebAddress.IsAllowed(link)) return true;
-        Log.Line("Not opening " + FeedText.ForLog(link) + ": only http and https links are opened");
+        Log.Line("Not opening " + PrintableText.Clean(link, PrintableText.PathLength) + ": only http and https links are opened");
         return false;
     }
 }

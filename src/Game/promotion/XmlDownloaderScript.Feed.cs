@@ -16,7 +16,7 @@ public partial class XmlDownloaderScript
 
         if (request.Error is not null)
         {
-            Log.Line("Error while download XML " + request.Error + " and url is " + FeedText.ForLog(urlOf_XML));
+            Log.Line("Error while download XML " + request.Error + " and url is " + PrintableText.Clean(urlOf_XML, PrintableText.PathLength));
             DropFeed();
             Raise(finishedDownloadingXMLHandlers, false);
             yield break;
@@ -25,7 +25,7 @@ public partial class XmlDownloaderScript
         Log.Line("XmL downloaded");
         if (!FeedReader.TryRead(request.Bytes, theseAppUniqueName, out var document, out var read, out string why))
         {
-            Log.Line("Error while reading XML: " + why + " and url is " + FeedText.ForLog(urlOf_XML));
+            Log.Line("Error while reading XML: " + why + " and url is " + PrintableText.Clean(urlOf_XML, PrintableText.PathLength));
             DropFeed();
             Raise(finishedDownloadingXMLHandlers, false);
             yield break;

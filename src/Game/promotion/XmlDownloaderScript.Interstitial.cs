@@ -73,11 +73,11 @@ public partial class XmlDownloaderScript
         interstialClickableURL = entry[PromotionDevice.StoreLinkPosition];
         interstitial_ads_name = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "interstitial");
+        var download = new PictureDownload(url, "interstitial", this);
         while (!download.IsDone) yield return download;
         if (download.Error is not null)
         {
-            Log.Line("Error while downloading icon Img" + download.Error + " and iconImg Url " + FeedText.ForLog(url));
+            Log.Line("Error while downloading icon Img" + download.Error + " and iconImg Url " + PrintableText.Clean(url, PrintableText.PathLength));
             interstialImgDownloaded = false;
             RaiseFinishedLoading(false);
             yield break;

@@ -30,11 +30,11 @@ public partial class XmlDownloaderScript
         string link = entry[PromotionDevice.StoreLinkPosition];
         string caption = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "icon");
+        var download = new PictureDownload(url, "icon", DownloadingFinished.Target as Behaviour);
         while (!download.IsDone) yield return download;
         if (download.Error is not null)
         {
-            Log.Line("Error while downloading icon Img" + download.Error + " and iconImg Url " + FeedText.ForLog(url));
+            Log.Line("Error while downloading icon Img" + download.Error + " and iconImg Url " + PrintableText.Clean(url, PrintableText.PathLength));
             DownloadingFinished(null, null, null, null);
             yield break;
         }
@@ -79,11 +79,11 @@ public partial class XmlDownloaderScript
         string link = entry[PromotionDevice.StoreLinkPosition];
         string name = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "banner");
+        var download = new PictureDownload(url, "banner", DownloadingFinished.Target as Behaviour);
         while (!download.IsDone) yield return download;
         if (download.Error is not null)
         {
-            Log.Line("Error while downloading banner Img" + download.Error + " and banner Url " + FeedText.ForLog(url));
+            Log.Line("Error while downloading banner Img" + download.Error + " and banner Url " + PrintableText.Clean(url, PrintableText.PathLength));
             DownloadingFinished(null, null, null);
             yield break;
         }
@@ -94,11 +94,11 @@ public partial class XmlDownloaderScript
     /// <summary>The background picture named by this app's own element; reports through <see cref="finishedDownloadingImg"/>.</summary>
     private IEnumerator DownloadBgImg(string imgUrl)
     {
-        var download = new PictureDownload(imgUrl, "background");
+        var download = new PictureDownload(imgUrl, "background", this);
         while (!download.IsDone) yield return download;
         if (download.Error is not null)
         {
-            Log.Line("Error while download Bg Image ....... " + download.Error + " and BgImg Url is " + FeedText.ForLog(imgUrl));
+            Log.Line("Error while download Bg Image ....... " + download.Error + " and BgImg Url is " + PrintableText.Clean(imgUrl, PrintableText.PathLength));
             Raise(finishedDownloadingImgHandlers, false);
             yield break;
         }

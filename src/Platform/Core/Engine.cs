@@ -104,6 +104,20 @@ public static class Engine
         EndOfFrame();
     }
 
+    /// <summary>How many fixed physics steps a frame of <paramref name="scaled"/> game seconds would run now (for tests that aim at a frame phase).</summary>
+    internal static int PhysicsStepsFor(float scaled)
+    {
+        if (scaled <= 0) return 0;
+        double backlog = physicsBacklog + scaled;
+        int steps = 0;
+        while (backlog + 1e-6 >= Time.FixedDeltaTime && steps < MaxPhysicsStepsPerFrame)
+        {
+            backlog -= Time.FixedDeltaTime;
+            steps++;
+        }
+        return steps;
+    }
+
     private static void RunPhysics(float scaled)
     {
         if (scaled <= 0) return;

@@ -21,14 +21,7 @@ internal static class HttpErrorText
         int code = (int)response.StatusCode;
         var reason = response.ReasonPhrase;
         if (string.IsNullOrWhiteSpace(reason)) return code.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Span<char> kept = stackalloc char[60];
-        int length = 0;
-        foreach (char c in reason)
-        {
-            if (length == kept.Length) break;
-            kept[length++] = char.IsControl(c) ? ' ' : c;
-        }
-        return code.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + new string(kept[..length]).Trim();
+        return code.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + PrintableText.Clean(reason);
     }
 
     /// <summary>The failure behind an exception from the network stack.</summary>

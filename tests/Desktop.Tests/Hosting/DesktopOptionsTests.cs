@@ -49,7 +49,6 @@ public class DesktopOptionsTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--language")]
-    [InlineData("--language", "Klingon")]
     [InlineData("--platform", "windows")]
     [InlineData("--device", "")]
     [InlineData("--size", "1280")]
@@ -95,5 +94,36 @@ public class DesktopOptionsTests
         Assert.Equal("iPad7,1", settings.DeviceModel);
         Assert.True(settings.Mute);
         Assert.Null(DesktopHost.SettingsFrom(DesktopOptions.Parse([], "English", out _)!).FeedAddress);
+    }
+
+    [Theory]
+    [InlineData("Klingon", "Klingon")]
+    [InlineData("Nederlands\u001b[2J\0", "Nederlands [2J")]
+    public void AnUnknownLanguagePlaysInEnglishWithANote(string typed, string shown)
+    {
+        var options = DesktopOptions.Parse(new[] { "--language", typed }, "French", out var error);
+
+        Assert.Null(error);
+        Assert.Equal("English", options!.Language);
+        Assert.Equal("The game has no texts in " + shown + "; it plays in English", options.Note);
+    }
+
+    [Theory]
+    [InlineData("--\u001b]0;pwned\u0007\0")]
+    [InlineData("--platform", "\u001b[31mred\0")]
+    public void RefusedValuesAreEchoedWithoutControlCharacters(params string[] args)
+    {
+        DesktopOptions.Parse(args, "English", out var error);
+
+        Assert.NotNull(error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
+    }
+
+    [Fact]
+    public void AnEndlessOptionIsEchoedCut()
+    {
+        DesktopOptions.Parse(new[] { "--" + new string('x', 100_000) }, "English", out var error);
+
+        Assert.InRange(error!.Length, 1, 100);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Tests.Rendering;
 using StbImageSharp;
 
@@ -9,18 +10,53 @@ public class ExecutableTests
 {
     private sealed record Outcome(int ExitCode, string Output, string Errors);
 
-    private static Outcome Run(params string[] args)
+    private static string Program => Path.Combine(AppContext.BaseDirectory, "FireRescue.Desktop.dll");
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static Outcome Run(params string[] args) => RunWithDisplay(null, args);
+
+    /// <summary>Runs the game; <paramref name="display"/> replaces DISPLAY ("" removes it), null keeps it.</summary>
+    private static Outcome RunWithDisplay(string? display, params string[] args)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "FireRescue.Desktop.dll");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var info = new ProcessStartInfo(DotnetHost)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(program);
+        info.ArgumentList.Add(Program);
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        if (display is not null)
+        {
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0) info.Environment.Remove("DISPLAY");
+            else info.Environment["DISPLAY"] = display;
+        }
+        return Finish(info);
+    }
+
+    /// <summary>Runs the game through the shell, so its standard output can be closed or sent to a full device.</summary>
+    private static Outcome RunWithOutput(string redirect, params string[] args)
+    {
+        var info = new ProcessStartInfo("/bin/sh")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("exec \"$0\" \"$@\" " + redirect);
+        info.ArgumentList.Add(DotnetHost);
+        info.ArgumentList.Add(Program);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        return Finish(info);
+    }
+
+    private static Outcome Finish(ProcessStartInfo info)
+    {
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -80,5 +116,121 @@ public class ExecutableTests
         Assert.Equal(0, outcome.ExitCode);
         Assert.Contains("--language NAME", outcome.Output, StringComparison.Ordinal);
         Assert.Contains("--script FILE", outcome.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("/dev/zero", "not a plain file")]
+    [InlineData("fifo", "not a plain file")]
+    [InlineData("big", "larger than")]
+    [InlineData("/tmp", "folder")]
+    public void AScriptMustBeAPlainFileOfModestSize(string which, string reason)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "devices and named pipes are Unix files");
+        string folder = Directory.CreateTempSubdirectory("script-kinds").FullName;
+        try
+        {
+            string path = which;
+            if (which == "fifo")
+            {
+                path = Path.Combine(folder, "pipe");
+                using (var mkfifo = Process.Start("mkfifo", path)) mkfifo.WaitForExit(10_000);
+            }
+            else if (which == "big")
+            {
+                path = Path.Combine(folder, "big.txt");
+                File.WriteAllText(path, string.Concat(Enumerable.Repeat("1 up\n", ScriptFile.MaxBytes / 5 + 10)));
+            }
+
+            var outcome = Run("--mute", "--script", path);
+
+            Assert.Equal(2, outcome.ExitCode);
+            Assert.Contains(reason, outcome.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("")]
+    [InlineData(":4021")]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithOne(string display)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the X display check is for Linux");
+
+        var outcome = RunWithDisplay(display, "--frames", "5", "--mute");
+
+        Assert.True(outcome.ExitCode == 1, "exit " + outcome.ExitCode + ": " + outcome.Errors);
+        Assert.Contains("display", outcome.Errors, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [SkippableFact]
+    public void ADisplayWithoutOpenGlIsReportedInsteadOfCrashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb"), "needs Xvfb on Linux");
+        // A private virtual display without the GL extension, on a number nobody uses.
+        int number = Enumerable.Range(4100, 100).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
+        var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in new[] { ":" + number, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+            server.ArgumentList.Add(arg);
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists("/tmp/.X11-unix/X" + number) && ready.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+
+            var outcome = RunWithDisplay(":" + number, "--frames", "5", "--mute");
+
+            Assert.True(outcome.ExitCode == 1, "exit " + outcome.ExitCode + ": " + outcome.Errors);
+            Assert.Contains("OpenGL", outcome.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(10_000);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(">&-")]
+    [InlineData(">/dev/full")]
+    public void AClosedOrFullOutputDoesNotEndTheGame(string redirect)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the shell redirections are Unix ones");
+
+        var help = RunWithOutput(redirect, "--help");
+        Assert.True(help.ExitCode == 0, "exit " + help.ExitCode + ": " + help.Errors);
+        Assert.DoesNotContain("Unhandled", help.Errors, StringComparison.Ordinal);
+
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var frames = RunWithOutput(redirect, "--frames", "30", "--mute");
+        Assert.True(frames.ExitCode == 0, "exit " + frames.ExitCode + ": " + frames.Errors);
+        Assert.DoesNotContain("Unhandled", frames.Errors, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("/proc/nope/x.png", "0", "failed")]
+    [InlineData("late.png", "100", "was not taken")]
+    public void AScreenshotThatIsNotSavedEndsTheRunWithThree(string file, string at, string says)
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        string path = Path.IsPathRooted(file) ? file : Path.Combine(Path.GetTempPath(), "firerescue-" + Guid.NewGuid().ToString("N") + file);
+
+        var outcome = Run("--mute", "--screenshot", path, "--at", at, "--frames", "30");
+
+        Assert.Equal(3, outcome.ExitCode);
+        Assert.Contains("Screenshot", outcome.Errors, StringComparison.Ordinal);
+        Assert.Contains(says, outcome.Errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void AnUnknownLanguageIsNotedAndPlaysOn()
+    {
+        var outcome = Run("--language", "Klingon", "--help");
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Contains("it plays in English", outcome.Output, StringComparison.Ordinal);
     }
 }

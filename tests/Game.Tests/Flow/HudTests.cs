@@ -113,6 +113,27 @@ public class HudTests
         Assert.Equal(3, Scenes.LoadCount);
     }
 
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("back key")]
+    public void LeavingByTheHudShowsTheOverlayInTheFrameDrawnWhileHomeIsBuilt(string how)
+    {
+        var h = BootInMap();
+        bool? shownWhileBuilding = null;
+        Scenes.LoadStarting = () => shownWhileBuilding ??= LoadingScreen.instance!.Loading!.ActiveSelf;
+        try
+        {
+            if (how == "back key") h.PressBack();
+            else h.TapGui(20 + 30, 100 + 20);
+        }
+        finally
+        {
+            Scenes.LoadStarting = null;
+        }
+        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.True(shownWhileBuilding, "the overlay is up in the frame that asks for home");
+    }
+
     [Fact]
     public void HoldingTheBackKeyAsksForHomeOnEveryPass()
     {

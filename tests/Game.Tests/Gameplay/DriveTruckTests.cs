@@ -72,6 +72,43 @@ public class DriveTruckTests
         Assert.Empty(h.Errors);
     }
 
+    /// <summary>
+    /// At 60 frames a second and 50 physics steps, the frames run 1, 1, 1, 1, 1, 0 steps in turn:
+    /// a finger that lifts in any of the six frames of that cycle brakes the truck, and it stops
+    /// within two metres of where it was let go.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ALiftAtEveryPhaseOfTheFrameAgainstThePhysicsStepStopsTheTruck(int phase)
+    {
+        var (h, control) = InTown();
+        var truck = control.SceneObject;
+        var body = truck.GetComponent<Rigidbody>()!;
+        h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
+        h.StepSeconds(2f);
+        h.StepToAFrameWithoutPhysics();
+        h.Step(1 + phase); // phase 5 lifts in the next frame without a physics step
+        int stepsInTheLiftFrame = h.PhysicsStepsInNextFrame;
+        Assert.Equal(phase == 5, stepsInTheLiftFrame == 0);
+        Assert.True(body.Velocity.Length() > 5, "drives briskly when the finger lifts");
+
+        h.PointerUp();
+        var liftedAt = truck.Transform.Position;
+        h.Step();
+        if (stepsInTheLiftFrame == 0) h.Step(); // the release reaches the next step
+        Assert.Equal(50f, control.WheelBL!.BrakeTorque);
+        Assert.Equal(50f, control.WheelBR!.BrakeTorque);
+        h.StepSeconds(3f);
+        Assert.True(body.Velocity.Length() < 0.3f, "stands still after the lift");
+        Assert.True(Vector3.Distance(liftedAt, truck.Transform.Position) < 2f, "stops within 2 m, not " + Vector3.Distance(liftedAt, truck.Transform.Position));
+        Assert.Empty(h.Errors);
+    }
+
     [Fact]
     public void ATouchOnTheSirenButtonNeitherDrivesNorBrakes()
     {

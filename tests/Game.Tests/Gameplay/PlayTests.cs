@@ -113,6 +113,153 @@ public class PlayTests
         Assert.Empty(h.Errors);
     }
 
+    /// <summary>Lifts the finger in the next frame that runs no physics step (one frame in six at 60 frames a second).</summary>
+    private static void LiftInAFrameWithoutAStep(Harness h)
+    {
+        h.StepToAFrameWithoutPhysics();
+        Assert.Equal(0, h.PhysicsStepsInNextFrame);
+        h.PointerUp();
+        h.Step();
+    }
+
+    /// <summary>A tap on a GUI point (from the top-left) whose lift falls in a frame without a physics step.</summary>
+    private static void TapGuiLiftingWithoutAStep(Harness h, Vector2 gui)
+    {
+        h.PointerDown(gui.X, Screen.Height - gui.Y);
+        h.Step();
+        LiftInAFrameWithoutAStep(h);
+    }
+
+    /// <summary>
+    /// Drives to the parking light as <see cref="DriveFixture.DriveToParkingLight"/> does, but lifts
+    /// the finger every <paramref name="holdSeconds"/> in a frame without a physics step and waits
+    /// for the truck to stop; the distance rolled after each lift.
+    /// </summary>
+    private static List<float> DriveWithLifts(Harness h, SceneObject parkingLight, float holdSeconds, float maxSeconds)
+    {
+        var rolled = new List<float>();
+        var route = DriveFixture.RouteTo(parkingLight.Name);
+        var target = parkingLight.Transform.Find("Destination")!.SceneObject;
+        int corner = 0;
+        float t = 0, held = 0;
+        while (t < maxSeconds)
+        {
+            var truck = SceneObject.Find("FireTruck");
+            if (truck is null) break;
+            var aim = target.Transform.Position;
+            if (corner < route.Length)
+            {
+                var at = truck.Transform.Position;
+                // A truck that keeps stopping runs tighter than one driven in one go: a corner counts from 6 m.
+                if (Vector2.Distance(new Vector2(at.X, at.Z), route[corner]) < 6) corner++;
+                if (corner < route.Length) aim = new Vector3(route[corner].X, 0, route[corner].Y);
+            }
+            h.PointerDown(DriveFixture.ScreenPointOf(aim));
+            h.Step();
+            t += h.FrameSeconds;
+            held += h.FrameSeconds;
+            if (held < holdSeconds) continue;
+            // Lifts fall on the straights: a truck stopped in a bend may not see its way on (the
+            // Building's last bend is wide, and the light beyond it is off the screen from there).
+            var now = truck.Transform.Position;
+            float bend = parkingLight.Name == "Building" ? 14 : 8;
+            if (corner < route.Length && Vector2.Distance(new Vector2(now.X, now.Z), route[corner]) < bend) continue;
+            if (corner > 0 && Vector2.Distance(new Vector2(now.X, now.Z), route[corner - 1]) < bend) continue;
+
+            held = 0;
+            h.StepToAFrameWithoutPhysics();
+            if (SceneObject.Find("FireTruck") is null) break;
+            var liftedAt = truck.Transform.Position;
+            Assert.Equal(0, h.PhysicsStepsInNextFrame);
+            h.PointerUp();
+            h.Step();
+            for (int frame = 0; frame < 150 && !truck.IsDestroyed && truck.ActiveSelf; frame++) h.Step();
+            t += 2.5f;
+            if (truck.IsDestroyed || !truck.ActiveSelf) break; // it rolled into the marker: arrived
+            rolled.Add(Vector3.Distance(liftedAt, truck.Transform.Position));
+        }
+        if (SceneObject.Find("FireTruck") is not null) LiftInAFrameWithoutAStep(h);
+        return rolled;
+    }
+
+    [Theory]
+    [InlineData("TownScene", 0)]
+    [InlineData("TownScene", 1)]
+    [InlineData("TownScene", 2)]
+    [InlineData("TownScene", 3)]
+    [InlineData("VillageScene", 0)]
+    [InlineData("VillageScene", 1)]
+    [InlineData("VillageScene", 2)]
+    [InlineData("VillageScene", 3)]
+    public void AWholePlayWithEveryLiftInAFrameWithoutAPhysicsStep(string map, int site)
+    {
+        var buildings = map == "TownScene" ? Town : Village;
+        var h = DriveFixture.Boot();
+        h.Step(2);
+        SceneSetup.r = site == 0 ? 3 : site - 1;
+        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+        TapGuiLiftingWithoutAStep(h, button.Centre);
+        h.Step(2);
+        Assert.Equal(map, Scenes.ActiveName);
+        var light = Setup().ParkingLight!.SceneObject;
+        Assert.Equal(buildings[site], light.Name);
+
+        // The drive, with a lift every two seconds or so.
+        var rolled = DriveWithLifts(h, light, 2f, 300);
+        Assert.True(SceneObject.Find("FireTruck") is null, "the truck reaches " + light.Name + ", not stuck at " + SceneObject.Find("FireTruck")?.Transform.Position + " after " + rolled.Count + " lifts");
+        Assert.True(rolled.Count >= 1, "the finger lifted " + rolled.Count + " times on the way");
+        Assert.True(rolled.Max() < 2f, "the truck rolled on " + rolled.Max() + " m after a lift");
+
+        // The parked truck: rolled a little back and forth while the ladder works, each lift without a step.
+        var parked = SceneObject.Find("FireTruck2")!;
+        var control = parked.GetComponent<CarControlScript>()!;
+        foreach (var way in new[] { -1, 1 })
+        {
+            h.PointerDown(OnScreen(parked.Transform.Position + parked.Transform.Forward * (8 * way)));
+            h.StepSeconds(0.5f);
+            h.StepToAFrameWithoutPhysics();
+            var liftedAt = parked.Transform.Position;
+            h.PointerUp();
+            h.Step();
+            h.StepSeconds(1f);
+            Assert.True(Vector3.Distance(liftedAt, parked.Transform.Position) < 2f, "the parked truck stops where it is let go");
+        }
+
+        // The pipe, tapped once it is ready.
+        Assert.True(h.StepUntil(() => control.tapped, 20), "the pipe gets ready");
+        h.StepSeconds(0.3f);
+        h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        h.StepSeconds(0.1f);
+        LiftInAFrameWithoutAStep(h);
+        var pipe = SceneObject.Find("WaterPipeBody")!;
+        Assert.True(pipe.GetComponent<DragDemo>()!.Enabled, "the tap on the pipe hands over to the water");
+
+        // The water: each flame held until it is out, then the finger lifts without a step.
+        var flames = new List<SceneObject>();
+        float t = 0;
+        while (t < 90 && !pipe.IsDestroyed)
+        {
+            flames.Clear();
+            SceneObject.FindAllWithTag("Flame", flames);
+            var burning = flames.FirstOrDefault(f => Strength(f) > 0);
+            if (burning is null) { h.Step(); t += h.FrameSeconds; continue; }
+            h.PointerDown(OnScreen(FireOf(burning)));
+            for (int frame = 0; frame < 120 && Strength(burning) > 0 && !pipe.IsDestroyed; frame++) { h.Step(); t += h.FrameSeconds; }
+            LiftInAFrameWithoutAStep(h);
+        }
+        Assert.True(pipe.IsDestroyed, "the water puts every flame out");
+
+        var hud = SiteHud();
+        Assert.True(h.StepUntil(() => hud.GameOverUI!.ActiveSelf, 3), "the praise comes");
+        h.StepSeconds(0.5f);
+        var next = hud.GameOverUI!.FindChild("Next")!.GetComponent<UiRect>()!.ScreenRect;
+        TapGuiLiftingWithoutAStep(h, next.Centre);
+        h.Step(2);
+        Assert.Equal(map, Scenes.ActiveName);
+        Assert.Equal(buildings[(site + 1) % 4], Setup().ParkingLight!.SceneObject.Name);
+        Assert.Empty(h.Errors);
+    }
+
     [Theory]
     [InlineData("TownScene", 0, "the ladder")]
     [InlineData("VillageScene", 1, "the water")]

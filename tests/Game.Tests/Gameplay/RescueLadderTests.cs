@@ -85,18 +85,19 @@ public class RescueLadderTests
     }
 
     [Fact]
-    public void ATruckRolledWhileTheLadderRisesStillReachesThePerson()
+    public void AFingerHeldWhileTheLadderRisesLeavesTheTruckStillAndTheLadderReachesThePerson()
     {
         var f = new RescueFixture();
         f.Arrive();
         Vector3 parked = f.Truck.Transform.Position;
-        // Hold a finger on the road ahead of the truck while the ladder goes up.
+        // Hold a finger on the road ahead of the truck while the ladder goes up: the truck is held.
         f.H.PointerDown(RescueFixture.OnScreen(parked + f.Truck.Transform.Forward * 8));
         f.H.StepSeconds(1.2f);
         f.H.PointerUp();
-        Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) > 1.5f, "the truck rolled");
+        Assert.False(f.Control.Enabled);
+        Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) < 1e-4f, "the truck stays where it parked");
 
-        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder followed the person");
+        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder reached the person");
         Assert.Empty(f.H.Errors);
     }
 

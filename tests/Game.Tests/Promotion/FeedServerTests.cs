@@ -58,4 +58,39 @@ public sealed class FeedServerTests : IAsyncLifetime
         Assert.StartsWith(probe.Feed.interstialClickableURL + (platform == DevicePlatform.Android ? "&referrer=" : "&ct=BigBanner-"), h.OpenedUrls[0], StringComparison.Ordinal);
         Assert.Empty(h.Errors);
     }
+
+    [Theory]
+    [InlineData("--fail 500", "Error while download XML 500 Internal Server Error and url is ")]
+    [InlineData("--fail 404", "Error while download XML 404 Not Found and url is ")]
+    [InlineData("--broken", "Error while reading XML: the feed does not parse and url is ")]
+    [InlineData("--oversized", "Error while download XML Response too large and url is ")]
+    [InlineData("--slow 3", "Error while download XML Timed out and url is ")]
+    public async Task TheServersSwitchesMakeTheFeedFail(string switches, string line)
+    {
+        var options = FeedServerOptions.Parse([.. switches.Split(' '), "--port", "0"], out string? error)!;
+        Assert.Null(error);
+        await using var troubled = await FeedServerApp.StartAsync(options);
+        using var quick = new RealHttp { Timeout = TimeSpan.FromSeconds(1) };
+        var (h, probe) = FeedFixture.Boot(null, url: troubled.FeedUrl, uniqueName: SampleApps.ThisApp);
+        Http.Backend = quick;
+        h.Step();
+
+        probe.AskIcon();
+        Assert.True(FeedFixture.StepUntil(h, () => probe.FeedResults.Count == 1, 20));
+
+        Assert.Equal([false], probe.FeedResults);
+        Assert.Contains(line + troubled.FeedUrl, h.Lines);
+    }
+
+    [Theory]
+    [InlineData("--port", "70000")]
+    [InlineData("--port")]
+    [InlineData("--slow", "-1")]
+    [InlineData("--fail", "200")]
+    [InlineData("--bind", "0.0.0.0")]
+    public void TheServerRefusesOptionsItCannotKeep(params string[] args)
+    {
+        Assert.Null(FeedServerOptions.Parse(args, out string? error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
 }

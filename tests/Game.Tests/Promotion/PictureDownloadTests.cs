@@ -207,4 +207,39 @@ public class PictureDownloadTests
         Assert.Empty(probe.Icons);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void ALongRunOfIconRefreshesKeepsTheLiveTexturesFlat()
+    {
+        Collect(); // textures of earlier tests must not be counted off in the middle of this one
+        var (h, probe) = Loaded(Standard());
+        probe.AskIcon();
+        Settle(h, probe, 1);
+        int before = LiveTexturesAfterCollecting(probe);
+
+        for (int round = 0; round < 10; round++)
+        {
+            for (int i = 0; i < 30; i++) probe.AskIcon();
+            Settle(h, probe, 30);
+            probe.Icons.Clear(); // the view lets go of the icon it showed before
+        }
+
+        Assert.True(LiveTexturesAfterCollecting(probe) <= before + 2);
+    }
+
+    private static int LiveTexturesAfterCollecting(FeedProbe probe)
+    {
+        probe.Icons.Clear();
+        Collect();
+        return TextureRegistry.LiveCount;
+    }
+
+    private static void Collect()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+    }
 }

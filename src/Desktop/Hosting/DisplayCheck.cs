@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Hosting;
+
+/// <summary>
+/// Whether a window can be opened at all. On Linux and the BSDs the window system is X11 (the
+/// library's window layer is built for it); when no X server answers, that layer fails and the
+/// graphics setup after it crashes the process, so the game asks the server itself first.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    /// <summary>Null when a window can be tried; otherwise why not, in plain words.</summary>
+    public static string? Problem()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "No display to open the window on: DISPLAY is not set"
+                : "No X display to open the window on: DISPLAY is not set (the game needs X11 or XWayland)";
+        }
+        try
+        {
+            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
+            bool drawsWithGl = HasGl(connection);
+            XCloseDisplay(connection);
+            return drawsWithGl ? null : "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "The X11 library (libX11.so.6) is missing, so no window can open";
+        }
+    }
+
+    /// <summary>Whether the X server offers GLX; true when the GL library cannot be asked (the window then tries).</summary>
+    private static bool HasGl(IntPtr connection)
+    {
+        try
+        {
+            return glXQueryExtension(connection, out _, out _) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
