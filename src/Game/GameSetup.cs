@@ -1,4 +1,4 @@
-using FireRescue.Game.Builders;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
 namespace FireRescue.Game;
@@ -13,10 +13,10 @@ public static class GameSetup
     public static void RegisterScenes()
     {
         bool start = GameSettings.Current.StartScreenFirst;
-        if (start) Scenes.Add(StartScene.Name, StartScene.Build);
-        Scenes.Add(HomeScene.Name, HomeScene.Build);
-        Scenes.Add("TownScene", MapScene.BuildTown);
-        Scenes.Add("VillageScene", MapScene.BuildVillage);
-        if (start) Scenes.Add(SecondScene.Name, SecondScene.Build);
+        if (start) SceneCatalogue.Add(StartScene.Name, StartScene.Build);
+        SceneCatalogue.Add(HomeScene.Name, HomeScene.Build);
+        SceneCatalogue.Add("TownScene", MapScene.BuildTown);
+        SceneCatalogue.Add("VillageScene", MapScene.BuildVillage);
+        if (start) SceneCatalogue.Add(SecondScene.Name, SecondScene.Build);
     }
 }

@@ -129,7 +129,7 @@ public class PictureBombTests
         Assert.Equal("Picture decode was cancelled", job.Error);
     }
 
-    private sealed class Requester : Behaviour
+    private sealed class Requester : GameScript
     {
         public DecodeJob? Job;
         public Texture? Received;
@@ -150,7 +150,7 @@ public class PictureBombTests
     public void ADecodeWhoseRequesterGoesAwayIsCancelledAndReachesNobody(bool destroyed)
     {
         Requester? requester = null;
-        var h = Core.TestScenes.Boot(() => requester = new SceneObject("banner view").AddComponent<Requester>());
+        var h = Core.TestScenes.Boot(() => requester = new SceneObject("banner view").Add<Requester>());
         h.Step();
         requester!.StartTask(requester.Download(BombPng.Valid(256, 256, 6, 8, true)));
 
@@ -171,7 +171,7 @@ public class PictureBombTests
     public void ADecodeWhoseRequesterStaysHandsItThePicture()
     {
         Requester? requester = null;
-        var h = Core.TestScenes.Boot(() => requester = new SceneObject("banner view").AddComponent<Requester>());
+        var h = Core.TestScenes.Boot(() => requester = new SceneObject("banner view").Add<Requester>());
         h.Step();
         requester!.StartTask(requester.Download(BombPng.Valid(32, 16, 2, 8, false)));
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 using StbImageWriteSharp;
 

@@ -4,6 +4,7 @@ using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -62,7 +63,7 @@ public sealed class DesktopHost
         sound.Start(options.Mute);
         // A finished frame that asks for a new scene is shown before the scene is built, so the
         // loading overlay it switched on covers the screen while the next scene comes up.
-        Scenes.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
+        SceneCatalogue.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
         try
         {
             GameSetup.RegisterScenes();
@@ -82,7 +83,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            Scenes.LoadStarting = null;
+            SceneCatalogue.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
             sound.Dispose();
@@ -130,7 +131,7 @@ public sealed class DesktopHost
         if (automation is not null)
         {
             seconds = AutomationRun.FrameSeconds;
-            input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
+            input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
         }
         else

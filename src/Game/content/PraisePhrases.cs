@@ -1,4 +1,4 @@
-namespace FireRescue.Game;
+namespace FireRescue.Game.Content;
 
 /// <summary>The six praise phrases of each language the game speaks, picked by the system language name.</summary>
 public static class PraisePhrases

@@ -1,13 +1,13 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The little party around the praise: when the result overlay appears, a cheer plays and golden
 /// stars tumble down the screen, while the praise text gently pulses.
 /// </summary>
-public class Celebration : Behaviour
+public class Celebration : GameScript
 {
     /// <summary>The star images, made by the scene; they fall and start again at the top.</summary>
     public UiRect[] Stars = Array.Empty<UiRect>();
@@ -37,7 +37,7 @@ public class Celebration : Behaviour
 
     protected override void OnFrame()
     {
-        float dt = Time.UnscaledDeltaTime;
+        float dt = Clock.RealFrameSeconds;
         clock += dt;
         for (int i = 0; i < Stars.Length; i++)
         {

@@ -1,14 +1,14 @@
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The home page: the Town and Village buttons load their map behind the loading overlay, and the
 /// back key opens the exit panel; while the promotion interstitial is up, the back key first
 /// closes it and the exit panel follows once it has faded out.
 /// </summary>
-public class HomePageScript : Behaviour
+public class HomePageScript : GameScript
 {
     /// <summary>The group holding the Town and Village buttons.</summary>
     public SceneObject? StartUI;
@@ -37,26 +37,26 @@ public class HomePageScript : Behaviour
         exitapp = false;
         backpressed = false;
         LoadingScreen.hide();
-        Time.TimeScale = 1f;
+        Clock.Speed = 1f;
     }
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed && !isplaybtnclicked && Scenes.ActiveIndex <= 0)
+        if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
             if (ButtonIconScript.interstitialAdsShowing)
             {
                 backpressed = true;
-                if (SceneObject.Exists(XmlCanvas)) XmlCanvas!.GetComponent<ButtonIconScript>()?.InterstialAdClickedOrClosed(false);
+                if (SceneObject.Exists(XmlCanvas)) XmlCanvas!.Get<ButtonIconScript>()?.InterstialAdClickedOrClosed(false);
             }
             else
             {
                 exitapp = true;
             }
         }
-        else if (isplaybtnclicked && Input.BackPressed && Scenes.ActiveIndex <= 0)
+        else if (isplaybtnclicked && Input.BackPressed && SceneCatalogue.ActiveIndex <= 0)
         {
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (exitapp)
@@ -78,7 +78,7 @@ public class HomePageScript : Behaviour
     private void Choose(string map)
     {
         isplaybtnclicked = true;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         LoadingScreen.show();
         StartUI?.SetActive(false);
     }

@@ -1,12 +1,12 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The loading overlay that covers the screen while a scene change is under way. The first one
 /// lives for the whole run; a copy in a newly loaded scene removes itself and hides the overlay.
 /// </summary>
-public class LoadingScreen : Behaviour
+public class LoadingScreen : GameScript
 {
     /// <summary>The live overlay; empty until the first one is created.</summary>
     public static LoadingScreen? instance;
@@ -41,10 +41,10 @@ public class LoadingScreen : Behaviour
     /// <summary>Puts the visible part in step with the flag.</summary>
     private void Follow()
     {
-        if (Loading != null && !Loading.IsDestroyed) Loading.SetActive(showLoadingText);
+        if (Exists(Loading)) Loading.SetActive(showLoadingText);
     }
 
-    private static bool InstanceExists() => instance != null;
+    private static bool InstanceExists() => Exists(instance);
 
     protected override void OnCreated()
     {

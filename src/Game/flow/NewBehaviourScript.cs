@@ -8,7 +8,7 @@ namespace FireRescue.Game;
 /// shows the Back button and the banner without leaving the screen; the back key asks whether to
 /// leave, or closes the interstitial when it is up.
 /// </summary>
-public class NewBehaviourScript : Behaviour
+public class NewBehaviourScript : GameScript
 {
     /// <summary>The promotion canvas (icon and interstitial); hidden by Play.</summary>
     public SceneObject? XmlCanvas;
@@ -40,14 +40,14 @@ public class NewBehaviourScript : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed && !isplaybtnclicked && Scenes.ActiveIndex <= 0)
+        if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
             if (ButtonIconScript.interstitialAdsShowing) CloseInterstitial();
             else exitapp = true;
         }
-        else if (isplaybtnclicked && Input.BackPressed && Scenes.ActiveIndex <= 0)
+        else if (isplaybtnclicked && Input.BackPressed && SceneCatalogue.ActiveIndex <= 0)
         {
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (exitapp)
@@ -69,10 +69,10 @@ public class NewBehaviourScript : Behaviour
         SetActive(playbtn, false);
         SetActive(backbtn, true);
         SetActive(bannerAds, true);
-        if (SceneObject.Exists(bannerAds)) bannerAds!.GetComponent<BannerAdsScript>()?.DisplayBannerAds();
+        if (SceneObject.Exists(bannerAds)) bannerAds!.Get<BannerAdsScript>()?.DisplayBannerAds();
     }
 
-    public void OnBackButtonClicked() => Scenes.Load(0);
+    public void OnBackButtonClicked() => SceneCatalogue.Load(0);
 
     public void ExitYes() => Device.Quit();
 
@@ -84,7 +84,7 @@ public class NewBehaviourScript : Behaviour
 
     private void CloseInterstitial()
     {
-        if (SceneObject.Exists(XmlCanvas)) XmlCanvas!.GetComponent<ButtonIconScript>()?.InterstialAdClickedOrClosed(false);
+        if (SceneObject.Exists(XmlCanvas)) XmlCanvas!.Get<ButtonIconScript>()?.InterstialAdClickedOrClosed(false);
     }
 
     private static void SetActive(SceneObject? o, bool on)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the deployed truck's ladder, beside its animator: when the ladder is told to rise, points
@@ -12,7 +12,7 @@ namespace FireRescue.Game;
 /// so the rescue finishes from wherever the truck stands. With nobody waiting, the ladder goes
 /// up, finds no one and comes back down, so the pipe still gets ready.
 /// </summary>
-public class RescueLadderAim : Behaviour
+public class RescueLadderAim : GameScript
 {
     /// <summary>The ladder's clips, shared with its animator and the riders' animators.</summary>
     public RescueLadderMotion? Motion;
@@ -35,7 +35,7 @@ public class RescueLadderAim : Behaviour
 
     protected override void OnFrame()
     {
-        ladder ??= GetComponent<Animator>();
+        ladder ??= Get<Animator>();
         if (ladder is null || Motion is null) return;
 
         if (!aimed)
@@ -63,7 +63,7 @@ public class RescueLadderAim : Behaviour
         }
 
         // Picked up: the ride is under way on the clips as they were last keyed.
-        if (waiting.IsDestroyed || !waiting.SceneObject.ActiveSelf)
+        if (!waiting.IsAlive || !waiting.SceneObject.ActiveSelf)
         {
             Enabled = false;
             return;
@@ -72,11 +72,11 @@ public class RescueLadderAim : Behaviour
         if (truck is not null && (truck.Position != aimedFromPosition || truck.Rotation != aimedFromTurn)) AimAt(waiting);
 
         // Raised as far as it goes and still no touch: the person climbs on from there.
-        if (ladder.IsInState("Raise") && ladder.NormalizedTime >= 1f) raisedFor += Time.DeltaTime;
+        if (ladder.IsInState("Raise") && ladder.NormalizedTime >= 1f) raisedFor += Clock.FrameSeconds;
         if (raisedFor >= TouchGrace)
         {
             Log.Line("The ladder did not touch " + waiting.SceneObject.Name + "; they climb on where it reaches");
-            var climber = waiting.GetComponent<Laddercollider>();
+            var climber = waiting.Get<Laddercollider>();
             if (climber is not null) climber.PickUp();
             else waiting.SceneObject.SetActive(false);
             Enabled = false;
@@ -86,7 +86,7 @@ public class RescueLadderAim : Behaviour
     /// <summary>Switches the parked truck's control off while the ladder is up, and back on.</summary>
     private void HoldTheTruck(bool hold)
     {
-        var control = Transform.Parent?.SceneObject.GetComponent<CarControlScript>();
+        var control = Transform.Parent?.SceneObject.Get<CarControlScript>();
         if (control is not null) control.Enabled = !hold;
     }
 
@@ -111,7 +111,7 @@ public class RescueLadderAim : Behaviour
     private RescueWaitingSpot? NearestWaitingPerson()
     {
         spots.Clear();
-        SceneObject.FindAllComponents(spots);
+        SceneObject.FindAll(spots);
         RescueWaitingSpot? best = null;
         float bestDistance = float.MaxValue;
         var from = Transform.Position;

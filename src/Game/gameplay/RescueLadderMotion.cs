@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Where the raised ladder must go at this site and where its rider comes from and goes to, all
@@ -46,7 +46,7 @@ public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Q
 
         // The rider hops down on the side of the truck that the site camera sees.
         float side = 1f;
-        if (viewer is { } eye && truck is not null && truck.InverseTransformPoint(eye).X < 0) side = -1f;
+        if (viewer is { } eye && truck is not null && truck.ToLocal(eye).X < 0) side = -1f;
         Vector3 ground = Vector3.Transform(new Vector3(side * 2.1f, 0f, FireTruckModel.LadderPivot.Z + 1.2f), truckToWorld);
         ground.Y = 0f;
 

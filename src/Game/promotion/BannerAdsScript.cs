@@ -8,7 +8,7 @@ namespace FireRescue.Game.Promotion;
 /// default banner. A tap leads to the app's store page: at once on Android, through this
 /// banner's own parental gate everywhere else.
 /// </summary>
-public class BannerAdsScript : Behaviour
+public class BannerAdsScript : GameScript
 {
     private const float FrameOpacity = 0.6f;
 
@@ -166,7 +166,7 @@ public class BannerAdsScript : Behaviour
         if (!Component.Exists(banner)) return;
         banner!.Picture = picture;
         banner.Colour = banner.Colour.WithAlpha(1f);
-        var frame = FrameOf(banner)?.GetComponent<UiImage>();
+        var frame = FrameOf(banner)?.Get<UiImage>();
         if (frame is not null) frame.Colour = frame.Colour.WithAlpha(FrameOpacity);
     }
 

@@ -11,7 +11,7 @@ namespace FireRescue.Game.Promotion;
 /// everywhere else. The same component shows the interstitial (ButtonIconScript.Interstitial.cs)
 /// and keeps its own parental gate (ButtonIconScript.Gate.cs).
 /// </summary>
-public partial class ButtonIconScript : Behaviour
+public partial class ButtonIconScript : GameScript
 {
     /// <summary>This app's own name in the campaign parameters.</summary>
     public string Analytics_appname = "";

@@ -7,7 +7,7 @@ namespace FireRescue.Game.Promotion;
 /// over <see cref="FadeInSeconds"/>, false fades out over <see cref="FadeOutSeconds"/> (the
 /// interstitial view waits that long before it takes the pictures away).
 /// </summary>
-public sealed class InterstitialFader : Behaviour
+public sealed class InterstitialFader : GameScript
 {
     public const string ShowAd = "ShowAd";
 
@@ -35,7 +35,7 @@ public sealed class InterstitialFader : Behaviour
         float target = showing ? 1f : 0f;
         float alpha = Group!.Alpha;
         if (alpha == target) return;
-        float step = Time.DeltaTime / (showing ? FadeInSeconds : FadeOutSeconds);
+        float step = Clock.FrameSeconds / (showing ? FadeInSeconds : FadeOutSeconds);
         Group.Alpha = showing ? MathF.Min(1f, alpha + step) : MathF.Max(0f, alpha - step);
     }
 }

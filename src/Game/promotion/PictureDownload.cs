@@ -11,11 +11,11 @@ namespace FireRescue.Game.Promotion;
 public sealed class PictureDownload : IWait
 {
     private readonly string name;
-    private readonly Behaviour? requester;
+    private readonly GameScript? requester;
     private HttpRequest? request;
     private DecodeJob? decode;
 
-    public PictureDownload(string url, string name, Behaviour? requester)
+    public PictureDownload(string url, string name, GameScript? requester)
     {
         this.name = name;
         this.requester = requester;

@@ -30,7 +30,7 @@ public partial class XmlDownloaderScript
         string link = entry[PromotionDevice.StoreLinkPosition];
         string caption = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "icon", DownloadingFinished.Target as Behaviour);
+        var download = new PictureDownload(url, "icon", DownloadingFinished.Target as GameScript);
         while (!download.IsDone) yield return download;
         if (download.Error is not null)
         {
@@ -79,7 +79,7 @@ public partial class XmlDownloaderScript
         string link = entry[PromotionDevice.StoreLinkPosition];
         string name = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "banner", DownloadingFinished.Target as Behaviour);
+        var download = new PictureDownload(url, "banner", DownloadingFinished.Target as GameScript);
         while (!download.IsDone) yield return download;
         if (download.Error is not null)
         {

@@ -26,11 +26,12 @@ namespace FireRescue.Game.Promotion;
 /// <item>Store links: <see cref="StoreLinks.OpenIconLink"/> and <see cref="StoreLinks.OpenBannerLink"/> for the
 ///   icon and banner views' NavigateToBannerUrl, <see cref="NavigateToInterstitialUrl"/> for the interstitial,
 ///   <see cref="StoreLinks.DefaultLink"/> and <see cref="StoreLinks.DefaultAppName"/> for the default featured app,
-///   <see cref="PromotionDevice"/> for the platform rules.</item>
+///   <see cref="PromotionDevice"/> for the platform rules; the sender name a view's own
+///   Analytics_appname takes is <c>PromotionRig.AnalyticsName</c>, where the home scene is built.</item>
 /// </list>
 /// Nothing here throws into a frame: every failure logs a plain line and ends as a failed download.
 /// </summary>
-public partial class XmlDownloaderScript : Behaviour
+public partial class XmlDownloaderScript : GameScript
 {
     /// <summary>Handler of the feed and background events: true when the download succeeded.</summary>
     public delegate void OnDownloadingComplete(bool finished);

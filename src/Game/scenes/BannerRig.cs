@@ -1,9 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The promotion banner of the start screen: a frame along the top and one along the bottom, each
@@ -31,7 +31,7 @@ public static class BannerRig
         view.ParentalGate = gate.Panel;
         view.parental_inputtext = gate.Answer;
         view.parental_questtext = gate.Question;
-        canvas.AddComponent(view);
+        canvas.Add(view);
         canvas.SetActive(false);
         return view;
     }
@@ -40,13 +40,13 @@ public static class BannerRig
     private static UiImage Frame(SceneObject canvas, string name, Vector2 anchor, Vector2 position, BannerAdsScript view)
     {
         var frame = new SceneObject(name + "Frame", canvas);
-        var rect = frame.AddComponent(new UiRect().Place(anchor, position, new Vector2(0, FrameHeight)));
+        var rect = frame.Add(new UiRect().Place(anchor, position, new Vector2(0, FrameHeight)));
         rect.AnchorMin = new Vector2(0, anchor.Y);
         rect.AnchorMax = new Vector2(1, anchor.Y);
-        frame.AddComponent(new UiImage { Colour = FrameColour.WithAlpha(0.6f) });
+        frame.Add(new UiImage { Colour = FrameColour.WithAlpha(0.6f) });
         var picture = UiKit.Button(frame, name, UiKit.Centre, Vector2.Zero, new Vector2(1024, 128), PondolinPictures.Banner, view.BannerAdsClicked,
             Colour.White, 0);
-        picture.GetComponent<UiImage>()!.PreserveAspect = true;
-        return picture.GetComponent<UiImage>()!;
+        picture.Get<UiImage>()!.PreserveAspect = true;
+        return picture.Get<UiImage>()!;
     }
 }

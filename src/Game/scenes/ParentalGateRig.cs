@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>The parts of one parental gate that its promotion component keeps.</summary>
 public readonly record struct ParentalGateParts(SceneObject Panel, UiInputField Answer, UiText Question);
@@ -25,11 +25,11 @@ public static class ParentalGateRig
         UiKit.Button(card, "Back", UiKit.TopLeft, new Vector2(26, 26), new Vector2(96, 96), PictureBank.BackButton, back);
         var question = UiKit.Label(card, "Question", UiKit.TopCentre, new Vector2(-60, 34), new Vector2(300, 110),
             "", 70, Ink);
-        question.GetComponent<UiText>()!.Alignment = Alignment.MiddleRight;
+        question.Get<UiText>()!.Alignment = Alignment.MiddleRight;
 
         var fieldObject = new SceneObject("Answer", card);
-        fieldObject.AddComponent(new UiRect().Place(UiKit.TopCentre, new Vector2(190, 34), new Vector2(180, 110)));
-        var field = fieldObject.AddComponent(new UiInputField
+        fieldObject.Add(new UiRect().Place(UiKit.TopCentre, new Vector2(190, 34), new Vector2(180, 110)));
+        var field = fieldObject.Add(new UiInputField
         {
             DigitsOnly = true,
             CharacterLimit = 3,
@@ -60,7 +60,7 @@ public static class ParentalGateRig
         UiKit.Image(ok.SceneObject, "Tick", UiKit.Centre, Vector2.Zero, new Vector2(76, 76), PictureBank.Tick);
 
         gate.SetActive(false);
-        return new ParentalGateParts(gate, field, question.GetComponent<UiText>()!);
+        return new ParentalGateParts(gate, field, question.Get<UiText>()!);
     }
 
     // A pad key types its digit and hands the keyboard back to the field.

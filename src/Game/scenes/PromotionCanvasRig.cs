@@ -1,9 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The promotion canvas of the home page and the start screen. The featured app sits on its own
@@ -43,7 +43,7 @@ public static class PromotionCanvasRig
         view.ParentalGate = gate.Panel;
         view.parental_inputtext = gate.Answer;
         view.parental_questtext = gate.Question;
-        canvas.AddComponent(view);
+        canvas.Add(view);
         return view;
     }
 
@@ -53,24 +53,24 @@ public static class PromotionCanvasRig
             CardFrame, 30);
         var card = button.SceneObject;
         var background = UiKit.Image(card, "Background", UiKit.TopCentre, new Vector2(0, 10), new Vector2(216, 176), PondolinPictures.Background);
-        background.GetComponent<UiImage>()!.PreserveAspect = false;
-        background.GetComponent<UiImage>()!.CornerRadius = 22;
+        background.Get<UiImage>()!.PreserveAspect = false;
+        background.Get<UiImage>()!.CornerRadius = 22;
         var icon = UiKit.Image(card, "Icon", UiKit.TopCentre, new Vector2(0, 28), new Vector2(140, 140), PondolinPictures.Icon);
         var caption = UiKit.Label(card, "Caption", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(220, 64),
             StoreLinks.DefaultAppName, 30, Colour.Black);
         view.currentBtn = button;
-        view.bgImage = background.GetComponent<UiImage>();
-        view.iconImg = icon.GetComponent<UiImage>();
-        view.displayText = caption.GetComponent<UiText>();
+        view.bgImage = background.Get<UiImage>();
+        view.iconImg = icon.Get<UiImage>();
+        view.displayText = caption.Get<UiText>();
     }
 
     private static void BuildInterstitial(SceneObject overlay, ButtonIconScript view)
     {
         // The layer fades; the scrim and the pictures under it come and go with the interstitial.
         var fade = new SceneObject("InterstitialFade", overlay);
-        fade.AddComponent(new UiRect().Fill());
-        var group = fade.AddComponent(new UiGroup { Alpha = 0f });
-        view.interstialAdAnimator = fade.AddComponent(new InterstitialFader { Group = group });
+        fade.Add(new UiRect().Fill());
+        var group = fade.Add(new UiGroup { Alpha = 0f });
+        view.interstialAdAnimator = fade.Add(new InterstitialFader { Group = group });
 
         var scrim = UiKit.Cover(fade, "InterstitialPanel", Scrim);
         scrim.SetActive(false);
@@ -91,10 +91,10 @@ public static class PromotionCanvasRig
     {
         var button = UiKit.Button(root, "Picture" + name, UiKit.Centre, Vector2.Zero, size, picture,
             () => view.InterstialAdClickedOrClosed(true), Colour.White, 0);
-        button.GetComponent<UiImage>()!.PreserveAspect = false;
+        button.Get<UiImage>()!.PreserveAspect = false;
         var close = UiKit.Button(root, "Close" + name, UiKit.Centre, new Vector2(size.X / 2 - 30, -size.Y / 2 + 30),
             new Vector2(120, 120), null, () => view.InterstialAdClickedOrClosed(false), Colour.White, 60);
         UiKit.Image(close.SceneObject, "Cross", UiKit.Centre, Vector2.Zero, new Vector2(96, 96), PictureBank.Cross);
-        return (button.SceneObject, button.GetComponent<UiImage>()!, close.SceneObject);
+        return (button.SceneObject, button.Get<UiImage>()!, close.SceneObject);
     }
 }

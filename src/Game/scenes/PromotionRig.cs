@@ -1,7 +1,7 @@
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The promotion objects of a screen. The feed downloader persists across loads, so only the
@@ -16,7 +16,7 @@ public static class PromotionRig
     public const string AnalyticsName = "FireRescue";
 
     public static XmlDownloaderScript AddDownloader() =>
-        new SceneObject("XmlDownloader").AddComponent(new XmlDownloaderScript
+        new SceneObject("XmlDownloader").Add(new XmlDownloaderScript
         {
             urlOf_XML = GameSettings.Current.FeedAddress ?? "",
             theseAppUniqueName = ThisAppUniqueName,

@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The secondary screen ("SecondScene"), reached from the start screen's station door: the fire
@@ -17,7 +17,7 @@ public static class SecondScene
     {
         SharedObjects.Add();
         HomeScene.BuildBackdrop();
-        var screen = new SceneObject("SecondScreen").AddComponent(new NewBehaviourScript2());
+        var screen = new SceneObject("SecondScreen").Add(new NewBehaviourScript2());
         var canvas = UiKit.Canvas("SecondCanvas", 10);
         UiKit.Button(canvas, "Back", UiKit.TopLeft, new Vector2(24, 24), new Vector2(130, 130), PictureBank.BackButton,
             screen.OnBackButtonClicked);

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The start screen ("StartScene"): the fire station behind the title, the promotion card and one
@@ -23,7 +24,7 @@ public static class StartScene
 
         var canvas = UiKit.Canvas("StartCanvas", 10);
         var (mainLogo, localLogo) = HomeScene.BuildLogos(canvas);
-        var screen = new SceneObject("StartScreen").AddComponent(new NewBehaviourScript());
+        var screen = new SceneObject("StartScreen").Add(new NewBehaviourScript());
 
         var play = UiKit.Button(canvas, "Play", UiKit.Centre, new Vector2(0, 150), new Vector2(260, 260),
             StartScreenPictures.PlayButton, screen.OnPlayButtonClicked);
@@ -36,7 +37,7 @@ public static class StartScene
             () => LoadingToHome(after), Colour.White, 40);
         UiKit.Image(toHome.SceneObject, "Truck", UiKit.Centre, Vector2.Zero, new Vector2(260, 170), PictureBank.LoadingTruck);
         UiKit.Button(after, "ToStation", UiKit.Centre, new Vector2(190, 130), new Vector2(260, 216), StartScreenPictures.StationButton,
-            () => Scenes.Load(SecondScene.Name));
+            () => SceneCatalogue.Load(SecondScene.Name));
         after.SetActive(false);
 
         var exit = HomeScene.BuildExitPanel(canvas, screen.ExitYes, screen.ExitNo, out var question, out var yes, out var no);
@@ -57,6 +58,6 @@ public static class StartScene
     {
         after.SetActive(false);
         LoadingScreen.show();
-        Scenes.Load(HomeScene.Name);
+        SceneCatalogue.Load(HomeScene.Name);
     }
 }

@@ -31,7 +31,7 @@ public enum SoundState
 /// exists; the host plays what the sources say. A disabled source, or one on an inactive
 /// object, is silent.
 /// </summary>
-public sealed class SoundSource : Behaviour
+public sealed class SoundSource : GameScript
 {
     public SoundClip? Clip;
     public bool Loop;

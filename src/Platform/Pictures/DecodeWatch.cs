@@ -9,12 +9,12 @@ internal sealed class DecodeWatch : EngineSystem
 {
     private static readonly DecodeWatch instance = new();
 
-    private readonly List<(DecodeJob Job, Behaviour Requester)> watched = new();
+    private readonly List<(DecodeJob Job, GameScript Requester)> watched = new();
 
     // The feed component that asks for pictures lives across scene loads.
     public override bool Persistent => true;
 
-    public static void Watch(DecodeJob job, Behaviour requester)
+    public static void Watch(DecodeJob job, GameScript requester)
     {
         instance.watched.Add((job, requester));
         Engine.AddSystem(instance);
@@ -29,7 +29,7 @@ internal sealed class DecodeWatch : EngineSystem
         for (int i = watched.Count - 1; i >= 0; i--)
         {
             var (job, requester) = watched[i];
-            bool gone = requester.IsDestroyed || !requester.SceneObject.ActiveInHierarchy;
+            bool gone = !requester.IsAlive || !requester.SceneObject.ActiveInHierarchy;
             if (gone) job.Cancel();
             if (gone || job.HasFinished) watched.RemoveAt(i);
         }

@@ -38,7 +38,7 @@ public static class ImageDecoder
     /// not change while the job runs. With a requester, the job is cancelled once the requester
     /// is gone (destroyed or inactive, as its tasks end then), so no picture reaches anyone.
     /// </summary>
-    public static DecodeJob DecodeAsync(byte[] bytes, string name = "", Behaviour? requester = null)
+    public static DecodeJob DecodeAsync(byte[] bytes, string name = "", GameScript? requester = null)
     {
         var job = new DecodeJob(bytes, name);
         if (requester is not null) DecodeWatch.Watch(job, requester);

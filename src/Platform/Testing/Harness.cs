@@ -155,7 +155,7 @@ public sealed class Harness : IDeviceHost
     }
 
     /// <summary>How many physics steps the next frame will run (0 in one frame of six at 60 frames a second).</summary>
-    public int PhysicsStepsInNextFrame => Engine.PhysicsStepsFor(FrameSeconds * Time.TimeScale);
+    public int PhysicsStepsInNextFrame => Engine.PhysicsStepsFor(FrameSeconds * Clock.Speed);
 
     /// <summary>Steps frames (at most a second's worth) until the next frame is one with no physics step.</summary>
     public void StepToAFrameWithoutPhysics()

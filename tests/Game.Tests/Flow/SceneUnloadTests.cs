@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -36,10 +37,10 @@ public class SceneUnloadTests
 
     private static void LoadAndPlay(Harness h, string scene)
     {
-        if (scene == "Menuscene") Scenes.Load(0);
-        else Scenes.Load(scene);
+        if (scene == "Menuscene") SceneCatalogue.Load(0);
+        else SceneCatalogue.Load(scene);
         h.Step(2);
-        Assert.Equal(scene, Scenes.ActiveName);
+        Assert.Equal(scene, SceneCatalogue.ActiveName);
         PlayAWhile(h);
     }
 
@@ -79,7 +80,7 @@ public class SceneUnloadTests
 
     private static void TapButton(Harness h, string path)
     {
-        var rect = SceneObject.Find(path)!.GetComponent<UiRect>()!.ScreenRect;
+        var rect = SceneObject.Find(path)!.Get<UiRect>()!.ScreenRect;
         h.TapGui(rect.Centre.X, rect.Centre.Y);
         h.Step(2);
     }
@@ -96,9 +97,9 @@ public class SceneUnloadTests
         var left = new List<(string Scene, List<WeakReference> Objects)>();
         void Leave(Action how, string next)
         {
-            left.Add((Scenes.ActiveName, SceneObjectsNow()));
+            left.Add((SceneCatalogue.ActiveName, SceneObjectsNow()));
             how();
-            Assert.Equal(next, Scenes.ActiveName);
+            Assert.Equal(next, SceneCatalogue.ActiveName);
             PlayAWhile(h);
             CollectEverything();
             foreach (var (scene, objects) in left) AssertGone(objects, scene);
@@ -123,7 +124,7 @@ public class SceneUnloadTests
         h.PressBack();
         h.PointerUp();
         h.Step(2);
-        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
         PlayAWhile(h);
         CollectEverything();
         AssertGone(gone, "TownScene");
@@ -134,17 +135,17 @@ public class SceneUnloadTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> PlayUpToTheWater(Harness h)
     {
-        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
         Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
         h.Step();
-        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        var control = SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!;
         Assert.True(h.StepUntil(() => control.tapped, 20));
         h.StepSeconds(0.3f);
         h.PointerDown(Gameplay.RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
         h.StepSeconds(0.1f);
         h.PointerUp();
         h.Step();
-        h.PointerDown(Gameplay.RescueFixture.OnScreen(SceneObject.FindWithTag("Flame")!.Transform.Position));
+        h.PointerDown(Gameplay.RescueFixture.OnScreen(SceneObject.FindTagged("Flame")!.Transform.Position));
         h.StepSeconds(1f);
         return SceneObjectsNow();
     }

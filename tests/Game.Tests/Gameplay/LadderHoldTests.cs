@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -10,7 +11,7 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// </summary>
 public class LadderHoldTests
 {
-    private static SceneObject Marker() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+    private static SceneObject Marker() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
 
     private static int Count(Harness h, string text) => h.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
@@ -34,8 +35,8 @@ public class LadderHoldTests
         Engine.SendContactBegin(Marker(), SceneObject.Find("FireTruck")!);
         h.Step();
         var truck = SceneObject.Find("FireTruck2")!;
-        var control = truck.GetComponent<CarControlScript>()!;
-        var ladder = SceneObject.Find("FireTruck2/Ladder")!.GetComponent<Animator>()!;
+        var control = truck.Get<CarControlScript>()!;
+        var ladder = SceneObject.Find("FireTruck2/Ladder")!.Get<Animator>()!;
         Assert.True(ladder.GetBool("StartLadder"));
         var parked = truck.Transform.Position;
 
@@ -81,9 +82,9 @@ public class LadderHoldTests
                 truck.Transform.Position = p; // before the ladder aims, in the frame of the arrival
             }
             var waiting = new List<RescueWaitingSpot>();
-            SceneObject.FindAllComponents(waiting);
+            SceneObject.FindAll(waiting);
             var person = Assert.Single(waiting).SceneObject;
-            var control = truck.GetComponent<CarControlScript>()!;
+            var control = truck.Get<CarControlScript>()!;
             Assert.True(h.StepUntil(() => !person.ActiveSelf, RescueLadderMotion.RaiseSeconds + 1), "the ladder fetches the person at " + map + " " + site + " from " + p);
             Assert.True(h.StepUntil(() => control.tapped, 20), "the pipe gets ready at " + map + " " + site + " from " + p);
             Assert.True(Count(h, "cannot quite reach") <= 1);

@@ -40,11 +40,11 @@ public class FeedDownloadTests
         probe.AskIcon();
         h.Step(3);
 
-        Scenes.Load("Other");
+        SceneCatalogue.Load("Other");
         h.Step(2);
 
         Assert.Same(first, XmlDownloaderScript.instance);
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "XmlDownloader");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "XmlDownloader");
         Assert.NotNull(first!.Document);
     }
 

@@ -31,15 +31,15 @@ internal static class FeedFixture
         FeedProbe? probe = null;
         var harness = new Harness(profile, () =>
         {
-            Scenes.Add("Menuscene", () =>
+            SceneCatalogue.Add("Menuscene", () =>
             {
                 AddDownloader(url, uniqueName);
-                probe = new SceneObject("Probe").AddComponent<FeedProbe>();
+                probe = new SceneObject("Probe").Add<FeedProbe>();
             });
-            Scenes.Add("Other", () =>
+            SceneCatalogue.Add("Other", () =>
             {
                 AddDownloader(url, uniqueName);
-                new SceneObject("Probe").AddComponent<FeedProbe>();
+                new SceneObject("Probe").Add<FeedProbe>();
             });
         }, seed, typeof(XmlDownloaderScript).Assembly);
         if (feed is not null) harness.HttpTable.Serve(url, feed);
@@ -63,7 +63,7 @@ internal static class FeedFixture
     }
 
     public static XmlDownloaderScript AddDownloader(string url, string uniqueName) =>
-        new SceneObject("XmlDownloader").AddComponent(new XmlDownloaderScript
+        new SceneObject("XmlDownloader").Add(new XmlDownloaderScript
         {
             urlOf_XML = url,
             theseAppUniqueName = uniqueName,
@@ -124,7 +124,7 @@ internal static class FeedFixture
 }
 
 /// <summary>A stand-in view: listens to the four events and runs the downloader's picture tasks.</summary>
-internal sealed class FeedProbe : Behaviour
+internal sealed class FeedProbe : GameScript
 {
     public readonly List<bool> FeedResults = new();
     public readonly List<bool> BackgroundResults = new();

@@ -1,4 +1,4 @@
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -134,7 +134,7 @@ public class IconViewTests
         Assert.True(FeedFixture.StepUntil(h, () => ViewFixture.IconRequests(h) > 0));
         var weak = Weakly(() => ViewFixture.Icon);
 
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(200);
         Assert.DoesNotContain("Icon img downloaded", h.Lines);
         Assert.DoesNotContain(h.LogLines, l => l.IsError);

@@ -1,4 +1,5 @@
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -17,7 +18,7 @@ public class InterstitialViewTests
         var h = ViewFixture.BootServed(profile, startScreen);
         Assert.True(FeedFixture.StepUntil(h, () => XmlDownloaderScript.instance is { interstialImgDownloaded: true }));
         Assert.False(ViewFixture.InterstitialOnScreen);
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step(2);
         Assert.True(ViewFixture.InterstitialOnScreen);
         Assert.True(ButtonIconScript.interstitialAdsShowing);
@@ -31,7 +32,7 @@ public class InterstitialViewTests
     {
         var h = HomeWithInterstitialUp();
         var view = ViewFixture.Icon;
-        var fade = SceneObject.Find("InterstitialFade")!.GetComponent<UiGroup>()!;
+        var fade = SceneObject.Find("InterstitialFade")!.Get<UiGroup>()!;
         Assert.InRange(fade.Alpha, 0f, 0.2f);
         h.StepSeconds(1);
         Assert.Equal(1f, fade.Alpha);
@@ -41,7 +42,7 @@ public class InterstitialViewTests
         Assert.False(view.currentBtn!.SceneObject.ActiveSelf);
 
         // The close button: a fade of a second, the card back, the interstitial let go for the next one.
-        view.closeBtn.GetComponent<UiButton>()!.Click();
+        view.closeBtn.Get<UiButton>()!.Click();
         Assert.False(ViewFixture.Feed.interstialImgDownloaded);
         h.StepSeconds(0.5f);
         Assert.True(ViewFixture.InterstitialOnScreen);
@@ -68,7 +69,7 @@ public class InterstitialViewTests
         Assert.True(h.StepUntil(() => ExitPanel.ActiveSelf, 2));
         Assert.False(HomePageScript.exitapp || HomePageScript.backpressed);
         Assert.False(ViewFixture.InterstitialOnScreen);
-        var home = SceneObject.Find("HomePage")!.GetComponent<HomePageScript>()!;
+        var home = SceneObject.Find("HomePage")!.Get<HomePageScript>()!;
         Assert.True(home.exited);
         h.StepSeconds(2);
         Assert.True(ExitPanel.ActiveSelf);
@@ -81,12 +82,12 @@ public class InterstitialViewTests
         var h = HomeWithInterstitialUp();
         ViewFixture.Icon.InterstialAdClickedOrClosed(false);
         h.Step();
-        SceneObject.Find("HomePage")!.GetComponent<HomePageScript>()!.Town();
+        SceneObject.Find("HomePage")!.Get<HomePageScript>()!.Town();
         h.Step(3);
-        Assert.Equal("TownScene", Scenes.ActiveName);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
         Assert.False(ButtonIconScript.interstitialAdsShowing);
 
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step(3);
         h.PressBack();
         Assert.True(ExitPanel.ActiveSelf);
@@ -97,7 +98,7 @@ public class InterstitialViewTests
     {
         var h = ViewFixture.BootServed();
         Assert.True(FeedFixture.StepUntil(h, () => XmlDownloaderScript.instance is { interstialImgDownloaded: true }));
-        var home = SceneObject.Find("HomePage")!.GetComponent<HomePageScript>()!;
+        var home = SceneObject.Find("HomePage")!.Get<HomePageScript>()!;
         home.Town();
         // A download that ends on the frame the map is chosen shows nothing.
         ViewFixture.Icon.XmlDownloaderScript_finishedLoading(true);
@@ -105,11 +106,11 @@ public class InterstitialViewTests
         for (int frame = 0; frame < 600; frame++)
         {
             h.Step();
-            if (Scenes.ActiveName != "TownScene") continue;
+            if (SceneCatalogue.ActiveName != "TownScene") continue;
             Assert.False(ViewFixture.InterstitialOnScreen, "frame " + frame);
             Assert.False(ButtonIconScript.interstitialAdsShowing);
         }
-        Assert.Equal("TownScene", Scenes.ActiveName);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
     }
 
     [Theory]
@@ -153,7 +154,7 @@ public class InterstitialViewTests
     {
         var h = HomeWithInterstitialUp(new DeviceProfile(DevicePlatform.IOS, "iPhone15,2"));
         var view = ViewFixture.Icon;
-        view.interstialAdImageGMObj!.GetComponent<UiButton>()!.Click();
+        view.interstialAdImageGMObj!.Get<UiButton>()!.Click();
         Assert.True(view.ParentalGate!.ActiveSelf);
         Assert.Equal("Interstitial", ViewFixture.Feed.Clicked_Adtype);
         Assert.True(ViewFixture.Feed.interstialImgDownloaded);
@@ -172,7 +173,7 @@ public class InterstitialViewTests
     {
         var h = HomeWithInterstitialUp(ViewFixture.Android);
         var view = ViewFixture.Icon;
-        view.interstialAdImageGMObj!.GetComponent<UiButton>()!.Click();
+        view.interstialAdImageGMObj!.Get<UiButton>()!.Click();
         Assert.False(view.ParentalGate!.ActiveSelf);
         Assert.Single(h.OpenedUrls);
         Assert.StartsWith(ViewFixture.Feed.interstialClickableURL + "&referrer=", h.OpenedUrls[0], StringComparison.Ordinal);

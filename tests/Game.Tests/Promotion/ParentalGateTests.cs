@@ -1,4 +1,4 @@
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
@@ -142,7 +142,7 @@ public class ParentalGateTests
     /// <summary>A finger tap on the middle of the promotion card.</summary>
     internal static void TapCard(Platform.Testing.Harness h)
     {
-        var centre = Builders.PromotionCanvasRig.CardPosition + Builders.PromotionCanvasRig.CardSize / 2;
+        var centre = Scenes.PromotionCanvasRig.CardPosition + Scenes.PromotionCanvasRig.CardSize / 2;
         h.TapGui(centre.X, centre.Y);
     }
 
@@ -156,7 +156,7 @@ public class ParentalGateTests
 
     private static UiButton? TryFind(SceneObject root, string name)
     {
-        if (root.Name == name && root.GetComponent<UiButton>() is { } button) return button;
+        if (root.Name == name && root.Get<UiButton>() is { } button) return button;
         for (int i = 0; i < root.Transform.ChildCount; i++)
         {
             var found = TryFind(root.Transform.GetChild(i).SceneObject, name);

@@ -1,4 +1,4 @@
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
@@ -8,13 +8,13 @@ namespace FireRescue.Game.Tests.Promotion;
 /// <summary>The start screen (first with --start-screen), its banner and the secondary screen.</summary>
 public class StartScreenTests
 {
-    private static NewBehaviourScript Screen => SceneObject.Find("StartScreen")!.GetComponent<NewBehaviourScript>()!;
+    private static NewBehaviourScript Screen => SceneObject.Find("StartScreen")!.Get<NewBehaviourScript>()!;
 
     private static SceneObject ExitPanel => SceneObject.FindIncludingInactive("ExitPanel")!;
 
     private static void Play(Harness h)
     {
-        SceneObject.Find("StartCanvas/Play")!.GetComponent<UiButton>()!.Click();
+        SceneObject.Find("StartCanvas/Play")!.Get<UiButton>()!.Click();
         h.Step();
     }
 
@@ -23,12 +23,12 @@ public class StartScreenTests
     {
         var plain = ViewFixture.Boot(feedAddress: null);
         plain.Step();
-        Assert.Equal("Menuscene", Scenes.ActiveName);
-        Assert.Equal(-1, Scenes.IndexOf("StartScene"));
+        Assert.Equal("Menuscene", SceneCatalogue.ActiveName);
+        Assert.Equal(-1, SceneCatalogue.IndexOf("StartScene"));
 
         var h = ViewFixture.Boot(feedAddress: null, startScreen: true);
         h.Step(2);
-        Assert.Equal(("StartScene", 0), (Scenes.ActiveName, Scenes.ActiveIndex));
+        Assert.Equal(("StartScene", 0), (SceneCatalogue.ActiveName, SceneCatalogue.ActiveIndex));
         Assert.True(SceneObject.Find("XmlCanvas") is not null);
         Assert.Null(SceneObject.Find("BannerAds"));
 
@@ -38,8 +38,8 @@ public class StartScreenTests
         Assert.Null(SceneObject.Find("StartCanvas/Play"));
         Assert.NotNull(SceneObject.Find("StartCanvas/AfterPlay/Back"));
         Assert.NotNull(SceneObject.Find("BannerAds"));
-        Assert.Equal("StartScene", Scenes.ActiveName);
-        Assert.Equal(0, Scenes.LoadPending ? 1 : 0);
+        Assert.Equal("StartScene", SceneCatalogue.ActiveName);
+        Assert.Equal(0, SceneCatalogue.LoadPending ? 1 : 0);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class StartScreenTests
     public void WithTheInterstitialUpTheBackKeyOnlyClosesItAndNoExitPanelFollows()
     {
         var h = InterstitialViewTests.HomeWithInterstitialUp(startScreen: true);
-        Assert.Equal("StartScene", Scenes.ActiveName);
+        Assert.Equal("StartScene", SceneCatalogue.ActiveName);
         h.PressBack();
         h.StepSeconds(2);
         Assert.False(ViewFixture.InterstitialOnScreen);
@@ -84,16 +84,16 @@ public class StartScreenTests
         Play(h);
         h.PressBack();
         h.Step();
-        Assert.Equal(2, Scenes.LoadCount);
+        Assert.Equal(2, SceneCatalogue.LoadCount);
         Assert.False(NewBehaviourScript.isplaybtnclicked);
         Assert.NotNull(SceneObject.Find("StartCanvas/Play"));
         Assert.NotNull(SceneObject.Find("XmlCanvas"));
         Assert.False(ExitPanel.ActiveSelf);
 
         Play(h);
-        SceneObject.Find("StartCanvas/AfterPlay/Back")!.GetComponent<UiButton>()!.Click();
+        SceneObject.Find("StartCanvas/AfterPlay/Back")!.Get<UiButton>()!.Click();
         h.Step(2);
-        Assert.Equal(3, Scenes.LoadCount);
+        Assert.Equal(3, SceneCatalogue.LoadCount);
         Assert.NotNull(SceneObject.Find("StartCanvas/Play"));
     }
 
@@ -105,21 +105,21 @@ public class StartScreenTests
         var h = ViewFixture.Boot(feedAddress: null, startScreen: true);
         h.Step(2);
         Play(h);
-        SceneObject.Find("StartCanvas/AfterPlay/ToStation")!.GetComponent<UiButton>()!.Click();
+        SceneObject.Find("StartCanvas/AfterPlay/ToStation")!.Get<UiButton>()!.Click();
         h.Step(2);
-        Assert.Equal("SecondScene", Scenes.ActiveName);
-        SceneObject.Find("SecondCanvas/Back")!.GetComponent<UiButton>()!.Click();
+        Assert.Equal("SecondScene", SceneCatalogue.ActiveName);
+        SceneObject.Find("SecondCanvas/Back")!.Get<UiButton>()!.Click();
         h.Step(2);
-        Assert.Equal("StartScene", Scenes.ActiveName);
+        Assert.Equal("StartScene", SceneCatalogue.ActiveName);
 
         // The secondary screen's component answers the back key in whatever scene holds it.
-        Scenes.Load(from);
+        SceneCatalogue.Load(from);
         h.Step(2);
-        if (from != "SecondScene") new SceneObject("Second").AddComponent<NewBehaviourScript2>();
+        if (from != "SecondScene") new SceneObject("Second").Add<NewBehaviourScript2>();
         h.Step();
         h.PressBack();
         h.Step(2);
-        Assert.Equal("StartScene", Scenes.ActiveName);
+        Assert.Equal("StartScene", SceneCatalogue.ActiveName);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public class StartScreenTests
         {
             Assert.Same(PondolinPictures.Banner, picture.Picture);
             Assert.Equal(1f, picture.Colour.A);
-            Assert.Equal(0.6f, picture.SceneObject.Parent!.GetComponent<UiImage>()!.Colour.A);
+            Assert.Equal(0.6f, picture.SceneObject.Parent!.Get<UiImage>()!.Colour.A);
         }
         Assert.Equal(StoreLinks.DefaultAppStoreLink, banner.bannerLink);
         Assert.Contains("no xml file or no internet connection", h.Lines);
@@ -173,7 +173,7 @@ public class StartScreenTests
         Play(h);
         Assert.True(FeedFixture.StepUntil(h, () => h.Lines.Contains("banner img downloaded")));
         var banner = ViewFixture.Banner;
-        banner.topBanner!.GetComponent<UiButton>()!.Click();
+        banner.topBanner!.Get<UiButton>()!.Click();
         Assert.True(banner.ParentalGate!.ActiveSelf);
         Assert.False(ViewFixture.Icon.ParentalGate!.ActiveSelf);
         Assert.Equal("Banner", ViewFixture.Feed.Clicked_Adtype);
@@ -201,7 +201,7 @@ public class StartScreenTests
         android.Step(2);
         Play(android);
         Assert.True(FeedFixture.StepUntil(android, () => ViewFixture.Banner.bannerLink is not null));
-        ViewFixture.Banner.bottomBanner!.GetComponent<UiButton>()!.Click();
+        ViewFixture.Banner.bottomBanner!.Get<UiButton>()!.Click();
         Assert.False(ViewFixture.Banner.ParentalGate!.ActiveSelf);
         Assert.Equal([StoreLinks.DefaultAndroidLink], android.OpenedUrls);
     }

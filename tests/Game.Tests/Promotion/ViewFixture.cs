@@ -38,9 +38,9 @@ internal static class ViewFixture
         return h;
     }
 
-    public static ButtonIconScript Icon => SceneObject.FindIncludingInactive("XmlCanvas")!.GetComponent<ButtonIconScript>()!;
+    public static ButtonIconScript Icon => SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;
 
-    public static BannerAdsScript Banner => SceneObject.FindIncludingInactive("BannerAds")!.GetComponent<BannerAdsScript>()!;
+    public static BannerAdsScript Banner => SceneObject.FindIncludingInactive("BannerAds")!.Get<BannerAdsScript>()!;
 
     public static XmlDownloaderScript Feed => XmlDownloaderScript.instance!;
 

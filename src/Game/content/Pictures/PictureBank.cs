@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Pictures;
+namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The game's pictures, painted by our own code once per run and shared.</summary>
 public static class PictureBank

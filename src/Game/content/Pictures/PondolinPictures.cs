@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Pictures;
+namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>
 /// The pictures of the built-in featured app, Pondolin: a round blue pond friend among lily pads,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Pictures;
+namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The start screen's buttons: a round green Play button and the fire station's door.</summary>
 public static class StartScreenPictures

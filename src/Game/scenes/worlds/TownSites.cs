@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>
 /// The Town's four burning-site buildings, each built facing +z in its own frame and stood so its

@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>
 /// The Village: four dirt roads round a big square of fields with a windmill and a barn, the
@@ -50,7 +51,7 @@ public static class VillageWorld
         station.Root.Transform.LocalPosition = new Vector3(212, 0, 207);
         station.Root.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         scenery.Colliders.Add(WorldBox.Footprint(new Vector3(212, 0, 207), FireStationModel.Width, FireStationModel.Depth, 90, 9));
-        Vector3 door = station.Root.Transform.TransformPoint(station.DoorwayCentre);
+        Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         scenery.Ground.Patch(new Vector3((door.X + West - RoadWidth / 2) / 2, 0.04f, door.Z), West - RoadWidth / 2 - door.X, 6, Palette.Pavement);
         Vector3 start = door + new Vector3(FireTruckModel.Length / 2 + 0.3f, 0, 0);
 
@@ -148,7 +149,7 @@ public static class VillageWorld
         for (int i = 0; i < 8; i++)
         {
             // Eight arcs of 40 degrees leave the front (toward -z, at 270 degrees) open.
-            float a0 = (290 + i * 40) * Maths.Deg2Rad, a1 = (290 + (i + 1) * 40) * Maths.Deg2Rad;
+            float a0 = (290 + i * 40) * Maths.DegreesToRadians, a1 = (290 + (i + 1) * 40) * Maths.DegreesToRadians;
             SceneryModels.Fence(s.Props, c + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * 7.5f, c + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * 7.5f, Palette.White, pickets: true);
         }
     }

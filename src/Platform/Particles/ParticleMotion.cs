@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FireRescue.Platform;
 
 /// <summary>Changes the particles of the emitter on the same object as they live: growth, slowing down and drift.</summary>
-public sealed class ParticleAnimator : SwitchableComponent
+public sealed class ParticleMotion : SwitchableComponent
 {
     /// <summary>Growth per second relative to the starting size: 1 doubles a particle in its first second, -0.5 halves it.</summary>
     public float SizeGrow;
@@ -19,11 +19,11 @@ public sealed class ParticleAnimator : SwitchableComponent
 
     protected internal override void OnAdded()
     {
-        if (SceneObject.GetComponent<ParticleEmitter>() is { } emitter) emitter.animator = this;
+        if (SceneObject.Get<ParticleSource>() is { } emitter) emitter.animator = this;
     }
 
     protected internal override void OnRemoved()
     {
-        if (SceneObject.GetComponent<ParticleEmitter>() is { } emitter && ReferenceEquals(emitter.animator, this)) emitter.animator = null;
+        if (SceneObject.Get<ParticleSource>() is { } emitter && ReferenceEquals(emitter.animator, this)) emitter.animator = null;
     }
 }

@@ -5,10 +5,10 @@ namespace FireRescue.Platform;
 /// emission (live particles finish their lives), gravity, and collisions. With
 /// <see cref="Collides"/>, each particle's path over a step is tested against the scene's
 /// colliders; the first hit of a particle is reported once to the behaviours on this object
-/// (<see cref="Behaviour.OnParticleHit"/>, naming the object hit), and then the particle dies
+/// (<see cref="GameScript.OnParticleHit"/>, naming the object hit), and then the particle dies
 /// (with a little splash) or bounces. Switched off, it makes no particles and detects no hits.
 /// </summary>
-public sealed class ParticleSystem : SwitchableComponent
+public sealed class Particles : SwitchableComponent
 {
     /// <summary>Emitting from the first step; when false, nothing comes until <see cref="Play"/>.</summary>
     public bool PlayOnStart = true;
@@ -45,7 +45,7 @@ public sealed class ParticleSystem : SwitchableComponent
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => Emitter?.ClearParticles();
 
-    private ParticleEmitter? Emitter => IsDestroyed ? null : SceneObject.GetComponent<ParticleEmitter>();
+    private ParticleSource? Emitter => IsAlive ? SceneObject.Get<ParticleSource>() : null;
 
     private void Switch(bool on)
     {
@@ -57,7 +57,7 @@ public sealed class ParticleSystem : SwitchableComponent
         }
         if (reportedNoEmitter) return;
         reportedNoEmitter = true;
-        Log.Line("The particle system on " + (IsDestroyed ? "a removed object" : Name) + " has no particle emitter");
+        Log.Line("The particle system on " + (IsAlive ? Name : "a removed object") + " has no particle emitter");
     }
 
     /// <summary>On the emitter's first step: the emission starts as <see cref="PlayOnStart"/> says, unless code already chose.</summary>
@@ -70,12 +70,12 @@ public sealed class ParticleSystem : SwitchableComponent
 
     protected internal override void OnAdded()
     {
-        if (SceneObject.GetComponent<ParticleEmitter>() is { } emitter) emitter.system = this;
+        if (SceneObject.Get<ParticleSource>() is { } emitter) emitter.system = this;
     }
 
     protected internal override void OnRemoved()
     {
-        if (SceneObject.GetComponent<ParticleEmitter>() is { } emitter && ReferenceEquals(emitter.system, this)) emitter.system = null;
+        if (SceneObject.Get<ParticleSource>() is { } emitter && ReferenceEquals(emitter.system, this)) emitter.system = null;
     }
 
     protected internal override void OnCopied(Component original, CopyMap map)

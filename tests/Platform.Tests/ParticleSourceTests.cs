@@ -3,7 +3,7 @@ using FireRescue.Platform.Testing;
 
 namespace FireRescue.Platform.Tests;
 
-public class ParticleEmitterTests
+public class ParticleSourceTests
 {
     private static (Harness, SceneObject) BootOne(Action<SceneObject> setUp)
     {
@@ -17,7 +17,7 @@ public class ParticleEmitterTests
     }
 
     /// <summary>An emitter that only makes particles on demand: still, one size, long-lived.</summary>
-    private static ParticleEmitter Quiet(SceneObject o, Vector3 velocity) => o.AddComponent(new ParticleEmitter
+    private static ParticleSource Quiet(SceneObject o, Vector3 velocity) => o.Add(new ParticleSource
     {
         Emit = false,
         MinSize = 1f,
@@ -36,8 +36,8 @@ public class ParticleEmitterTests
     [InlineData(false, 100f, 100f, 0, 0)]
     public void EmissionPerSecondFollowsTheRate(bool emit, float min, float max, int expected, int tolerance)
     {
-        ParticleEmitter? emitter = null;
-        var (h, _) = BootOne(o => emitter = o.AddComponent(new ParticleEmitter
+        ParticleSource? emitter = null;
+        var (h, _) = BootOne(o => emitter = o.Add(new ParticleSource
         {
             Emit = emit, MinEmission = min, MaxEmission = max, MinEnergy = 5, MaxEnergy = 5, Capacity = 1000,
         }));
@@ -46,7 +46,7 @@ public class ParticleEmitterTests
 
         Assert.InRange(emitter!.TotalEmitted, expected - tolerance, expected + tolerance);
         Assert.Equal(emitter.TotalEmitted, emitter.ParticleCount);
-        Assert.Equal(emitter.ParticleCount, emitter.Particles.Length);
+        Assert.Equal(emitter.ParticleCount, emitter.LiveParticles.Length);
     }
 
     [Theory]
@@ -57,18 +57,18 @@ public class ParticleEmitterTests
     [InlineData(0.5f, 0.25f, 2f, 2f, 0.0625f)]
     public void SizeGrowthAndDampingChangeSizeAndSpeedAsSet(float grow, float damping, float seconds, float sizeRatio, float speedRatio)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, _) = BootOne(o =>
         {
             emitter = Quiet(o, new Vector3(0, 0, 4));
-            o.AddComponent(new ParticleAnimator { SizeGrow = grow, Damping = damping });
+            o.Add(new ParticleMotion { SizeGrow = grow, Damping = damping });
         });
         emitter!.EmitBurst(20);
 
         h.StepSeconds(seconds);
 
-        Assert.Equal(20, emitter.Particles.Length);
-        foreach (var p in emitter.Particles)
+        Assert.Equal(20, emitter.LiveParticles.Length);
+        foreach (var p in emitter.LiveParticles)
         {
             Assert.Equal(sizeRatio, p.Size, 0.01f * sizeRatio);
             Assert.Equal(4f * speedRatio, p.Velocity.Length(), 0.01f * speedRatio * 4f);
@@ -80,18 +80,18 @@ public class ParticleEmitterTests
     [InlineData(false, 5f)]
     public void ParticlesInLocalSpaceMoveWithTheEmitterAndWorldSpaceOnesStay(bool worldSpace, float shift)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = Quiet(o, Vector3.Zero));
         emitter!.UseWorldSpace = worldSpace;
         emitter.Ellipsoid = new Vector3(1, 1, 1);
         emitter.EmitBurst(10);
         h.Step();
-        var before = emitter.Particles.ToArray();
+        var before = emitter.LiveParticles.ToArray();
 
         o.Transform.Position = new Vector3(5, 0, 0);
         h.Step();
 
-        var after = emitter.Particles.ToArray();
+        var after = emitter.LiveParticles.ToArray();
         Assert.Equal(before.Length, after.Length);
         for (int i = 0; i < before.Length; i++)
             Assert.Equal(before[i].Position.X + shift, after[i].Position.X, 1e-3f);
@@ -100,12 +100,12 @@ public class ParticleEmitterTests
     [Fact]
     public void StopEndsTheEmissionAndTheParticlesInTheAirFinish()
     {
-        ParticleSystem? system = null;
-        ParticleEmitter? emitter = null;
+        Particles? system = null;
+        ParticleSource? emitter = null;
         var (h, _) = BootOne(o =>
         {
-            emitter = o.AddComponent(new ParticleEmitter { MinEmission = 60, MaxEmission = 60, MinEnergy = 0.5f, MaxEnergy = 0.5f });
-            system = o.AddComponent(new ParticleSystem { PlayOnStart = false });
+            emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 0.5f, MaxEnergy = 0.5f });
+            system = o.Add(new Particles { PlayOnStart = false });
         });
 
         h.StepSeconds(0.5f);
@@ -130,13 +130,13 @@ public class ParticleEmitterTests
     [Fact]
     public void AHiddenOrSwitchedOffEmitterShowsNothingAndMakesNothing()
     {
-        ParticleEmitter? emitter = null;
-        var (h, o) = BootOne(o => emitter = o.AddComponent(new ParticleEmitter { MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5 }));
+        ParticleSource? emitter = null;
+        var (h, o) = BootOne(o => emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5 }));
         h.StepSeconds(0.5f);
-        Assert.True(emitter!.Particles.Length > 0);
+        Assert.True(emitter!.LiveParticles.Length > 0);
 
         o.SetActive(false);
-        Assert.True(emitter.Particles.IsEmpty);
+        Assert.True(emitter.LiveParticles.IsEmpty);
         long made = emitter.TotalEmitted;
         h.StepSeconds(0.5f);
         Assert.Equal(made, emitter.TotalEmitted);
@@ -145,31 +145,31 @@ public class ParticleEmitterTests
         emitter.Enabled = false;
         h.StepSeconds(0.5f);
         Assert.Equal(made, emitter.TotalEmitted);
-        Assert.True(emitter.Particles.IsEmpty);
-        Assert.Contains(emitter, ParticleEmitter.All);
+        Assert.True(emitter.LiveParticles.IsEmpty);
+        Assert.Contains(emitter, ParticleSource.All);
     }
 
     [Fact]
     public void TimeScaleZeroFreezesParticles()
     {
-        ParticleEmitter? emitter = null;
-        var (h, _) = BootOne(o => emitter = o.AddComponent(new ParticleEmitter
+        ParticleSource? emitter = null;
+        var (h, _) = BootOne(o => emitter = o.Add(new ParticleSource
         {
             MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5, LocalVelocity = new Vector3(0, 1, 0),
         }));
         h.StepSeconds(0.5f);
-        var before = emitter!.Particles.ToArray();
+        var before = emitter!.LiveParticles.ToArray();
 
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         h.StepSeconds(0.5f);
 
-        Assert.Equal(before, emitter.Particles.ToArray());
+        Assert.Equal(before, emitter.LiveParticles.ToArray());
     }
 
     [Fact]
     public void AWeakenedFlameShowsLessFireAndAFlameAtZeroShowsNone()
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = ParticlePresets.AddFlame(o, 50));
         Assert.Equal(50f, emitter!.MaxEmission);
 
@@ -182,7 +182,7 @@ public class ParticleEmitterTests
         h.StepSeconds(1f);
 
         Assert.InRange(half, full * 0.3, full * 0.7);
-        Assert.True(emitter.Particles.IsEmpty);
+        Assert.True(emitter.LiveParticles.IsEmpty);
     }
 
     [Theory]
@@ -192,20 +192,20 @@ public class ParticleEmitterTests
     [InlineData("confetti")]
     public void PresetsMoveAndColourTheirParticlesAsTheyShould(string preset)
     {
-        ParticleEmitter? emitter = null;
+        ParticleSource? emitter = null;
         var (h, o) = BootOne(o =>
         {
             switch (preset)
             {
                 case "flame": emitter = ParticlePresets.AddFlame(o, 30); break;
                 case "smoke": emitter = ParticlePresets.AddSmoke(o); break;
-                case "water": ParticlePresets.AddWaterJet(o).Play(); emitter = o.GetComponent<ParticleEmitter>(); break;
-                default: ParticlePresets.AddConfetti(o); emitter = o.GetComponent<ParticleEmitter>(); break;
+                case "water": ParticlePresets.AddWaterJet(o).Play(); emitter = o.Get<ParticleSource>(); break;
+                default: ParticlePresets.AddConfetti(o); emitter = o.Get<ParticleSource>(); break;
             }
         });
         h.StepSeconds(preset == "smoke" ? 3f : 1f);
 
-        var live = emitter!.Particles.ToArray();
+        var live = emitter!.LiveParticles.ToArray();
         Assert.NotEmpty(live);
         var young = live.MinBy(p => p.Age);
         var old = live.MaxBy(p => p.Age);
@@ -244,14 +244,14 @@ public class ParticleEmitterTests
         SceneObject? a = null, b = null;
         var h = AnimationTestKit.Boot(() =>
         {
-            a = SceneObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
-            b = SceneObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+            a = SceneObject.Copy(template, new Vector3(0, 0, 0), Quaternion.Identity);
+            b = SceneObject.Copy(template, new Vector3(10, 0, 0), Quaternion.Identity);
         });
-        var first = a!.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!;
-        var second = b!.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!;
+        var first = a!.FindChild("InnerCore")!.Get<ParticleSource>()!;
+        var second = b!.FindChild("InnerCore")!.Get<ParticleSource>()!;
         h.StepSeconds(1f);
-        Assert.NotEqual(first.Particles[0].Size, second.Particles[0].Size);
-        Assert.All(second.Particles.ToArray(), p => Assert.InRange(p.Position.X, 8f, 12f));
+        Assert.NotEqual(first.LiveParticles[0].Size, second.LiveParticles[0].Size);
+        Assert.All(second.LiveParticles.ToArray(), p => Assert.InRange(p.Position.X, 8f, 12f));
 
         first.MaxEmission = 0;
         h.StepSeconds(1f);
@@ -259,6 +259,6 @@ public class ParticleEmitterTests
         Assert.Equal(0, first.ParticleCount);
         Assert.True(second.ParticleCount > 5);
         Assert.Equal(30f, second.MaxEmission);
-        Assert.Equal(2, ParticleEmitter.All.Count);
+        Assert.Equal(2, ParticleSource.All.Count);
     }
 }

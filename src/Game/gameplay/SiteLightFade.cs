@@ -1,12 +1,12 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the parking light: once its light is switched off (the truck has arrived) the ring, the
 /// cone and the lamp post go too, so the parked truck stands in a clear street.
 /// </summary>
-public class SiteLightFade : Behaviour
+public class SiteLightFade : GameScript
 {
     private readonly List<MeshRenderer> renderers = new();
     private Light? lamp;
@@ -14,13 +14,13 @@ public class SiteLightFade : Behaviour
 
     protected override void OnFirstFrame()
     {
-        lamp = GetComponent<Light>();
+        lamp = Get<Light>();
         Collect(SceneObject);
     }
 
     private void Collect(SceneObject o)
     {
-        var renderer = o.GetComponent<MeshRenderer>();
+        var renderer = o.Get<MeshRenderer>();
         if (renderer is not null) renderers.Add(renderer);
         for (int i = 0; i < o.Transform.ChildCount; i++) Collect(o.Transform.GetChild(i).SceneObject);
     }

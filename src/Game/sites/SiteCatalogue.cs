@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Sites;
 
 /// <summary>The eight buildings that can burn, where their fire goes and how the site is set up on arrival.</summary>
 public static class SiteCatalogue

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FireRescue.Platform;
 
 // One step of an emitter: move, age, collide and colour the live particles, then make new ones.
-public sealed partial class ParticleEmitter
+public sealed partial class ParticleSource
 {
     /// <summary>Objects hit in this step, reported after the particles are moved.</summary>
     private static List<SceneObject> hitsThisStep = new();
@@ -17,7 +17,7 @@ public sealed partial class ParticleEmitter
         public readonly Quaternion InverseRotation;
         public readonly Vector3 EmitterVelocity;
 
-        public Frame(ParticleEmitter emitter, Vector3 emitterVelocity)
+        public Frame(ParticleSource emitter, Vector3 emitterVelocity)
         {
             var t = emitter.Transform;
             Origin = t.Position;
@@ -39,10 +39,10 @@ public sealed partial class ParticleEmitter
             return;
         }
         EnsurePool();
-        var sys = system is not null && !system.IsDestroyed ? system : null;
+        var sys = Exists(system) ? system : null;
         sys?.ApplyPlayOnStart();
         bool systemOn = sys is null || sys.IsActiveAndEnabled;
-        var anim = animator is not null && animator.Enabled && !animator.IsDestroyed ? animator : null;
+        var anim = animator is not null && animator.Enabled && animator.IsAlive ? animator : null;
 
         var origin = Transform.Position;
         var emitterVelocity = hasLastPosition ? (origin - lastPosition) / seconds : Vector3.Zero;
@@ -60,7 +60,7 @@ public sealed partial class ParticleEmitter
         hitsThisStep.Clear();
     }
 
-    private void Move(float dt, in Frame frame, ParticleAnimator? anim, ParticleSystem? sys, bool systemOn)
+    private void Move(float dt, in Frame frame, ParticleMotion? anim, Particles? sys, bool systemOn)
     {
         float damping = anim?.Damping ?? 1f;
         float keep = damping == 1f ? 1f : MathF.Pow(MathF.Max(damping, 0f), dt);
@@ -175,7 +175,7 @@ public sealed partial class ParticleEmitter
     }
 
     /// <summary>A few short-lived drops thrown off where a particle hit something.</summary>
-    private void Splash(in Particle dying, in RaycastHit hit, int drops, in Frame frame)
+    private void Splash(in Particle dying, in RayHit hit, int drops, in Frame frame)
     {
         var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Maths.Up;
         var worldVelocity = UseWorldSpace ? dying.Velocity : Vector3.Transform(dying.Velocity, frame.Rotation);
@@ -205,7 +205,7 @@ public sealed partial class ParticleEmitter
     }
 
     /// <summary>Throws a particle back off a surface, keeping <paramref name="bounce"/> of its speed.</summary>
-    private void Bounce(ref Particle p, in RaycastHit hit, float bounce, in Frame frame)
+    private void Bounce(ref Particle p, in RayHit hit, float bounce, in Frame frame)
     {
         var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Maths.Up;
         var worldVelocity = UseWorldSpace ? p.Velocity : Vector3.Transform(p.Velocity, frame.Rotation);
@@ -230,7 +230,7 @@ public sealed partial class ParticleEmitter
         return c;
     }
 
-    private void ReportHits(ParticleSystem sys)
+    private void ReportHits(Particles sys)
     {
         var target = sys.SceneObject;
         sys.HitCount += hitsThisStep.Count;

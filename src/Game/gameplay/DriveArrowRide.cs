@@ -1,13 +1,13 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Keeps the site pointer floating above the driving truck, bobbing gently, so the child always
 /// sees which way the fire is. When the truck has gone (it arrived) the pointer hides.
 /// </summary>
-public class DriveArrowRide : Behaviour
+public class DriveArrowRide : GameScript
 {
     public Transform? Truck;
 
@@ -23,12 +23,12 @@ public class DriveArrowRide : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Truck is null || Truck.SceneObject.IsDestroyed)
+        if (!Exists(Truck))
         {
             if (!hidden) Hide();
             return;
         }
-        float bob = MathF.Sin((float)Time.GameTime * BobRate * MathF.Tau) * BobHeight;
+        float bob = MathF.Sin((float)Clock.GameSeconds * BobRate * MathF.Tau) * BobHeight;
         Transform.Position = Truck.Position + new Vector3(0, Height + bob, 0);
     }
 
@@ -37,7 +37,7 @@ public class DriveArrowRide : Behaviour
         hidden = true;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var renderer = Transform.GetChild(i).SceneObject.GetComponent<MeshRenderer>();
+            var renderer = Transform.GetChild(i).SceneObject.Get<MeshRenderer>();
             if (renderer is not null) renderer.Enabled = false;
         }
     }

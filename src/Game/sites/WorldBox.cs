@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Sites;
 
 /// <summary>An upright box in world space, from its lowest corner to its highest.</summary>
 public readonly record struct WorldBox(Vector3 Min, Vector3 Max)

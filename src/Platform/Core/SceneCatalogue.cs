@@ -5,7 +5,7 @@ namespace FireRescue.Platform;
 /// A load is carried out at the end of the frame that asked for it and replaces every object
 /// that is not kept across loads.
 /// </summary>
-public static class Scenes
+public static class SceneCatalogue
 {
     private static List<(string Name, Action Build)> catalogue = new();
     private static int requestedIndex = -1;
@@ -50,7 +50,7 @@ public static class Scenes
         int index = IndexOf(name);
         if (index < 0)
         {
-            Log.Error("Scene '" + name + "' couldn't be loaded because it is not in the build");
+            Log.Error("There is no scene called '" + name + "'");
             return;
         }
         requestedIndex = index;
@@ -61,7 +61,7 @@ public static class Scenes
     {
         if (buildIndex < 0 || buildIndex >= catalogue.Count)
         {
-            Log.Error("Scene with build index " + buildIndex + " couldn't be loaded because it is not in the build");
+            Log.Error("There is no scene with build index " + buildIndex);
             return;
         }
         requestedIndex = buildIndex;
@@ -88,7 +88,7 @@ public static class Scenes
     {
         if (index < 0 || index >= catalogue.Count)
         {
-            Log.Error("Scene with build index " + index + " couldn't be loaded because it is not in the build");
+            Log.Error("There is no scene with build index " + index);
             return;
         }
         Engine.UnloadScene();

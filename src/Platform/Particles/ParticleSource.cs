@@ -5,11 +5,11 @@ namespace FireRescue.Platform;
 /// <summary>
 /// Makes particles: so many per second, with a size, a life, a starting speed and colours over
 /// their life. Live particles sit in a fixed pool of <see cref="Capacity"/> entries, so a running
-/// emitter allocates nothing. A <see cref="ParticleAnimator"/> on the same object makes them
-/// grow, slow down and drift; a <see cref="ParticleSystem"/> there starts and stops the emission
+/// emitter allocates nothing. A <see cref="ParticleMotion"/> on the same object makes them
+/// grow, slow down and drift; a <see cref="Particles"/> there starts and stops the emission
 /// and adds gravity and collisions. A flame's strength is its <see cref="MaxEmission"/>.
 /// </summary>
-public sealed partial class ParticleEmitter : SwitchableComponent
+public sealed partial class ParticleSource : SwitchableComponent
 {
     /// <summary>Whether new particles are made; live ones carry on either way.</summary>
     public bool Emit = true;
@@ -70,7 +70,7 @@ public sealed partial class ParticleEmitter : SwitchableComponent
     public float AngularVelocity;
     public float RandomAngularVelocity;
 
-    private static List<ParticleEmitter> all = new();
+    private static List<ParticleSource> all = new();
     private static uint nextSeed = 1;
 
     private Particle[] pool = Array.Empty<Particle>();
@@ -79,16 +79,16 @@ public sealed partial class ParticleEmitter : SwitchableComponent
     private ParticleRandom random = new(1);
     private Vector3 lastPosition;
     private bool hasLastPosition;
-    internal ParticleAnimator? animator;
-    internal ParticleSystem? system;
+    internal ParticleMotion? animator;
+    internal Particles? system;
 
     /// <summary>Every emitter in the loaded scene (and on objects kept across loads). Index it; do not foreach through the interface in a frame.</summary>
-    public static IReadOnlyList<ParticleEmitter> All => all;
+    public static IReadOnlyList<ParticleSource> All => all;
 
-    internal static List<ParticleEmitter> Registry => all;
+    internal static List<ParticleSource> Registry => all;
 
     /// <summary>The live particles, for drawing; empty while the emitter is off or its object inactive.</summary>
-    public ReadOnlySpan<Particle> Particles => count > 0 && IsActiveAndEnabled ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
+    public ReadOnlySpan<Particle> LiveParticles => count > 0 && IsActiveAndEnabled ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
 
     public int ParticleCount => count;
 
@@ -98,7 +98,7 @@ public sealed partial class ParticleEmitter : SwitchableComponent
     /// <summary>Makes <paramref name="howMany"/> particles at once, as far as the pool has room.</summary>
     public void EmitBurst(int howMany)
     {
-        if (howMany <= 0 || IsDestroyed) return;
+        if (howMany <= 0 || !IsAlive) return;
         EnsurePool();
         var frame = new Frame(this, Vector3.Zero);
         for (int i = 0; i < howMany; i++) Spawn(in frame, frame.Origin, 0f);
@@ -124,8 +124,8 @@ public sealed partial class ParticleEmitter : SwitchableComponent
         all.Add(this);
         ParticleStepper.EnsureRunning();
         random = new ParticleRandom(nextSeed++ * 2654435761u);
-        animator = SceneObject.GetComponent<ParticleAnimator>();
-        system = SceneObject.GetComponent<ParticleSystem>();
+        animator = SceneObject.Get<ParticleMotion>();
+        system = SceneObject.Get<Particles>();
     }
 
     protected internal override void OnRemoved()

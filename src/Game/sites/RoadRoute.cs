@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Sites;
 
 /// <summary>
 /// The shortest way along the roads between two points on the map, corner to corner. Roads are

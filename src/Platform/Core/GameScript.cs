@@ -6,7 +6,7 @@ namespace FireRescue.Platform;
 /// A game component. The engine calls the hooks a subclass overrides, at the moments their
 /// names say; see <see cref="Engine"/> for the order within a frame.
 /// </summary>
-public abstract class Behaviour : SwitchableComponent
+public abstract class GameScript : SwitchableComponent
 {
     // Lifecycle, owned by the engine.
     internal bool created;
@@ -47,7 +47,7 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>Called once when the component is destroyed.</summary>
     protected internal virtual void OnDestroyed() { }
 
-    protected override void OnEnabledChanged() => Engine.OnBehaviourSwitched(this);
+    protected override void OnEnabledChanged() => Engine.OnScriptSwitched(this);
 
     /// <summary>Starts a cooperative task; it is resumed once per frame and ends with the component.</summary>
     public TaskHandle StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine);
@@ -61,7 +61,7 @@ public abstract class Behaviour : SwitchableComponent
         Engine.Repeats.Add(this, methodName, delay, period);
 
     /// <summary>Calls the method named <paramref name="methodName"/> once after <paramref name="delay"/> game seconds.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Repeats.Add(this, methodName, delay, 0f);
+    public void CallOnce(string methodName, float delay) => Engine.Repeats.Add(this, methodName, delay, 0f);
 
     /// <summary>Removes every schedule of that name on this component.</summary>
     public void CancelRepeat(string methodName) => Engine.Repeats.Cancel(this, methodName);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Sites;
 
 /// <summary>
 /// Where the game puts things at each burning site: the parking light, the flames, and the poses

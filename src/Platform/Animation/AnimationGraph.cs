@@ -5,7 +5,7 @@ namespace FireRescue.Platform;
 /// shared by every animator that uses it, and it freezes when the first of them starts, so set
 /// it up completely in scene code first:
 /// <code>
-/// var ladder = new AnimatorController("Ladder").AddBool("StartLadder").AddBool("ladderdown");
+/// var ladder = new AnimationGraph("Ladder").AddBool("StartLadder").AddBool("ladderdown");
 /// ladder.AddState("Idle", idle);
 /// ladder.AddState("Raise", raise);
 /// ladder.AddTransition("Idle", "Raise").WhenTrue("StartLadder").CrossFade(0.2f);
@@ -14,7 +14,7 @@ namespace FireRescue.Platform;
 /// The first state added is the default state unless <see cref="DefaultState"/> names another.
 /// A transition with neither conditions nor an exit time waits for the end of its source state.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimationGraph
 {
     private readonly List<AnimatorParameter> parameters = new();
     private readonly List<AnimatorState> states = new();
@@ -29,7 +29,7 @@ public sealed class AnimatorController
     internal AnimatorTransition[][] FromState = Array.Empty<AnimatorTransition[]>();
     internal int DefaultStateIndex = -1;
 
-    public AnimatorController(string name = "") => Name = name ?? "";
+    public AnimationGraph(string name = "") => Name = name ?? "";
 
     public string Name { get; }
 
@@ -51,13 +51,13 @@ public sealed class AnimatorController
 
     public bool IsFrozen => frozen;
 
-    public AnimatorController AddBool(string name, bool defaultValue = false) =>
+    public AnimationGraph AddBool(string name, bool defaultValue = false) =>
         AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1 : 0);
 
-    public AnimatorController AddInt(string name, int defaultValue = 0) =>
+    public AnimationGraph AddInt(string name, int defaultValue = 0) =>
         AddParameter(name, AnimatorParameterType.Int, defaultValue);
 
-    public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0);
+    public AnimationGraph AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0);
 
     /// <summary>Adds a state playing <paramref name="clip"/>, or an empty state one second long with none.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip = null)
@@ -100,7 +100,7 @@ public sealed class AnimatorController
         return false;
     }
 
-    private AnimatorController AddParameter(string name, AnimatorParameterType type, int defaultValue)
+    private AnimationGraph AddParameter(string name, AnimatorParameterType type, int defaultValue)
     {
         if (!CanEdit()) return this;
         name ??= "";

@@ -1,9 +1,9 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>The truck's two roof beacons take turns to flash, each about 1.5 times a second.</summary>
-public class DriveBeacons : Behaviour
+public class DriveBeacons : GameScript
 {
     public MeshRenderer? Left, Right;
 
@@ -15,7 +15,7 @@ public class DriveBeacons : Behaviour
 
     protected override void OnFrame()
     {
-        bool leftOn = (Time.GameTime % Period) < Period / 2;
+        bool leftOn = (Clock.GameSeconds % Period) < Period / 2;
         Set(Left, leftOn);
         Set(Right, !leftOn);
     }
