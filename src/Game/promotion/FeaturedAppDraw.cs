@@ -4,8 +4,8 @@ namespace FireRescue.Game.Promotion;
 
 /// <summary>
 /// Draws a featured app from the entries of one kind. An entry can be shown when it is another
-/// app's and its picture and store link for this device are web addresses; an interstitial also
-/// avoids the one shown last while another can be shown. A draw picks at random among all entries
+/// app's and its picture and store link for this device are web addresses, and it is not the one
+/// to avoid (an interstitial never comes twice in a row). A draw picks at random among all entries
 /// and draws again when it hits one that cannot be shown, as a child would never notice; after a
 /// few misses it picks among the showable ones directly, so a feed full of this app can never
 /// keep the game drawing. With nothing showable the draw gives none.
@@ -17,19 +17,15 @@ public static class FeaturedAppDraw
 
     /// <param name="entries">The entries of one kind, in order of their number.</param>
     /// <param name="thisApp">This app's unique name: its own entries are never shown.</param>
-    /// <param name="avoidDraw">The zero-based draw to avoid while another entry can be shown; -1 for none.</param>
+    /// <param name="avoidDraw">The zero-based draw never to give (the interstitial chosen last); -1 for none.</param>
     /// <param name="logEachDraw">Write "Unique Name " and the drawn name for every draw, skipped ones too.</param>
     public static FeedEntry? Draw(FeedEntry[] entries, string thisApp, int avoidDraw, bool logEachDraw)
     {
-        int showable = 0, showableElse = 0;
+        int showable = 0;
         for (int i = 0; i < entries.Length; i++)
-        {
-            if (!CanShow(entries[i], thisApp)) continue;
-            showable++;
-            if (entries[i].Draw != avoidDraw) showableElse++;
-        }
+            if (entries[i].Draw != avoidDraw && CanShow(entries[i], thisApp)) showable++;
         if (showable == 0) return null;
-        int avoid = showableElse > 0 ? avoidDraw : int.MinValue;
+        int avoid = avoidDraw;
 
         for (int attempt = 0; attempt < MaxRandomDraws; attempt++)
         {
@@ -38,7 +34,7 @@ public static class FeaturedAppDraw
             if (drawn.Draw != avoid && CanShow(drawn, thisApp)) return drawn;
         }
 
-        int pick = GameRandom.Range(0, avoid == int.MinValue ? showable : showableElse);
+        int pick = GameRandom.Range(0, showable);
         for (int i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];

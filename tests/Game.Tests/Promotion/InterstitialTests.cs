@@ -79,25 +79,42 @@ public class InterstitialTests
     [Fact]
     public void AFailedPictureStaysFailedUntilReleased()
     {
-        var (h, probe) = Boot(Feed(0, 1, 0, Own(), Interstitial(1, "Doctor")));
+        var (h, probe) = Boot(Feed(0, 2, 0, Own(), Interstitial(1, "Doctor"), Interstitial(2, "Train")));
         ServePictures(h, "bg");
         h.HttpTable.Fail(Picture("IntstialApp1-large"), "Timed out");
+        h.HttpTable.Fail(Picture("IntstialApp2-large"), "Timed out");
         h.Step();
         probe.AskIcon();
         Assert.True(StepUntil(h, () => probe.InterstitialResults.Count == 1));
 
         Assert.Equal([false], probe.InterstitialResults);
-        Assert.Contains("Error while downloading icon ImgTimed out and iconImg Url " + Picture("IntstialApp1-large"), h.Lines);
+        Assert.Contains(h.Lines, l => l.StartsWith("Error while downloading icon ImgTimed out and iconImg Url ", StringComparison.Ordinal));
         probe.Feed.LoadInterstialAd();
         h.Step(3);
         Assert.Single(probe.InterstitialResults);
         Assert.True(probe.Feed.IsLoadingInterstitial);
 
         probe.Feed.AdClickedOrCloseBtnClicked(false);
-        ServePictures(h, "IntstialApp1-large");
+        ServePictures(h, "IntstialApp1-large", "IntstialApp2-large");
         probe.Feed.LoadInterstialAd();
         Assert.True(StepUntil(h, () => probe.InterstitialResults.Count == 2));
-        Assert.Equal([false, true], probe.InterstitialResults); // one other app only: it may come again
+        Assert.Equal([false, true], probe.InterstitialResults);
+    }
+
+    [Fact]
+    public void WithOneOtherAppTheInterstitialNeverComesTwiceInARow()
+    {
+        var (h, probe) = Loaded(Feed(0, 2, 0, Own(), Interstitial(1, "Doctor"), Interstitial(2, ThisApp)));
+        Assert.Equal([true], probe.InterstitialResults);
+        Assert.Equal(0, probe.Feed.LastInterstitialDraw);
+
+        probe.Feed.AdClickedOrCloseBtnClicked(false);
+        probe.Feed.LoadInterstialAd();
+        h.Step(3);
+
+        Assert.Equal([true, false], probe.InterstitialResults);
+        Assert.True(probe.Feed.IsLoadingInterstitial); // failed: it stays so until the next release
+        Assert.Equal(0, probe.Feed.LastInterstitialDraw);
     }
 
     [Fact]
