@@ -45,14 +45,15 @@ public static class HomeScene
     internal static (SceneObject Main, SceneObject Local) BuildLogos(SceneObject canvas)
     {
         var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
-        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
-        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
+        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo,
+        // narrow enough to leave the promotion card in the corner alone.
+        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(800, 150),
             PictureBank.FireRed, 60);
         localLogo.Get<UiImage>()!.CatchesTaps = false;
-        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
+        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(776, 126), Colour.Bytes(255, 90, 60), 50)
             .Get<UiImage>()!.CatchesTaps = false;
-        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
-            HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
+        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(770, 130),
+            HomeLabels.English[0], 64, PictureBank.Sunny, bold: true, outline: true);
         title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
         localLogo.SetActive(false);
         return (mainLogo, localLogo);

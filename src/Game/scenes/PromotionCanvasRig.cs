@@ -14,8 +14,8 @@ namespace FireRescue.Game.Scenes;
 public static class PromotionCanvasRig
 {
     /// <summary>Where the card sits (reference pixels from the top-left) and how big it is.</summary>
-    public static readonly Vector2 CardPosition = new(22, 22);
-    public static readonly Vector2 CardSize = new(236, 262);
+    public static readonly Vector2 CardPosition = new(18, 18);
+    public static readonly Vector2 CardSize = new(200, 236);
 
     /// <summary>The interstitial and the gate: above the game's canvas, under the loading overlay.</summary>
     public const int OverlaySortOrder = 30;
@@ -52,12 +52,14 @@ public static class PromotionCanvasRig
         var button = UiKit.Button(canvas, "PromotionCard", UiKit.TopLeft, CardPosition, CardSize, null, view.ButtonClicked,
             CardFrame, 30);
         var card = button.SceneObject;
-        var background = UiKit.Image(card, "Background", UiKit.TopCentre, new Vector2(0, 10), new Vector2(216, 176), PondolinPictures.Background);
+        var background = UiKit.Image(card, "Background", UiKit.TopCentre, new Vector2(0, 9), new Vector2(182, 152), PondolinPictures.Background);
         background.Get<UiImage>()!.PreserveAspect = false;
         background.Get<UiImage>()!.CornerRadius = 22;
-        var icon = UiKit.Image(card, "Icon", UiKit.TopCentre, new Vector2(0, 28), new Vector2(140, 140), PondolinPictures.Icon);
-        var caption = UiKit.Label(card, "Caption", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(220, 64),
-            StoreLinks.DefaultAppName, 30, Colour.Black);
+        var icon = UiKit.Image(card, "Icon", UiKit.TopCentre, new Vector2(0, 22), new Vector2(126, 126), PondolinPictures.Icon);
+        var caption = UiKit.Label(card, "Caption", UiKit.BottomCentre, new Vector2(0, -8), new Vector2(196, 62),
+            StoreLinks.DefaultAppName, 26, Colour.Black, outline: true);
+        // The feed picks the caption's colour; a soft dark edge keeps a light one readable on the pale card.
+        caption.Get<UiText>()!.OutlineColour = new Colour(0.1f, 0.12f, 0.25f, 0.7f);
         view.currentBtn = button;
         view.bgImage = background.Get<UiImage>();
         view.iconImg = icon.Get<UiImage>();

@@ -24,6 +24,13 @@ public static class StartScene
 
         var canvas = UiKit.Canvas("StartCanvas", 10);
         var (mainLogo, localLogo) = HomeScene.BuildLogos(canvas);
+        bool bannerAtTop = GameSettings.Current.BannerAtTop;
+        if (bannerAtTop)
+        {
+            // The top banner takes the strip the title stands in on the home page: the title steps down.
+            mainLogo.Get<UiRect>()!.Place(UiKit.TopCentre, new Vector2(0, BannerRig.FrameHeight + 10), new Vector2(460, 200));
+            localLogo.Get<UiRect>()!.AnchoredPosition = new Vector2(0, BannerRig.FrameHeight + 20);
+        }
         var screen = new SceneObject("StartScreen").Add(new NewBehaviourScript());
 
         var play = UiKit.Button(canvas, "Play", UiKit.Centre, new Vector2(0, 150), new Vector2(260, 260),
@@ -33,10 +40,10 @@ public static class StartScene
         var after = UiKit.Group(canvas, "AfterPlay");
         UiKit.Button(after, "Back", UiKit.TopLeft, new Vector2(24, BannerRig.FrameHeight + 24), new Vector2(130, 130),
             PictureBank.BackButton, screen.OnBackButtonClicked);
-        var toHome = UiKit.Button(after, "ToHome", UiKit.Centre, new Vector2(-170, 130), new Vector2(300, 220), null,
+        var toHome = UiKit.Button(after, "ToHome", UiKit.Centre, new Vector2(-170, 90), new Vector2(300, 220), null,
             () => LoadingToHome(after), Colour.White, 40);
         UiKit.Image(toHome.SceneObject, "Truck", UiKit.Centre, Vector2.Zero, new Vector2(260, 170), PictureBank.LoadingTruck);
-        UiKit.Button(after, "ToStation", UiKit.Centre, new Vector2(190, 130), new Vector2(260, 216), StartScreenPictures.StationButton,
+        UiKit.Button(after, "ToStation", UiKit.Centre, new Vector2(190, 90), new Vector2(260, 216), StartScreenPictures.StationButton,
             () => SceneCatalogue.Load(SecondScene.Name));
         after.SetActive(false);
 
@@ -44,8 +51,7 @@ public static class StartScene
         HomeScene.AddLabels(mainLogo, localLogo, null, null, question, yes, no);
 
         var promotion = PromotionCanvasRig.Build(PromotionRig.AnalyticsName);
-        var banner = BannerRig.Build(PromotionRig.AnalyticsName,
-            GameSettings.Current.BannerAtTop ? BannerType.Top : BannerType.Bottom);
+        var banner = BannerRig.Build(PromotionRig.AnalyticsName, bannerAtTop ? BannerType.Top : BannerType.Bottom);
 
         screen.XmlCanvas = promotion.SceneObject;
         screen.exitPanel = exit;
