@@ -1,11 +1,13 @@
 using System.Numerics;
+using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 
 /// <summary>
-/// The little party around the praise: when the result overlay appears, a cheer plays and golden
-/// stars tumble down the screen, while the praise text gently pulses.
+/// The little party around the praise: when the result overlay appears, a cheer plays, a warm
+/// voice speaks the praise (for children who cannot read it yet) and golden stars tumble down
+/// the screen, while the praise text gently pulses.
 /// </summary>
 public class Celebration : GameScript
 {
@@ -16,6 +18,9 @@ public class Celebration : GameScript
     public UiText? Praise;
 
     public SoundSource? Cheer;
+
+    /// <summary>Speaks the praise shown, in the language it is shown in.</summary>
+    public SoundSource? Voice;
 
     private Vector2[] velocity = Array.Empty<Vector2>();
     private float clock;
@@ -33,6 +38,15 @@ public class Celebration : GameScript
         if (Praise is not null && baseFontSize == 0) baseFontSize = Praise.FontSize;
         Cheer?.Stop();
         Cheer?.Play();
+        Speak();
+    }
+
+    private void Speak()
+    {
+        if (Voice is null || Praise is null) return;
+        Voice.Stop();
+        Voice.Clip = PraiseSpeech.For(Device.SystemLanguage, Praise.Text);
+        if (Voice.Clip is not null) Voice.Play();
     }
 
     protected override void OnFrame()

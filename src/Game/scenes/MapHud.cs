@@ -63,12 +63,15 @@ public static class MapHud
         praise.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
 
         var next = UiKit.Button(overlay, "Next", UiKit.Centre, new Vector2(0, 200), new Vector2(320, 160), PictureBank.NextButton, () => { });
-        var cheer = overlay.Add(new SoundSource { Clip = SoundBank.Cheer(), Volume = 0.6f });
+        // The cheer stays under the voice, so the praise is heard clearly.
+        var cheer = overlay.Add(new SoundSource { Clip = SoundBank.Cheer(), Volume = 0.4f });
+        var voice = overlay.Add(new SoundSource { Volume = 1f });
         var celebration = overlay.Add(new Celebration
         {
             Stars = stars.ToArray(),
             Praise = praise.Get<UiText>(),
             Cheer = cheer,
+            Voice = voice,
         });
         // Next belongs to the HUD of whichever camera is live; both reload the same map.
         next.OnClick.Clear();

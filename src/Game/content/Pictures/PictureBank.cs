@@ -210,6 +210,15 @@ public static class PictureBank
         return c.ToPicture("star");
     });
 
+    /// <summary>The helping hand that shows where to touch, its fingertip at <see cref="HandPictures.Fingertip"/>.</summary>
+    public static Picture Hand => Get("hand", HandPictures.PaintHand);
+
+    /// <summary>The helping hand mirrored, for spots near the screen's right edge.</summary>
+    public static Picture MirroredHand => Get("hand-mirrored", HandPictures.PaintMirroredHand);
+
+    /// <summary>The ripple under the helping hand's fingertip.</summary>
+    public static Picture PressRing => Get("press-ring", HandPictures.PaintPressRing);
+
     /// <summary>A white rounded card used behind panels and praise.</summary>
     public static Picture Card => Get("card", () =>
     {
