@@ -65,6 +65,8 @@ public class DesktopOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--seed", "1.5")]
     [InlineData("--script")]
+    [InlineData("--banner")]
+    [InlineData("--banner", "left")]
     public void MistakesAreRefusedWithAPlainMessage(params string[] args)
     {
         var options = DesktopOptions.Parse(args, "English", out var error);
@@ -77,7 +79,7 @@ public class DesktopOptionsTests
     public void TheHelpNamesEveryOption()
     {
         foreach (var option in new[] { "--language", "--platform", "--device", "--size", "--fullscreen", "--feed", "--mute",
-                     "--screenshot", "--at", "--frames", "--script", "--seed", "--help" })
+                     "--screenshot", "--at", "--frames", "--script", "--seed", "--help", "--start-screen", "--banner" })
             Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
     }
 
@@ -94,6 +96,17 @@ public class DesktopOptionsTests
         Assert.Equal("iPad7,1", settings.DeviceModel);
         Assert.True(settings.Mute);
         Assert.Null(DesktopHost.SettingsFrom(DesktopOptions.Parse([], "English", out _)!).FeedAddress);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, true)]
+    [InlineData(new[] { "--start-screen" }, true, true)]
+    [InlineData(new[] { "--start-screen", "--banner", "Bottom" }, true, false)]
+    [InlineData(new[] { "--banner", "top" }, false, true)]
+    public void TheStartScreenAndItsBannerEdgeReachTheGameSettings(string[] args, bool startScreen, bool bannerAtTop)
+    {
+        var settings = DesktopHost.SettingsFrom(DesktopOptions.Parse(args, "English", out _)!);
+        Assert.Equal((startScreen, bannerAtTop), (settings.StartScreenFirst, settings.BannerAtTop));
     }
 
     [Theory]
