@@ -1,7 +1,7 @@
 using System.Numerics;
+using FireRescue.Game.Content;
 using FireRescue.Game.Content.Models;
 using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Content;
 using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
@@ -15,6 +15,9 @@ namespace FireRescue.Game.Scenes;
 public static class HomeScene
 {
     public const string Name = "Menuscene";
+
+    /// <summary>Reference pixels the title badge keeps free at each side: the promotion card's width and a gap.</summary>
+    public const float TitleMargin = 240f;
 
     private static readonly Colour LabelInk = Colour.Bytes(120, 30, 20);
 
@@ -30,9 +33,16 @@ public static class HomeScene
 
         var startUi = UiKit.Group(canvas, "StartUI");
         var home = new SceneObject("HomePage").Add(new HomePageScript { StartUI = startUi });
-        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town);
-        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village);
+        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town, out var townButton);
+        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village, out var villageButton);
 
+        canvas.Add(new HomeLayout
+        {
+            Canvas = canvas.Get<UiCanvas>(),
+            TownButton = townButton,
+            VillageButton = villageButton,
+        });
+        UiKit.MuteSign(canvas, new Vector2(-14, 14), 64);
         var exit = BuildExitPanel(canvas, home.ExitYes, home.ExitNo, out var question, out var yes, out var no);
         home.exitPanel = exit;
         home.XmlCanvas = PromotionCanvasRig.Build(PromotionRig.AnalyticsName).SceneObject;
@@ -45,16 +55,18 @@ public static class HomeScene
     internal static (SceneObject Main, SceneObject Local) BuildLogos(SceneObject canvas)
     {
         var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
-        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo,
-        // narrow enough to leave the promotion card in the corner alone.
-        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(800, 150),
+        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
+        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
             PictureBank.FireRed, 60);
         localLogo.Get<UiImage>()!.CatchesTaps = false;
-        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(776, 126), Colour.Bytes(255, 90, 60), 50)
+        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
             .Get<UiImage>()!.CatchesTaps = false;
-        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(770, 130),
-            HomeLabels.English[0], 64, PictureBank.Sunny, bold: true, outline: true);
+        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
+            HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
         title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
+        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
+        // promotion card in the top-left corner and of the mute sign in the top-right one.
+        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = TitleMargin });
         localLogo.SetActive(false);
         return (mainLogo, localLogo);
     }
@@ -92,10 +104,12 @@ public static class HomeScene
     }
 
     /// <summary>A big picture button with its label on a ribbon below; returns the label object.</summary>
-    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick)
+    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick,
+        out UiRect buttonRect)
     {
         var button = UiKit.Button(parent, name + "Button", UiKit.Centre, new Vector2(x, 120), new Vector2(380, 290), null, onClick,
             Colour.White, 40);
+        buttonRect = button.SceneObject.Get<UiRect>()!;
         UiKit.Image(button.SceneObject, "Picture", UiKit.TopCentre, new Vector2(0, 14), new Vector2(350, 210), picture);
         var ribbon = UiKit.Panel(button.SceneObject, "Ribbon", UiKit.BottomCentre, new Vector2(0, -12), new Vector2(330, 56),
             PictureBank.Sunny, 28);
@@ -151,6 +165,7 @@ public static class HomeScene
 
         var camera = new SceneObject("Main Camera");
         camera.Add(new Camera { IsPrimary = true, FieldOfView = 50f });
+        camera.Add<NarrowScreenView>();
         var centre = new Vector3(1, 4.5f, 29);
         var lookAt = new Vector3(1, 3.4f, 5);
         camera.Transform.Position = centre;
