@@ -93,7 +93,8 @@ public static class PromotionCanvasRig
     {
         var button = UiKit.Button(root, "Picture" + name, UiKit.Centre, Vector2.Zero, size, picture,
             () => view.InterstialAdClickedOrClosed(true), Colour.White, 0);
-        button.Get<UiImage>()!.PreserveAspect = false;
+        // A picture of another shape keeps its own: it sits centred in the layout's frame, never stretched.
+        button.Get<UiImage>()!.PreserveAspect = true;
         var close = UiKit.Button(root, "Close" + name, UiKit.Centre, new Vector2(size.X / 2 - 30, -size.Y / 2 + 30),
             new Vector2(120, 120), null, () => view.InterstialAdClickedOrClosed(false), Colour.White, 60);
         UiKit.Image(close.SceneObject, "Cross", UiKit.Centre, Vector2.Zero, new Vector2(96, 96), PictureBank.Cross);
