@@ -113,27 +113,11 @@ public class BannerAdsScript : GameScript
     public void DoParentalGateStuff() =>
         parental_result = ParentalGateRules.Ask(ParentalGate, parental_inputtext, parental_questtext);
 
-    public void parental_Submit()
-    {
-        if (!Component.Exists(parental_inputtext)) return;
-        switch (ParentalGateRules.Judge(parental_inputtext!.Text, parental_result))
-        {
-            case GateAnswer.Wrong:
-                parental_inputtext.Text = "";
-                return;
-            case GateAnswer.Right:
-                string kind = Component.Exists(XmlDownloaderScript.instance) ? XmlDownloaderScript.instance!.Clicked_Adtype : "";
-                if (kind == "Banner") NavigateToBannerUrl(clickedUrl);
-                else if (kind == "Interstitial") XmlDownloaderScript.instance!.NavigateToInterstitialUrl();
-                if (SceneObject.Exists(ParentalGate)) ParentalGate!.SetActive(false);
-                return;
-        }
-    }
+    public void parental_Submit() =>
+        ParentalGateRules.Submit(ParentalGate, parental_inputtext, parental_result, () => NavigateToBannerUrl(clickedUrl));
 
-    public void parental_goback()
-    {
-        if (SceneObject.Exists(ParentalGate)) ParentalGate!.SetActive(false);
-    }
+    /// <summary>The gate's back control: closes it and opens nothing.</summary>
+    public void parental_goback() => ParentalGateRules.Close(ParentalGate);
 
     // The task runs on this component, so a banner that goes away takes its download with it.
     private void AskForBanner()

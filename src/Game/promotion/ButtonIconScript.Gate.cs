@@ -10,26 +10,9 @@ public partial class ButtonIconScript
         parental_result = ParentalGateRules.Ask(ParentalGate, parental_inputtext, parental_questtext);
 
     /// <summary>The gate's submit control.</summary>
-    public void parental_Submit()
-    {
-        if (!Component.Exists(parental_inputtext)) return;
-        switch (ParentalGateRules.Judge(parental_inputtext!.Text, parental_result))
-        {
-            case GateAnswer.Wrong:
-                parental_inputtext.Text = "";
-                return;
-            case GateAnswer.Right:
-                string kind = Component.Exists(XmlDownloaderScript.instance) ? XmlDownloaderScript.instance!.Clicked_Adtype : "";
-                if (kind == "Banner") NavigateToBannerUrl(clickedUrl);
-                else if (kind == "Interstitial") XmlDownloaderScript.instance!.NavigateToInterstitialUrl();
-                if (SceneObject.Exists(ParentalGate)) ParentalGate!.SetActive(false);
-                return;
-        }
-    }
+    public void parental_Submit() =>
+        ParentalGateRules.Submit(ParentalGate, parental_inputtext, parental_result, () => NavigateToBannerUrl(clickedUrl));
 
     /// <summary>The gate's back control: closes it and opens nothing.</summary>
-    public void parental_goback()
-    {
-        if (SceneObject.Exists(ParentalGate)) ParentalGate!.SetActive(false);
-    }
+    public void parental_goback() => ParentalGateRules.Close(ParentalGate);
 }

@@ -49,4 +49,33 @@ public static class ParentalGateRules
         if (!int.TryParse(typed, NumberStyles.Integer, CultureInfo.CurrentCulture, out int number)) return GateAnswer.Ignored;
         return number == expected ? GateAnswer.Right : GateAnswer.Wrong;
     }
+
+    /// <summary>
+    /// The gate's submit control: a wrong answer empties the field and keeps the question; the
+    /// right one follows the promotion that asked (a banner or icon link through
+    /// <paramref name="openBannerLink"/>, or the interstitial's) and closes the gate.
+    /// </summary>
+    public static void Submit(SceneObject? panel, UiInputField? field, int expected, Action openBannerLink)
+    {
+        if (!Component.Exists(field)) return;
+        switch (Judge(field!.Text, expected))
+        {
+            case GateAnswer.Wrong:
+                field.Text = "";
+                return;
+            case GateAnswer.Right:
+                var feed = XmlDownloaderScript.instance;
+                string kind = Component.Exists(feed) ? feed!.Clicked_Adtype : "";
+                if (kind == "Banner") openBannerLink();
+                else if (kind == "Interstitial") feed!.NavigateToInterstitialUrl();
+                Close(panel);
+                return;
+        }
+    }
+
+    /// <summary>Closes the gate and opens nothing.</summary>
+    public static void Close(SceneObject? panel)
+    {
+        if (SceneObject.Exists(panel)) panel!.SetActive(false);
+    }
 }
