@@ -12,6 +12,8 @@ public sealed class BenchOptions
     public bool Msaa = true;
     public string? Scene;
     public bool Spraying;
+    /// <summary>Off with --no-promotion: the scene is measured without its promotion card, interstitial and gate.</summary>
+    public bool Promotion = true;
     /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
     public string? Shot;
     public readonly Dictionary<string, double> Counts = new();
@@ -37,6 +39,7 @@ public sealed class BenchOptions
                 case "--no-msaa": o.Msaa = false; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--spraying": o.Spraying = true; break;
+                case "--no-promotion": o.Promotion = false; break;
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length

@@ -18,7 +18,7 @@ namespace FireRescue.Bench;
 /// with --spraying the Town while the water plays on the site with the most flames. A plain
 /// console run, since BenchmarkDotNet's many processes and iterations do not suit one window with
 /// a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying]</c>.
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying] [--no-promotion]</c>.
 /// Uncapped it draws as fast as it can; --capped runs at the game's 60 frames a second and counts
 /// the frames that come late. The last line, "RESULT ...", is read by the comparison run.
 /// </summary>
@@ -96,6 +96,12 @@ public static class RenderBench
             game.Step();
             SceneCatalogue.Load(options.Scene);
             game.Step();
+            // The home page without its promotion card, interstitial and gate, to see what they cost.
+            if (!options.Promotion)
+            {
+                SceneObject.Find("XmlCanvas")?.SetActive(false);
+                SceneObject.Find("PromotionOverlay")?.SetActive(false);
+            }
             return (game, () => game.Step());
         }
         var town = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", BuildTown));
