@@ -1,6 +1,3 @@
-using FireRescue.Game.Scenes;
-using FireRescue.Platform;
-
 namespace FireRescue.Game;
 
 /// <summary>Puts the game's scenes into the catalogue; the home scene comes first (build index 0).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Automation;
 
 /// <summary>What the host must do after drawing a frame of an automated run.</summary>

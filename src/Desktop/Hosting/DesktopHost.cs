@@ -5,7 +5,6 @@ using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
 using FireRescue.Game.Content;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;

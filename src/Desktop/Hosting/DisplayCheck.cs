@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 

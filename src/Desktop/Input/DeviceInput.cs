@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Input;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using FireRescue.Desktop.Text;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Rendering;
 

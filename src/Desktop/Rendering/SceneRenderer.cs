@@ -1,6 +1,4 @@
-using System.Numerics;
 using FireRescue.Desktop.Text;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;

@@ -1,6 +1,4 @@
 using System.Collections;
-using FireRescue.Game.Content;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>Writes the home page's labels and the loading message in the device's language.</summary>

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>On each rider: at the end of the ride the rider leaves, the ladder comes down and the truck is the player's again.</summary>

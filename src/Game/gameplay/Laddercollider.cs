@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>On a waiting person: when the ladder touches them, they climb on and ride down.</summary>

@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using FireRescue.Game.Flow;
-using FireRescue.Game.Sites;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
 

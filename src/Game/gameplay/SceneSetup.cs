@@ -1,7 +1,3 @@
-using FireRescue.Game.Flow;
-using FireRescue.Game.Sites;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>Makes the truck's pipe ready once the ladder is down (called by the ladder's animation).</summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Content.Sounds;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>The screen parts of a map: the two cameras' HUDs, the siren, and the praise overlay with Next.</summary>

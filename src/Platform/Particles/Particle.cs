@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>How the renderer should draw an emitter's particles.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>Changes the particles of the emitter on the same object as they live: growth, slowing down and drift.</summary>

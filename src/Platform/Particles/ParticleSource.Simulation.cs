@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 // One step of an emitter: move, age, collide and colour the live particles, then make new ones.

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>A camera looking along its object's forward axis (+z), with y up.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>A person or pet: the object to move or animate and the object that carries its mesh.</summary>

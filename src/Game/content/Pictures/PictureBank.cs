@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The game's pictures, painted by our own code once per run and shared.</summary>
