@@ -85,7 +85,11 @@ public sealed class SoundSource : GameScript
         Position = 0;
     }
 
-    protected internal override void OnAdded() => all.Add(this);
+    protected internal override void OnAdded()
+    {
+        all.Add(this);
+        Engine.AddSystem(SoundClock.Instance);
+    }
 
     protected internal override void OnRemoved() => all.Remove(this);
 
@@ -112,5 +116,16 @@ public sealed class SoundSource : GameScript
     {
         for (int i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled) all[i].Advance(seconds);
+    }
+
+    /// <summary>Moves every playing source on by the frame's real seconds; it joins the frame with the first source.</summary>
+    private sealed class SoundClock : EngineSystem
+    {
+        public static readonly SoundClock Instance = new();
+
+        // Sources on objects kept across loads play on.
+        public override bool Persistent => true;
+
+        public override void BeforeTasks(float realSeconds) => AdvanceAll(realSeconds);
     }
 }

@@ -56,7 +56,7 @@ internal sealed class TaskScheduler
         }
         catch (Exception e)
         {
-            Engine.Report(task.Owner, "task wait", e);
+            HookCalls.Report(task.Owner, "task wait", e);
             task.IsRunning = false;
             return true;
         }
@@ -72,7 +72,7 @@ internal sealed class TaskScheduler
         }
         catch (Exception e)
         {
-            Engine.Report(task.Owner, "task", e);
+            HookCalls.Report(task.Owner, "task", e);
             more = false;
         }
         if (!more || !task.IsRunning)
