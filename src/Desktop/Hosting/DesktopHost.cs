@@ -36,6 +36,7 @@ public sealed class DesktopHost
     /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
     public int Run()
     {
+        Engine.StartRun();
         Log.Sink = PrintLine;
         Device.Platform = options.Platform;
         Device.Model = options.DeviceModel;

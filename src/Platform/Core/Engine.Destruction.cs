@@ -8,35 +8,32 @@ namespace FireRescue.Platform;
 /// </summary>
 public static partial class Engine
 {
-    private static List<SceneObject> destroyQueue = new();
-    private static List<Component> componentDestroyQueue = new();
-    private static bool needsCompaction;
 
     internal static void MarkForDestroy(SceneObject o)
     {
         if (o.DestroyPending) return;
         o.DestroyPending = true;
-        destroyQueue.Add(o);
+        State.DestroyQueue.Add(o);
     }
 
-    internal static void MarkForDestroy(Component c) => componentDestroyQueue.Add(c);
+    internal static void MarkForDestroy(Component c) => State.ComponentDestroyQueue.Add(c);
 
     /// <summary>Destroys everything marked so far (also right after a scene is built, so copies that remove themselves at creation are never seen).</summary>
     internal static void FlushDestroyed()
     {
         // Destroying can mark more; loop until settled.
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        while (State.DestroyQueue.Count > 0 || State.ComponentDestroyQueue.Count > 0)
         {
-            if (componentDestroyQueue.Count > 0)
+            if (State.ComponentDestroyQueue.Count > 0)
             {
-                var batch = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
+                var batch = State.ComponentDestroyQueue.ToArray();
+                State.ComponentDestroyQueue.Clear();
                 foreach (var c in batch) DestroyComponentNow(c);
             }
-            if (destroyQueue.Count > 0)
+            if (State.DestroyQueue.Count > 0)
             {
-                var batch = destroyQueue.ToArray();
-                destroyQueue.Clear();
+                var batch = State.DestroyQueue.ToArray();
+                State.DestroyQueue.Clear();
                 foreach (var o in batch) DestroyObjectNow(o);
             }
         }
@@ -52,9 +49,9 @@ public static partial class Engine
         for (int i = 0; i < list.Length; i++) RemoveComponent(list[i]);
         o.IsDestroyed = true;
         o.Transform.DetachFromParentForDestroy();
-        if (o.RegistryIndex >= 0 && o.RegistryIndex < objects.Count && ReferenceEquals(objects[o.RegistryIndex], o))
-            objects[o.RegistryIndex] = null;
-        needsCompaction = true;
+        if (o.RegistryIndex >= 0 && o.RegistryIndex < State.Objects.Count && ReferenceEquals(State.Objects[o.RegistryIndex], o))
+            State.Objects[o.RegistryIndex] = null;
+        State.NeedsCompaction = true;
     }
 
     private static void DestroyComponentNow(Component c)
@@ -71,32 +68,32 @@ public static partial class Engine
         {
             Deactivate(b);
             if (b.created) HookCalls.Call(b, Hook.Destroyed);
-            Tasks.StopAll(b);
-            Repeats.CancelAll(b);
+            State.Tasks.StopAll(b);
+            State.Repeats.CancelAll(b);
         }
         c.destroyed = true;
         try { c.OnRemoved(); } catch (Exception e) { Log.Error(c.GetType().Name + ".OnRemoved: " + e.Message); }
-        needsCompaction = true;
+        State.NeedsCompaction = true;
     }
 
     private static void Compact()
     {
-        needsCompaction = false;
+        State.NeedsCompaction = false;
         int write = 0;
-        for (int read = 0; read < objects.Count; read++)
+        for (int read = 0; read < State.Objects.Count; read++)
         {
-            var o = objects[read];
+            var o = State.Objects[read];
             if (!SceneObject.Exists(o)) continue;
             o.RegistryIndex = write;
-            objects[write++] = o;
+            State.Objects[write++] = o;
         }
-        objects.RemoveRange(write, objects.Count - write);
-        CompactList(behaviours);
-        CompactList(frameHooks);
-        CompactList(physicsHooks);
-        CompactList(lateHooks);
-        CompactList(guiHooks);
-        startQueue.RemoveAll(static b => b.destroyed);
+        State.Objects.RemoveRange(write, State.Objects.Count - write);
+        CompactList(State.Scripts);
+        CompactList(State.FrameScripts);
+        CompactList(State.PhysicsScripts);
+        CompactList(State.LateScripts);
+        CompactList(State.GuiScripts);
+        State.StartQueue.RemoveAll(static b => b.destroyed);
     }
 
     private static void CompactList(List<GameScript?> list)
@@ -119,36 +116,36 @@ public static partial class Engine
         for (int round = 0; round < 8; round++)
         {
             bool any = false;
-            foreach (var o in objects.ToArray())
+            foreach (var o in State.Objects.ToArray())
             {
                 if (!SceneObject.Exists(o) || o.IsPersistent || o.Parent is not null) continue;
                 DestroyObjectNow(o);
                 any = true;
             }
-            if (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+            if (State.DestroyQueue.Count > 0 || State.ComponentDestroyQueue.Count > 0)
             {
                 FlushDestroyed();
                 any = true;
             }
             if (!any) break;
         }
-        foreach (var s in systems.ToArray())
+        foreach (var s in State.Systems.ToArray())
         {
             HookCalls.Call(s, SystemCall.SceneUnloaded);
-            if (!s.Persistent) systems.Remove(s);
+            if (!s.Persistent) State.Systems.Remove(s);
         }
         // The new scene's physics starts from its own first frame, whatever the load cost.
-        physicsBacklog = 0;
+        State.PhysicsBacklog = 0;
         Compact();
     }
 
     /// <summary>
     /// Drops the whole run without calling any component: every system hears that its scene is
-    /// gone (so the physics world is disposed). The harness calls this before it starts afresh.
+    /// gone (so the physics world is disposed).
     /// </summary>
-    internal static void TearDown()
+    private static void TearDown()
     {
-        foreach (var s in systems.ToArray()) HookCalls.Call(s, SystemCall.SceneUnloaded);
-        systems.Clear();
+        foreach (var s in State.Systems.ToArray()) HookCalls.Call(s, SystemCall.SceneUnloaded);
+        State.Systems.Clear();
     }
 }

@@ -11,7 +11,6 @@ public static partial class Engine
     /// <summary>At most this many physics steps catch up in one frame; the rest of the backlog is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
-    private static double physicsBacklog;
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time with the given input.</summary>
     public static void Step(float realSeconds, in InputFrame input)
@@ -25,7 +24,7 @@ public static partial class Engine
 
         // 1. Input.
         Input.BeginFrame(input);
-        HookCalls.CallEach(systems, SystemCall.AfterInput);
+        HookCalls.CallEach(State.Systems, SystemCall.AfterInput);
 
         // 2. Physics, in fixed steps of scaled time.
         RunPhysics(scaled);
@@ -33,21 +32,21 @@ public static partial class Engine
         // 3. First frames, then per-frame hooks.
         Clock.GameSeconds += scaled;
         RunFirstFrames();
-        HookCalls.CallEach(frameHooks, Hook.Frame);
+        HookCalls.CallEach(State.FrameScripts, Hook.Frame);
 
         // 4. Start of frame for the systems, tasks, repeating calls, systems' update.
-        HookCalls.CallEach(systems, SystemCall.BeforeTasks, realSeconds);
-        Tasks.Resume();
-        Repeats.Run();
-        HookCalls.CallEach(systems, SystemCall.Update, scaled);
+        HookCalls.CallEach(State.Systems, SystemCall.BeforeTasks, realSeconds);
+        State.Tasks.Resume();
+        State.Repeats.Run();
+        HookCalls.CallEach(State.Systems, SystemCall.Update, scaled);
 
         // 5. Late frame (the GUI's passes are the last system).
-        HookCalls.CallEach(lateHooks, Hook.LateFrame);
-        HookCalls.CallEach(systems, SystemCall.LateUpdate, scaled);
+        HookCalls.CallEach(State.LateScripts, Hook.LateFrame);
+        HookCalls.CallEach(State.Systems, SystemCall.LateUpdate, scaled);
 
         // 6. End of frame.
         FlushDestroyed();
-        if (needsCompaction) Compact();
+        if (State.NeedsCompaction) Compact();
         SceneCatalogue.CarryOutRequestedLoad();
     }
 
@@ -55,7 +54,7 @@ public static partial class Engine
     internal static int PhysicsStepsFor(float scaled)
     {
         if (scaled <= 0) return 0;
-        double backlog = physicsBacklog + scaled;
+        double backlog = State.PhysicsBacklog + scaled;
         int steps = 0;
         while (backlog + 1e-6 >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
         {
@@ -68,25 +67,25 @@ public static partial class Engine
     private static void RunPhysics(float scaled)
     {
         if (scaled <= 0) return;
-        physicsBacklog += scaled;
+        State.PhysicsBacklog += scaled;
         int steps = 0;
         const double tolerance = 1e-6;
-        while (physicsBacklog + tolerance >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
+        while (State.PhysicsBacklog + tolerance >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
         {
-            physicsBacklog -= Clock.StepSeconds;
+            State.PhysicsBacklog -= Clock.StepSeconds;
             steps++;
             Clock.InPhysicsStep = true;
             try
             {
-                HookCalls.CallEach(physicsHooks, Hook.PhysicsStep);
-                HookCalls.CallEach(systems, SystemCall.PhysicsStep, Clock.StepSeconds);
+                HookCalls.CallEach(State.PhysicsScripts, Hook.PhysicsStep);
+                HookCalls.CallEach(State.Systems, SystemCall.PhysicsStep, Clock.StepSeconds);
             }
             finally
             {
                 Clock.InPhysicsStep = false;
             }
         }
-        if (steps == MaxPhysicsStepsPerFrame && physicsBacklog > Clock.StepSeconds) physicsBacklog = 0;
-        if (physicsBacklog < 0) physicsBacklog = 0;
+        if (steps == MaxPhysicsStepsPerFrame && State.PhysicsBacklog > Clock.StepSeconds) State.PhysicsBacklog = 0;
+        if (State.PhysicsBacklog < 0) State.PhysicsBacklog = 0;
     }
 }

@@ -7,13 +7,9 @@ namespace FireRescue.Platform;
 /// </summary>
 public static partial class Engine
 {
-    private static List<GameScript> startQueue = new();
-    private static List<GameScript> startBatch = new();
-    private static List<SceneObject> createdWhileBuilding = new();
-    private static bool building;
 
     /// <summary>Whether a scene is being built right now (hooks wait until it is complete).</summary>
-    public static bool IsBuildingScene => building;
+    public static bool IsBuildingScene => State.Building;
 
     internal static void OnComponentAdded(Component c)
     {
@@ -21,30 +17,30 @@ public static partial class Engine
         if (c is not GameScript b) return;
         b.hooks = HookTable.For(b.GetType());
         b.registered = true;
-        behaviours.Add(b);
-        if ((b.hooks & HookMask.Frame) != 0) frameHooks.Add(b);
-        if ((b.hooks & HookMask.PhysicsStep) != 0) physicsHooks.Add(b);
-        if ((b.hooks & HookMask.LateFrame) != 0) lateHooks.Add(b);
+        State.Scripts.Add(b);
+        if ((b.hooks & HookMask.Frame) != 0) State.FrameScripts.Add(b);
+        if ((b.hooks & HookMask.PhysicsStep) != 0) State.PhysicsScripts.Add(b);
+        if ((b.hooks & HookMask.LateFrame) != 0) State.LateScripts.Add(b);
         if ((b.hooks & HookMask.GuiPass) != 0)
         {
-            guiHooks.Add(b);
+            State.GuiScripts.Add(b);
             GuiPasses.Join();
         }
-        if (!building && b.SceneObject.ActiveInHierarchy) Activate(b);
+        if (!State.Building && b.SceneObject.ActiveInHierarchy) Activate(b);
     }
 
     private static void RunFirstFrames()
     {
-        if (startQueue.Count == 0) return;
-        (startQueue, startBatch) = (startBatch, startQueue);
-        for (int i = 0; i < startBatch.Count; i++)
+        if (State.StartQueue.Count == 0) return;
+        (State.StartQueue, State.StartBatch) = (State.StartBatch, State.StartQueue);
+        for (int i = 0; i < State.StartBatch.Count; i++)
         {
-            var b = startBatch[i];
+            var b = State.StartBatch[i];
             if (b.started || !b.liveEnabled || !b.IsAlive) continue;
             b.started = true;
             HookCalls.Call(b, Hook.FirstFrame);
         }
-        startBatch.Clear();
+        State.StartBatch.Clear();
     }
 
     /// <summary>A behaviour hears nothing before its first frame: give it that first, as late as it can come.</summary>
@@ -68,7 +64,7 @@ public static partial class Engine
         {
             b.liveEnabled = true;
             HookCalls.Call(b, Hook.Enabled);
-            if (!b.started) startQueue.Add(b);
+            if (!b.started) State.StartQueue.Add(b);
         }
     }
 
@@ -81,7 +77,7 @@ public static partial class Engine
 
     internal static void OnScriptSwitched(GameScript b)
     {
-        if (!b.IsAlive || b.SceneObject.IsTemplate || building) return;
+        if (!b.IsAlive || b.SceneObject.IsTemplate || State.Building) return;
         if (!b.registered) return;
         if (b.Enabled && b.SceneObject.ActiveInHierarchy) Activate(b);
         else if (!b.Enabled) Deactivate(b);
@@ -89,7 +85,7 @@ public static partial class Engine
 
     internal static void OnActiveChanged(SceneObject o, bool wasActive)
     {
-        if (building || !o.IsAlive) return;
+        if (State.Building || !o.IsAlive) return;
         bool nowActive = o.ActiveInHierarchy;
         if (nowActive == wasActive) return;
         ApplyActive(o, nowActive);
@@ -109,7 +105,7 @@ public static partial class Engine
             else
             {
                 Deactivate(b);
-                Tasks.StopAll(b);
+                State.Tasks.StopAll(b);
             }
         }
         var children = o.Transform.ChildList;
@@ -123,16 +119,16 @@ public static partial class Engine
 
     internal static void BeginSceneBuild()
     {
-        building = true;
-        createdWhileBuilding.Clear();
+        State.Building = true;
+        State.CreatedWhileBuilding.Clear();
     }
 
     /// <summary>Runs creation and enabling for everything the scene builder made, in creation order.</summary>
     internal static void EndSceneBuild(bool afterLoad = false)
     {
-        building = false;
-        var made = createdWhileBuilding.ToArray();
-        createdWhileBuilding.Clear();
+        State.Building = false;
+        var made = State.CreatedWhileBuilding.ToArray();
+        State.CreatedWhileBuilding.Clear();
         if (afterLoad) SyncKeptObjects();
         foreach (var o in made)
         {
@@ -149,7 +145,7 @@ public static partial class Engine
     /// </summary>
     private static void SyncKeptObjects()
     {
-        foreach (var o in objects.ToArray())
+        foreach (var o in State.Objects.ToArray())
         {
             if (!SceneObject.Exists(o) || !o.IsPersistent) continue;
             var list = o.ComponentList;
@@ -161,7 +157,7 @@ public static partial class Engine
                 else if (!shouldLive && b.liveEnabled)
                 {
                     Deactivate(b);
-                    if (!o.ActiveInHierarchy) Tasks.StopAll(b);
+                    if (!o.ActiveInHierarchy) State.Tasks.StopAll(b);
                 }
             }
         }

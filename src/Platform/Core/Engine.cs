@@ -9,24 +9,31 @@ namespace FireRescue.Platform;
 /// </summary>
 public static partial class Engine
 {
-    private static List<SceneObject?> objects = new();
-    private static List<GameScript?> behaviours = new();
-    private static List<GameScript?> frameHooks = new();
-    private static List<GameScript?> physicsHooks = new();
-    private static List<GameScript?> lateHooks = new();
-    private static List<GameScript?> guiHooks = new();
-    private static List<EngineSystem> systems = new();
+    /// <summary>The engine of this run; the static facades read it.</summary>
+    internal static EngineState State { get; private set; } = new();
 
-    internal static TaskScheduler Tasks = new();
-    internal static RepeatScheduler Repeats = new();
+    internal static TaskScheduler Tasks => State.Tasks;
 
-    public static IReadOnlyList<SceneObject?> Objects => objects;
+    internal static RepeatScheduler Repeats => State.Repeats;
+
+    /// <summary>
+    /// Starts a run with a new engine: the last run's systems hear that their scene is gone (so
+    /// its physics world is let go), and nothing of it stays reachable from the engine. The host
+    /// calls this once before it registers the scenes; the harness before every run.
+    /// </summary>
+    public static void StartRun()
+    {
+        TearDown();
+        State = new EngineState();
+    }
+
+    public static IReadOnlyList<SceneObject?> Objects => State.Objects;
 
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
-    public static int ScriptCount => behaviours.Count;
+    public static int ScriptCount => State.Scripts.Count;
 
     /// <summary>The scripts with a GUI pass, in the order they came (the GUI's passes walk them).</summary>
-    internal static List<GameScript?> GuiScripts => guiHooks;
+    internal static List<GameScript?> GuiScripts => State.GuiScripts;
 
     /// <summary>Starts the game in the scene at build index 0.</summary>
     public static void Boot()
@@ -36,18 +43,18 @@ public static partial class Engine
 
     public static void AddSystem(EngineSystem system)
     {
-        if (systems.Contains(system)) return;
+        if (State.Systems.Contains(system)) return;
         int at = 0;
-        while (at < systems.Count && systems[at].Order <= system.Order) at++;
-        systems.Insert(at, system);
+        while (at < State.Systems.Count && State.Systems[at].Order <= system.Order) at++;
+        State.Systems.Insert(at, system);
     }
 
-    public static void RemoveSystem(EngineSystem system) => systems.Remove(system);
+    public static void RemoveSystem(EngineSystem system) => State.Systems.Remove(system);
 
     internal static void Register(SceneObject o)
     {
-        o.RegistryIndex = objects.Count;
-        objects.Add(o);
-        if (building) createdWhileBuilding.Add(o);
+        o.RegistryIndex = State.Objects.Count;
+        State.Objects.Add(o);
+        if (State.Building) State.CreatedWhileBuilding.Add(o);
     }
 }

@@ -22,8 +22,9 @@ public struct InputFrame
 /// <summary>The player's input for the current frame.</summary>
 public static class Input
 {
-    private static InputFrame frame;
-    private static bool pointerClaimed;
+    private static ref InputFrame frame => ref Engine.State.Input;
+
+    private static ref bool pointerClaimed => ref Engine.State.PointerClaimed;
 
     /// <summary>The raw frame, before the retained UI claims taps on its controls.</summary>
     public static InputFrame Raw => frame;
@@ -73,6 +74,15 @@ public static class Input
 /// <summary>The screen (window) size in pixels.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1280;
-    public static int Height { get; set; } = 768;
+    public static int Width
+    {
+        get => Engine.State.ScreenWidth;
+        set => Engine.State.ScreenWidth = value;
+    }
+
+    public static int Height
+    {
+        get => Engine.State.ScreenHeight;
+        set => Engine.State.ScreenHeight = value;
+    }
 }

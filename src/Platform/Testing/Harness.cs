@@ -36,7 +36,9 @@ public sealed class Harness : IDeviceHost
         var assemblies = new List<Assembly> { typeof(Engine).Assembly };
         assemblies.AddRange(gameAssemblies);
         if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
-        Engine.TearDown();
+        // A new engine (clock, input, screen, scenes, objects, systems) for every run; the
+        // remaining statics are put back as a fresh process would have them.
+        Engine.StartRun();
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
