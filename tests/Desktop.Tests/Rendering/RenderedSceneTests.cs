@@ -34,7 +34,7 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
     private static List<string> PhraseRows()
     {
         var rows = new List<string> { string.Join("  ·  ", PraisePhrases.English) };
-        foreach (var language in PraisePhrases.LanguageNames) rows.Add(string.Join("  ·  ", PraisePhrases.For(language)));
+        foreach (var language in Languages.Translated) rows.Add(string.Join("  ·  ", PraisePhrases.For(language)));
         return rows;
     }
 
