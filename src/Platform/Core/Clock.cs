@@ -10,44 +10,20 @@ public static class Clock
     public static float FrameSeconds => InPhysicsStep ? StepSeconds * (Engine.State.Speed > 0 ? 1 : 0) : WholeFrameSeconds;
 
     /// <summary>Game seconds of this frame, also inside a physics step.</summary>
-    public static float WholeFrameSeconds
-    {
-        get => Engine.State.WholeFrameSeconds;
-        internal set => Engine.State.WholeFrameSeconds = value;
-    }
+    public static float WholeFrameSeconds => Engine.State.WholeFrameSeconds;
 
     /// <summary>Real seconds of this frame, whatever the speed.</summary>
-    public static float RealFrameSeconds
-    {
-        get => Engine.State.RealFrameSeconds;
-        internal set => Engine.State.RealFrameSeconds = value;
-    }
+    public static float RealFrameSeconds => Engine.State.RealFrameSeconds;
 
     /// <summary>Game seconds since the game started.</summary>
-    public static double GameSeconds
-    {
-        get => Engine.State.GameSeconds;
-        internal set => Engine.State.GameSeconds = value;
-    }
+    public static double GameSeconds => Engine.State.GameSeconds;
 
     /// <summary>Real seconds since the game started.</summary>
-    public static double RealSeconds
-    {
-        get => Engine.State.RealSeconds;
-        internal set => Engine.State.RealSeconds = value;
-    }
+    public static double RealSeconds => Engine.State.RealSeconds;
 
-    public static int FrameCount
-    {
-        get => Engine.State.FrameCount;
-        internal set => Engine.State.FrameCount = value;
-    }
+    public static int FrameCount => Engine.State.FrameCount;
 
-    public static bool InPhysicsStep
-    {
-        get => Engine.State.InPhysicsStep;
-        internal set => Engine.State.InPhysicsStep = value;
-    }
+    public static bool InPhysicsStep => Engine.State.InPhysicsStep;
 
     /// <summary>1 is normal speed; 0 freezes game time, physics and timed waits.</summary>
     public static float Speed

@@ -16,11 +16,12 @@ public static partial class Engine
     public static void Step(float realSeconds, in InputFrame input)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
-        Clock.RealFrameSeconds = realSeconds;
-        Clock.RealSeconds += realSeconds;
-        float scaled = realSeconds * Clock.Speed;
-        Clock.WholeFrameSeconds = scaled;
-        Clock.FrameCount++;
+        var state = State;
+        state.RealFrameSeconds = realSeconds;
+        state.RealSeconds += realSeconds;
+        float scaled = realSeconds * state.Speed;
+        state.WholeFrameSeconds = scaled;
+        state.FrameCount++;
 
         // 1. Input.
         Input.BeginFrame(input);
@@ -30,7 +31,7 @@ public static partial class Engine
         RunPhysics(scaled);
 
         // 3. First frames, then per-frame hooks.
-        Clock.GameSeconds += scaled;
+        state.GameSeconds += scaled;
         RunFirstFrames();
         HookCalls.CallEach(State.FrameScripts, Hook.Frame);
 
@@ -74,7 +75,7 @@ public static partial class Engine
         {
             State.PhysicsBacklog -= Clock.StepSeconds;
             steps++;
-            Clock.InPhysicsStep = true;
+            State.InPhysicsStep = true;
             try
             {
                 HookCalls.CallEach(State.PhysicsScripts, Hook.PhysicsStep);
@@ -82,7 +83,7 @@ public static partial class Engine
             }
             finally
             {
-                Clock.InPhysicsStep = false;
+                State.InPhysicsStep = false;
             }
         }
         if (steps == MaxPhysicsStepsPerFrame && State.PhysicsBacklog > Clock.StepSeconds) State.PhysicsBacklog = 0;

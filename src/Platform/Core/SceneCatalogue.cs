@@ -35,25 +35,13 @@ public static class SceneCatalogue
     }
 
     /// <summary>Build index of the loaded scene, -1 before any.</summary>
-    public static int ActiveIndex
-    {
-        get => Engine.State.ActiveIndex;
-        private set => Engine.State.ActiveIndex = value;
-    }
+    public static int ActiveIndex => Engine.State.ActiveIndex;
 
     /// <summary>Name of the loaded scene, empty before any.</summary>
-    public static string ActiveName
-    {
-        get => Engine.State.ActiveName;
-        private set => Engine.State.ActiveName = value;
-    }
+    public static string ActiveName => Engine.State.ActiveName;
 
     /// <summary>How many scene loads have been carried out.</summary>
-    public static int LoadCount
-    {
-        get => Engine.State.LoadCount;
-        private set => Engine.State.LoadCount = value;
-    }
+    public static int LoadCount => Engine.State.LoadCount;
 
     public static bool LoadPending => requestedIndex >= 0;
 
@@ -111,9 +99,10 @@ public static class SceneCatalogue
         Engine.UnloadScene();
         // A load asked for while the old scene was going away is not carried out on top of this one.
         requestedIndex = -1;
-        ActiveIndex = index;
-        ActiveName = catalogue[index].Name;
-        LoadCount++;
+        var state = Engine.State;
+        state.ActiveIndex = index;
+        state.ActiveName = catalogue[index].Name;
+        state.LoadCount++;
         Engine.BeginSceneBuild();
         try
         {
