@@ -21,14 +21,13 @@ public sealed class DeviceInput
         bool wentUp = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && wasDown);
         wasDown = down;
         Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        int height = Raylib.GetScreenHeight();
 
         return new InputFrame
         {
             PointerDown = down,
             PointerWentDown = wentDown,
             PointerWentUp = wentUp,
-            PointerPosition = new Vector2(position.X, height - position.Y),
+            PointerPosition = Screen.FlipY(position),
             BackDown = Raylib.IsKeyDown(KeyboardKey.Escape),
             BackWentDown = Raylib.IsKeyPressed(KeyboardKey.Escape),
             Horizontal = Axis(KeyboardKey.Left, KeyboardKey.Right),

@@ -40,7 +40,7 @@ public static class Input
     public static Vector2 PointerPosition => frame.PointerPosition;
 
     /// <summary>The pointer in GUI coordinates: pixels from the top-left corner.</summary>
-    public static Vector2 PointerGuiPosition => new(frame.PointerPosition.X, Screen.Height - frame.PointerPosition.Y);
+    public static Vector2 PointerGuiPosition => Screen.FlipY(frame.PointerPosition);
 
     public static bool BackPressed => frame.BackWentDown;
 
@@ -85,4 +85,11 @@ public static class Screen
         get => Engine.State.ScreenHeight;
         set => Engine.State.ScreenHeight = value;
     }
+
+    /// <summary>
+    /// The one flip between the two ways of measuring the screen: pixels from the top-left (the
+    /// window, the GUI) and from the bottom-left (the pointer, the game's screen points). It is
+    /// its own inverse.
+    /// </summary>
+    public static Vector2 FlipY(Vector2 point) => new(point.X, Height - point.Y);
 }

@@ -99,7 +99,7 @@ public sealed class Harness : IDeviceHost
     /// <summary>Presses at a point in GUI coordinates (from the top-left), one frame down and one frame up.</summary>
     public void TapGui(float x, float y)
     {
-        var position = new Vector2(x, Screen.Height - y);
+        var position = Screen.FlipY(new Vector2(x, y));
         PointerDown(position);
         Step();
         PointerUp();
