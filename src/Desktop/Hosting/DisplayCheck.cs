@@ -25,7 +25,7 @@ internal static partial class DisplayCheck
             IntPtr connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
             bool drawsWithGl = HasGl(connection);
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return drawsWithGl ? null : "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -7,9 +7,9 @@ namespace FireRescue.Desktop.Rendering;
 /// boxes (a rounded panel or a background picture), pictures and texts. A held button's content
 /// sinks and a long label shrinks to its box, as on the retained UI (<see cref="ControlPainting"/>).
 /// </summary>
-public sealed class GuiPainter
+public static class GuiPainter
 {
-    public void Paint(TextRenderer? text, PicturePainter pictures)
+    public static void Paint(TextRenderer? text, PicturePainter pictures)
     {
         var list = Gui.DrawList;
         for (int i = 0; i < list.Count; i++) Paint(list[i], text, pictures);
@@ -27,7 +27,7 @@ public sealed class GuiPainter
                     command.BottomRight + sink, command.BottomLeft + sink, command.Colour);
                 break;
             case GuiDrawKind.Box when turned:
-                pictures.Quad(command.TopLeft, command.TopRight, command.BottomRight, command.BottomLeft, command.Colour);
+                PicturePainter.Quad(command.TopLeft, command.TopRight, command.BottomRight, command.BottomLeft, command.Colour);
                 break;
             case GuiDrawKind.Box:
             {

@@ -6,10 +6,10 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class SceneGather
 {
-    public readonly List<Camera> Cameras = new();
-    public readonly List<MeshRenderer> Renderers = new();
-    public readonly List<Light> Lights = new();
-    public readonly List<BlobShadow> Shadows = new();
+    public List<Camera> Cameras { get; } = new();
+    public List<MeshRenderer> Renderers { get; } = new();
+    public List<Light> Lights { get; } = new();
+    public List<BlobShadow> Shadows { get; } = new();
 
     public void Collect()
     {

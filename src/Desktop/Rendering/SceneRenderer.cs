@@ -22,7 +22,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly SoftTextures softTextures = new();
     private readonly PicturePainter pictures;
     private readonly UiPainter ui = new();
-    private readonly GuiPainter gui = new();
     private readonly TextRenderer? text;
 
     /// <param name="text">Draws the UI's and the GUI's texts; without it texts are skipped.</param>
@@ -60,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ui.Paint(text, pictures);
-        gui.Paint(text, pictures);
+        GuiPainter.Paint(text, pictures);
         meshes.EndFrame();
         MeshDrawCalls = meshPainter.DrawCalls;
     }

@@ -33,12 +33,12 @@ public enum SoundState
 /// </summary>
 public sealed class SoundSource : GameScript
 {
-    public SoundClip? Clip;
-    public bool Loop;
-    public float Volume = 1f;
+    public SoundClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public float Volume { get; set; } = 1f;
 
     /// <summary>Starts playing by itself when it first comes to life.</summary>
-    public bool PlayOnStart;
+    public bool PlayOnStart { get; set; }
 
     private static List<SoundSource> all = new();
 
@@ -46,7 +46,7 @@ public sealed class SoundSource : GameScript
     public static IReadOnlyList<SoundSource> All => all;
 
     /// <summary>Global switch from the host (--mute).</summary>
-    public static bool MuteAll;
+    public static bool MuteAll { get; set; }
 
     public SoundState State { get; private set; } = SoundState.Stopped;
 

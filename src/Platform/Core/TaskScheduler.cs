@@ -20,8 +20,6 @@ internal sealed class TaskScheduler
         return handle;
     }
 
-    public void Stop(TaskHandle handle) => handle.IsRunning = false;
-
     public void StopAll(GameScript owner)
     {
         for (int i = 0; i < running.Count; i++)

@@ -4,19 +4,19 @@ namespace FireRescue.Platform;
 public struct InputFrame
 {
     /// <summary>The finger (first touch or left mouse button) is down at the end of the frame.</summary>
-    public bool PointerDown;
+    public bool PointerDown { get; set; }
     /// <summary>It went down during this frame (also when it went up again in the same frame).</summary>
-    public bool PointerWentDown;
+    public bool PointerWentDown { get; set; }
     /// <summary>It went up during this frame.</summary>
-    public bool PointerWentUp;
+    public bool PointerWentUp { get; set; }
     /// <summary>Pixels from the bottom-left corner of the screen.</summary>
-    public Vector2 PointerPosition;
-    public bool BackDown;
-    public bool BackWentDown;
-    public float Horizontal;
-    public float Vertical;
+    public Vector2 PointerPosition { get; set; }
+    public bool BackDown { get; set; }
+    public bool BackWentDown { get; set; }
+    public float Horizontal { get; set; }
+    public float Vertical { get; set; }
     /// <summary>Characters typed this frame, or null.</summary>
-    public string? Typed;
+    public string? Typed { get; set; }
 }
 
 /// <summary>The player's input for the current frame.</summary>

@@ -228,7 +228,7 @@ public sealed partial class ParticleSource
         return c;
     }
 
-    private void ReportHits(Particles sys)
+    private static void ReportHits(Particles sys)
     {
         var target = sys.SceneObject;
         sys.HitCount += hitsThisStep.Count;

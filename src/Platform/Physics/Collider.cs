@@ -11,10 +11,10 @@ namespace FireRescue.Platform;
 /// </summary>
 public abstract class Collider : SwitchableComponent
 {
-    public bool IsTrigger;
+    public bool IsTrigger { get; set; }
 
     /// <summary>Ray-cast layer; layer 2 ("ignore ray casts") is skipped by default casts.</summary>
-    public int Layer;
+    public int Layer { get; set; }
 
     public const int RaysPassLayer = 2;
 

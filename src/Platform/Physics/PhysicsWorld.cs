@@ -463,7 +463,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
             var collider = body.Colliders[i];
             if (!body.FrameDirty && collider.FittedTransformVersion == collider.Transform.Version
                 && collider.FittedGeometryVersion == collider.GeometryVersion) continue;
-            if (!body.Fit(collider, framePosition, frameRotation)) continue;
+            if (!WorldBody.Fit(collider, framePosition, frameRotation)) continue;
             shapesChanged = true;
             if (!body.IsDynamic) MarkMoved(collider);
         }

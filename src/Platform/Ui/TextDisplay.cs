@@ -7,13 +7,13 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class TextDisplay : SwitchableComponent
 {
-    public string Text = "";
+    public string Text { get; set; } = "";
 
-    public Vector2 PixelOffset;
+    public Vector2 PixelOffset { get; set; }
 
-    public float FontSize = 18f;
+    public float FontSize { get; set; } = 18f;
 
-    public Colour Colour = Colour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
     protected internal override void OnAdded() => UiSystem.AddTextDisplay(this);
 

@@ -33,7 +33,7 @@ public class EngineRunTests
         var oldTicker = SceneObject.Find("old")!.Get<Ticker>()!;
         Assert.Equal(3, oldTicker.Frames);
 
-        var second = new Harness(registerScenes: () => SceneCatalogue.Add("Second", () => new SceneObject("new")));
+        var second = new Harness(registerScenes: () => SceneCatalogue.Add("Second", () => _ = new SceneObject("new")));
         Assert.Equal(1, counter.Unloads);
         Assert.Null(SceneObject.Find("old"));
         Assert.Equal(1, SceneCatalogue.Count);
