@@ -261,4 +261,36 @@ public class ParticleSourceTests
         Assert.Equal(30f, second.MaxEmission);
         Assert.Equal(2, ParticleSource.All.Count);
     }
+
+    [Theory]
+    [InlineData(2.2f, 2.2f)]
+    [InlineData(12f, 3f)]
+    public void AFlickeringParticleSwellsAndFadesSmoothlyAtMostThreeTimesASecond(float asked, float expected)
+    {
+        ParticleSource? emitter = null;
+        var (h, _) = BootOne(o =>
+        {
+            emitter = Quiet(o, Vector3.Zero);
+            emitter.Flicker = 0.4f;
+            emitter.FlickerRate = asked;
+            emitter.ColourStart = emitter.ColourMid = emitter.ColourEnd = Colour.White;
+        });
+        h.Step();
+        emitter!.EmitBurst(1);
+        var alphas = new List<float>();
+        for (int i = 0; i < 240; i++)
+        {
+            h.Step();
+            alphas.Add(emitter.LiveParticles[0].Colour.A);
+        }
+        // Between 60 and 100 percent, never jumping, and as many dips as the rate says.
+        Assert.InRange(alphas.Min(), 0.59f, 0.65f);
+        Assert.InRange(alphas.Max(), 0.97f, 1f);
+        for (int i = 1; i < alphas.Count; i++) Assert.True(MathF.Abs(alphas[i] - alphas[i - 1]) < 0.07f, $"a jump at frame {i}");
+        int dips = 0;
+        for (int i = 1; i + 1 < alphas.Count; i++)
+            if (alphas[i] < alphas[i - 1] && alphas[i] <= alphas[i + 1]) dips++;
+        float seconds = alphas.Count * h.FrameSeconds;
+        Assert.Equal(expected * seconds, dips, 1.01f);
+    }
 }

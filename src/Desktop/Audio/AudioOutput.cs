@@ -6,7 +6,8 @@ namespace FireRescue.Desktop.Audio;
 /// Plays what the game's sound sources say on the computer's sound device. Once a frame it
 /// looks at every source: an audible one gets a voice that plays its clip, a paused one holds
 /// its voice where it is, a stopped or vanished one loses its voice. Without a sound device,
-/// or with mute, nothing plays and the sources keep their states all the same.
+/// or with mute, nothing plays and the sources keep their states all the same. A game started
+/// muted opens the sound device only when it is first unmuted (the M key).
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class AudioOutput : IDisposable
     private readonly List<SoundSource> gone = new();
     private readonly ClipUploads uploads = new();
     private bool deviceOpen;
+    private bool deviceTried;
     private bool silent = true;
     private long frame;
 
@@ -26,12 +28,19 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Opens the sound device, unless muted; without a device the game runs silently.</summary>
     public void Start(bool mute)
     {
-        if (deviceOpen) return;
         if (mute)
         {
             Log.Line("Sound is muted");
             return;
         }
+        OpenDevice();
+    }
+
+    /// <summary>Tries the sound device once per run.</summary>
+    private void OpenDevice()
+    {
+        if (deviceTried) return;
+        deviceTried = true;
         Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.BufferFrames);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -46,6 +55,7 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Brings the voices in line with the sound sources; call once per frame.</summary>
     public void Update()
     {
+        if (!deviceTried && !SoundSource.MuteAll) OpenDevice();
         if (silent) return;
         frame++;
         var sources = SoundSource.All;
@@ -78,7 +88,7 @@ public sealed class AudioOutput : IDisposable
     private void Follow(SoundSource source)
     {
         var clip = source.Clip;
-        bool hasSound = clip is not null && clip.Samples.Length > 0 && clip.SampleRate > 0;
+        bool hasSound = clip is not null && clip.HasSound;
         voices.TryGetValue(source, out var voice);
 
         // A new clip, or a change between looping and not, needs a new voice.
@@ -120,7 +130,8 @@ public sealed class AudioOutput : IDisposable
 
     private Voice? MakeVoice(SoundClip clip, bool loops)
     {
-        if (loops)
+        // Clips kept in files (the spoken praise) play once; only our own samples loop on a stream.
+        if (loops && clip.FilePath is null)
         {
             var stream = new StreamVoice(clip);
             if (stream.IsValid) return stream;

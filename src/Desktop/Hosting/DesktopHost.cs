@@ -20,6 +20,7 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
+    private readonly AwayPause awayPause = new();
     private string? lastDrawError;
     private int failedShots;
 
@@ -38,12 +39,9 @@ public sealed class DesktopHost
     {
         Engine.StartRun();
         Log.Sink = PrintLine;
-        Device.Platform = options.Platform;
-        Device.Model = options.DeviceModel;
+        GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;
         Device.Host = device;
-        DesktopOptions.FeedUrl = options.Feed;
-        SoundSource.MuteAll = options.Mute;
         if (options.Seed is int seed) GameRandom.Seed(seed);
 
         try
@@ -60,7 +58,8 @@ public sealed class DesktopHost
         TextRenderer? text = LoadText();
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
-        using var http = new RealHttp();
+        // Only a game given a feed address has a network at all; without one it stays offline.
+        using var http = options.Feed is null ? null : new RealHttp();
         Http.Backend = http;
         sound.Start(options.Mute);
         // A finished frame that asks for a new scene is shown before the scene is built, so the
@@ -95,6 +94,15 @@ public sealed class DesktopHost
         return AutomationOutcome();
     }
 
+    /// <summary>What the game is told about the feed, the device and the sound.</summary>
+    public static GameSettings SettingsFrom(DesktopOptions options) => new()
+    {
+        FeedAddress = options.Feed,
+        Platform = options.Platform,
+        DeviceModel = options.DeviceModel,
+        Mute = options.Mute,
+    };
+
     /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>
     private int AutomationOutcome()
     {
@@ -114,7 +122,11 @@ public sealed class DesktopHost
     /// <summary>One frame; false when an automated run is over.</summary>
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
     {
-        if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        if (automation is null)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) MuteSwitch.Toggle();
+        }
         UpdateScreenSize();
 
         InputFrame input;
@@ -124,6 +136,7 @@ public sealed class DesktopHost
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+            for (int i = 0; i < automation.MuteToggles; i++) MuteSwitch.Toggle();
         }
         else
         {
@@ -132,17 +145,24 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        try
+        // Automated runs never wait for a window that nobody looks at.
+        bool away = automation is null && GameWindow.IsAway;
+        if (awayPause.Update(away))
         {
-            Engine.Step(seconds, input);
+            try
+            {
+                Engine.Step(seconds, input);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+            }
         }
-        catch (Exception e)
-        {
-            Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
-        }
+        else deviceInput.Forget();
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;
+        if (FrameCount == 1 && options.Frames is not null) ReportFirstFrame();
 
         try
         {
@@ -178,6 +198,20 @@ public sealed class DesktopHost
             if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>For start-up measurements (bench/startup.sh): how long the first frame took to appear.</summary>
+    private static void ReportFirstFrame()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Log.Line("First frame drawn after " + (long)(DateTime.Now - self.StartTime).TotalMilliseconds + " ms");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            Log.Line("First frame drawn");
+        }
     }
 
     private static void UpdateScreenSize()

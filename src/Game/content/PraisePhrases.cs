@@ -37,6 +37,10 @@ public static class PraisePhrases
         return (string[])(index < 0 ? English : byLanguage[index]).Clone();
     }
 
+    /// <summary>The language whose phrases a system language name gets: the name itself, or "English".</summary>
+    public static string LanguageOf(string languageName) =>
+        Languages.TranslatedIndex(languageName) < 0 ? Languages.English : languageName;
+
     /// <summary>Every phrase of every language, English first.</summary>
     public static IEnumerable<string> All()
     {

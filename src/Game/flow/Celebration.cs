@@ -1,8 +1,9 @@
 namespace FireRescue.Game.Flow;
 
 /// <summary>
-/// The little party around the praise: when the result overlay appears, a cheer plays and golden
-/// stars tumble down the screen, while the praise text gently pulses.
+/// The little party around the praise: when the result overlay appears, a cheer plays, a warm
+/// voice speaks the praise (for children who cannot read it yet) and golden stars tumble down
+/// the screen, while the praise text gently pulses.
 /// </summary>
 public class Celebration : GameScript
 {
@@ -13,6 +14,12 @@ public class Celebration : GameScript
     public UiText? Praise;
 
     public SoundSource? Cheer;
+
+    /// <summary>Shrinks the praise card on a narrow screen; the pulse follows its shrink.</summary>
+    public FitToWidth? CardFit;
+
+    /// <summary>Speaks the praise shown, in the language it is shown in.</summary>
+    public SoundSource? Voice;
 
     private Vector2[] velocity = Array.Empty<Vector2>();
     private float clock;
@@ -30,6 +37,15 @@ public class Celebration : GameScript
         if (Praise is not null && baseFontSize == 0) baseFontSize = Praise.FontSize;
         Cheer?.Stop();
         Cheer?.Play();
+        Speak();
+    }
+
+    private void Speak()
+    {
+        if (Voice is null || Praise is null) return;
+        Voice.Stop();
+        Voice.Clip = PraiseSpeech.For(Device.SystemLanguage, Praise.Text);
+        if (Voice.Clip is not null) Voice.Play();
     }
 
     protected override void OnFrame()
@@ -44,6 +60,6 @@ public class Celebration : GameScript
             Stars[i].AnchoredPosition = p;
         }
         if (Praise is not null && baseFontSize > 0)
-            Praise.FontSize = baseFontSize * (1f + 0.06f * MathF.Sin(clock * 4f));
+            Praise.FontSize = baseFontSize * (CardFit?.Shrink ?? 1f) * (1f + 0.06f * MathF.Sin(clock * 4f));
     }
 }

@@ -2,8 +2,8 @@ namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The Town and Village maps: the world, the HUD, the driving truck with the pointer above it,
-/// the parking light and the fire at the site about to burn, the parked truck, the water pipe and
-/// the people waiting to be fetched.
+/// the parking light and the fire at the site about to burn, the parked truck, the water pipe,
+/// the people waiting to be fetched, and the helping hands that show how to drive and where to tap.
 /// </summary>
 public static class MapScene
 {
@@ -38,7 +38,7 @@ public static class MapScene
         var flame = FlameTemplates.Flame(site?.InnerCoreHeight ?? 0);
         var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
         SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
-        DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
+        var route = DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
 
         var oldManSite = SiteRig.OldManSite(world);
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
@@ -51,6 +51,7 @@ public static class MapScene
         var deployed = DeployedTruckRig.Build(null);
         WaterRig.Build();
         RescueRig.PlaceWaitingPeople(world.Sites);
+        HandHintRig.Build(truck.Body, route, deployed);
 
         var arrival = parkingLight.Arrival;
         arrival.FireTruck = truck.Root;

@@ -78,4 +78,13 @@ public static class UiKit
         b.OnClick.Add(onClick);
         return b;
     }
+
+    /// <summary>The sound-off sign in the top-right corner of a canvas, shown while all sound is muted.</summary>
+    public static MuteBadge MuteSign(SceneObject canvas, Vector2 position, float size)
+    {
+        var badge = Group(canvas, "MuteBadge");
+        var icon = Image(badge, "SoundOff", TopRight, position, new Vector2(size, size), PictureBank.SoundOff);
+        icon.SetActive(SoundSource.MuteAll);
+        return badge.Add(new MuteBadge { Icon = icon });
+    }
 }

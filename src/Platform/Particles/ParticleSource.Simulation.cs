@@ -113,7 +113,7 @@ public sealed partial class ParticleSource
             float age = p.StartEnergy - p.Energy;
             p.Size = grow == 0 ? p.StartSize : p.StartSize * MathF.Max(0f, 1f + grow * age);
             p.Rotation += p.AngularVelocity * dt;
-            p.Colour = ColourAt(age / p.StartEnergy, p.PaletteIndex);
+            p.Colour = ColourAt(age / p.StartEnergy, p.PaletteIndex, Dimming(in p, age));
         }
     }
 
@@ -168,7 +168,8 @@ public sealed partial class ParticleSource
         p.Rotation = RandomRotation ? random.Range(0f, 360f) : 0f;
         p.AngularVelocity = AngularVelocity + random.Range(-RandomAngularVelocity, RandomAngularVelocity);
         if (Palette is { Length: > 0 } palette) p.PaletteIndex = (byte)(random.Next() * Math.Min(palette.Length, 256));
-        p.Colour = ColourAt(age / energy, p.PaletteIndex);
+        if (Flicker > 0) p.FlickerPhase = random.Next();
+        p.Colour = ColourAt(age / energy, p.PaletteIndex, Dimming(in p, age));
         TotalEmitted++;
     }
 
@@ -198,7 +199,7 @@ public sealed partial class ParticleSource
                 s.LocalPosition = Matrix4x4.Invert(frame.ToWorld, out var toLocal) ? Vector3.Transform(s.Position, toLocal) : Vector3.Zero;
             }
             s.PaletteIndex = dying.PaletteIndex;
-            s.Colour = ColourAt(0f, s.PaletteIndex);
+            s.Colour = ColourAt(0f, s.PaletteIndex, 1f);
         }
     }
 
@@ -218,14 +219,25 @@ public sealed partial class ParticleSource
         if (Matrix4x4.Invert(frame.ToWorld, out var toLocal)) p.LocalPosition = Vector3.Transform(p.Position, toLocal);
     }
 
-    private Colour ColourAt(float life, byte paletteIndex)
+    private Colour ColourAt(float life, byte paletteIndex, float dimming)
     {
         var c = life < 0.5f
             ? Colour.Lerp(ColourStart, ColourMid, life * 2f)
             : Colour.Lerp(ColourMid, ColourEnd, life * 2f - 1f);
         if (Palette is { Length: > 0 } palette) c *= palette[paletteIndex % palette.Length];
-        if (Flicker > 0) c = c.WithAlpha(c.A * (1f - Math.Clamp(Flicker, 0f, 1f) * random.Next()));
-        return c;
+        return dimming < 1f ? c.WithAlpha(c.A * dimming) : c;
+    }
+
+    /// <summary>
+    /// The share of its light a flickering particle shows at this age: a smooth swell and fade
+    /// from the particle's own phase, never faster than three times a second.
+    /// </summary>
+    private float Dimming(in Particle p, float age)
+    {
+        if (!(Flicker > 0)) return 1f;
+        float rate = Math.Clamp(FlickerRate, 0f, MaxFlickerRate);
+        float wave = 0.5f + 0.5f * MathF.Sin(MathF.Tau * (rate * age + p.FlickerPhase));
+        return 1f - Math.Clamp(Flicker, 0f, 1f) * wave;
     }
 
     private static void ReportHits(Particles sys)

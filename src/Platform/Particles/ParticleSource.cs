@@ -58,8 +58,18 @@ public sealed partial class ParticleSource : SwitchableComponent
     /// <summary>Tints picked at random per particle (confetti); null or empty for none.</summary>
     public Colour[]? Palette { get; set; }
 
-    /// <summary>Random dimming of each particle every step, 0 (steady) to 1; makes fire flicker.</summary>
+    /// <summary>
+    /// How deep each particle dims and brightens as it lives, 0 (steady) to 1; makes fire flicker.
+    /// Each particle swells and fades smoothly from its own starting point, <see cref="FlickerRate"/>
+    /// times a second, so the fire dances without flashing.
+    /// </summary>
     public float Flicker { get; set; }
+
+    /// <summary>Flickers a second of each particle; kept at most three, gentle on the eyes.</summary>
+    public float FlickerRate { get; set; } = 2.2f;
+
+    /// <summary>The most flickers a second any emitter gives, whatever it is set to.</summary>
+    public const float MaxFlickerRate = 3f;
 
     /// <summary>Start each particle turned at random.</summary>
     public bool RandomRotation { get; set; }
