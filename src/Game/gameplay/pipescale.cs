@@ -5,8 +5,8 @@ public class pipescale : GameScript
 {
     public void ScalePipe()
     {
-        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
+        var control = SceneObject.Find(SceneNames.DeployedTruck)?.Get<CarControlScript>();
         if (control is not null) control.tapped = true;
-        SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
+        SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
     }
 }

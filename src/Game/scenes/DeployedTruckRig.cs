@@ -12,7 +12,7 @@ public static class DeployedTruckRig
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var parts = FireTruckModel.Build(parent, "FireTruck2", deployed: true);
+        var parts = FireTruckModel.Build(parent, SceneNames.DeployedTruck, deployed: true);
         var root = parts.Root;
         root.Add(new CarControlScript
         {

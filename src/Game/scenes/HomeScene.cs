@@ -135,7 +135,7 @@ public static class HomeScene
         truck.Root.Transform.Position = new Vector3(-9.5f, 0, 12f);
         truck.Root.Transform.Rotation = Maths.Euler(0, 35, 0);
 
-        var camera = new SceneObject("Main Camera");
+        var camera = new SceneObject(SceneNames.ViewCamera);
         camera.Add(new Camera { IsPrimary = true, FieldOfView = 50f });
         camera.Add<NarrowScreenView>();
         var centre = new Vector3(1, 4.5f, 29);
