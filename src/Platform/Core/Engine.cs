@@ -49,6 +49,15 @@ public static partial class Engine
         State.Systems.Insert(at, system);
     }
 
+    /// <summary>This run's system of the given kind, or null until its first user brings it in.</summary>
+    internal static T? SystemOf<T>() where T : EngineSystem
+    {
+        var list = State.Systems;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T found) return found;
+        return null;
+    }
+
     public static void RemoveSystem(EngineSystem system) => State.Systems.Remove(system);
 
     internal static void Register(SceneObject o)

@@ -25,13 +25,20 @@ public class EngineRunTests
     [Fact]
     public void ANewRunStartsFromAnEmptyEngineAndTheLastRunsSystemsHearTheirSceneGo()
     {
-        var first = new Harness(registerScenes: () => SceneCatalogue.Add("First", () => new SceneObject("old").Add<Ticker>()));
+        var first = new Harness(registerScenes: () => SceneCatalogue.Add("First", () =>
+        {
+            var old = new SceneObject("old");
+            old.Add<Ticker>();
+            old.Add<BoxCollider>();
+        }));
         var counter = new UnloadCounter();
         Engine.AddSystem(counter);
         Clock.Speed = 0.5f;
         first.Step(3);
         var oldTicker = SceneObject.Find("old")!.Get<Ticker>()!;
         Assert.Equal(3, oldTicker.Frames);
+        var oldWorld = PhysicsWorld.Current;
+        Assert.NotNull(oldWorld);
 
         var second = new Harness(registerScenes: () => SceneCatalogue.Add("Second", () => _ = new SceneObject("new")));
         Assert.Equal(1, counter.Unloads);
@@ -41,6 +48,7 @@ public class EngineRunTests
         Assert.Equal(1f, Clock.Speed);
         Assert.Equal(0, Clock.FrameCount);
         Assert.DoesNotContain(Engine.Objects, o => o is not null && o.Name == "old");
+        Assert.Null(PhysicsWorld.Current);
 
         second.Step(2);
         Assert.Equal(3, oldTicker.Frames);
