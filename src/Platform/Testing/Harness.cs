@@ -14,8 +14,8 @@ public sealed record DeviceProfile(
 public readonly record struct LogEntry(string Text, bool IsError);
 
 /// <summary>
-/// Runs the game headless as if in a fresh process: every static of the engine and of the given
-/// assemblies back at its start value, a manual clock, a seeded random generator, scripted input,
+/// Runs the game headless as if in a fresh process: a new engine (Engine.StartRun), the statics
+/// of the engine layer and of the given assemblies back at their start values, a manual clock, a seeded random generator, scripted input,
 /// a fake HTTP table, and records of log lines, opened links and quits. Tests that use it must not
 /// run in parallel with each other.
 /// </summary>
