@@ -18,6 +18,13 @@ public static partial class Engine
 
     internal static void MarkForDestroy(Component c) => State.ComponentDestroyQueue.Add(c);
 
+    /// <summary>Destroys an object in the middle of a frame; the hook lists skip the gaps it leaves.</summary>
+    internal static void DestroyAtOnce(SceneObject o)
+    {
+        DestroyObjectNow(o);
+        State.DestroyQueue.Remove(o);
+    }
+
     /// <summary>Destroys everything marked so far (also right after a scene is built, so copies that remove themselves at creation are never seen).</summary>
     internal static void FlushDestroyed()
     {

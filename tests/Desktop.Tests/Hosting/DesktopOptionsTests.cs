@@ -65,6 +65,13 @@ public class DesktopOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--seed", "1.5")]
     [InlineData("--script")]
+    [InlineData("--scene")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay", "many")]
+    [InlineData("--headless")]
+    [InlineData("--autoplay", "--script", "play.txt")]
+    [InlineData("--banner")]
+    [InlineData("--banner", "left")]
     public void MistakesAreRefusedWithAPlainMessage(params string[] args)
     {
         var options = DesktopOptions.Parse(args, "English", out var error);
@@ -73,11 +80,29 @@ public class DesktopOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData(new[] { "--scene", "Demo4_test scene" }, "Demo4_test scene", false, 0, false)]
+    [InlineData(new[] { "--demo", "--pick-site" }, "Demo1", true, 0, false)]
+    [InlineData(new[] { "--autoplay" }, null, false, 0, false)]
+    [InlineData(new[] { "--autoplay", "1000", "--headless" }, null, false, 1000, true)]
+    [InlineData(new[] { "--headless", "--autoplay", "--mute" }, null, false, 0, true)]
+    public void TheDemoSiteChooserAndAutoplayOptionsAreRead(string[] args, string? scene, bool pickSite, int plays, bool headless)
+    {
+        var o = DesktopOptions.Parse(args, "English", out var error)!;
+        Assert.Null(error);
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(pickSite, o.PickSite);
+        Assert.Equal(args.Contains("--autoplay"), o.Autoplay);
+        Assert.Equal(plays, o.AutoplayCount);
+        Assert.Equal(headless, o.Headless);
+    }
+
     [Fact]
     public void TheHelpNamesEveryOption()
     {
         foreach (var option in new[] { "--language", "--platform", "--device", "--size", "--fullscreen", "--feed", "--mute",
-                     "--screenshot", "--at", "--frames", "--script", "--seed", "--help" })
+                     "--screenshot", "--at", "--frames", "--script", "--seed", "--scene", "--demo", "--pick-site", "--autoplay", "--headless", "--help",
+                     "--start-screen", "--banner" })
             Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
     }
 
@@ -94,6 +119,17 @@ public class DesktopOptionsTests
         Assert.Equal("iPad7,1", settings.DeviceModel);
         Assert.True(settings.Mute);
         Assert.Null(DesktopHost.SettingsFrom(DesktopOptions.Parse([], "English", out _)!).FeedAddress);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, true)]
+    [InlineData(new[] { "--start-screen" }, true, true)]
+    [InlineData(new[] { "--start-screen", "--banner", "Bottom" }, true, false)]
+    [InlineData(new[] { "--banner", "top" }, false, true)]
+    public void TheStartScreenAndItsBannerEdgeReachTheGameSettings(string[] args, bool startScreen, bool bannerAtTop)
+    {
+        var settings = DesktopHost.SettingsFrom(DesktopOptions.Parse(args, "English", out _)!);
+        Assert.Equal((startScreen, bannerAtTop), (settings.StartScreenFirst, settings.BannerAtTop));
     }
 
     [Theory]
