@@ -13,7 +13,7 @@ public sealed class CapsuleCollider : RoundCollider
     public int Direction
     {
         get => direction;
-        set { direction = Math.Clamp(value, 0, 2); GeometryVersion++; }
+        set => Reshape(ref direction, Math.Clamp(value, 0, 2));
     }
 
     // The library's capsule lies along y; these turn y onto x and onto z.

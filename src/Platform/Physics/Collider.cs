@@ -24,7 +24,7 @@ public abstract class Collider : SwitchableComponent
     public Vector3 Center
     {
         get => center;
-        set { center = value; GeometryVersion++; }
+        set => Reshape(ref center, value);
     }
 
     /// <summary>The body this collider moves with, if a <see cref="PhysicsBody"/> holds it.</summary>
@@ -34,6 +34,13 @@ public abstract class Collider : SwitchableComponent
 
     /// <summary>Raised by every change of size or centre; the world refits the shape when it moves on.</summary>
     internal int GeometryVersion;
+
+    /// <summary>Changes a value the shape's size or place depends on; the physics world refits the shape on its next step.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        GeometryVersion++;
+    }
 
     internal ColliderShape? Shape;
 

@@ -9,12 +9,12 @@ public abstract class RoundCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; GeometryVersion++; }
+        set => Reshape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set { height = value; GeometryVersion++; }
+        set => Reshape(ref height, value);
     }
 }
