@@ -5,18 +5,19 @@ namespace FireRescue.Bench;
 /// <summary>The command-line options the window benchmarks share.</summary>
 public sealed class BenchOptions
 {
-    public double Seconds = 5;
-    public int Width = 1280, Height = 768;
+    public double Seconds { get; set; } = 5;
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 768;
     /// <summary>Run at the window's 60 frames a second, as the game does, and count the late frames.</summary>
-    public bool Capped;
-    public bool Msaa = true;
-    public string? Scene;
-    public bool Spraying;
+    public bool Capped { get; set; }
+    public bool Msaa { get; set; } = true;
+    public string? Scene { get; set; }
+    public bool Spraying { get; set; }
     /// <summary>Off with --no-promotion: the scene is measured without its promotion card, interstitial and gate.</summary>
-    public bool Promotion = true;
+    public bool Promotion { get; set; } = true;
     /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
-    public string? Shot;
-    public readonly Dictionary<string, double> Counts = new();
+    public string? Shot { get; set; }
+    public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
     {

@@ -27,7 +27,7 @@ public class MapBench
     private Quaternion startTurn;
 
     [Params("TownScene", "VillageScene")]
-    public string Map = "TownScene";
+    public string Map { get; set; } = "TownScene";
 
     [GlobalSetup]
     public void SetUp()

@@ -183,7 +183,7 @@ public static class RenderBench
             panel.Add(new UiImage { Colour = Colour.Bytes(255, 255, 255, 200), CornerRadius = 14 });
             var label = new SceneObject("Label" + i, panel);
             label.Add(new UiRect().Fill(4));
-            label.Add(new UiText { Text = PraisePhrases.For(PraisePhrases.LanguageNames[i])[0], FontSize = 26, Colour = Colour.Bytes(30, 60, 140), Bold = true });
+            label.Add(new UiText { Text = PraisePhrases.For(Languages.Translated[i])[0], FontSize = 26, Colour = Colour.Bytes(30, 60, 140), Bold = true });
         }
     }
 

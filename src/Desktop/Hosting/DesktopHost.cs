@@ -7,7 +7,6 @@ using FireRescue.Game;
 using FireRescue.Game.Content;
 using FireRescue.Game.Demo;
 using FireRescue.Game.Scenes;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;
@@ -42,6 +41,7 @@ public sealed class DesktopHost
     /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
     public int Run()
     {
+        Engine.StartRun();
         Log.Sink = PrintLine;
         GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;

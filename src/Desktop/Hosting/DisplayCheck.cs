@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 
@@ -26,7 +25,7 @@ internal static partial class DisplayCheck
             IntPtr connection = Connect();
             if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
             bool drawsWithGl = HasGl(connection);
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return drawsWithGl ? null : "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

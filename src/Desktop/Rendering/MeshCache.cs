@@ -1,4 +1,3 @@
-using FireRescue.Platform;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FireRescue.Desktop.Rendering;

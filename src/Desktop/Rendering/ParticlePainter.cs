@@ -1,5 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
@@ -81,18 +79,12 @@ public sealed class ParticlePainter
             Vector3 u = (up * cos - right * sin) * half;
             var c = ColourBytes.From(b.Colour);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Corner(b.Position - r - u, 0, 1);
-            Corner(b.Position + r - u, 1, 1);
-            Corner(b.Position + r + u, 1, 0);
-            Corner(b.Position - r + u, 0, 0);
+            GlSpace.TexturedVertex(b.Position - r - u, 0, 1);
+            GlSpace.TexturedVertex(b.Position + r - u, 1, 1);
+            GlSpace.TexturedVertex(b.Position + r + u, 1, 0);
+            GlSpace.TexturedVertex(b.Position - r + u, 0, 0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(Vector3 game, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(game.X, game.Y, -game.Z);
     }
 }

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
@@ -9,11 +7,11 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class SceneGather
 {
-    public readonly List<Camera> Cameras = new();
-    public readonly List<MeshRenderer> Renderers = new(256);
-    public readonly List<Light> Lights = new();
-    public readonly List<BlobShadow> Shadows = new();
-    public readonly List<MeshRenderer> Waiting = new(256);
+    public List<Camera> Cameras { get; } = new();
+    public List<MeshRenderer> Renderers { get; } = new(256);
+    public List<Light> Lights { get; } = new();
+    public List<BlobShadow> Shadows { get; } = new();
+    public List<MeshRenderer> Waiting { get; } = new(256);
 
     public void Collect()
     {

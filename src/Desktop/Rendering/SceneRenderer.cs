@@ -1,6 +1,4 @@
-using System.Numerics;
 using FireRescue.Desktop.Text;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
@@ -24,7 +22,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly SoftTextures softTextures = new();
     private readonly PicturePainter pictures;
     private readonly UiPainter ui = new();
-    private readonly GuiPainter gui = new();
     private readonly TextRenderer? text;
     private int preparedLoad = -1;
 
@@ -74,14 +71,14 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ui.Paint(text, pictures);
-        gui.Paint(text, pictures);
+        GuiPainter.Paint(text, pictures);
         for (int i = 0; i < scene.Waiting.Count; i++)
             if (scene.Waiting[i].Mesh is { } waiting) meshes.Keep(waiting);
         meshes.EndFrame();
         MeshDrawCalls = meshPainter.DrawCalls;
         MeshTriangles = meshPainter.Triangles;
         UiItems = ui.LastItemCount + Gui.DrawList.Count;
-        TextsDrawn = ui.TextsDrawn + gui.TextsDrawn;
+        TextsDrawn = ui.TextsDrawn + GuiPainter.TextsDrawn;
     }
 
     /// <summary>

@@ -7,13 +7,13 @@ namespace FireRescue.Desktop.Rendering;
 /// <summary>A merged draw of static meshes that share a material, in world space.</summary>
 public sealed class StaticBatch
 {
-    public RlMesh[] Parts = Array.Empty<RlMesh>();
-    public FireRescue.Platform.Texture? Texture;
-    public bool Unlit;
-    public float Glow;
-    public Vector3 Centre;
-    public float Radius;
-    public int TriangleCount;
+    public RlMesh[] Parts { get; set; } = Array.Empty<RlMesh>();
+    public FireRescue.Platform.Texture? Texture { get; set; }
+    public bool Unlit { get; set; }
+    public float Glow { get; set; }
+    public Vector3 Centre { get; set; }
+    public float Radius { get; set; }
+    public int TriangleCount { get; set; }
 }
 
 /// <summary>
@@ -124,7 +124,9 @@ public sealed class StaticBatcher : IDisposable
             data.Append(r.Mesh!, r.Transform.LocalToWorld, r.Colour);
         }
         var batch = new StaticBatch { Texture = texture, Unlit = key.Unlit, Glow = key.Glow };
-        Bounds(data, out batch.Centre, out batch.Radius);
+        Bounds(data, out var centre, out var radius);
+        batch.Centre = centre;
+        batch.Radius = radius;
         batch.TriangleCount = data.TriangleCount;
         try
         {

@@ -26,8 +26,8 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
     public void DrawingAMapAllocatesNothing(string map, bool spraying)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
-        Screen.Width = window.Width;
-        Screen.Height = window.Height;
+        Screen.Width = WindowFixture.Width;
+        Screen.Height = WindowFixture.Height;
         // The sites where the pipe is ready on arrival: the old man's house and the fire-ring house.
         var h = OpenMap(map, site: 3);
         Action frame = spraying ? StartSpraying(h) : StartDriving(h, map);
@@ -47,7 +47,7 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
             frame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
-            renderer.Draw(window.Width, window.Height);
+            renderer.Draw(WindowFixture.Width, WindowFixture.Height);
             Raylib.EndDrawing();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             blended = Math.Max(blended, renderer.Particles.Blended.Count);
