@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// A patch of ground agents must not drive onto or stop on while the component is on: a
+/// rectangle of <see cref="Size"/> (x, z) round its object, cut out of the navigation mesh.
+/// When it moves or is switched, the mesh is cut again and the agents find new ways.
+/// </summary>
+public sealed class NavKeepOut : SwitchableComponent
+{
+    internal static List<NavKeepOut> Registry = new();
+
+    public Vector2 Size = new(3, 3);
+
+    internal NavArea Area
+    {
+        get
+        {
+            var p = Transform.Position;
+            return NavArea.Around(new Vector2(p.X, p.Z), Size);
+        }
+    }
+
+    protected internal override void OnAdded()
+    {
+        Registry.Add(this);
+        Navigation.EnsureRunning();
+    }
+
+    protected internal override void OnRemoved() => Registry.Remove(this);
+}
