@@ -24,6 +24,7 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 uvOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -31,7 +32,7 @@ public sealed class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord + uvOffset;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -90,11 +91,12 @@ public sealed class LitShader : IDisposable
         """;
 
     private readonly int sunDirection, sunColour, ambientColour, pointCount, pointPositions, pointColours, pointRanges;
-    private readonly int viewPosition, fogColour, fogRange, unlit, glow;
+    private readonly int viewPosition, fogColour, fogRange, unlit, glow, uvOffset;
     private readonly Vector3[] positions = new Vector3[MaxPointLights];
     private readonly Vector3[] colours = new Vector3[MaxPointLights];
     private readonly float[] ranges = new float[MaxPointLights];
     private float lastUnlit = -1, lastGlow = -1;
+    private Vector2 lastOffset = new(float.NaN);
 
     public LitShader()
     {
@@ -113,6 +115,7 @@ public sealed class LitShader : IDisposable
         fogRange = Location("fogRange");
         unlit = Location("unlit");
         glow = Location("glow");
+        uvOffset = Location("uvOffset");
     }
 
     public Shader Shader { get; }
@@ -159,6 +162,14 @@ public sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, glow, glowAmount, ShaderUniformDataType.Float);
             lastGlow = glowAmount;
         }
+    }
+
+    /// <summary>Slides the surface's texture (scrolling water and clouds); skips the call when unchanged.</summary>
+    public void SetTextureOffset(Vector2 offset)
+    {
+        if (!IsValid || offset == lastOffset) return;
+        Raylib.SetShaderValue(Shader, uvOffset, offset, ShaderUniformDataType.Vec2);
+        lastOffset = offset;
     }
 
     public void Dispose()

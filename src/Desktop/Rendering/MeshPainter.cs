@@ -37,6 +37,7 @@ public sealed unsafe class MeshPainter : IDisposable
             if (!SetTexture(batch.Texture, textures)) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
             shader.SetSurface(batch.Unlit, batch.Glow);
+            shader.SetTextureOffset(Vector2.Zero);
             Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Mirror);
             foreach (var part in batch.Parts)
             {
@@ -88,6 +89,7 @@ public sealed unsafe class MeshPainter : IDisposable
         if (parts.Length == 0) return;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColourBytes.From(r.Colour);
         shader.SetSurface(r.Unlit, r.Glow);
+        shader.SetTextureOffset(r.TextureOffset);
         Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorld));
         foreach (var part in parts)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Models;
 using FireRescue.Game.Worlds;
 using FireRescue.Platform;
 
@@ -53,6 +54,12 @@ public static class MapScene
         if (site is not null) hud.SiteCamera.GetComponent<Camera>()!.FieldOfView = site.CameraFieldOfView;
 
         var deployed = DeployedTruckRig.Build(null);
+        // Cars brake for the driving truck and keep off the parking light and the parked truck.
+        TrafficRig.BrakeFor(truck.Root);
+        TrafficRig.KeepOff(parkingLight.Root, 3.2f, 3.2f);
+        TrafficRig.KeepOff(deployed, FireTruckModel.Width + 0.6f, FireTruckModel.Length + 0.6f);
+        TrafficRig.Build(world);
+        AmbientRig.Build(world);
         WaterRig.Build();
         RescueRig.PlaceWaitingPeople(name);
 

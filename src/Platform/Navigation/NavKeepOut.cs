@@ -13,12 +13,22 @@ public sealed class NavKeepOut : SwitchableComponent
 
     public Vector2 Size = new(3, 3);
 
+    /// <summary>The patch turns with its object's heading (a parked truck); the cut is the square box round the turned patch.</summary>
+    public bool TurnsWithObject;
+
     internal NavArea Area
     {
         get
         {
             var p = Transform.Position;
-            return NavArea.Around(new Vector2(p.X, p.Z), Size);
+            var size = Size;
+            if (TurnsWithObject)
+            {
+                float yaw = Transform.EulerAngles.Y * Maths.Deg2Rad;
+                float c = MathF.Abs(MathF.Cos(yaw)), s = MathF.Abs(MathF.Sin(yaw));
+                size = new Vector2(Size.X * c + Size.Y * s, Size.X * s + Size.Y * c);
+            }
+            return NavArea.Around(new Vector2(p.X, p.Z), size);
         }
     }
 

@@ -57,11 +57,12 @@ public static class VillageWorld
         scenery.EdgeWalls(Bounds);
         scenery.Finish(root);
 
+        // Round the square clockwise seen from above, in the right-hand lane.
         float lane = RoadWidth / 4;
         var loop = new List<Vector3>
         {
-            new(West + lane, 0, South + lane), new(East - lane, 0, South + lane),
-            new(East - lane, 0, North - lane), new(West + lane, 0, North - lane),
+            new(West + lane, 0, South + lane), new(West + lane, 0, North - lane),
+            new(East - lane, 0, North - lane), new(East - lane, 0, South + lane),
         };
         return new WorldScenery("Village", root, models, sites, start, 90, station, Bounds, scenery.Colliders, scenery.Roads, loop, windmill);
     }
