@@ -91,4 +91,28 @@ public class TrafficTests
         Assert.InRange(watch.LongestStop, 0, 5);
         Assert.Empty(h.Errors);
     }
+
+    [Theory]
+    [InlineData("TownScene", 3)]
+    [InlineData("VillageScene", 1)]
+    public void DrivingAmongTheTrafficUnderTheFlockAllocatesNothingPerFrame(string map, int site)
+    {
+        var h = DriveFixture.OpenMap(map, site);
+        var light = Light();
+        // Warm up on the way (the cars find their first ways, the birds hatch), then count four more seconds.
+        DriveFixture.DriveToParkingLight(h, light, 3f);
+        var cars = new List<NavAgent>();
+        SceneObject.FindAllComponents(cars);
+        var birds = new List<Bird>();
+        SceneObject.FindAllComponents(birds);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DriveFixture.DriveToParkingLight(h, light, 4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(SceneObject.Find("FireTruck"));
+        Assert.Equal(3, cars.Count);
+        Assert.Contains(cars, c => c.CurrentSpeed > 1);
+        Assert.Equal(7, birds.Count);
+        Assert.Equal(0, allocated);
+    }
 }
