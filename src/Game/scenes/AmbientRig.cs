@@ -10,16 +10,21 @@ namespace FireRescue.Game.Builders;
 public static class AmbientRig
 {
     /// <summary>How high the flock circles, how wide, and how far ahead of the truck's start its circle's middle is.</summary>
-    public const float FlockHeight = 15f;
+    public const float FlockHeight = 6f;
     public const float FlockCircle = 14f;
-    public const float FlockAhead = 34f;
+    public const float FlockAhead = 48f;
+    public const float TownFlockHeight = 6.5f;
+    public const float TownFlockCircle = 9f;
+    private static readonly Vector3 TownPark = new(143, 0, 159);
 
     public static void Build(WorldScenery world)
     {
         world.Windmill?.Sails.AddComponent<Windmill>();
-        // The gulls circle over the road ahead of the truck, where the driving camera sees them first.
+        // In the Village the gulls circle over the fields ahead of the truck, where the driving
+        // camera sees them first; in the Town round the park, over the trees and under the camera's view of the sky.
         float yaw = world.TruckStartYaw * Maths.Deg2Rad;
-        Flock(world.TruckStart + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * FlockAhead);
+        if (world.Name == "Village") Flock(world.TruckStart + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * FlockAhead, FlockHeight, FlockCircle);
+        else Flock(TownPark, TownFlockHeight, TownFlockCircle);
         if (world.Name == "Village")
         {
             var stream = StreamModel.Build(null, "Stream", new Vector3(238, 0.05f, 171), new Vector3(323, 0.05f, 171), 2.6f, RipplePicture.Make());
@@ -31,10 +36,10 @@ public static class AmbientRig
     /// A centre turning slowly high over the map, a flock hanging off it to one side, and the
     /// bird template the flock hatches its birds from (kept hidden).
     /// </summary>
-    public static SceneObject Flock(Vector3 over)
+    public static SceneObject Flock(Vector3 over, float height, float circle)
     {
         var centre = new SceneObject("SwarmCenter");
-        centre.Transform.Position = new Vector3(over.X, FlockHeight, over.Z);
+        centre.Transform.Position = new Vector3(over.X, height, over.Z);
         centre.AddComponent(new SwarmCenter { speed = 9f });
 
         var template = BirdModel.Build(null, "Bird");
@@ -45,13 +50,15 @@ public static class AmbientRig
             speedX = 40, speedY = 70, speedZ = 30,
             amplitudeX = 0.6f, amplitudeY = 0.5f, amplitudeZ = 0.6f,
         });
+        // Toy-sized gulls, big enough for a child to spot against the sky.
+        template.Transform.LocalScale = new Vector3(2.2f, 2.2f, 2.2f);
         template.SetActive(false);
 
         var swarm = new SceneObject("Swarm", centre);
-        swarm.Transform.LocalPosition = new Vector3(FlockCircle, 0, 0);
+        swarm.Transform.LocalPosition = new Vector3(circle, 0, 0);
         // The centre turns +x toward -z, so the flock flies facing -z here.
         swarm.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        swarm.AddComponent(new Swarm { bird = template, birdsCount = 7, swarmRadius = 6, birdsDistance = 1.5f, amplitude = 1.2f, speed = 25 });
+        swarm.AddComponent(new Swarm { bird = template, birdsCount = 7, swarmRadius = 7, birdsDistance = 1.75f, amplitude = 1.2f, speed = 25 });
         return centre;
     }
 }
