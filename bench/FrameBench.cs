@@ -9,15 +9,15 @@ namespace FireRescue.Bench;
 [MemoryDiagnoser]
 public class FrameBench
 {
-    private sealed class Idle : Behaviour
+    private sealed class Idle : GameScript
     {
         public float Sum;
-        protected internal override void OnFrame() => Sum += Time.DeltaTime;
+        protected internal override void OnFrame() => Sum += Clock.FrameSeconds;
     }
 
-    private sealed class Spinner : Behaviour
+    private sealed class Spinner : GameScript
     {
-        protected internal override void OnFrame() => Transform.Rotate(Maths.Up, 30 * Time.DeltaTime);
+        protected internal override void OnFrame() => Transform.Rotate(Maths.Up, 30 * Clock.FrameSeconds);
     }
 
     private Harness harness = null!;
@@ -28,9 +28,9 @@ public class FrameBench
     [GlobalSetup(Target = nameof(IdleComponents))]
     public void SetUpIdle()
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
-            for (int i = 0; i < Components; i++) new SceneObject("o" + i).AddComponent<Idle>();
+            for (int i = 0; i < Components; i++) new SceneObject("o" + i).Add<Idle>();
         }));
         harness.Step(10);
     }
@@ -41,7 +41,7 @@ public class FrameBench
     [GlobalSetup(Target = nameof(DeepHierarchy))]
     public void SetUpHierarchy()
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             // 200 chains of five levels: 1000 objects, the roots turning so every level moves.
             for (int chain = 0; chain < 200; chain++)
@@ -51,8 +51,8 @@ public class FrameBench
                 {
                     var o = new SceneObject("n" + chain + "_" + depth, parent);
                     o.Transform.LocalPosition = new Vector3(1, 0, 0);
-                    if (depth == 0) o.AddComponent<Spinner>();
-                    else o.AddComponent<Idle>();
+                    if (depth == 0) o.Add<Spinner>();
+                    else o.Add<Idle>();
                     parent = o;
                 }
             }

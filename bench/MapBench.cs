@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FireRescue.Game;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -18,7 +19,7 @@ public class MapBench
 {
     private Harness harness = null!;
     private SceneObject truck = null!;
-    private Rigidbody body = null!;
+    private PhysicsBody body = null!;
     private Vector3 start, aim;
     private Quaternion startTurn;
 
@@ -32,22 +33,22 @@ public class MapBench
         harness.Step(2);
         // The old man's house has the most flames in the Town, the blue house in the Village.
         SceneSetup.r = Map == "TownScene" ? 2 : 0;
-        Scenes.Load(Map);
+        SceneCatalogue.Load(Map);
         harness.Step(3);
         truck = SceneObject.Find("FireTruck")!;
-        body = truck.GetComponent<Rigidbody>()!;
+        body = truck.Get<PhysicsBody>()!;
         start = truck.Transform.Position;
         startTurn = truck.Transform.Rotation;
         // Open road from the fire station: toward the food bar in the Town, the blue house in the Village.
         aim = Map == "TownScene" ? new Vector3(145, 0, 112) : new Vector3(228.5f, 0, 263);
         harness.StepSeconds(2);
-        Console.WriteLine($"// {Map}: {Triangles()} triangles in {Renderers()} mesh renderers, {SceneObject.FindAllWithTag("Flame").Length} flames");
+        Console.WriteLine($"// {Map}: {Triangles()} triangles in {Renderers()} mesh renderers, {SceneObject.FindAllTagged("Flame").Length} flames");
     }
 
     [Benchmark]
     public void DrivingFrame()
     {
-        var p = Camera.Main!.WorldToScreenPoint(aim);
+        var p = Camera.Primary!.ToScreen(aim);
         harness.PointerDown(new Vector2(Math.Clamp(p.X, 100, Screen.Width - 100), Math.Clamp(p.Y, 40, Screen.Height - 220)));
         harness.Step();
         if (Vector3.Distance(truck.Transform.Position, aim) < 14f)
@@ -62,7 +63,7 @@ public class MapBench
     private static int Triangles()
     {
         var renderers = new List<MeshRenderer>();
-        SceneObject.FindAllComponents(renderers);
+        SceneObject.FindAll(renderers);
         int count = 0;
         foreach (var r in renderers) count += r.Enabled ? r.Mesh?.TriangleCount ?? 0 : 0;
         return count;
@@ -71,7 +72,7 @@ public class MapBench
     private static int Renderers()
     {
         var renderers = new List<MeshRenderer>();
-        SceneObject.FindAllComponents(renderers);
+        SceneObject.FindAll(renderers);
         return renderers.Count(r => r.Enabled && r.Mesh is not null);
     }
 }

@@ -33,24 +33,24 @@ public class ParticleBench
 
     private void SetUp(bool water)
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             if (water)
             {
-                new SceneObject("Ground").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(200, 1, 200) });
+                new SceneObject("Ground").Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(200, 1, 200) });
                 var wall = new SceneObject("Wall");
                 wall.Transform.Position = new Vector3(10, 2, 5);
-                wall.AddComponent(new BoxCollider { Size = new Vector3(30, 4, 0.5f) });
+                wall.Add(new BoxCollider { Size = new Vector3(30, 4, 0.5f) });
             }
             for (int i = 0; i < Emitters; i++)
             {
                 var o = new SceneObject((water ? "Waterspray" : "InnerCore") + i);
                 o.Transform.Position = new Vector3(i * 2f, 1f, 0);
-                ParticleEmitter emitter;
+                ParticleSource emitter;
                 if (water)
                 {
                     ParticlePresets.AddWaterJet(o, speed: 6f).Play();
-                    emitter = o.GetComponent<ParticleEmitter>()!;
+                    emitter = o.Get<ParticleSource>()!;
                 }
                 else
                 {

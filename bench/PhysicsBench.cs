@@ -20,29 +20,29 @@ public class PhysicsBench
     [GlobalSetup]
     public void SetUp()
     {
-        harness = new Harness(registerScenes: () => Scenes.Add("Bench", () =>
+        harness = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", () =>
         {
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 400) });
+            ground.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
             for (int i = 0; i < 50; i++)
             {
                 var house = new SceneObject("House" + i);
                 house.Transform.Position = new Vector3(-60 + (i % 10) * 12, 1.5f, 20 + (i / 10) * 12);
-                house.AddComponent(new BoxCollider { Size = new Vector3(4, 3, 4) });
+                house.Add(new BoxCollider { Size = new Vector3(4, 3, 4) });
             }
             var truck = new SceneObject("FireTruck");
             truck.Transform.Position = new Vector3(0, 1.2f, 0);
-            truck.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 4) });
-            truck.AddComponent(new Rigidbody { Mass = 20, CenterOfMass = new Vector3(0, -0.48f, 0) });
+            truck.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+            truck.Add(new PhysicsBody { Mass = 20, CentreOfMass = new Vector3(0, -0.48f, 0) });
             foreach (var (name, x, z) in new[] { ("WheelBL", -0.9f, -1.4f), ("WheelBR", 0.9f, -1.4f), ("WheelFL", -0.9f, 1.4f), ("WheelFR", 0.9f, 1.4f) })
             {
                 var mount = new SceneObject(name, truck);
                 mount.Transform.LocalPosition = new Vector3(x, -0.4f, z);
-                mount.AddComponent(new PhysicsWheel { Radius = 0.4f, MotorTorque = z < 0 ? 15f : 0f, SteerAngle = z > 0 ? 5f : 0f });
+                mount.Add(new PhysicsWheel { Radius = 0.4f, MotorTorque = z < 0 ? 15f : 0f, SteerAngle = z > 0 ? 5f : 0f });
             }
         }));
-        harness.FrameSeconds = Time.FixedDeltaTime;
+        harness.FrameSeconds = Clock.StepSeconds;
         harness.Step(50);
         for (int i = 0; i < Rays; i++)
         {
@@ -62,7 +62,7 @@ public class PhysicsBench
 
     private static int Step()
     {
-        PhysicsWorld.Current!.PhysicsStep(Time.FixedDeltaTime);
+        PhysicsWorld.Current!.PhysicsStep(Clock.StepSeconds);
         return 0;
     }
 
@@ -70,7 +70,7 @@ public class PhysicsBench
     {
         int hits = 0;
         for (int i = 0; i < rays.Length; i++)
-            if (Physics.Raycast(rays[i], out _)) hits++;
+            if (Physics.CastRay(rays[i], out _)) hits++;
         return hits;
     }
 }

@@ -4,6 +4,7 @@ using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 using Raylib = Raylib_cs.Raylib;
@@ -47,13 +48,13 @@ public static class RenderBench
         }
         var harness = spray is not null ? spray.Harness
             : gameScene is null
-            ? new Harness(registerScenes: () => Scenes.Add("Bench", BuildTown))
+            ? new Harness(registerScenes: () => SceneCatalogue.Add("Bench", BuildTown))
             : new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
         step = spray is not null ? spray.SprayingFrame : () => harness.Step();
         if (gameScene is not null && spray is null)
         {
             harness.Step();
-            Scenes.Load(gameScene);
+            SceneCatalogue.Load(gameScene);
             harness.Step();
         }
         GameWindow.Open(1280, 768, fullscreen: false, multisample: msaa);
@@ -83,7 +84,7 @@ public static class RenderBench
 
         int triangles = 0;
         var renderers = new List<MeshRenderer>();
-        SceneObject.FindAllComponents(renderers);
+        SceneObject.FindAll(renderers);
         foreach (var r in renderers) triangles += r.Mesh?.TriangleCount ?? 0;
         var ui = new List<UiDrawItem>();
         UiSystem.CollectDrawList(ui);
@@ -159,17 +160,17 @@ public static class RenderBench
 
     private static void BuildTown()
     {
-        var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.AddComponent(new Camera { FieldOfView = 55f });
+        var eye = new SceneObject("Main Camera");
+        eye.Add(new Camera { IsPrimary = true, FieldOfView = 55f });
         eye.Transform.Position = new Vector3(0, 22, -46);
         eye.Transform.LookAt(new Vector3(0, 0, 4));
         var sun = new SceneObject("Sun");
-        sun.AddComponent(new Light { Kind = LightKind.Directional });
+        sun.Add(new Light { Kind = LightKind.Directional });
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         for (int i = 0; i < 4; i++)
         {
             var lamp = new SceneObject("Lamp" + i);
-            lamp.AddComponent(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 120), Range = 12f });
+            lamp.Add(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 120), Range = 12f });
             lamp.Transform.Position = new Vector3(-30 + i * 20, 4, -10);
         }
 
@@ -189,9 +190,9 @@ public static class RenderBench
         for (int i = 0; i < 12; i++)
         {
             var car = new SceneObject("Car" + i);
-            car.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Sphere(1.2f, 12, 18, Colour.Bytes(230, 40, 40)) });
-            car.AddComponent(new BlobShadow { Radius = 1.4f, Length = 1.6f });
-            car.AddComponent(new Driving());
+            car.Add(new MeshRenderer { Mesh = MeshBuilder.Sphere(1.2f, 12, 18, Colour.Bytes(230, 40, 40)) });
+            car.Add(new BlobShadow { Radius = 1.4f, Length = 1.6f });
+            car.Add(new Driving());
             car.Transform.Position = new Vector3(-50 + i * 9, 1.2f, -4);
         }
         for (int i = 0; i < 6; i++)
@@ -205,32 +206,32 @@ public static class RenderBench
         }
 
         var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new UiCanvas());
+        canvas.Add(new UiCanvas());
         for (int i = 0; i < 15; i++)
         {
             var panel = new SceneObject("Panel" + i, canvas);
-            panel.AddComponent(new UiRect().Place(Vector2.Zero, new Vector2(20 + i % 5 * 250, 20 + i / 5 * 70), new Vector2(230, 56)));
-            panel.AddComponent(new UiImage { Colour = Colour.Bytes(255, 255, 255, 200), CornerRadius = 14 });
+            panel.Add(new UiRect().Place(Vector2.Zero, new Vector2(20 + i % 5 * 250, 20 + i / 5 * 70), new Vector2(230, 56)));
+            panel.Add(new UiImage { Colour = Colour.Bytes(255, 255, 255, 200), CornerRadius = 14 });
             var label = new SceneObject("Label" + i, panel);
-            label.AddComponent(new UiRect().Fill(4));
-            label.AddComponent(new UiText { Text = PraisePhrases.For(PraisePhrases.LanguageNames[i])[0], FontSize = 26, Colour = Colour.Bytes(30, 60, 140), Bold = true });
+            label.Add(new UiRect().Fill(4));
+            label.Add(new UiText { Text = PraisePhrases.For(PraisePhrases.LanguageNames[i])[0], FontSize = 26, Colour = Colour.Bytes(30, 60, 140), Bold = true });
         }
     }
 
     private static void Static(string name, Mesh mesh, Vector3 at)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, IsStatic = true });
+        o.Add(new MeshRenderer { Mesh = mesh, IsStatic = true });
         o.Transform.Position = at;
     }
 
     /// <summary>Moves a car along the road and back, so the dynamic meshes and their shadows change every frame.</summary>
-    private sealed class Driving : Behaviour
+    private sealed class Driving : GameScript
     {
         protected internal override void OnFrame()
         {
             var p = Transform.Position;
-            p.X += 6f * Time.DeltaTime;
+            p.X += 6f * Clock.FrameSeconds;
             if (p.X > 55) p.X = -55;
             Transform.Position = p;
         }

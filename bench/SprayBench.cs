@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FireRescue.Game;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -22,7 +23,7 @@ public class SprayBench
     public Harness Harness => harness;
 
     private SceneObject[] flames = Array.Empty<SceneObject>();
-    private ParticleEmitter[] cores = Array.Empty<ParticleEmitter>();
+    private ParticleSource[] cores = Array.Empty<ParticleSource>();
     private waterpipe water = null!;
     private Camera siteCamera = null!;
     private int frame;
@@ -33,12 +34,12 @@ public class SprayBench
         harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
         harness.Step(2);
         SceneSetup.r = 2;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         harness.Step(3);
-        var marker = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
         Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
         harness.Step();
-        siteCamera = SceneObject.Find("cam2")!.GetComponent<Camera>()!;
+        siteCamera = SceneObject.Find("cam2")!.Get<Camera>()!;
 
         // A tap on the ready pipe hands the water over.
         harness.PointerDown(ScreenPoint(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
@@ -46,12 +47,12 @@ public class SprayBench
         harness.PointerUp();
         harness.Step();
 
-        flames = SceneObject.FindAllWithTag("Flame");
-        cores = flames.Select(f => f.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!).ToArray();
-        water = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.GetComponent<waterpipe>()!;
+        flames = SceneObject.FindAllTagged("Flame");
+        cores = flames.Select(f => f.FindChild("InnerCore")!.Get<ParticleSource>()!).ToArray();
+        water = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.Get<waterpipe>()!;
         harness.PointerDown(ScreenPoint(FireOf(flames[0])));
         for (int i = 0; i < 180; i++) SprayingFrame();
-        var jet = water.GetComponent<ParticleSystem>()!;
+        var jet = water.Get<Particles>()!;
         Console.WriteLine($"// {flames.Length} flames, {ParticleCount()} live particles, {jet.HitCount} drop hits in the warm-up");
     }
 
@@ -68,17 +69,17 @@ public class SprayBench
 
     private Vector2 ScreenPoint(Vector3 world)
     {
-        var p = siteCamera.WorldToScreenPoint(world);
+        var p = siteCamera.ToScreen(world);
         return new Vector2(p.X, p.Y);
     }
 
     private static Vector3 FireOf(SceneObject flame) =>
-        flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center);
+        flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center);
 
     private static int ParticleCount()
     {
         int count = 0;
-        for (int i = 0; i < ParticleEmitter.All.Count; i++) count += ParticleEmitter.All[i].ParticleCount;
+        for (int i = 0; i < ParticleSource.All.Count; i++) count += ParticleSource.All[i].ParticleCount;
         return count;
     }
 }

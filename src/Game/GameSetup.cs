@@ -1,4 +1,4 @@
-using FireRescue.Game.Builders;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
 namespace FireRescue.Game;
@@ -8,8 +8,8 @@ public static class GameSetup
 {
     public static void RegisterScenes()
     {
-        Scenes.Add(HomeScene.Name, HomeScene.Build);
-        Scenes.Add("TownScene", MapScene.BuildTown);
-        Scenes.Add("VillageScene", MapScene.BuildVillage);
+        SceneCatalogue.Add(HomeScene.Name, HomeScene.Build);
+        SceneCatalogue.Add("TownScene", MapScene.BuildTown);
+        SceneCatalogue.Add("VillageScene", MapScene.BuildVillage);
     }
 }

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using Xunit;
 
 namespace FireRescue.Desktop.Tests;

@@ -1,4 +1,4 @@
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;
 using Xunit;
 

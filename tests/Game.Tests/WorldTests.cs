@@ -1,6 +1,7 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -12,7 +13,7 @@ public class WorldTests
     private static WorldScenery Load(string world, Action? extra = null)
     {
         WorldScenery? built = null;
-        _ = new Harness(registerScenes: () => Scenes.Add("World", () =>
+        _ = new Harness(registerScenes: () => SceneCatalogue.Add("World", () =>
         {
             built = world == "Town" ? TownWorld.Build() : VillageWorld.Build();
             extra?.Invoke();
@@ -40,7 +41,7 @@ public class WorldTests
             var child = models.Transform.GetChild(i).SceneObject;
             Assert.Equal(names[i], child.Name);
             Assert.Same(child, scenery.Sites[i].Building);
-            Assert.NotNull(child.GetComponent<MeshRenderer>()?.Mesh);
+            Assert.NotNull(child.Get<MeshRenderer>()?.Mesh);
         }
     }
 
@@ -98,7 +99,7 @@ public class WorldTests
         truck.Root.Transform.LocalRotation = Maths.Euler(0, site.Facts.TruckYaw, 0);
         truck.Ladder.Transform.LocalEulerAngles = waiting.Ladder.LocalEuler;
         truck.LadderFly.Transform.LocalPosition = new Vector3(0, 0.12f, waiting.Ladder.Extension);
-        Vector3 tip = truck.LadderFly.Transform.TransformPoint(new Vector3(0, 0, FireTruckModel.LadderBaseLength));
+        Vector3 tip = truck.LadderFly.Transform.ToWorld(new Vector3(0, 0, FireTruckModel.LadderBaseLength));
         Assert.True(Vector3.Distance(tip, waiting.LadderTarget) < 0.05f, $"{name}: ladder top at {tip}, target {waiting.LadderTarget}");
         Assert.True(Vector3.Distance(waiting.LadderTarget, waiting.Position) < 1.0f);
     }
@@ -108,7 +109,7 @@ public class WorldTests
     public void TheSiteCameraFramesTheFireTheTruckAndTheWaitingPerson(string world, string name)
     {
         Camera? camera = null;
-        var site = Load(world, () => camera = new SceneObject("cam2").AddComponent<Camera>()).Site(name);
+        var site = Load(world, () => camera = new SceneObject("cam2").Add<Camera>()).Site(name);
         Assert.InRange(site.CameraFieldOfView, SiteFraming.MinimumFieldOfView, SiteFraming.MaximumFieldOfView);
         camera!.Transform.Position = site.Facts.CameraPosition;
         camera.Transform.LocalEulerAngles = new Vector3(0, site.Facts.CameraYaw, 0);
@@ -122,7 +123,7 @@ public class WorldTests
         if (site.Waiting is { } waiting) points.Add(waiting.LadderTarget);
         foreach (var point in points)
         {
-            Vector3 screen = camera.WorldToScreenPoint(point);
+            Vector3 screen = camera.ToScreen(point);
             Assert.True(screen.Z > 0 && screen.X >= 0 && screen.X <= Screen.Width && screen.Y >= 0 && screen.Y <= Screen.Height,
                 $"{name}: {point} falls off the screen at {screen}");
         }
@@ -195,7 +196,7 @@ public class WorldTests
 
         // Every wall is a static box collider in the scene.
         var colliders = new List<BoxCollider>();
-        scenery.Root.FindChild("Walls")!.GetComponents(colliders);
+        scenery.Root.FindChild("Walls")!.GetAll(colliders);
         Assert.Equal(scenery.Colliders.Count, colliders.Count);
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -228,7 +229,7 @@ public class WorldTests
         Assert.True(scenery.TriangleCount < 20000, $"the {world} scenery has {scenery.TriangleCount} triangles");
 
         var renderers = new List<MeshRenderer>();
-        SceneObject.FindAllComponents(renderers);
+        SceneObject.FindAll(renderers);
         int total = renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
         Assert.True(total < 25000, $"the whole {world} scene has {total} triangles");
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= MeshMerge.MaxVertices, r.Name));
@@ -236,7 +237,7 @@ public class WorldTests
         // Scenery is static and merged: a handful of meshes, not one per tree.
         var staticRenderers = renderers.Where(r => r.IsStatic).ToList();
         Assert.InRange(staticRenderers.Count, 8, 20);
-        Assert.All(scenery.Sites, s => Assert.True(s.Building.GetComponent<MeshRenderer>()!.IsStatic));
+        Assert.All(scenery.Sites, s => Assert.True(s.Building.Get<MeshRenderer>()!.IsStatic));
     }
 
     [Fact]
@@ -253,9 +254,9 @@ public class WorldTests
             Assert.NotNull(SceneObject.Find(path));
 
         // Riders start hidden, each with its mesh where the game enables it.
-        Assert.False(SceneObject.Find("FireTruck2/Ladder/cheer_leader2/Object004")!.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.False(SceneObject.Find("FireTruck2/Ladder/elf2/Object004")!.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.False(SceneObject.Find("FireTruck2/Ladder/elfdog2")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(SceneObject.Find("FireTruck2/Ladder/cheer_leader2/Object004")!.Get<MeshRenderer>()!.Enabled);
+        Assert.False(SceneObject.Find("FireTruck2/Ladder/elf2/Object004")!.Get<MeshRenderer>()!.Enabled);
+        Assert.False(SceneObject.Find("FireTruck2/Ladder/elfdog2")!.Get<MeshRenderer>()!.Enabled);
         Assert.False(pipe!.BarrelRenderer.Enabled);
 
         // The ladder turns about its base at the back of the roof; the wheels sit on the ground.

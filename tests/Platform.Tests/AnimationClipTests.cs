@@ -14,8 +14,8 @@ public class AnimationClipTests
             truck = new SceneObject("FireTruck2");
             var ladder = new SceneObject("Ladder", truck);
             var elf = new SceneObject("elf2", ladder);
-            new SceneObject("Object004", elf).AddComponent(new MeshRenderer { Colour = Colour.White, Enabled = false });
-            truck.AddComponent(new AnimationPlayer { DefaultClip = clip.Name }).AddClip(clip);
+            new SceneObject("Object004", elf).Add(new MeshRenderer { Colour = Colour.White, Enabled = false });
+            truck.Add(new AnimationPlayer { DefaultClip = clip.Name }).AddClip(clip);
         });
         return (h, truck!);
     }
@@ -55,7 +55,7 @@ public class AnimationClipTests
         h.Step(45); // 0.75 s
         var ladder = truck.FindChild("Ladder")!.Transform;
         var elf = truck.FindChild("Ladder/elf2")!;
-        var renderer = truck.FindChild("Ladder/elf2/Object004")!.GetComponent<MeshRenderer>()!;
+        var renderer = truck.FindChild("Ladder/elf2/Object004")!.Get<MeshRenderer>()!;
         Assert.Equal(270f, ladder.LocalEulerAngles.Y, 0.1f);
         Assert.Equal(1.75f, elf.Transform.LocalScale.X, 1e-3f);
         Assert.Equal(0.625f, renderer.Colour.R, 1e-3f);

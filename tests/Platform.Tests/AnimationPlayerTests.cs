@@ -14,7 +14,7 @@ public class AnimationPlayerTests
         wave.Position().Key(0, new Vector3(10, 0, 0));
         AnimationPlayer? player = null;
         var h = AnimationTestKit.Boot(() =>
-            player = new SceneObject("Elf").AddComponent(new AnimationPlayer { DefaultClip = "Idle" }).AddClip(idle).AddClip(wave));
+            player = new SceneObject("Elf").Add(new AnimationPlayer { DefaultClip = "Idle" }).AddClip(idle).AddClip(wave));
         h.Step(5);
         return (h, player!);
     }
@@ -99,8 +99,8 @@ public class AnimationPlayerTests
         var h = AnimationTestKit.Boot(() =>
         {
             var ladder = new SceneObject("Ladder");
-            counter = ladder.AddComponent<EventCounter>();
-            player = ladder.AddComponent(new AnimationPlayer()).AddClip(lower);
+            counter = ladder.Add<EventCounter>();
+            player = ladder.Add(new AnimationPlayer()).AddClip(lower);
         });
         h.Step(3);
         Assert.Equal(0, counter!.PipesReadied);

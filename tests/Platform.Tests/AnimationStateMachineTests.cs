@@ -12,13 +12,13 @@ public class AnimationStateMachineTests
         return raise;
     }
 
-    private static (Harness, Animator) BootAnimator(AnimatorController controller, Action<SceneObject>? more = null)
+    private static (Harness, Animator) BootAnimator(AnimationGraph controller, Action<SceneObject>? more = null)
     {
         Animator? animator = null;
         var h = AnimationTestKit.Boot(() =>
         {
             var o = new SceneObject("Ladder");
-            animator = o.AddComponent(new Animator { Controller = controller });
+            animator = o.Add(new Animator { Controller = controller });
             more?.Invoke(o);
         });
         return (h, animator!);
@@ -27,7 +27,7 @@ public class AnimationStateMachineTests
     [Fact]
     public void StartLadderRaisesTheLadderAndClearingItBringsItBack()
     {
-        var controller = new AnimatorController("Ladder").AddBool("StartLadder");
+        var controller = new AnimationGraph("Ladder").AddBool("StartLadder");
         controller.AddState("Idle");
         controller.AddState("Raise", Raise());
         controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
@@ -62,7 +62,7 @@ public class AnimationStateMachineTests
     [InlineData(AnimatorConditionKind.Less, 1, 1, false)]
     public void IntegerConditionsCompareAsWritten(AnimatorConditionKind kind, int threshold, int value, bool moves)
     {
-        var controller = new AnimatorController("Bird").AddInt("AnimNum", 0);
+        var controller = new AnimationGraph("Bird").AddInt("AnimNum", 0);
         controller.AddState("Fly");
         controller.AddState("Flap").WithTag("NewAnim");
         var t = controller.AddTransition("Fly", "Flap");
@@ -91,7 +91,7 @@ public class AnimationStateMachineTests
     {
         var jump = new AnimationClip("Jump", 0.5f);
         jump.Position().Key(0, Vector3.Zero).Key(0.25f, new Vector3(0, 1, 0)).Key(0.5f, Vector3.Zero);
-        var controller = new AnimatorController("OldMan").AddTrigger("Jump");
+        var controller = new AnimationGraph("OldMan").AddTrigger("Jump");
         controller.AddState("Idle");
         controller.AddState("Jump", jump);
         controller.AddTransitionFromAnyState("Jump").WhenTriggered("Jump");
@@ -131,10 +131,10 @@ public class AnimationStateMachineTests
     public void AnEventIsCalledOnceEachTimeThePlayPassesIt(bool loop, float eventTime, int calls)
     {
         var ride = new AnimationClip("Ride", 0.5f, loop).Event(eventTime, "Destroygirl");
-        var controller = new AnimatorController("Rider");
+        var controller = new AnimationGraph("Rider");
         controller.AddState("Ride", ride);
         EventCounter? counter = null;
-        var (h, _) = BootAnimator(controller, o => counter = o.AddComponent<EventCounter>());
+        var (h, _) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
 
         h.StepSeconds(1.6f);
 
@@ -146,11 +146,11 @@ public class AnimationStateMachineTests
     public void AnEndEventIsCalledAgainWhenTheStateIsPlayedAgain()
     {
         var ride = new AnimationClip("Ride", 0.5f).Event(0.5f, "Destroygirl");
-        var controller = new AnimatorController("Rider").AddTrigger("Again");
+        var controller = new AnimationGraph("Rider").AddTrigger("Again");
         controller.AddState("Ride", ride);
         controller.AddTransitionFromAnyState("Ride").WhenTriggered("Again").AllowTransitionToSelf();
         EventCounter? counter = null;
-        var (h, animator) = BootAnimator(controller, o => counter = o.AddComponent<EventCounter>());
+        var (h, animator) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
 
         h.StepSeconds(1f);
         Assert.Equal(1, counter!.RidesEnded);
@@ -166,23 +166,23 @@ public class AnimationStateMachineTests
     {
         var slide = new AnimationClip("Slide", 1f, loop: true);
         slide.Position().Key(0, Vector3.Zero).Key(1, new Vector3(10, 0, 0));
-        var controller = new AnimatorController("Slider");
+        var controller = new AnimationGraph("Slider");
         controller.AddState("Slide", slide);
         EventCounter? counter = null;
-        var (h, animator) = BootAnimator(controller, o => counter = o.AddComponent<EventCounter>());
+        var (h, animator) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
         h.StepSeconds(0.3f);
         float x = animator.Transform.LocalPosition.X;
         float time = animator.NormalizedTime;
         int motions = counter!.Motions;
         Assert.InRange(x, 2.5f, 3.5f);
 
-        if (how == "disabled") animator.Enabled = false; else Time.TimeScale = 0;
+        if (how == "disabled") animator.Enabled = false; else Clock.Speed = 0;
         h.StepSeconds(0.5f);
         Assert.Equal(x, animator.Transform.LocalPosition.X);
         Assert.Equal(time, animator.NormalizedTime);
         Assert.Equal(motions, counter.Motions);
 
-        if (how == "disabled") animator.Enabled = true; else Time.TimeScale = 1;
+        if (how == "disabled") animator.Enabled = true; else Clock.Speed = 1;
         h.StepSeconds(0.2f);
         Assert.InRange(animator.Transform.LocalPosition.X, x + 1.5f, x + 2.5f);
         Assert.True(counter.Motions > motions);
@@ -195,7 +195,7 @@ public class AnimationStateMachineTests
         low.Position().Key(0, Vector3.Zero);
         var high = new AnimationClip("High", 1f, loop: true);
         high.Position().Key(0, new Vector3(0, 8, 0));
-        var controller = new AnimatorController("Lift").AddBool("Up");
+        var controller = new AnimationGraph("Lift").AddBool("Up");
         controller.AddState("Low", low);
         controller.AddState("High", high);
         controller.AddTransition("Low", "High").WhenTrue("Up").CrossFade(0.5f);
@@ -215,7 +215,7 @@ public class AnimationStateMachineTests
     [Fact]
     public void AParameterThatDoesNotExistIsReportedOnceAndChangesNothing()
     {
-        var controller = new AnimatorController("Ladder").AddBool("StartLadder");
+        var controller = new AnimationGraph("Ladder").AddBool("StartLadder");
         controller.AddState("Idle");
         var (h, animator) = BootAnimator(controller);
 
@@ -238,7 +238,7 @@ public class AnimationStateMachineTests
     [InlineData("Raise", "Count", "does not fit")]
     public void ATransitionThatCannotWorkIsLeftOutWithAnError(string to, string parameter, string why)
     {
-        var controller = new AnimatorController("Ladder").AddBool("StartLadder", true).AddInt("Count");
+        var controller = new AnimationGraph("Ladder").AddBool("StartLadder", true).AddInt("Count");
         controller.AddState("Idle");
         controller.AddState("Raise", Raise());
         controller.AddTransition("Idle", to).WhenTrue(parameter);
@@ -253,27 +253,27 @@ public class AnimationStateMachineTests
     [Fact]
     public void CopiesOfATemplateAnimateOnTheirOwn()
     {
-        var controller = new AnimatorController("Ladder").AddBool("StartLadder");
+        var controller = new AnimationGraph("Ladder").AddBool("StartLadder");
         controller.AddState("Idle");
         controller.AddState("Raise", Raise());
         controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
         var template = SceneObject.NewTemplate("Truck");
-        new SceneObject("Ladder", template).AddComponent(new Animator { Controller = controller });
+        new SceneObject("Ladder", template).Add(new Animator { Controller = controller });
         SceneObject? first = null, second = null;
         var h = AnimationTestKit.Boot(() =>
         {
-            first = SceneObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
-            second = SceneObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+            first = SceneObject.Copy(template, new Vector3(0, 0, 0), Quaternion.Identity);
+            second = SceneObject.Copy(template, new Vector3(5, 0, 0), Quaternion.Identity);
         });
         h.Step(2);
 
-        first!.FindChild("Ladder")!.GetComponent<Animator>()!.SetBool("StartLadder", true);
+        first!.FindChild("Ladder")!.Get<Animator>()!.SetBool("StartLadder", true);
         h.StepSeconds(1.2f);
 
         var raised = first.FindChild("Ladder")!;
         var resting = second!.FindChild("Ladder")!;
-        Assert.Equal("Raise", raised.GetComponent<Animator>()!.CurrentStateName);
-        Assert.Equal("Idle", resting.GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal("Raise", raised.Get<Animator>()!.CurrentStateName);
+        Assert.Equal("Idle", resting.Get<Animator>()!.CurrentStateName);
         Assert.Equal(320f, raised.Transform.LocalEulerAngles.X, 0.5f);
         Assert.Equal(0f, resting.Transform.LocalEulerAngles.X, 1e-3f);
     }

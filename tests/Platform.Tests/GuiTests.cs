@@ -6,7 +6,7 @@ namespace FireRescue.Platform.Tests;
 public class GuiTests
 {
     /// <summary>Two text buttons side by side, drawn through a matrix the test chooses.</summary>
-    private sealed class TwoButtons : Behaviour
+    private sealed class TwoButtons : GameScript
     {
         public static readonly ScreenRect A = new(100, 100, 200, 100);
         public static readonly ScreenRect B = new(400, 100, 200, 100);
@@ -22,7 +22,7 @@ public class GuiTests
     }
 
     /// <summary>A scene picker laid out for 1024 x 768 and scaled around its pass.</summary>
-    private sealed class ScaledPicker : Behaviour
+    private sealed class ScaledPicker : GameScript
     {
         public readonly Matrix4x4 Before = Matrix4x4.CreateRotationZ(0.3f) * Matrix4x4.CreateTranslation(3.7f, -1.1f, 0.25f);
         public readonly List<string> Clicks = new();
@@ -40,11 +40,11 @@ public class GuiTests
         }
     }
 
-    private static (Harness, T) Boot<T>(int width = 1280, int height = 768) where T : Behaviour, new()
+    private static (Harness, T) Boot<T>(int width = 1280, int height = 768) where T : GameScript, new()
     {
         T made = null!;
         var harness = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height),
-            registerScenes: () => Scenes.Add("Test", () => made = new SceneObject("gui").AddComponent<T>()));
+            registerScenes: () => SceneCatalogue.Add("Test", () => made = new SceneObject("gui").Add<T>()));
         harness.Step();
         return (harness, made);
     }
@@ -86,7 +86,7 @@ public class GuiTests
     }
 
     /// <summary>One button; two of these on screen both draw their first button, so only the owner tells them apart.</summary>
-    private sealed class OneButton : Behaviour
+    private sealed class OneButton : GameScript
     {
         public ScreenRect Rect;
         public int Clicks;
@@ -101,7 +101,7 @@ public class GuiTests
     public void APressOnOneComponentsButtonIsNotAClickOnAnothers()
     {
         OneButton left = null!, right = null!;
-        var h = new Harness(registerScenes: () => Scenes.Add("Test", () =>
+        var h = new Harness(registerScenes: () => SceneCatalogue.Add("Test", () =>
         {
             left = new SceneObject("left").Add<OneButton>(b => b.Rect = new ScreenRect(0, 0, 100, 100));
             right = new SceneObject("right").Add<OneButton>(b => b.Rect = new ScreenRect(200, 0, 100, 100));

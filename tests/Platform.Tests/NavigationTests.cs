@@ -87,7 +87,7 @@ public class NavigationTests
     private static (Harness H, NavAgent[] Cars) Drive(Action<List<NavAgent>> place)
     {
         var cars = new List<NavAgent>();
-        var h = new Harness(registerScenes: () => Scenes.Add("Test", () =>
+        var h = new Harness(registerScenes: () => SceneCatalogue.Add("Test", () =>
         {
             Navigation.SetGround(Roads, 1f);
             place(cars);
@@ -100,7 +100,7 @@ public class NavigationTests
         var car = new SceneObject(name);
         car.Transform.Position = at;
         car.Transform.Rotation = Maths.Euler(0, yaw, 0);
-        var agent = car.AddComponent(new NavAgent { Speed = 8, Acceleration = 5, TurnSpeed = 120, Radius = 1f });
+        var agent = car.Add(new NavAgent { Speed = 8, Acceleration = 5, TurnSpeed = 120, Radius = 1f });
         agent.Destination = to;
         return agent;
     }
@@ -137,7 +137,7 @@ public class NavigationTests
             list.Add(Car("Car", new Vector3(10, 0, 0), 90, new Vector3(50, 0, 0)));
             truck = new SceneObject("Truck");
             truck.Transform.Position = new Vector3(25, 0, 0.5f);
-            truck.AddComponent(new NavObstacle { Radius = 1.3f });
+            truck.Add(new NavObstacle { Radius = 1.3f });
         });
         h.StepSeconds(6);
         float x = cars[0].Transform.Position.X;
@@ -175,10 +175,10 @@ public class NavigationTests
             list.Add(Car("Car", new Vector3(10, 0, 0), 90, new Vector3(50, 0, 0)));
             light = new SceneObject("Light");
             light.Transform.Position = new Vector3(30, 0, 0);
-            light.AddComponent(new NavKeepOut { Size = new Vector2(3, 8) }).Enabled = false;
+            light.Add(new NavKeepOut { Size = new Vector2(3, 8) }).Enabled = false;
         });
         h.Step();
-        light!.GetComponent<NavKeepOut>()!.Enabled = true;
+        light!.Get<NavKeepOut>()!.Enabled = true;
         for (int frame = 0; frame < 60 * 40; frame++)
         {
             h.Step();

@@ -10,14 +10,14 @@ public class ParticleAllocationTests
         var bob = new AnimationClip("Bob", 1f, loop: true);
         bob.Position("Arm").Key(0, Vector3.Zero).Key(0.5f, Vector3.UnitY, Ease.Smooth).Key(1, Vector3.Zero, Ease.Smooth);
         bob.Rotation().Key(0, Vector3.Zero).Key(1, new Vector3(0, 360, 0));
-        var controller = new AnimatorController("Bobber").AddBool("Up");
+        var controller = new AnimationGraph("Bobber").AddBool("Up");
         controller.AddState("Rest", bob);
         controller.AddState("Bob", bob).WithSpeed(2);
         controller.AddTransition("Rest", "Bob").WhenTrue("Up").CrossFade(0.3f);
         controller.AddTransition("Bob", "Rest").WhenFalse("Up").CrossFade(0.3f);
 
-        var emitters = new List<ParticleEmitter>();
-        var jets = new List<ParticleSystem>();
+        var emitters = new List<ParticleSource>();
+        var jets = new List<Particles>();
         Animator? animator = null;
         var h = AnimationTestKit.Boot(() =>
         {
@@ -32,21 +32,21 @@ public class ParticleAllocationTests
                 emitters.Add(emitter);
             }
             // A jet spraying at a flame's collider, over the ground: real ray casts, hits and splashes.
-            new SceneObject("Ground").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(100, 1, 100) });
+            new SceneObject("Ground").Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(100, 1, 100) });
             var target = new SceneObject("Flame") { Tag = "Flame" };
             target.Transform.Position = new Vector3(0, 1, 6);
-            target.AddComponent(new BoxCollider { Size = new Vector3(3, 3, 1) });
+            target.Add(new BoxCollider { Size = new Vector3(3, 3, 1) });
             var jet = new SceneObject("Waterspray");
             jet.Transform.Position = new Vector3(0, 1, 0);
             var spray = ParticlePresets.AddWaterJet(jet);
             spray.Play();
             jets.Add(spray);
-            emitters.Add(jet.GetComponent<ParticleEmitter>()!);
+            emitters.Add(jet.Get<ParticleSource>()!);
 
             var bobber = new SceneObject("Bobber");
             new SceneObject("Arm", bobber);
-            animator = bobber.AddComponent(new Animator { Controller = controller });
-            new SceneObject("Elf").AddComponent(new AnimationPlayer { DefaultClip = "Bob" }).AddClip(bob);
+            animator = bobber.Add(new Animator { Controller = controller });
+            new SceneObject("Elf").Add(new AnimationPlayer { DefaultClip = "Bob" }).AddClip(bob);
         });
         h.StepSeconds(2f);
 

@@ -6,7 +6,7 @@ namespace FireRescue.Platform.Tests;
 public class ParticleCollisionTests
 {
     /// <summary>Counts the particle hits reported to the jet's object, by the name of what was hit.</summary>
-    private sealed class HitCounter : Behaviour
+    private sealed class HitCounter : GameScript
     {
         public readonly Dictionary<string, int> Hits = new();
 
@@ -18,27 +18,27 @@ public class ParticleCollisionTests
     /// A straight jet of 30 drops a second along +z from inside a water pipe whose front plate
     /// sits just ahead of the nozzle, aimed at a flame's collider 5 m away.
     /// </summary>
-    private static (Harness, ParticleEmitter, ParticleSystem, HitCounter) BootJet(bool killOnHit)
+    private static (Harness, ParticleSource, Particles, HitCounter) BootJet(bool killOnHit)
     {
-        ParticleEmitter? emitter = null;
-        ParticleSystem? system = null;
+        ParticleSource? emitter = null;
+        Particles? system = null;
         HitCounter? counter = null;
         var h = AnimationTestKit.Boot(() =>
         {
             var flame = new SceneObject("Flame") { Tag = "Flame" };
             flame.Transform.Position = new Vector3(0, 0, 5);
-            flame.AddComponent(new BoxCollider { Size = new Vector3(4, 4, 0.5f) });
+            flame.Add(new BoxCollider { Size = new Vector3(4, 4, 0.5f) });
 
             var pipe = new SceneObject("WaterPipe");
-            pipe.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 0.5f), Size = new Vector3(1, 1, 0.1f) });
+            pipe.Add(new BoxCollider { Center = new Vector3(0, 0, 0.5f), Size = new Vector3(1, 1, 0.1f) });
             var spray = new SceneObject("Waterspray", pipe);
-            emitter = spray.AddComponent(new ParticleEmitter
+            emitter = spray.Add(new ParticleSource
             {
                 MinEmission = 30, MaxEmission = 30, MinEnergy = 3, MaxEnergy = 3,
                 LocalVelocity = new Vector3(0, 0, 10), Capacity = 200,
             });
-            system = spray.AddComponent(new ParticleSystem { Collides = true, KillOnHit = killOnHit, Bounce = 0.5f });
-            counter = spray.AddComponent<HitCounter>();
+            system = spray.Add(new Particles { Collides = true, KillOnHit = killOnHit, Bounce = 0.5f });
+            counter = spray.Add<HitCounter>();
         });
         return (h, emitter!, system!, counter!);
     }
@@ -57,7 +57,7 @@ public class ParticleCollisionTests
         Assert.InRange(hits, 28, 33);
         Assert.Equal(new[] { "Flame" }, counter.Hits.Keys);
         Assert.Equal(hits, system.HitCount);
-        var live = emitter.Particles.ToArray();
+        var live = emitter.LiveParticles.ToArray();
         if (killOnHit)
         {
             Assert.Equal(emitter.TotalEmitted - hits, live.Length);

@@ -8,7 +8,7 @@ namespace FireRescue.Platform.Tests;
 public class PhysicsAllocationTests
 {
     /// <summary>Casts a fan of rays every physics step, as pointers and water particles do.</summary>
-    private sealed class RayFan : Behaviour
+    private sealed class RayFan : GameScript
     {
         public int Rays = 100;
         public int Hits;
@@ -18,7 +18,7 @@ public class PhysicsAllocationTests
             for (int i = 0; i < Rays; i++)
             {
                 var direction = new Vector3(MathF.Sin(i * 0.06f), -0.3f, MathF.Cos(i * 0.06f));
-                if (Physics.Raycast(new Ray(new Vector3(0, 3, 0), Vector3.Normalize(direction)), out _)) Hits++;
+                if (Physics.CastRay(new Ray(new Vector3(0, 3, 0), Vector3.Normalize(direction)), out _)) Hits++;
             }
         }
     }
@@ -34,9 +34,9 @@ public class PhysicsAllocationTests
             for (int i = 0; i < 50; i++)
                 StaticBox("House" + i, new Vector3(-60 + (i % 10) * 12, 1.5f, 20 + (i / 10) * 12), new Vector3(4, 3, 4));
             truck = Truck(new Vector3(0, 1.2f, 0));
-            fan = new SceneObject("Fan").AddComponent<RayFan>();
+            fan = new SceneObject("Fan").Add<RayFan>();
         });
-        h.FrameSeconds = Time.FixedDeltaTime;
+        h.FrameSeconds = Clock.StepSeconds;
         truck.Drive(15f);
         truck.Steer(10f);
         h.Step(60);

@@ -39,17 +39,17 @@ public class PhysicsBodyTests
                 case "lying capsule": dropped.Add<CapsuleCollider>(c => c.Direction = 0); break;
                 case "cylinder": dropped.Add<CylinderCollider>(c => c.Height = 1.5f); break;
             }
-            dropped.Add<Rigidbody>(r =>
+            dropped.Add<PhysicsBody>(r =>
             {
                 r.Mass = 3f;
-                r.FreezeRotation = shape.EndsWith("cannot turn", StringComparison.Ordinal);
+                r.LockRotation = shape.EndsWith("cannot turn", StringComparison.Ordinal);
             });
         });
         h.StepSeconds(4f);
-        var rigidbody = dropped.GetComponent<Rigidbody>()!;
+        var physicsBody = dropped.Get<PhysicsBody>()!;
         Assert.InRange(dropped.Transform.Position.Y, restHeight - 0.03f, restHeight + 0.03f);
         Assert.InRange(dropped.Transform.Position.X, 2.9f, 3.1f);
-        Assert.True(rigidbody.Velocity.Length() < 0.05f, "still moving at " + rigidbody.Velocity);
+        Assert.True(physicsBody.Velocity.Length() < 0.05f, "still moving at " + physicsBody.Velocity);
         Assert.Empty(h.Errors);
     }
 
@@ -81,7 +81,7 @@ public class PhysicsBodyTests
             Ground();
             crate = Crate("Crate", new Vector3(3, 0.5f, 0));
             pusher = StaticBox("Plough", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 3));
-            pusher.Add<Rigidbody>(r => r.IsKinematic = true);
+            pusher.Add<PhysicsBody>(r => r.MovedByCode = true);
         });
         for (int frame = 1; frame <= 120; frame++)
         {
@@ -104,9 +104,9 @@ public class PhysicsBodyTests
         var h = TestScenes.Boot(() =>
         {
             crate = Crate("Crate", new Vector3(0, 5, 0));
-            var rigidbody = crate.GetComponent<Rigidbody>()!;
-            if (kind == "gravity off") rigidbody.UseGravity = false;
-            if (kind == "kinematic") rigidbody.IsKinematic = true;
+            var physicsBody = crate.Get<PhysicsBody>()!;
+            if (kind == "gravity off") physicsBody.Falls = false;
+            if (kind == "kinematic") physicsBody.MovedByCode = true;
         });
         h.Step();
         if (kind == "world without gravity") Physics.Gravity = Vector3.Zero;
@@ -121,13 +121,13 @@ public class PhysicsBodyTests
     {
         SceneObject crate = null!;
         var h = TestScenes.Boot(() => crate = Crate("Crate", Vector3.Zero));
-        h.FrameSeconds = Time.FixedDeltaTime;
-        var rigidbody = crate.GetComponent<Rigidbody>()!;
-        rigidbody.UseGravity = false;
-        rigidbody.Drag = 1f;
-        rigidbody.Velocity = new Vector3(10, 0, 0);
+        h.FrameSeconds = Clock.StepSeconds;
+        var physicsBody = crate.Get<PhysicsBody>()!;
+        physicsBody.Falls = false;
+        physicsBody.Drag = 1f;
+        physicsBody.Velocity = new Vector3(10, 0, 0);
         h.Step(50);
-        Assert.InRange(rigidbody.Velocity.X, 3.5f, 3.9f);
+        Assert.InRange(physicsBody.Velocity.X, 3.5f, 3.9f);
     }
 
     [Theory]
@@ -141,26 +141,26 @@ public class PhysicsBodyTests
     {
         SceneObject crate = null!;
         var h = TestScenes.Boot(() => crate = Crate("Crate", Vector3.Zero, mass: 2f));
-        h.FrameSeconds = Time.FixedDeltaTime;
-        var rigidbody = crate.GetComponent<Rigidbody>()!;
-        rigidbody.UseGravity = false;
-        rigidbody.AngularDrag = 0f;
+        h.FrameSeconds = Clock.StepSeconds;
+        var physicsBody = crate.Get<PhysicsBody>()!;
+        physicsBody.Falls = false;
+        physicsBody.AngularDrag = 0f;
         h.Step();
         switch (push)
         {
-            case "impulse": rigidbody.AddImpulse(new Vector3(2, 0, 0)); break;
-            case "force": rigidbody.AddForce(new Vector3(10, 0, 0)); break;
-            case "force off centre": rigidbody.AddForceAtPosition(new Vector3(10, 0, 0), new Vector3(0, 0, 0.5f)); break;
-            case "torque": rigidbody.AddTorque(new Vector3(0, 5, 0)); break;
+            case "impulse": physicsBody.AddImpulse(new Vector3(2, 0, 0)); break;
+            case "force": physicsBody.AddForce(new Vector3(10, 0, 0)); break;
+            case "force off centre": physicsBody.AddForceAt(new Vector3(10, 0, 0), new Vector3(0, 0, 0.5f)); break;
+            case "torque": physicsBody.AddTorque(new Vector3(0, 5, 0)); break;
         }
         h.Step();
 
-        Assert.Equal(speedGained, rigidbody.Velocity.X, 3);
-        Assert.Equal(spin, rigidbody.AngularVelocity.Y, 3);
+        Assert.Equal(speedGained, physicsBody.Velocity.X, 3);
+        Assert.Equal(spin, physicsBody.AngularVelocity.Y, 3);
         // Forces last one step only.
         h.Step(5);
-        Assert.Equal(speedGained, rigidbody.Velocity.X, 3);
-        Assert.Equal(spin, rigidbody.AngularVelocity.Y, 2);
+        Assert.Equal(speedGained, physicsBody.Velocity.X, 3);
+        Assert.Equal(spin, physicsBody.AngularVelocity.Y, 2);
     }
 
     [Theory]
@@ -176,10 +176,10 @@ public class PhysicsBodyTests
             block.Transform.Position = new Vector3(0, 1.06f, 0);
             block.Transform.Rotation = Maths.Euler(0, 0, 25);
             block.Add<BoxCollider>(c => c.Size = new Vector3(0.5f, 2, 0.5f));
-            block.Add<Rigidbody>(r => r.Mass = 5f);
+            block.Add<PhysicsBody>(r => r.Mass = 5f);
         });
         h.Step();
-        if (lowered) block.GetComponent<Rigidbody>()!.CenterOfMass = new Vector3(0, -0.9f, 0);
+        if (lowered) block.Get<PhysicsBody>()!.CentreOfMass = new Vector3(0, -0.9f, 0);
         h.StepSeconds(4f);
 
         Assert.Equal(standsUp, block.Transform.Up.Y > 0.95f);

@@ -13,7 +13,7 @@ public class PhysicsContactTests
         var marker = new SceneObject("Marker");
         marker.Transform.Position = position;
         marker.Add<SphereCollider>(c => c.Radius = 1f);
-        marker.AddComponent<ContactLog>();
+        marker.Add<ContactLog>();
         return marker;
     }
 
@@ -25,18 +25,18 @@ public class PhysicsContactTests
         {
             marker = Marker(new Vector3(4, 0, 0));
             crate = Crate("Crate", Vector3.Zero);
-            crate.AddComponent<ContactLog>();
+            crate.Add<ContactLog>();
         });
-        var rigidbody = crate.GetComponent<Rigidbody>()!;
-        rigidbody.UseGravity = false;
-        rigidbody.Velocity = new Vector3(3, 0, 0);
+        var physicsBody = crate.Get<PhysicsBody>()!;
+        physicsBody.Falls = false;
+        physicsBody.Velocity = new Vector3(3, 0, 0);
         h.StepSeconds(3f);
 
-        Assert.Equal(new[] { "Crate" }, marker.GetComponent<ContactLog>()!.Others);
-        Assert.Equal(new[] { "Marker" }, crate.GetComponent<ContactLog>()!.Others);
+        Assert.Equal(new[] { "Crate" }, marker.Get<ContactLog>()!.Others);
+        Assert.Equal(new[] { "Marker" }, crate.Get<ContactLog>()!.Others);
         // The marker is solid: the crate stops against it instead of passing through.
         Assert.True(crate.Transform.Position.X < 2.6f, "crate at " + crate.Transform.Position);
-        Assert.True(rigidbody.Velocity.X < 0.5f);
+        Assert.True(physicsBody.Velocity.X < 0.5f);
     }
 
     [Fact]
@@ -47,19 +47,19 @@ public class PhysicsContactTests
         {
             marker = Marker(new Vector3(0, 0, 6));
             truck = new SceneObject("FireTruck");
-            truck.Add<Rigidbody>(r => r.UseGravity = false);
-            truck.AddComponent<ContactLog>();
+            truck.Add<PhysicsBody>(r => r.Falls = false);
+            truck.Add<ContactLog>();
             bumper = new SceneObject("Bumper", truck);
             bumper.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
             bumper.Add<BoxCollider>(c => c.Size = new Vector3(2, 0.5f, 0.5f));
-            bumper.AddComponent<ContactLog>();
+            bumper.Add<ContactLog>();
         });
-        truck.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 4);
+        truck.Get<PhysicsBody>()!.Velocity = new Vector3(0, 0, 4);
         h.StepSeconds(2f);
 
-        Assert.Equal(new[] { "FireTruck" }, marker.GetComponent<ContactLog>()!.Others);
-        Assert.Equal(new[] { "Marker" }, bumper.GetComponent<ContactLog>()!.Others);
-        Assert.Equal(new[] { "Marker" }, truck.GetComponent<ContactLog>()!.Others);
+        Assert.Equal(new[] { "FireTruck" }, marker.Get<ContactLog>()!.Others);
+        Assert.Equal(new[] { "Marker" }, bumper.Get<ContactLog>()!.Others);
+        Assert.Equal(new[] { "Marker" }, truck.Get<ContactLog>()!.Others);
     }
 
     [Theory]
@@ -74,19 +74,19 @@ public class PhysicsContactTests
         var h = TestScenes.Boot(() =>
         {
             person = StaticBox("elf1", new Vector3(0, 4, 3), new Vector3(0.6f, 1.6f, 0.6f));
-            person.AddComponent<ContactLog>();
+            person.Add<ContactLog>();
             if (mover.StartsWith("child", StringComparison.Ordinal))
             {
                 truck = new SceneObject("FireTruck2");
-                truck.Add<Rigidbody>(r => r.IsKinematic = true);
+                truck.Add<PhysicsBody>(r => r.MovedByCode = true);
                 truck.Add<BoxCollider>(c => c.Size = new Vector3(2, 1, 4));
-                truck.AddComponent<ContactLog>();
+                truck.Add<ContactLog>();
             }
             ladder = new SceneObject("Ladder", truck);
             ladder.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
             ladder.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0, 2.5f); c.Size = new Vector3(0.4f, 0.2f, 5); c.IsTrigger = mover == "static trigger"; });
-            if (mover == "kinematic body") ladder.Add<Rigidbody>(r => r.IsKinematic = true);
-            ladder.AddComponent<ContactLog>();
+            if (mover == "kinematic body") ladder.Add<PhysicsBody>(r => r.MovedByCode = true);
+            ladder.Add<ContactLog>();
         });
 
         // Raise the ladder like an animation would, a little each frame, through the person and
@@ -98,9 +98,9 @@ public class PhysicsContactTests
         }
 
         string ladderName = truck is null ? "Ladder" : "FireTruck2";
-        Assert.Equal(new[] { ladderName }, person.GetComponent<ContactLog>()!.Others);
-        Assert.Equal(new[] { "elf1" }, ladder.GetComponent<ContactLog>()!.Others);
-        if (truck is not null) Assert.Equal(new[] { "elf1" }, truck.GetComponent<ContactLog>()!.Others);
+        Assert.Equal(new[] { ladderName }, person.Get<ContactLog>()!.Others);
+        Assert.Equal(new[] { "elf1" }, ladder.Get<ContactLog>()!.Others);
+        if (truck is not null) Assert.Equal(new[] { "elf1" }, truck.Get<ContactLog>()!.Others);
         Assert.Empty(h.Errors);
     }
 
@@ -115,9 +115,9 @@ public class PhysicsContactTests
         {
             wall = StaticBox("Wall", Vector3.Zero, Vector3.One);
             door = StaticBox("Door", new Vector3(3, 0, 0), Vector3.One);
-            door.AddComponent<ContactLog>();
+            door.Add<ContactLog>();
         });
-        var log = door.GetComponent<ContactLog>()!;
+        var log = door.Get<ContactLog>()!;
         h.Step(3);
         Assert.Empty(log.Others);
 
@@ -128,7 +128,7 @@ public class PhysicsContactTests
         switch (parting)
         {
             case "moving apart": door.Transform.Position = new Vector3(3, 0, 0); break;
-            case "switching the collider off": door.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "switching the collider off": door.Get<BoxCollider>()!.Enabled = false; break;
             case "deactivating the object": wall.SetActive(false); break;
         }
         h.Step(3);
@@ -137,7 +137,7 @@ public class PhysicsContactTests
         switch (parting)
         {
             case "moving apart": door.Transform.Position = new Vector3(0.8f, 0, 0); break;
-            case "switching the collider off": door.GetComponent<BoxCollider>()!.Enabled = true; break;
+            case "switching the collider off": door.Get<BoxCollider>()!.Enabled = true; break;
             case "deactivating the object": wall.SetActive(true); break;
         }
         h.Step(3);
@@ -152,13 +152,13 @@ public class PhysicsContactTests
         {
             Ground();
             gate = StaticBox("Gate", new Vector3(0, 2, 0), new Vector3(4, 0.5f, 4));
-            gate.GetComponent<BoxCollider>()!.IsTrigger = true;
-            gate.AddComponent<ContactLog>();
+            gate.Get<BoxCollider>()!.IsTrigger = true;
+            gate.Add<ContactLog>();
             crate = Crate("Crate", new Vector3(0, 5, 0));
         });
         h.StepSeconds(3f);
 
-        Assert.Equal(new[] { "Crate" }, gate.GetComponent<ContactLog>()!.Others);
+        Assert.Equal(new[] { "Crate" }, gate.Get<ContactLog>()!.Others);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
 
@@ -169,7 +169,7 @@ public class PhysicsContactTests
         var h = TestScenes.Boot(() =>
         {
             building = StaticBox("Building", Vector3.Zero, new Vector3(4, 4, 4));
-            building.AddComponent<ContactLog>();
+            building.Add<ContactLog>();
             var sign = StaticBox("Sign", new Vector3(2, 1, 0), Vector3.One);
             sign.Transform.SetParent(building.Transform);
         });
@@ -178,6 +178,6 @@ public class PhysicsContactTests
             building.Transform.Position = new Vector3(0, i * 0.05f, 0);
             h.Step();
         }
-        Assert.Empty(building.GetComponent<ContactLog>()!.Others);
+        Assert.Empty(building.Get<ContactLog>()!.Others);
     }
 }

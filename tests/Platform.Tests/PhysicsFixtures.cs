@@ -26,12 +26,12 @@ internal static class PhysicsFixtures
     public static SceneObject Crate(string name, Vector3 position, float mass = 2f)
     {
         var crate = StaticBox(name, position, Vector3.One);
-        crate.Add<Rigidbody>(r => r.Mass = mass);
+        crate.Add<PhysicsBody>(r => r.Mass = mass);
         return crate;
     }
 
     /// <summary>Wheels of a <see cref="Truck"/>, back-left, back-right, front-left, front-right.</summary>
-    public sealed record TruckParts(SceneObject Body, Rigidbody Rigidbody, PhysicsWheel BackLeft, PhysicsWheel BackRight, PhysicsWheel FrontLeft, PhysicsWheel FrontRight)
+    public sealed record TruckParts(SceneObject Body, PhysicsBody PhysicsBody, PhysicsWheel BackLeft, PhysicsWheel BackRight, PhysicsWheel FrontLeft, PhysicsWheel FrontRight)
     {
         public void Drive(float torque)
         {
@@ -52,7 +52,7 @@ internal static class PhysicsFixtures
         }
 
         /// <summary>Speed along the truck's own forward axis, metres per second.</summary>
-        public float ForwardSpeed => Vector3.Dot(Rigidbody.Velocity, Body.Transform.Forward);
+        public float ForwardSpeed => Vector3.Dot(PhysicsBody.Velocity, Body.Transform.Forward);
     }
 
     /// <summary>A light fire truck as the game builds it: a 2 x 1 x 4 m body, its centre of mass lowered, four wheels.</summary>
@@ -61,10 +61,10 @@ internal static class PhysicsFixtures
         var body = new SceneObject("FireTruck");
         body.Transform.Position = position;
         body.Add<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 4f));
-        var rigidbody = body.Add<Rigidbody>(r =>
+        var physicsBody = body.Add<PhysicsBody>(r =>
         {
             r.Mass = mass;
-            r.CenterOfMass = new Vector3(0, -0.48f, 0);
+            r.CentreOfMass = new Vector3(0, -0.48f, 0);
         });
         PhysicsWheel Wheel(string name, float x, float z)
         {
@@ -72,13 +72,13 @@ internal static class PhysicsFixtures
             mount.Transform.LocalPosition = new Vector3(x, -0.4f, z);
             return mount.Add<PhysicsWheel>(w => w.Radius = 0.4f);
         }
-        return new TruckParts(body, rigidbody,
+        return new TruckParts(body, physicsBody,
             Wheel("WheelBL", -0.9f, -1.4f), Wheel("WheelBR", 0.9f, -1.4f),
             Wheel("WheelFL", -0.9f, 1.4f), Wheel("WheelFR", 0.9f, 1.4f));
     }
 
     /// <summary>Counts the contact beginnings its object hears, and from whom.</summary>
-    public sealed class ContactLog : Behaviour
+    public sealed class ContactLog : GameScript
     {
         public readonly List<string> Others = new();
 

@@ -9,9 +9,9 @@ public class PhysicsRayTests
 {
     private static Camera LookingForward(Vector3 position)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = new SceneObject("Main Camera");
         camera.Transform.Position = position;
-        return camera.AddComponent<Camera>();
+        return camera.Add(new Camera { IsPrimary = true });
     }
 
     [Theory]
@@ -25,13 +25,13 @@ public class PhysicsRayTests
         TestScenes.Boot(() =>
         {
             camera = LookingForward(new Vector3(0, 2, -10));
-            near = StaticBox("Near", new Vector3(0, 2, 0), Vector3.One).GetComponent<BoxCollider>()!;
-            far = StaticBox("Far", new Vector3(1.5f, 2, 5), new Vector3(4, 1, 1)).GetComponent<BoxCollider>()!;
+            near = StaticBox("Near", new Vector3(0, 2, 0), Vector3.One).Get<BoxCollider>()!;
+            far = StaticBox("Far", new Vector3(1.5f, 2, 5), new Vector3(4, 1, 1)).Get<BoxCollider>()!;
         });
-        Vector3 screen = camera.WorldToScreenPoint(new Vector3(aimX, aimY, aimZ));
-        Ray ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Vector3 screen = camera.ToScreen(new Vector3(aimX, aimY, aimZ));
+        Ray ray = camera.RayThrough(new Vector2(screen.X, screen.Y));
 
-        bool found = Physics.Raycast(ray, out var hit);
+        bool found = Physics.CastRay(ray, out var hit);
 
         Assert.Equal(expected is not null, found);
         if (expected is null) return;
@@ -59,18 +59,18 @@ public class PhysicsRayTests
             near = StaticBox("Near", new Vector3(0, 0, 5), Vector3.One);
             StaticBox("Far", new Vector3(0, 0, 10), Vector3.One);
         });
-        var collider = near.GetComponent<BoxCollider>()!;
+        var collider = near.Get<BoxCollider>()!;
         Vector3 origin = Vector3.Zero;
         switch (nearIs)
         {
             case "trigger": collider.IsTrigger = true; break;
-            case "ignore ray casts layer": collider.Layer = Collider.IgnoreRaycastLayer; break;
+            case "ignore ray casts layer": collider.Layer = Collider.RaysPassLayer; break;
             case "disabled collider": collider.Enabled = false; break;
             case "inactive object": near.SetActive(false); break;
             case "ray starts inside": origin = new Vector3(0, 0, 5.2f); break;
         }
 
-        Assert.True(Physics.Raycast(new Ray(origin, Maths.Forward), out var hit));
+        Assert.True(Physics.CastRay(new Ray(origin, Maths.Forward), out var hit));
         Assert.Equal(expected, hit.SceneObject!.Name);
     }
 
@@ -118,7 +118,7 @@ public class PhysicsRayTests
                     break;
                 case "child collider of a body":
                     thing.Transform.Position = new Vector3(5, 1, 0);
-                    thing.Add<Rigidbody>(r => r.IsKinematic = true);
+                    thing.Add<PhysicsBody>(r => r.MovedByCode = true);
                     thing.Add<BoxCollider>(_ => { });
                     var arm = new SceneObject("Arm", thing);
                     arm.Transform.LocalPosition = new Vector3(-5, 0, 0);
@@ -128,7 +128,7 @@ public class PhysicsRayTests
             }
         });
 
-        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
         Assert.Equal(hitName, hit.Collider!.Name);
         Assert.Equal(top, hit.Point.Y, 2);
         Assert.Equal(1f, hit.Normal.Y, 2);
@@ -139,10 +139,10 @@ public class PhysicsRayTests
     {
         TestScenes.Boot(() => StaticBox("Tower", new Vector3(0, 0, 900), Vector3.One));
         var ray = new Ray(Vector3.Zero, Maths.Forward);
-        Assert.True(Physics.Raycast(ray, out var hit));
+        Assert.True(Physics.CastRay(ray, out var hit));
         Assert.Equal(899.5f, hit.Distance, 2);
-        Assert.False(Physics.Raycast(ray, out _, 800f));
-        Assert.True(Physics.Raycast(ray, out _, 900f));
+        Assert.False(Physics.CastRay(ray, out _, 800f));
+        Assert.True(Physics.CastRay(ray, out _, 900f));
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public class PhysicsRayTests
     public void ALinecastFindsWhatLiesOnTheSegment(float fromZ, float toZ, bool expected)
     {
         TestScenes.Boot(() => StaticBox("Flame", Vector3.Zero, Vector3.One));
-        bool found = Physics.Linecast(new Vector3(0, 0, fromZ), new Vector3(0, 0, toZ), out var hit);
+        bool found = Physics.CastLine(new Vector3(0, 0, fromZ), new Vector3(0, 0, toZ), out var hit);
         Assert.Equal(expected, found);
         if (expected) Assert.Equal("Flame", hit.SceneObject!.Name);
     }
@@ -164,13 +164,13 @@ public class PhysicsRayTests
         var h = TestScenes.Boot(() => block = StaticBox("Block", new Vector3(0, 0, 5), Vector3.One));
         h.Step();
         var ray = new Ray(Vector3.Zero, Maths.Forward);
-        Assert.Equal(4.5f, Physics.Raycast(ray, out var hit) ? hit.Distance : -1f, 3);
+        Assert.Equal(4.5f, Physics.CastRay(ray, out var hit) ? hit.Distance : -1f, 3);
 
         block.Transform.Position = new Vector3(0, 0, 3);
-        Assert.Equal(2.5f, Physics.Raycast(ray, out hit) ? hit.Distance : -1f, 3);
+        Assert.Equal(2.5f, Physics.CastRay(ray, out hit) ? hit.Distance : -1f, 3);
 
         StaticBox("Newcomer", new Vector3(0, 0, 1.5f), Vector3.One);
-        Assert.True(Physics.Raycast(ray, out hit));
+        Assert.True(Physics.CastRay(ray, out hit));
         Assert.Equal("Newcomer", hit.SceneObject!.Name);
     }
 
@@ -178,8 +178,8 @@ public class PhysicsRayTests
     public void WithNoCollidersInTheSceneARayFindsNothing()
     {
         TestScenes.Boot(() => new SceneObject("Empty"));
-        Assert.False(Physics.Raycast(new Ray(Vector3.Zero, Maths.Forward), out var hit));
+        Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out var hit));
         Assert.Null(hit.Collider);
-        Assert.False(Physics.Linecast(Vector3.Zero, Vector3.One, out _));
+        Assert.False(Physics.CastLine(Vector3.Zero, Vector3.One, out _));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
-using FireRescue.Platform.Tests.Core;
 using FireRescue.Platform.Testing;
+using FireRescue.Platform.Tests.Core;
 using static FireRescue.Platform.Tests.PhysicsFixtures;
 
 namespace FireRescue.Platform.Tests;
@@ -16,7 +16,7 @@ public class PhysicsWheelTests
             Ground();
             truck = Truck(new Vector3(0, 1.2f, 0));
         });
-        h.FrameSeconds = Time.FixedDeltaTime;
+        h.FrameSeconds = Clock.StepSeconds;
         h.StepSeconds(1.5f);
         return (h, truck);
     }
@@ -32,7 +32,7 @@ public class PhysicsWheelTests
         for (int i = 0; i < 200; i++)
         {
             h.Step();
-            fastest = MathF.Max(fastest, truck.Rigidbody.Velocity.Length());
+            fastest = MathF.Max(fastest, truck.PhysicsBody.Velocity.Length());
         }
         Assert.True(fastest < 0.02f, "shakes at " + fastest + " m/s");
         Assert.True(Vector3.Distance(settled, truck.Body.Transform.Position) < 0.01f, "crept to " + truck.Body.Transform.Position);
@@ -64,7 +64,7 @@ public class PhysicsWheelTests
         {
             h.Step();
             lowestUp = MathF.Min(lowestUp, transform.Up.Y);
-            turned += truck.Rigidbody.AngularVelocity.Y * Time.FixedDeltaTime * Maths.Rad2Deg;
+            turned += truck.PhysicsBody.AngularVelocity.Y * Clock.StepSeconds * Maths.RadiansToDegrees;
         }
 
         float speed = truck.ForwardSpeed;
@@ -115,8 +115,8 @@ public class PhysicsWheelTests
     {
         TruckParts truck = null!;
         var h = TestScenes.Boot(() => truck = Truck(new Vector3(0, 50f, 0)));
-        h.FrameSeconds = Time.FixedDeltaTime;
-        truck.Rigidbody.UseGravity = false;
+        h.FrameSeconds = Clock.StepSeconds;
+        truck.PhysicsBody.Falls = false;
         truck.Drive(15f);
         h.StepSeconds(0.5f);
         Assert.False(truck.BackLeft.IsGrounded);

@@ -22,7 +22,7 @@ public class PhysicsWorldTests
         ("Second", () => newCrate = Crate("NewCrate", new Vector3(3, 6, 0))));
         h.StepSeconds(0.5f);
 
-        Scenes.Load("Second");
+        SceneCatalogue.Load("Second");
         h.Step();
         keptCrate.Transform.Position = new Vector3(-3, 4, 0);
         h.StepSeconds(3f);
@@ -30,10 +30,10 @@ public class PhysicsWorldTests
         // The kept ground holds up the new scene's crate and the kept crate alike.
         Assert.InRange(newCrate.Transform.Position.Y, 0.45f, 0.55f);
         Assert.InRange(keptCrate.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
         Assert.Equal("Ground", hit.SceneObject!.Name);
         // The first scene's shed went with its scene.
-        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 1, 0), Maths.Forward), out _));
+        Assert.False(Physics.CastRay(new Ray(new Vector3(0, 1, 0), Maths.Forward), out _));
         Assert.Empty(h.Errors);
     }
 
@@ -43,11 +43,11 @@ public class PhysicsWorldTests
         var h = TestScenes.Boot(() => StaticBox("Shed", Vector3.Zero, Vector3.One),
             ("Empty", () => new SceneObject("Nothing")));
         h.Step();
-        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
 
-        Scenes.Load("Empty");
+        SceneCatalogue.Load("Empty");
         h.Step(3);
-        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
+        Assert.False(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
         Assert.Empty(h.Errors);
     }
 
@@ -59,17 +59,17 @@ public class PhysicsWorldTests
         {
             shed = StaticBox("Shed", new Vector3(0, 0, 5), Vector3.One);
             crate = Crate("Crate", new Vector3(0, 0, 8));
-            crate.GetComponent<Rigidbody>()!.UseGravity = false;
+            crate.Get<PhysicsBody>()!.Falls = false;
         });
         h.Step();
         SceneObject.Destroy(shed);
         h.Step();
-        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Maths.Forward), out var hit));
+        Assert.True(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out var hit));
         Assert.Equal("Crate", hit.SceneObject!.Name);
 
         SceneObject.Destroy(crate);
         h.Step(2);
-        Assert.False(Physics.Raycast(new Ray(Vector3.Zero, Maths.Forward), out _));
+        Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out _));
         Assert.Empty(h.Errors);
     }
 
@@ -83,7 +83,7 @@ public class PhysicsWorldTests
             original = Crate("Crate", new Vector3(0, 0.5f, 0));
         });
         h.Step(10);
-        var copy = SceneObject.Instantiate(original, new Vector3(5, 3, 0), Quaternion.Identity);
+        var copy = SceneObject.Copy(original, new Vector3(5, 3, 0), Quaternion.Identity);
         h.StepSeconds(2f);
 
         Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.55f);
@@ -93,26 +93,26 @@ public class PhysicsWorldTests
     }
 
     [Fact]
-    public void ASwitchedOffRigidbodyHangsStillAsAStaticColliderAndFallsOnWhenSwitchedBackOn()
+    public void ASwitchedOffPhysicsBodyHangsStillAsAStaticColliderAndFallsOnWhenSwitchedBackOn()
     {
         SceneObject crate = null!;
         var h = TestScenes.Boot(() => crate = Crate("Crate", new Vector3(0, 10, 0)));
-        h.FrameSeconds = Time.FixedDeltaTime;
-        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        h.FrameSeconds = Clock.StepSeconds;
+        var physicsBody = crate.Get<PhysicsBody>()!;
         h.StepSeconds(0.5f);
-        float fallingAt = rigidbody.Velocity.Y;
-        rigidbody.Enabled = false;
+        float fallingAt = physicsBody.Velocity.Y;
+        physicsBody.Enabled = false;
         h.Step();
         float heldAt = crate.Transform.Position.Y;
         h.StepSeconds(1f);
 
         Assert.Equal(heldAt, crate.Transform.Position.Y, 4);
-        Assert.True(Physics.Raycast(new Ray(new Vector3(0, heldAt, -5), Maths.Forward), out var hit));
-        Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, heldAt, -5), Maths.Forward), out var hit));
+        Assert.Same(crate.Get<BoxCollider>(), hit.Collider);
 
-        rigidbody.Enabled = true;
+        physicsBody.Enabled = true;
         h.Step(3);
-        Assert.True(rigidbody.Velocity.Y < fallingAt, "falls on at " + rigidbody.Velocity.Y);
+        Assert.True(physicsBody.Velocity.Y < fallingAt, "falls on at " + physicsBody.Velocity.Y);
         Assert.True(crate.Transform.Position.Y < heldAt);
         Assert.Empty(h.Errors);
     }
@@ -133,7 +133,7 @@ public class PhysicsWorldTests
 
         Assert.Single(h.Errors);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 5, 0), Maths.Down), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 5, 0), Maths.Down), out var hit));
         Assert.Equal("Crate", hit.SceneObject!.Name);
     }
 }

@@ -303,7 +303,7 @@ internal static class TestPng
         return copy;
     }
 
-    private static void WriteChunk(Stream png, string type, byte[] data)
+    public static void WriteChunk(Stream png, string type, byte[] data)
     {
         var typeAndData = new byte[4 + data.Length];
         System.Text.Encoding.ASCII.GetBytes(type).CopyTo(typeAndData, 0);
@@ -316,7 +316,7 @@ internal static class TestPng
         png.Write(number);
     }
 
-    private static uint Crc(ReadOnlySpan<byte> bytes)
+    public static uint Crc(ReadOnlySpan<byte> bytes)
     {
         uint crc = 0xFFFFFFFF;
         foreach (byte b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

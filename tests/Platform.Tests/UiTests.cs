@@ -13,7 +13,7 @@ public class UiTests
     }
 
     /// <summary>A click handler on a component, so copies of a template can be told apart.</summary>
-    private sealed class Counter : Behaviour
+    private sealed class Counter : GameScript
     {
         public int Count;
         public void Bump() => Count++;
@@ -23,8 +23,8 @@ public class UiTests
     {
         var harness = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), registerScenes: () =>
         {
-            Scenes.Add("Test", build);
-            foreach (var (name, b) in more) Scenes.Add(name, b);
+            SceneCatalogue.Add("Test", build);
+            foreach (var (name, b) in more) SceneCatalogue.Add(name, b);
         });
         harness.Step();
         return harness;
@@ -37,15 +37,15 @@ public class UiTests
     private static SceneObject Element(string name, SceneObject parent, float x, float y, float w, float h)
     {
         var o = new SceneObject(name, parent);
-        o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
+        o.Add<UiRect>().Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
         return o;
     }
 
     private static UiButton Button(string name, SceneObject parent, float x, float y, float w, float h, Clicks clicks)
     {
         var o = Element(name, parent, x, y, w, h);
-        o.AddComponent<UiImage>();
-        var button = o.AddComponent<UiButton>();
+        o.Add<UiImage>();
+        var button = o.Add<UiButton>();
         button.OnClick.Add(clicks.Note(name));
         return button;
     }
@@ -65,12 +65,12 @@ public class UiTests
         Button("back", main, 0, 0, 600, 400, clicks);
         var front = Button("front", main, 100, 100, 200, 200, clicks);
         Button("child", front.SceneObject, 50, 50, 50, 50, clicks);
-        Button("offOverBack", main, 400, 50, 100, 100, clicks).SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
-        main.FindChild("offOverBack")!.GetComponent<UiButton>()!.Enabled = false;
+        Button("offOverBack", main, 400, 50, 100, 100, clicks).SceneObject.Get<UiImage>()!.CatchesTaps = false;
+        main.FindChild("offOverBack")!.Get<UiButton>()!.Enabled = false;
         Button("offAlone", main, 800, 100, 100, 100, clicks).Interactable = false;
-        Element("picture", main, 50, 300, 100, 80).AddComponent<UiImage>();
+        Element("picture", main, 50, 300, 100, 80).Add<UiImage>();
         var ghost = Element("ghost", main, 0, 0, 600, 100);
-        ghost.AddComponent<UiGroup>().BlocksRaycasts = false;
+        ghost.Add<UiGroup>().BlocksTaps = false;
         Button("ghostButton", ghost, 250, 0, 100, 100, clicks);
     });
 
@@ -110,7 +110,7 @@ public class UiTests
         var h = HitFixture(clicks);
         h.PointerDown(At(pressX, pressY));
         h.Step();
-        var front = SceneObject.Find("main/front")!.GetComponent<UiButton>()!;
+        var front = SceneObject.Find("main/front")!.Get<UiButton>()!;
         Assert.Equal(pressX == 120, front.Pressed);
         h.PointerMove(At(releaseX, releaseY));
         h.Step();
@@ -133,10 +133,10 @@ public class UiTests
         var h = Boot(() =>
         {
             var root = Canvas("ui");
-            canvas = root.GetComponent<UiCanvas>()!;
+            canvas = root.Get<UiCanvas>()!;
             // 100 x 60 with its top-right corner 20 in from the screen's top-right corner.
-            corner = new SceneObject("corner", root).AddComponent<UiRect>().Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 60));
-            fill = new SceneObject("fill", root).AddComponent<UiRect>().Fill(margin: 20);
+            corner = new SceneObject("corner", root).Add<UiRect>().Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 60));
+            fill = new SceneObject("fill", root).Add<UiRect>().Fill(margin: 20);
         }, width, height);
         h.Step();
         Assert.Equal(scale, canvas.ScaleFactor, 1e-5f);
@@ -195,9 +195,9 @@ public class UiTests
         {
             var root = Canvas("ui");
             var outer = Element("outer", root, 0, 0, 400, 400);
-            outer.AddComponent<UiGroup>().Alpha = 0.5f;
+            outer.Add<UiGroup>().Alpha = 0.5f;
             var inner = Element("inner", outer, 0, 0, 200, 200);
-            inner.AddComponent<UiGroup>().Alpha = 0.5f;
+            inner.Add<UiGroup>().Alpha = 0.5f;
             inner.Add<UiImage>(i => i.Colour = new Colour(1f, 0.5f, 0.2f, 0.8f));
             inner.Add<UiText>(t => { t.Text = "Well Done"; t.Colour = Colour.White; });
             Element("plain", root, 500, 0, 100, 100).Add<UiImage>(i => i.Colour = Colour.Red);
@@ -256,9 +256,9 @@ public class UiTests
             Element("loading", overlay, 0, 0, 300, 100).Add<UiText>(t => t.Text = "Loading...");
             Button("go", overlay, 0, 200, 300, 100, clicks);
         }, more: ("Map", () => _ = new SceneObject("ground")));
-        Scenes.Load("Map");
+        SceneCatalogue.Load("Map");
         h.Step(2);
-        Assert.Equal("Map", Scenes.ActiveName);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
 
         var items = new List<UiDrawItem>();
         UiSystem.CollectDrawList(items);
@@ -276,19 +276,19 @@ public class UiTests
         {
             Canvas("ui");
             template = SceneObject.NewTemplate("card");
-            template.AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
-            original = template.AddComponent<Counter>();
-            template.AddComponent<UiButton>().OnClick.Add(original.Bump);
+            template.Add<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+            original = template.Add<Counter>();
+            template.Add<UiButton>().OnClick.Add(original.Bump);
         });
-        var copy = SceneObject.Instantiate(template);
+        var copy = SceneObject.Copy(template);
         copy.Transform.SetParent(SceneObject.Find("ui")!.Transform, keepWorld: false);
         h.Step();
         h.TapGui(100, 100);
-        Assert.Equal((0, 1), (original.Count, copy.GetComponent<Counter>()!.Count));
+        Assert.Equal((0, 1), (original.Count, copy.Get<Counter>()!.Count));
     }
 
     /// <summary>Five immediate-mode buttons beside the retained UI.</summary>
-    private sealed class FiveButtons : Behaviour
+    private sealed class FiveButtons : GameScript
     {
         public int Clicks;
 
@@ -308,18 +308,18 @@ public class UiTests
         {
             var root = Canvas("ui");
             var panel = Element("panel", root, 40, 40, 1200, 500);
-            panel.AddComponent<UiGroup>().Alpha = 0.9f;
+            panel.Add<UiGroup>().Alpha = 0.9f;
             panel.Add<UiImage>(i => i.CornerRadius = 16);
             for (int i = 0; i < 9; i++)
             {
                 var tile = Element("tile" + i, panel, 20 + 130 * i, 20, 120, 120);
-                tile.AddComponent<UiImage>();
-                tile.AddComponent<UiButton>().OnClick.Add(static () => { });
+                tile.Add<UiImage>();
+                tile.Add<UiButton>().OnClick.Add(static () => { });
                 Element("label" + i, tile, 0, 90, 120, 30).Add<UiText>(t => t.Text = "Town");
             }
-            Element("answer", panel, 20, 300, 200, 80).AddComponent<UiInputField>();
+            Element("answer", panel, 20, 300, 200, 80).Add<UiInputField>();
             new SceneObject("fps").Add<TextDisplay>(d => d.Text = "60.00FPS");
-            new SceneObject("gui").AddComponent<FiveButtons>();
+            new SceneObject("gui").Add<FiveButtons>();
         });
         var items = new List<UiDrawItem>();
         void Frames(int count)

@@ -79,7 +79,7 @@ public sealed class AudioOutput : IDisposable
     private void Follow(SoundSource source)
     {
         var clip = source.Clip;
-        bool hasSound = clip is not null && clip.Samples.Length > 0 && clip.SampleRate > 0;
+        bool hasSound = clip is not null && clip.HasSound;
         voices.TryGetValue(source, out var voice);
 
         // A new clip, or a change between looping and not, needs a new voice.
@@ -121,7 +121,8 @@ public sealed class AudioOutput : IDisposable
 
     private Voice? MakeVoice(SoundClip clip, bool loops)
     {
-        if (loops)
+        // Clips kept in files (the spoken praise) play once; only our own samples loop on a stream.
+        if (loops && clip.FilePath is null)
         {
             var stream = new StreamVoice(clip);
             if (stream.IsValid) return stream;

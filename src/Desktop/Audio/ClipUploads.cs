@@ -3,15 +3,27 @@ using Raylib_cs;
 
 namespace FireRescue.Desktop.Audio;
 
-/// <summary>One raylib sound per clip, made from our samples the first time the clip plays.</summary>
+/// <summary>
+/// One raylib sound per clip, made the first time the clip plays: from our samples, or decoded by
+/// raylib from the clip's sound file.
+/// </summary>
 internal sealed class ClipUploads : IDisposable
 {
     private readonly Dictionary<SoundClip, Sound> sounds = new();
 
     /// <summary>The clip's uploaded sound, or false (logged once) when raylib would not take it.</summary>
-    public unsafe bool TryGet(SoundClip clip, out Sound sound)
+    public bool TryGet(SoundClip clip, out Sound sound)
     {
         if (sounds.TryGetValue(clip, out sound)) return Raylib.IsSoundValid(sound);
+        sound = clip.FilePath is null ? FromSamples(clip) : Raylib.LoadSound(clip.FilePath);
+        sounds[clip] = sound;
+        if (Raylib.IsSoundValid(sound)) return true;
+        Log.Error($"Sound {clip.Name} could not be prepared for playing; it stays silent");
+        return false;
+    }
+
+    private static unsafe Sound FromSamples(SoundClip clip)
+    {
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
@@ -23,12 +35,8 @@ internal sealed class ClipUploads : IDisposable
                 Data = samples,
             };
             // Raylib copies the samples into its own buffer here.
-            sound = Raylib.LoadSoundFromWave(wave);
+            return Raylib.LoadSoundFromWave(wave);
         }
-        sounds[clip] = sound;
-        if (Raylib.IsSoundValid(sound)) return true;
-        Log.Error($"Sound {clip.Name} could not be prepared for playing; it stays silent");
-        return false;
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -37,12 +38,9 @@ public sealed class DesktopHost
     public int Run()
     {
         Log.Sink = PrintLine;
-        Device.Platform = options.Platform;
-        Device.Model = options.DeviceModel;
+        GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;
         Device.Host = device;
-        DesktopOptions.FeedUrl = options.Feed;
-        SoundSource.MuteAll = options.Mute;
         if (options.Seed is int seed) GameRandom.Seed(seed);
 
         try
@@ -59,12 +57,13 @@ public sealed class DesktopHost
         TextRenderer? text = LoadText();
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
-        using var http = new RealHttp();
+        // Only a game given a feed address has a network at all; without one it stays offline.
+        using var http = options.Feed is null ? null : new RealHttp();
         Http.Backend = http;
         sound.Start(options.Mute);
         // A finished frame that asks for a new scene is shown before the scene is built, so the
         // loading overlay it switched on covers the screen while the next scene comes up.
-        Scenes.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
+        SceneCatalogue.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
         try
         {
             GameSetup.RegisterScenes();
@@ -84,7 +83,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            Scenes.LoadStarting = null;
+            SceneCatalogue.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
             sound.Dispose();
@@ -93,6 +92,15 @@ public sealed class DesktopHost
         }
         return AutomationOutcome();
     }
+
+    /// <summary>What the game is told about the feed, the device and the sound.</summary>
+    public static GameSettings SettingsFrom(DesktopOptions options) => new()
+    {
+        FeedAddress = options.Feed,
+        Platform = options.Platform,
+        DeviceModel = options.DeviceModel,
+        Mute = options.Mute,
+    };
 
     /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>
     private int AutomationOutcome()
@@ -121,7 +129,7 @@ public sealed class DesktopHost
         if (automation is not null)
         {
             seconds = AutomationRun.FrameSeconds;
-            input = automation.NextInput(Time.RealTimeSinceStartup + seconds, Screen.Height);
+            input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
         }
         else

@@ -14,9 +14,6 @@ public sealed class DesktopOptions
     public const int MinimumSide = 200;
     public const int MaximumSide = 8192;
 
-    /// <summary>The promotion feed address given with --feed, for the promotion code to read; null without it.</summary>
-    public static string? FeedUrl { get; set; }
-
     public string Language { get; set; } = LanguageNames.English;
     public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
     public string DeviceModel { get; set; } = "Desktop";

@@ -76,9 +76,9 @@ public sealed unsafe class MeshPainter : IDisposable
         var mesh = r.Mesh!;
         Vector3 localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         float localRadius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
-        Vector3 scale = r.Transform.LossyScale;
+        Vector3 scale = r.Transform.WorldScale;
         float largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        centre = r.Transform.TransformPoint(localCentre);
+        centre = r.Transform.ToWorld(localCentre);
         return view.Sees(centre, localRadius * largest);
     }
 

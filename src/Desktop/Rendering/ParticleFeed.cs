@@ -7,11 +7,11 @@ internal static class ParticleFeed
 {
     public static void Collect(ParticlePainter painter)
     {
-        var emitters = ParticleEmitter.All;
+        var emitters = ParticleSource.All;
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
-            var particles = emitter.Particles;
+            var particles = emitter.LiveParticles;
             if (particles.IsEmpty) continue;
             var into = emitter.Additive ? painter.Additive : painter.Blended;
             var shape = ShapeOf(emitter.Look);

@@ -67,7 +67,7 @@ public sealed class ParticlePainter
                 texture = wanted;
             }
             float half = b.Size * 0.5f;
-            float turn = b.Rotation * Maths.Deg2Rad;
+            float turn = b.Rotation * Maths.DegreesToRadians;
             float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
             Vector3 r = (right * cos + up * sin) * half;
             Vector3 u = (up * cos - right * sin) * half;

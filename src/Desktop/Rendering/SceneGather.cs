@@ -23,13 +23,13 @@ public sealed class SceneGather
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!SceneObject.Exists(o) || !o.ActiveInHierarchy) continue;
             var components = o.Components;
             for (int c = 0; c < components.Count; c++)
             {
                 switch (components[c])
                 {
-                    case { IsDestroyed: true }:
+                    case { IsAlive: false }:
                         break;
                     case MeshRenderer r:
                         Renderers.Add(r);

@@ -64,7 +64,7 @@ public static class ShadowPainter
     private static float GroundBelow(BlobShadow shadow, Vector3 at)
     {
         var down = new FireRescue.Platform.Ray(at + new Vector3(0, 0.05f, 0), Maths.Down);
-        if (!Physics.Raycast(down, out var hit, MaxDrop)) return 0f;
+        if (!Physics.CastRay(down, out var hit, MaxDrop)) return 0f;
         // A hit on the object itself (a truck's own body) says nothing about the ground.
         var hitObject = hit.SceneObject;
         for (var t = hitObject?.Transform; t is not null; t = t.Parent)

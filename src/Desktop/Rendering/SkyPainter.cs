@@ -22,7 +22,7 @@ public static class SkyPainter
         }
         float halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f;
         var forward = camera.Transform.Forward;
-        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Maths.Rad2Deg;
+        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Maths.RadiansToDegrees;
         float topElevation = pitch + halfFov;
         float bottomElevation = pitch - halfFov;
         var top = ColourBytes.From(SkyAt(topElevation));
@@ -33,8 +33,8 @@ public static class SkyPainter
         }
         var horizon = ColourBytes.From(Lighting.SkyHorizon.WithAlpha(1f));
         // Where the level line through the eye crosses the screen.
-        float tanHalf = MathF.Tan(halfFov * Maths.Deg2Rad);
-        float horizonY = height * 0.5f * (1f + MathF.Tan(pitch * Maths.Deg2Rad) / tanHalf);
+        float tanHalf = MathF.Tan(halfFov * Maths.DegreesToRadians);
+        float horizonY = height * 0.5f * (1f + MathF.Tan(pitch * Maths.DegreesToRadians) / tanHalf);
         int split = (int)Math.Clamp(horizonY, 0f, height);
         if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, split, top, horizon);
         if (split < height) Raylib.DrawRectangle(0, split, width, height - split, horizon);

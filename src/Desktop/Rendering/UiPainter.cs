@@ -82,7 +82,7 @@ public sealed class UiPainter
         if (shown.Length > 0) text.Draw(shown, at, item.FontSize, colour, item.Bold);
         if (!item.Focused) return;
         // A caret after the typed text (at the start over a placeholder), blinking twice a second.
-        if (((long)(Time.RealTimeSinceStartup * 2.0) & 1) == 1) return;
+        if (((long)(Clock.RealSeconds * 2.0) & 1) == 1) return;
         float caretX = item.IsPlaceholder ? at.X : at.X + size.X + 2f;
         PicturePainter.Panel(caretX, at.Y + item.FontSize * 0.1f, 2f, item.FontSize * 0.85f, Colour.Bytes(40, 60, 90).WithAlpha(alpha));
     }

@@ -19,7 +19,7 @@ public struct ViewVolume
         toCamera = Quaternion.Conjugate(Quaternion.Normalize(rotation));
         this.near = near;
         this.far = far;
-        tanHalfY = MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * Maths.Deg2Rad * 0.5f);
+        tanHalfY = MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * Maths.DegreesToRadians * 0.5f);
         tanHalfX = tanHalfY * aspect;
         // A sphere touches a side plane when its centre is within radius / cos of the plane angle.
         secY = MathF.Sqrt(1f + tanHalfY * tanHalfY);

@@ -1,4 +1,4 @@
-namespace FireRescue.Game;
+namespace FireRescue.Game.Content;
 
 /// <summary>Every text the game can show, so the fonts can be checked and prepared for them.</summary>
 public static class GameTexts

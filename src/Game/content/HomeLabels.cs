@@ -1,4 +1,4 @@
-namespace FireRescue.Game;
+namespace FireRescue.Game.Content;
 
 /// <summary>
 /// The home page's labels: the scene's own English texts and the sixteen translation lists, each

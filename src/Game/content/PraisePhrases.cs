@@ -1,4 +1,4 @@
-namespace FireRescue.Game;
+namespace FireRescue.Game.Content;
 
 /// <summary>The six praise phrases of each language the game speaks, picked by the system language name.</summary>
 public static class PraisePhrases
@@ -42,6 +42,10 @@ public static class PraisePhrases
         int index = Array.IndexOf(LanguageNames, languageName);
         return (string[])(index < 0 ? English : byLanguage[index]).Clone();
     }
+
+    /// <summary>The language whose phrases a system language name gets: the name itself, or "English".</summary>
+    public static string LanguageOf(string languageName) =>
+        Array.IndexOf(LanguageNames, languageName) < 0 ? "English" : languageName;
 
     /// <summary>Every phrase of every language, English first.</summary>
     public static IEnumerable<string> All()

@@ -1,13 +1,14 @@
 using System.Collections;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The in-map HUD on each camera: the back button, the siren button on the driving camera, and
 /// the result overlay with a praise phrase and Next once the fire is out.
 /// </summary>
-public class Back : Behaviour
+public class Back : GameScript
 {
     /// <summary>Completion signal: true asks this HUD to bring up the result overlay.</summary>
     public bool Done;
@@ -52,6 +53,12 @@ public class Back : Behaviour
 
     protected override void OnCreated() => backinst = this;
 
+    /// <summary>A HUD that goes with its scene lets go of it: the static must not keep an unloaded map alive.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(backinst, this)) backinst = null;
+    }
+
     protected override void OnFirstFrame()
     {
         Comments = PraisePhrases.For(Device.SystemLanguage);
@@ -69,7 +76,7 @@ public class Back : Behaviour
         sirenRect = findRect(originalWidth - 100, 100, sirenWidth / 1.8f, sirenHeight / 1.8f);
 
         com = Comments[GameRandom.Range(0, Comments.Length)];
-        var text = commentbox?.GetComponentInChildren<UiText>();
+        var text = commentbox?.FindInChildren<UiText>();
         if (text is not null) text.Text = com;
     }
 
@@ -79,7 +86,7 @@ public class Back : Behaviour
         {
             LoadingScreen.show();
             show = false;
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (Done)
@@ -94,19 +101,19 @@ public class Back : Behaviour
         {
             LoadingScreen.show();
             show = false;
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (PlaySiren && SirenTexture is not null && Gui.Button(sirenRect, SirenTexture, MyStyle))
         {
             if (ReferenceEquals(SirenTexture, OffTexture))
             {
-                SceneObject.Find("Sound")?.GetComponent<SoundSource>()?.Pause();
+                SceneObject.Find("Sound")?.Get<SoundSource>()?.Pause();
                 SirenTexture = OnTexture;
             }
             else if (ReferenceEquals(SirenTexture, OnTexture))
             {
-                SceneObject.Find("Sound")?.GetComponent<SoundSource>()?.Play();
+                SceneObject.Find("Sound")?.Get<SoundSource>()?.Play();
                 SirenTexture = OffTexture;
             }
         }
@@ -123,7 +130,7 @@ public class Back : Behaviour
     {
         Log.Line("Next");
         GameOverUI?.SetActive(false);
-        Scenes.Load(Scenes.ActiveIndex);
+        SceneCatalogue.Load(SceneCatalogue.ActiveIndex);
         LoadingScreen.show();
     }
 
@@ -132,10 +139,10 @@ public class Back : Behaviour
 }
 
 /// <summary>On the back key, goes to the scene named "Menuscene".</summary>
-public class back : Behaviour
+public class back : GameScript
 {
     protected override void OnGuiPass()
     {
-        if (Input.BackPressed) Scenes.Load("Menuscene");
+        if (Input.BackPressed) SceneCatalogue.Load("Menuscene");
     }
 }

@@ -1,15 +1,15 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>Keeps one background music object playing across every scene load.</summary>
-public class BgSound : Behaviour
+public class BgSound : GameScript
 {
     private static BgSound? instance;
 
     protected override void OnCreated()
     {
-        if (instance != null)
+        if (Exists(instance))
         {
             SceneObject.Destroy(SceneObject);
             return;

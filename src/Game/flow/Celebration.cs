@@ -1,13 +1,15 @@
 using System.Numerics;
+using FireRescue.Game.Content.Sounds;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
-/// The little party around the praise: when the result overlay appears, a cheer plays and golden
-/// stars tumble down the screen, while the praise text gently pulses.
+/// The little party around the praise: when the result overlay appears, a cheer plays, a warm
+/// voice speaks the praise (for children who cannot read it yet) and golden stars tumble down
+/// the screen, while the praise text gently pulses.
 /// </summary>
-public class Celebration : Behaviour
+public class Celebration : GameScript
 {
     /// <summary>The star images, made by the scene; they fall and start again at the top.</summary>
     public UiRect[] Stars = Array.Empty<UiRect>();
@@ -16,6 +18,9 @@ public class Celebration : Behaviour
     public UiText? Praise;
 
     public SoundSource? Cheer;
+
+    /// <summary>Speaks the praise shown, in the language it is shown in.</summary>
+    public SoundSource? Voice;
 
     private Vector2[] velocity = Array.Empty<Vector2>();
     private float clock;
@@ -33,11 +38,20 @@ public class Celebration : Behaviour
         if (Praise is not null && baseFontSize == 0) baseFontSize = Praise.FontSize;
         Cheer?.Stop();
         Cheer?.Play();
+        Speak();
+    }
+
+    private void Speak()
+    {
+        if (Voice is null || Praise is null) return;
+        Voice.Stop();
+        Voice.Clip = PraiseSpeech.For(Device.SystemLanguage, Praise.Text);
+        if (Voice.Clip is not null) Voice.Play();
     }
 
     protected override void OnFrame()
     {
-        float dt = Time.UnscaledDeltaTime;
+        float dt = Clock.RealFrameSeconds;
         clock += dt;
         for (int i = 0; i < Stars.Length; i++)
         {

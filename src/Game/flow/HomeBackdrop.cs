@@ -1,13 +1,13 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// Keeps the home page's backdrop gently alive: the parked truck's beacons take turns to glow
 /// (well under three flashes a second) and the camera drifts slowly from side to side.
 /// </summary>
-public class HomeBackdrop : Behaviour
+public class HomeBackdrop : GameScript
 {
     public MeshRenderer? BeaconLeft;
     public MeshRenderer? BeaconRight;
@@ -20,7 +20,7 @@ public class HomeBackdrop : Behaviour
     protected override void OnFrame()
     {
         // Real time, so the backdrop never freezes whatever an earlier scene did to the time scale.
-        clock += Time.UnscaledDeltaTime;
+        clock += Clock.RealFrameSeconds;
         bool leftLit = (int)(clock * 2.4f) % 2 == 0;
         if (BeaconLeft is not null) BeaconLeft.Glow = leftLit ? 0.9f : 0f;
         if (BeaconRight is not null) BeaconRight.Glow = leftLit ? 0f : 0.9f;

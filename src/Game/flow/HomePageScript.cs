@@ -1,12 +1,12 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The home page: the Town and Village buttons load their map behind the loading overlay, and the
 /// back key opens the exit panel.
 /// </summary>
-public class HomePageScript : Behaviour
+public class HomePageScript : GameScript
 {
     /// <summary>The group holding the Town and Village buttons.</summary>
     public SceneObject? StartUI;
@@ -35,18 +35,18 @@ public class HomePageScript : Behaviour
         exitapp = false;
         backpressed = false;
         LoadingScreen.hide();
-        Time.TimeScale = 1f;
+        Clock.Speed = 1f;
     }
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed && !isplaybtnclicked && Scenes.ActiveIndex <= 0)
+        if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
             exitapp = true;
         }
-        else if (isplaybtnclicked && Input.BackPressed && Scenes.ActiveIndex <= 0)
+        else if (isplaybtnclicked && Input.BackPressed && SceneCatalogue.ActiveIndex <= 0)
         {
-            Scenes.Load(0);
+            SceneCatalogue.Load(0);
         }
 
         if (exitapp)
@@ -68,7 +68,7 @@ public class HomePageScript : Behaviour
     private void Choose(string map)
     {
         isplaybtnclicked = true;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         LoadingScreen.show();
         StartUI?.SetActive(false);
     }

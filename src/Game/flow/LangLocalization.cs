@@ -1,9 +1,9 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>Writes the home page's labels and the loading message in the device's language.</summary>
-public class LangLocalization : Behaviour
+public class LangLocalization : GameScript
 {
     public SceneObject? MainLogo;
     public SceneObject? LocalLogo;
@@ -57,7 +57,7 @@ public class LangLocalization : Behaviour
             Localize(list);
             return;
         }
-        if (Scenes.ActiveIndex == 0)
+        if (SceneCatalogue.ActiveIndex == 0)
         {
             LocalLogo?.SetActive(false);
             MainLogo?.SetActive(true);
@@ -71,7 +71,7 @@ public class LangLocalization : Behaviour
             Log.Error("A translation list needs seven texts but has " + LangArray.Length);
             return;
         }
-        if (Scenes.ActiveIndex == 0)
+        if (SceneCatalogue.ActiveIndex == 0)
         {
             LocalLogo?.SetActive(true);
             MainLogo?.SetActive(false);
@@ -83,12 +83,12 @@ public class LangLocalization : Behaviour
             SetText(nobtntxt, LangArray[6]);
         }
         var overlay = LoadingScreen.instance;
-        if (overlay != null) SetText(overlay.Loading, LangArray[3]);
+        if (Exists(overlay)) SetText(overlay.Loading, LangArray[3]);
     }
 
     private static void SetText(SceneObject? target, string text)
     {
-        var element = target?.GetComponentInChildren<UiText>();
+        var element = target?.FindInChildren<UiText>();
         if (element is not null) element.Text = text;
     }
 }

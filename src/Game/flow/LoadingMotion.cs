@@ -1,10 +1,10 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>The little truck on the loading screen rolls back and forth and bounces while it waits.</summary>
-public class LoadingMotion : Behaviour
+public class LoadingMotion : GameScript
 {
     private UiRect? rect;
     private Vector2 home;
@@ -12,14 +12,14 @@ public class LoadingMotion : Behaviour
 
     protected override void OnFirstFrame()
     {
-        rect = GetComponent<UiRect>();
+        rect = Get<UiRect>();
         if (rect is not null) home = rect.AnchoredPosition;
     }
 
     protected override void OnFrame()
     {
         if (rect is null) return;
-        clock += Time.UnscaledDeltaTime;
+        clock += Clock.RealFrameSeconds;
         rect.AnchoredPosition = home + new Vector2(MathF.Sin(clock * 1.6f) * 160f, -MathF.Abs(MathF.Sin(clock * 6f)) * 10f);
     }
 }

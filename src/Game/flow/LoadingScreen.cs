@@ -1,12 +1,12 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The loading overlay that covers the screen while a scene change is under way. The first one
 /// lives for the whole run; a copy in a newly loaded scene removes itself and hides the overlay.
 /// </summary>
-public class LoadingScreen : Behaviour
+public class LoadingScreen : GameScript
 {
     /// <summary>The live overlay; empty until the first one is created.</summary>
     public static LoadingScreen? instance;
@@ -19,17 +19,32 @@ public class LoadingScreen : Behaviour
     /// <summary>Whether the overlay is shown (for the screens and tests that look at it).</summary>
     public static bool IsShown => showLoadingText;
 
+    /// <summary>
+    /// Shows the overlay at once, in the frame of the call: a caller in the GUI pass (the HUD's
+    /// back button and back key) comes after the overlay's per-frame step, and the frame drawn
+    /// while the next scene is built must already show it.
+    /// </summary>
     public static void show()
     {
-        if (InstanceExists()) showLoadingText = true;
+        if (!InstanceExists()) return;
+        showLoadingText = true;
+        instance!.Follow();
     }
 
     public static void hide()
     {
-        if (InstanceExists()) showLoadingText = false;
+        if (!InstanceExists()) return;
+        showLoadingText = false;
+        instance!.Follow();
     }
 
-    private static bool InstanceExists() => instance != null;
+    /// <summary>Puts the visible part in step with the flag.</summary>
+    private void Follow()
+    {
+        if (Exists(Loading)) Loading.SetActive(showLoadingText);
+    }
+
+    private static bool InstanceExists() => Exists(instance);
 
     protected override void OnCreated()
     {
@@ -44,8 +59,5 @@ public class LoadingScreen : Behaviour
         SceneObject.KeepAcrossLoads(SceneObject);
     }
 
-    protected override void OnFrame()
-    {
-        if (Loading != null) Loading.SetActive(showLoadingText);
-    }
+    protected override void OnFrame() => Follow();
 }

@@ -1,16 +1,16 @@
 using System.Collections;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>Plays its object's sound one second after the scene starts.</summary>
-public class PlaySounds : Behaviour
+public class PlaySounds : GameScript
 {
     protected override void OnFirstFrame() => StartTask(PlayLater());
 
     private IEnumerator PlayLater()
     {
         yield return new WaitSeconds(1f);
-        GetComponent<SoundSource>()?.Play();
+        Get<SoundSource>()?.Play();
     }
 }

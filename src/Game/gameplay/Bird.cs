@@ -1,13 +1,13 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// One bird of the flock: it wobbles on its own three slow waves, and each time its animator
 /// enters a state tagged "NewAnim" it draws the next flap ("AnimNum", 0 to <see cref="animCount"/>).
 /// </summary>
-public class Bird : Behaviour
+public class Bird : GameScript
 {
     public int animCount = 2;
     public float speedX, speedY, speedZ;
@@ -19,7 +19,7 @@ public class Bird : Behaviour
 
     protected override void OnFirstFrame()
     {
-        anim = GetComponent<Animator>();
+        anim = Get<Animator>();
         angleX = GameRandom.Range(0, 360);
         angleY = GameRandom.Range(0, 360);
         angleZ = GameRandom.Range(0, 360);
@@ -47,14 +47,14 @@ public class Bird : Behaviour
         var offset = Wobble();
         Transform.Position += offset - lastPosition;
         lastPosition = offset;
-        float dt = Time.DeltaTime;
+        float dt = Clock.FrameSeconds;
         angleX += speedX * dt;
         angleY += speedY * dt;
         angleZ += speedZ * dt;
     }
 
     private Vector3 Wobble() => new(
-        MathF.Sin(angleX * Maths.Deg2Rad) * amplitudeX,
-        MathF.Sin(angleY * Maths.Deg2Rad) * amplitudeY,
-        MathF.Sin(angleZ * Maths.Deg2Rad) * amplitudeZ);
+        MathF.Sin(angleX * Maths.DegreesToRadians) * amplitudeX,
+        MathF.Sin(angleY * Maths.DegreesToRadians) * amplitudeY,
+        MathF.Sin(angleZ * Maths.DegreesToRadians) * amplitudeZ);
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Turns the finger into truck motion. On the driving truck "FireTruck" it drives toward the
 /// touched point on four physics wheels; on the parked truck "FireTruck2" it rolls the truck a few
 /// metres along its site, and a tap on the ready pipe hands over to the water pipe.
 /// </summary>
-public class CarControlScript : Behaviour
+public class CarControlScript : GameScript
 {
     public PhysicsWheel? WheelBL, WheelBR, WheelFL, WheelFR;
     public Transform? WheelBLTrans, WheelBRTrans, WheelFLTrans, WheelFRTrans;
@@ -22,22 +23,32 @@ public class CarControlScript : Behaviour
     public bool tapped;
 
     private Ray ray;
-    private RaycastHit hit;
+    private RayHit hit;
     private float currentSpeed;
+
+    /// <summary>
+    /// A release seen in a frame that ran no physics step (one frame in six at 60 frames a
+    /// second): the next physics step applies it, so the brakes always come on.
+    /// </summary>
+    private bool releasePending;
+
+    /// <summary>The frame whose physics steps ran last.</summary>
+    private int lastStepFrame = -1;
 
     /// <summary>The truck's speed in whole km/h, as last measured (read-only view).</summary>
     public float CurrentSpeed => currentSpeed;
 
     protected override void OnFirstFrame()
     {
-        var body = GetComponent<Rigidbody>();
-        if (body is not null) body.CenterOfMass = new Vector3(0, -0.48f, 0);
+        var body = Get<PhysicsBody>();
+        if (body is not null) body.CentreOfMass = new Vector3(0, -0.48f, 0);
         LoadingScreen.hide();
     }
 
     protected override void OnFrame()
     {
-        float dt = Time.DeltaTime;
+        if (Input.PointerReleased && lastStepFrame != Clock.FrameCount) releasePending = true;
+        float dt = Clock.FrameSeconds;
         Spin(WheelBRTrans, WheelBR, dt);
         Spin(WheelBLTrans, WheelBL, dt);
         Spin(WheelFLTrans, WheelBL, dt);
@@ -61,39 +72,42 @@ public class CarControlScript : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        lastStepFrame = Clock.FrameCount;
         if (Input.PointerHeld)
         {
+            releasePending = false;
             var pointer = Input.PointerPosition;
             var guiPoint = new Vector2(pointer.X, Screen.Height - pointer.Y);
             var hud = Back.backinst;
-            if (hud != null && hud.sirenRect.Contains(guiPoint)) return;
+            if (Exists(hud) && hud.sirenRect.Contains(guiPoint)) return;
 
             if (WheelBL is not null)
                 currentSpeed = Maths.Round(WheelBL.Radius * 6.2831855f * WheelBL.Rpm * 60f / 1000f);
 
-            var camera = Camera.Main;
+            var camera = Camera.Primary;
             if (camera is null) return;
-            ray = camera.ScreenPointToRay(pointer);
+            ray = camera.RayThrough(pointer);
 
             SetBrakes(0);
             if (WheelFL is not null) WheelFL.SteerAngle = 0;
             if (WheelFR is not null) WheelFR.SteerAngle = 0;
 
-            if (!Physics.Raycast(ray, out hit)) return;
+            if (!Physics.CastRay(ray, out hit)) return;
             var touched = hit.SceneObject;
             if (touched is null) return;
 
             if (touched.Name == "Pipe1C")
             {
-                SceneObject.Find("Sound")?.GetComponent<SoundSource>()?.Stop();
+                SceneObject.Find("Sound")?.Get<SoundSource>()?.Stop();
                 if (tapped) StartAiming();
                 return;
             }
             if (SceneObject.Name == "FireTruck2") MoveCar2(hit.Point);
             else if (SceneObject.Name == "FireTruck") MoveCar(hit.Point);
         }
-        else if (Input.PointerReleased)
+        else if (Input.PointerReleased || releasePending)
         {
+            releasePending = false;
             SetBrakes(DecellerationSpeed);
         }
     }
@@ -104,11 +118,11 @@ public class CarControlScript : Behaviour
         var pipeBody = SceneObject.Find("WaterPipeBody");
         if (pipeBody is null) return;
         var pipe = pipeBody.FindChild("WaterPipe");
-        var pipeRenderer = pipe?.GetComponent<MeshRenderer>();
+        var pipeRenderer = pipe?.Get<MeshRenderer>();
         if (pipeRenderer is not null) pipeRenderer.Enabled = true;
-        var water = pipe?.FindChild("Waterspray")?.GetComponent<waterpipe>();
+        var water = pipe?.FindChild("Waterspray")?.Get<waterpipe>();
         if (water is not null) water.Enabled = true;
-        var aiming = pipeBody.GetComponent<DragDemo>();
+        var aiming = pipeBody.Get<DragDemo>();
         if (aiming is not null) aiming.Enabled = true;
     }
 
@@ -139,7 +153,7 @@ public class CarControlScript : Behaviour
     /// <summary>The driving truck's rule: steer toward the point and drive forward or back to it.</summary>
     public void MoveCar(Vector3 target)
     {
-        var local = Transform.InverseTransformPoint(target);
+        var local = Transform.ToLocal(target);
         float ax = Maths.Round(local.X);
         float torque = MaxTorque * mspeed;
         var toTarget = target - Transform.Position;
@@ -162,9 +176,9 @@ public class CarControlScript : Behaviour
     public void MoveCar2(Vector3 target)
     {
         CheckBoundary();
-        var local = Transform.InverseTransformPoint(target);
+        var local = Transform.ToLocal(target);
         float az = Maths.Round(local.Z);
-        float step = Time.DeltaTime;
+        float step = Clock.FrameSeconds;
         float direction = az >= 0 ? 1f : -1f;
         float spin = step * 360f * direction;
         WheelBRTrans?.Rotate(Maths.Right, spin);
@@ -179,7 +193,7 @@ public class CarControlScript : Behaviour
     {
         var truck = SceneObject.Find("FireTruck2");
         if (truck is null) return;
-        var limits = DriveLimits.For(Scenes.ActiveName, SceneSetup.r);
+        var limits = DriveLimits.For(SceneCatalogue.ActiveName, SceneSetup.r);
         if (limits is null) return;
         var (axis, min, max) = limits.Value;
         var p = truck.Transform.Position;

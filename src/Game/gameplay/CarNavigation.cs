@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Drives a traffic car round its loop of waypoints: a waypoint counts as reached when the car is
@@ -9,7 +9,7 @@ namespace FireRescue.Game;
 /// 1.5 m is not); then the car heads for the next one, and after the last for the first again.
 /// The car's navigation agent finds the way along the roads and does the driving.
 /// </summary>
-public class CarNavigation : Behaviour
+public class CarNavigation : GameScript
 {
     private NavAgent? agent;
     public Transform[] Target = Array.Empty<Transform>();
@@ -18,7 +18,7 @@ public class CarNavigation : Behaviour
     /// <summary>The waypoint the car is heading for now.</summary>
     public int CurrentWaypoint => i;
 
-    protected override void OnFirstFrame() => agent = GetComponent<NavAgent>();
+    protected override void OnFirstFrame() => agent = Get<NavAgent>();
 
     protected override void OnFrame()
     {

@@ -1,15 +1,15 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>On each rider: at the end of the ride the rider leaves, the ladder comes down and the truck is the player's again.</summary>
-public class CloseLadder : Behaviour
+public class CloseLadder : GameScript
 {
     public void Destroygirl()
     {
-        var control = SceneObject.Find("FireTruck2")?.GetComponent<CarControlScript>();
+        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
         if (control is not null) control.Enabled = true;
-        var ladder = SceneObject.Find("FireTruck2/Ladder")?.GetComponent<Animator>();
+        var ladder = SceneObject.Find("FireTruck2/Ladder")?.Get<Animator>();
         ladder?.SetBool("ladderdown", true);
         ladder?.SetBool("StartLadder", false);
         SceneObject.Destroy(SceneObject);

@@ -1,24 +1,24 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Aims the water pipe where the finger is held, with the jet playing while it is down.</summary>
-public class DragDemo : Behaviour
+public class DragDemo : GameScript
 {
     private Ray ray;
-    private RaycastHit hit;
+    private RayHit hit;
 
     protected override void OnFrame()
     {
-        var spray = SceneObject.FindChild("WaterPipe/Waterspray")?.GetComponent<ParticleSystem>();
-        var sound = GetComponent<SoundSource>();
+        var spray = SceneObject.FindChild("WaterPipe/Waterspray")?.Get<Particles>();
+        var sound = Get<SoundSource>();
         if (Input.PointerHeld)
         {
             if (spray is not null && !spray.IsPlaying) spray.Play();
-            var camera = SceneObject.Find("cam2")?.GetComponent<Camera>();
+            var camera = SceneObject.Find("cam2")?.Get<Camera>();
             if (camera is null) return;
-            ray = camera.ScreenPointToRay(Input.PointerPosition);
-            if (Physics.Raycast(ray, out hit))
+            ray = camera.RayThrough(Input.PointerPosition);
+            if (Physics.CastRay(ray, out hit))
             {
                 if (sound is not null && !sound.IsPlaying) sound.Play();
                 Transform.LookAt(hit.Point, Maths.Up);

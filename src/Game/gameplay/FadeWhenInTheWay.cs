@@ -1,14 +1,14 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Lets the driving camera see its truck through a building: while the building stands between
 /// the camera and the truck (the fire station at the start of a drive), it fades to a ghost and
 /// comes back once the view is clear.
 /// </summary>
-public class FadeWhenInTheWay : Behaviour
+public class FadeWhenInTheWay : GameScript
 {
     /// <summary>The camera whose view must stay clear.</summary>
     public Transform? Watcher;
@@ -48,17 +48,17 @@ public class FadeWhenInTheWay : Behaviour
 
     protected override void OnLateFrame()
     {
-        bool inTheWay = Watcher is not null && Subject is not null && !Subject.SceneObject.IsDestroyed
+        bool inTheWay = Exists(Watcher) && Exists(Subject)
             && SegmentTouchesBox(Watcher.Position, Subject.Position + new Vector3(0, 1.5f, 0), boundsMin, boundsMax);
         float target = inTheWay ? GhostOpacity : 1f;
         if (opacity == target) return;
-        opacity = Maths.MoveTowards(opacity, target, FadeRate * Time.UnscaledDeltaTime);
+        opacity = Maths.MoveTowards(opacity, target, FadeRate * Clock.RealFrameSeconds);
         for (int i = 0; i < renderers.Count; i++) renderers[i].Colour = renderers[i].Colour.WithAlpha(opacity);
     }
 
     private static void CollectRenderers(Transform t, List<MeshRenderer> into)
     {
-        var r = t.SceneObject.GetComponent<MeshRenderer>();
+        var r = t.SceneObject.Get<MeshRenderer>();
         if (r?.Mesh is not null) into.Add(r);
         for (int i = 0; i < t.ChildCount; i++) CollectRenderers(t.GetChild(i), into);
     }

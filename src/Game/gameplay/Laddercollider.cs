@@ -1,9 +1,9 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>On a waiting person: when the ladder touches them, they climb on and ride down.</summary>
-public class Laddercollider : Behaviour
+public class Laddercollider : GameScript
 {
     /// <summary>The rider on the ladder and the rider's mesh for each waiting person.</summary>
     public static (string Rider, string Mesh)? RiderFor(string waitingPerson) => waitingPerson switch
@@ -15,16 +15,22 @@ public class Laddercollider : Behaviour
         _ => null,
     };
 
-    protected override void OnContactBegin(SceneObject other)
+    protected override void OnContactBegin(SceneObject other) => PickUp();
+
+    /// <summary>
+    /// The person climbs onto the ladder: on the ladder's touch, or when the raised ladder has
+    /// gone as far as it can and still not touched them (the rescue never stalls).
+    /// </summary>
+    public void PickUp()
     {
-        var control = SceneObject.Find("FireTruck2")?.GetComponent<CarControlScript>();
+        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
         if (control is not null) control.Enabled = false;
 
         var row = RiderFor(SceneObject.Name);
         if (row is null) return;
-        var mesh = SceneObject.Find(row.Value.Mesh)?.GetComponent<MeshRenderer>();
+        var mesh = SceneObject.Find(row.Value.Mesh)?.Get<MeshRenderer>();
         if (mesh is not null) mesh.Enabled = true;
-        SceneObject.Find(row.Value.Rider)?.GetComponent<Animator>()?.SetBool("PeopleAnimStart", true);
+        SceneObject.Find(row.Value.Rider)?.Get<Animator>()?.SetBool("PeopleAnimStart", true);
         SceneObject.SetActive(false);
     }
 }

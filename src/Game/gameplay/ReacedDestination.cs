@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the arrival marker beside the parking light: when the driving truck runs into it, the
 /// parked truck takes its place, the site camera takes over, the water pipe is set up, and either
 /// the pipe is ready at once or the ladder starts.
 /// </summary>
-public class ReacedDestination : Behaviour
+public class ReacedDestination : GameScript
 {
     public SceneObject? FireTruck;
     public SceneObject? FireTruck2;
@@ -21,12 +23,12 @@ public class ReacedDestination : Behaviour
     protected override void OnContactBegin(SceneObject other)
     {
         var parkingLight = SceneObject.Parent;
-        string siteName = parkingLight == null ? "" : parkingLight.Name;
-        Log.Line(other == null ? "" : other.Name);
+        string siteName = Exists(parkingLight) ? parkingLight.Name : "";
+        Log.Line(Exists(other) ? other.Name : "");
         Log.Line(siteName);
 
         int site = SiteCatalogue.IndexOf(siteName);
-        if (other != null && other.Name == "FireTruck" && site >= 0)
+        if (Exists(other) && other.Name == "FireTruck" && site >= 0)
         {
             if (siteName == "FireCircleHouse") Log.Line("inside FireCirclecase");
             var d = SiteCatalogue.Deployments[site];
@@ -39,30 +41,30 @@ public class ReacedDestination : Behaviour
             }
             if (siteName is "OldManHouse" or "FireCircleHouse")
             {
-                var control = FireTruck2?.GetComponent<CarControlScript>();
+                var control = FireTruck2?.Get<CarControlScript>();
                 if (control is not null) control.tapped = true;
-                SceneObject.Find("FireTruck2/Pipe1C")?.GetComponent<Animator>()?.SetBool("PipeAnim", true);
+                SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
             }
         }
 
         traffic.Clear();
-        SceneObject.FindAllWithTag("Navcars", traffic);
+        SceneObject.FindAllTagged("Navcars", traffic);
         Log.Line(traffic.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var car in traffic) Log.Line(car.Name);
 
         if (siteName != "FireCircleHouse" && siteName != "OldManHouse")
-            SceneObject.Find("FireTruck2/Ladder")?.GetComponent<Animator>()?.SetBool("StartLadder", true);
+            SceneObject.Find("FireTruck2/Ladder")?.Get<Animator>()?.SetBool("StartLadder", true);
     }
 
     /// <summary>Swaps the driving truck for the parked one and the driving camera for the site camera.</summary>
     public void SpawnTruck(Vector3 Pos, Quaternion Rot, Vector3 camPos, Vector3 camRot)
     {
         var parkingLight = SceneObject.Parent;
-        var lightAnimator = parkingLight?.GetComponent<Animator>();
+        var lightAnimator = parkingLight?.Get<Animator>();
         lightAnimator?.SetBool("ParkingLightShow", false);
-        var lamp = parkingLight?.GetComponent<Light>();
+        var lamp = parkingLight?.Get<Light>();
         if (lamp is not null) lamp.Enabled = false;
-        var marker = GetComponent<SphereCollider>();
+        var marker = Get<SphereCollider>();
         if (marker is not null) marker.Enabled = false;
         if (lightAnimator is not null) lightAnimator.Enabled = false;
 
@@ -74,11 +76,11 @@ public class ReacedDestination : Behaviour
         }
         SceneObject.Destroy(FireTruck);
 
-        var drivingCamera = cam1?.GetComponent<Camera>();
+        var drivingCamera = cam1?.Get<Camera>();
         if (drivingCamera is not null) drivingCamera.Enabled = false;
-        var siren = SceneObject.Find("Sound")?.GetComponent<SoundSource>();
+        var siren = SceneObject.Find("Sound")?.Get<SoundSource>();
         if (siren is not null) siren.Enabled = false;
-        var drivingHud = cam1?.GetComponent<Back>();
+        var drivingHud = cam1?.Get<Back>();
         if (drivingHud is not null) drivingHud.Enabled = false;
 
         if (cam2 is not null)

@@ -1,15 +1,18 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the deployed truck's ladder, beside its animator: when the ladder is told to rise, points
 /// the ladder's clips at the person waiting at this site, and keeps them pointed there if the
-/// truck is rolled before the ladder touches them. With nobody waiting, the ladder goes up,
-/// finds no one and comes back down, so the pipe still gets ready.
+/// truck is rolled before the ladder touches them. While the ladder is up the parked truck is
+/// held still (its control is off until the ride ends, as during the ride itself), and a raised
+/// ladder that has gone as far as it can without touching the person fetches them all the same,
+/// so the rescue finishes from wherever the truck stands. With nobody waiting, the ladder goes
+/// up, finds no one and comes back down, so the pipe still gets ready.
 /// </summary>
-public class RescueLadderAim : Behaviour
+public class RescueLadderAim : GameScript
 {
     /// <summary>The ladder's clips, shared with its animator and the riders' animators.</summary>
     public RescueLadderMotion? Motion;
@@ -20,19 +23,26 @@ public class RescueLadderAim : Behaviour
     private Vector3 aimedFromPosition;
     private Quaternion aimedFromTurn;
     private readonly List<RescueWaitingSpot> spots = new();
+    private bool reportedOutOfReach;
+
+    private float raisedFor;
+
+    /// <summary>How long the fully raised ladder waits for its touch before it fetches the person anyway (seconds).</summary>
+    public const float TouchGrace = 0.3f;
 
     /// <summary>The waiting person the ladder is reaching for, if any (read-only view).</summary>
     public RescueWaitingSpot? Target => waiting;
 
     protected override void OnFrame()
     {
-        ladder ??= GetComponent<Animator>();
+        ladder ??= Get<Animator>();
         if (ladder is null || Motion is null) return;
 
         if (!aimed)
         {
             if (!ladder.GetBool("StartLadder")) return;
             aimed = true;
+            HoldTheTruck(true);
             waiting = NearestWaitingPerson();
             if (waiting is null) Log.Line("Nobody waits for the ladder here");
             else AimAt(waiting);
@@ -46,19 +56,38 @@ public class RescueLadderAim : Behaviour
             {
                 ladder.SetBool("ladderdown", true);
                 ladder.SetBool("StartLadder", false);
+                HoldTheTruck(false);
                 Enabled = false;
             }
             return;
         }
 
         // Picked up: the ride is under way on the clips as they were last keyed.
-        if (waiting.IsDestroyed || !waiting.SceneObject.ActiveSelf)
+        if (!waiting.IsAlive || !waiting.SceneObject.ActiveSelf)
         {
             Enabled = false;
             return;
         }
         var truck = Transform.Parent;
         if (truck is not null && (truck.Position != aimedFromPosition || truck.Rotation != aimedFromTurn)) AimAt(waiting);
+
+        // Raised as far as it goes and still no touch: the person climbs on from there.
+        if (ladder.IsInState("Raise") && ladder.NormalizedTime >= 1f) raisedFor += Clock.FrameSeconds;
+        if (raisedFor >= TouchGrace)
+        {
+            Log.Line("The ladder did not touch " + waiting.SceneObject.Name + "; they climb on where it reaches");
+            var climber = waiting.Get<Laddercollider>();
+            if (climber is not null) climber.PickUp();
+            else waiting.SceneObject.SetActive(false);
+            Enabled = false;
+        }
+    }
+
+    /// <summary>Switches the parked truck's control off while the ladder is up, and back on.</summary>
+    private void HoldTheTruck(bool hold)
+    {
+        var control = Transform.Parent?.SceneObject.Get<CarControlScript>();
+        if (control is not null) control.Enabled = !hold;
     }
 
     private void AimAt(RescueWaitingSpot person)
@@ -69,14 +98,20 @@ public class RescueLadderAim : Behaviour
         var feet = person.Transform.Position;
         float yaw = person.Transform.EulerAngles.Y;
         Vector3? viewer = SceneObject.Find("cam2")?.Transform.Position;
-        Motion!.Key(LadderReach.Toward(Transform, person.LadderTarget, feet, yaw, viewer));
+        var reach = LadderReach.Toward(Transform, person.LadderTarget, feet, yaw, viewer);
+        if (reach.OutOfReach && !reportedOutOfReach)
+        {
+            reportedOutOfReach = true;
+            Log.Line("The ladder cannot quite reach " + person.LadderTarget + "; it goes as far as it can");
+        }
+        Motion!.Key(reach);
     }
 
     /// <summary>The waiting person still waiting nearest to the truck.</summary>
     private RescueWaitingSpot? NearestWaitingPerson()
     {
         spots.Clear();
-        SceneObject.FindAllComponents(spots);
+        SceneObject.FindAll(spots);
         RescueWaitingSpot? best = null;
         float bestDistance = float.MaxValue;
         var from = Transform.Position;

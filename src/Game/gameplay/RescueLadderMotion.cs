@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Where the raised ladder must go at this site and where its rider comes from and goes to, all
@@ -33,11 +33,8 @@ public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Q
         float truckYaw = Maths.ToEuler(truckTurn).Y;
 
         var pose = FireTruckModel.PoseToReach(truckPosition, truckYaw, touchPoint);
-        if (!pose.InReach)
-        {
-            Log.Line("The ladder cannot quite reach " + touchPoint + "; it goes as far as it can");
-            pose = pose with { Extension = Math.Clamp(pose.Extension, 0f, FireTruckModel.LadderMaxExtension) };
-        }
+        bool outOfReach = !pose.InReach;
+        if (outOfReach) pose = pose with { Extension = Math.Clamp(pose.Extension, 0f, FireTruckModel.LadderMaxExtension) };
 
         // The raised ladder's frame: its turn about its base on the truck.
         Quaternion raisedTurn = Maths.Euler(pose.LocalEuler);
@@ -49,7 +46,7 @@ public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Q
 
         // The rider hops down on the side of the truck that the site camera sees.
         float side = 1f;
-        if (viewer is { } eye && truck is not null && truck.InverseTransformPoint(eye).X < 0) side = -1f;
+        if (viewer is { } eye && truck is not null && truck.ToLocal(eye).X < 0) side = -1f;
         Vector3 ground = Vector3.Transform(new Vector3(side * 2.1f, 0f, FireTruckModel.LadderPivot.Z + 1.2f), truckToWorld);
         ground.Y = 0f;
 
@@ -64,8 +61,11 @@ public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Q
             Quaternion.Normalize(toLadder * Maths.Euler(0, personYaw, 0)),
             Vector3.Transform(ground, worldToLadder),
             Vector3.Normalize(Vector3.Transform(Maths.Up, toLadder)),
-            Quaternion.Normalize(toLadder * facingWorld));
+            Quaternion.Normalize(toLadder * facingWorld)) { OutOfReach = outOfReach };
     }
+
+    /// <summary>The touch point lies beyond the ladder's reach: the pose goes as far as it can (the caller reports it, once).</summary>
+    public bool OutOfReach { get; init; }
 }
 
 /// <summary>

@@ -1,14 +1,15 @@
 using System.Numerics;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On a person waiting for the ladder: which building they wait at and where the ladder's top
 /// should touch them. Once the site pointer has chosen this play's burning building, people
 /// waiting at the other buildings go home (they are hidden), so only the fire's people wave.
 /// </summary>
-public class RescueWaitingSpot : Behaviour
+public class RescueWaitingSpot : GameScript
 {
     /// <summary>The building the person waits at.</summary>
     public string Building = "";
@@ -20,9 +21,9 @@ public class RescueWaitingSpot : Behaviour
 
     protected override void OnFrame()
     {
-        if (setup == null) setup = SceneObject.Find("Arrow")?.GetComponent<SceneSetup>();
+        if (!Exists(setup)) setup = SceneObject.Find("Arrow")?.Get<SceneSetup>();
         var parkingLight = setup?.ParkingLight;
-        if (parkingLight is null || parkingLight.SceneObject.IsDestroyed) return;
+        if (!Exists(parkingLight)) return;
         string burning = parkingLight.SceneObject.Name;
         // Until the setup has run, the parking light does not bear a building's name.
         if (SiteCatalogue.IndexOf(burning) < 0) return;

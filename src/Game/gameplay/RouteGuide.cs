@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// A trail of glowing paw prints along the roads from the driving truck to the parking light, so
@@ -11,7 +11,7 @@ namespace FireRescue.Game;
 /// prints the truck has passed fade away, and the whole trail goes when the truck has arrived.
 /// The prints come from a fixed pool and have no colliders, so the finger's ray meets the road.
 /// </summary>
-public class RouteGuide : Behaviour
+public class RouteGuide : GameScript
 {
     /// <summary>The driving truck; the trail goes when it does.</summary>
     public Transform? Truck;
@@ -123,7 +123,7 @@ public class RouteGuide : Behaviour
     protected override void OnFrame()
     {
         if (gone) return;
-        if (Truck is null || Truck.SceneObject.IsDestroyed || ParkingLight is null || ParkingLight.SceneObject.IsDestroyed)
+        if (!Exists(Truck) || !Exists(ParkingLight))
         {
             HideAll();
             return;
@@ -222,8 +222,8 @@ public class RouteGuide : Behaviour
     /// <summary>Unpassed prints glow in a slow wave toward the fire; passed ones shrink and fade.</summary>
     private void Paint()
     {
-        float time = (float)Time.GameTime;
-        float dt = Time.DeltaTime;
+        float time = (float)Clock.GameSeconds;
+        float dt = Clock.FrameSeconds;
         for (int i = 0; i < printCount; i++)
         {
             var print = Prints[i];

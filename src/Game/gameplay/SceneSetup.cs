@@ -1,13 +1,15 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// Picks this play's burning building from the site counter, moves the parking light there and
 /// names it after the building, and sets the building on fire. Sits on the site pointer "Arrow",
 /// which it tints red and turns toward the fire.
 /// </summary>
-public class SceneSetup : Behaviour
+public class SceneSetup : GameScript
 {
     /// <summary>The parking light: the spot the truck drives to.</summary>
     public Transform? ParkingLight;
@@ -35,11 +37,11 @@ public class SceneSetup : Behaviour
 
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var renderer = Transform.GetChild(i).SceneObject.GetComponent<MeshRenderer>();
+            var renderer = Transform.GetChild(i).SceneObject.Get<MeshRenderer>();
             if (renderer is not null) renderer.Colour = new Colour(1, 0, 0, 1);
         }
 
-        if (r >= Models.Length || Models[r] == null)
+        if (r >= Models.Length || !Exists(Models[r]))
         {
             Log.Error("No building at site " + r);
             return;
@@ -52,7 +54,7 @@ public class SceneSetup : Behaviour
 
         if (burning.Name == "OldManHouse")
         {
-            var oldMan = SceneObject.Find("OldMan")?.GetComponent<Animator>();
+            var oldMan = SceneObject.Find("OldMan")?.Get<Animator>();
             if (oldMan is not null) oldMan.Enabled = true;
         }
 
@@ -68,7 +70,7 @@ public class SceneSetup : Behaviour
         if (Flame is null) return;
         var made = new List<SceneObject>();
         foreach (var position in SiteCatalogue.FlamePositions[site])
-            made.Add(SceneObject.Instantiate(Flame, position, System.Numerics.Quaternion.Identity));
+            made.Add(SceneObject.Copy(Flame, position, System.Numerics.Quaternion.Identity));
         foreach (var flame in made) flame.Tag = "Flame";
     }
 
@@ -76,18 +78,18 @@ public class SceneSetup : Behaviour
     {
         Log.Line("inside FireCirclecase");
         if (FireCircle is null) return;
-        var ring = SceneObject.Instantiate(FireCircle, SiteCatalogue.FireRingPosition, System.Numerics.Quaternion.Identity);
+        var ring = SceneObject.Copy(FireCircle, SiteCatalogue.FireRingPosition, System.Numerics.Quaternion.Identity);
         ring.Transform.LocalScale = SiteCatalogue.FireRingScale;
         ForEachFlame(flame =>
         {
             SetEmission(flame, "InnerCore", 31f);
-            var animator = flame.FindChild("InnerCore")?.GetComponent<ParticleAnimator>();
+            var animator = flame.FindChild("InnerCore")?.Get<ParticleMotion>();
             if (animator is not null)
             {
                 animator.SizeGrow = 0;
                 animator.Damping = 0;
             }
-            var circling = flame.GetComponent<fireincircle>();
+            var circling = flame.Get<fireincircle>();
             if (circling is not null) circling.target = burning;
         });
     }
@@ -95,23 +97,23 @@ public class SceneSetup : Behaviour
     private void ForEachFlame(Action<SceneObject> act)
     {
         flames.Clear();
-        SceneObject.FindAllWithTag("Flame", flames);
+        SceneObject.FindAllTagged("Flame", flames);
         foreach (var flame in flames) act(flame);
     }
 
     private static void SetEmission(SceneObject flame, string child, float emission)
     {
-        var emitter = flame.FindChild(child)?.GetComponent<ParticleEmitter>();
+        var emitter = flame.FindChild(child)?.Get<ParticleSource>();
         if (emitter is not null) emitter.MaxEmission = emission;
     }
 
     protected override void OnFrame()
     {
-        if (burning == null) return;
+        if (!Exists(burning)) return;
         var toBuilding = burning.Transform.Position - Transform.Position;
         toBuilding.Y = 0;
         if (toBuilding.LengthSquared() < 1e-8f) return;
         var facing = Maths.LookRotation(toBuilding, Maths.Up);
-        Transform.Rotation = Maths.Slerp(Transform.Rotation, facing, Time.DeltaTime * 3f);
+        Transform.Rotation = Maths.Slerp(Transform.Rotation, facing, Clock.FrameSeconds * 3f);
     }
 }

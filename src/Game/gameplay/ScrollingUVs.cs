@@ -1,10 +1,10 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Slides a material's texture steadily across its surface: flowing water, drifting clouds.</summary>
-public class ScrollingUVs : Behaviour
+public class ScrollingUVs : GameScript
 {
     public int materialIndex = 0;
     public Vector2 uvAnimationRate = new(1, 0);
@@ -15,8 +15,8 @@ public class ScrollingUVs : Behaviour
 
     protected override void OnLateFrame()
     {
-        uvOffset += uvAnimationRate * Time.DeltaTime;
-        var renderer = GetComponent<MeshRenderer>();
+        uvOffset += uvAnimationRate * Clock.FrameSeconds;
+        var renderer = Get<MeshRenderer>();
         if (renderer is null || !renderer.Enabled) return;
         if (materialIndex < 0 || materialIndex >= renderer.Materials.Count) return;
         var material = renderer.Materials[materialIndex];

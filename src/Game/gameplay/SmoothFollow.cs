@@ -1,9 +1,9 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Trails a target from behind and above, easing its heading and height.</summary>
-public class SmoothFollow : Behaviour
+public class SmoothFollow : GameScript
 {
     public Transform? target;
     public float distance = 10f;
@@ -13,8 +13,8 @@ public class SmoothFollow : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (target is null || target.SceneObject.IsDestroyed) return;
-        float dt = Time.DeltaTime;
+        if (!Exists(target)) return;
+        float dt = Clock.FrameSeconds;
         float wantedAngle = target.EulerAngles.Y;
         float wantedHeight = target.Position.Y + height;
         float currentAngle = Transform.EulerAngles.Y;

@@ -1,14 +1,14 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// A flock of birds: on its first frame it hatches <see cref="birdsCount"/> copies of the bird
 /// at random spots in a box of <see cref="swarmRadius"/> above and beside itself, and then the
 /// whole flock bobs gently up and down each physics step.
 /// </summary>
-public class Swarm : Behaviour
+public class Swarm : GameScript
 {
     public SceneObject? bird;
     public int birdsCount;
@@ -23,13 +23,13 @@ public class Swarm : Behaviour
     {
         angle = GameRandom.Range(0f, 360f);
         lastPosition = Bobbing(angle);
-        if (bird is null || bird.IsDestroyed) return;
+        if (!SceneObject.Exists(bird)) return;
         for (int n = 0; n < birdsCount; n++)
         {
             // With no spacing every bird starts at the flock's middle.
             float cells = birdsDistance != 0 ? swarmRadius / birdsDistance : 0;
             var offset = new Vector3(GameRandom.Range(0f, cells), GameRandom.Range(0f, cells), GameRandom.Range(0f, cells)) * birdsDistance;
-            var copy = SceneObject.Instantiate(bird, Transform.Position + offset, Transform.Rotation);
+            var copy = SceneObject.Copy(bird!, Transform.Position + offset, Transform.Rotation);
             copy.SetActive(true);
             copy.Transform.SetParent(Transform);
         }
@@ -40,8 +40,8 @@ public class Swarm : Behaviour
         var offset = Bobbing(angle);
         Transform.Position += offset - lastPosition;
         lastPosition = offset;
-        angle += speed * Time.FixedDeltaTime;
+        angle += speed * Clock.StepSeconds;
     }
 
-    private Vector3 Bobbing(float degrees) => new(0, MathF.Sin(degrees * Maths.Deg2Rad) * amplitude, 0);
+    private Vector3 Bobbing(float degrees) => new(0, MathF.Sin(degrees * Maths.DegreesToRadians) * amplitude, 0);
 }

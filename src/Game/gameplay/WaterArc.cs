@@ -1,33 +1,33 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the jet's nozzle: the water falls under gravity, so aiming the barrel straight at a flame
 /// would land the water short of it. While the jet plays, this tips the nozzle up just enough
 /// that the arc comes down on the point the barrel looks at.
 /// </summary>
-public class WaterArc : Behaviour
+public class WaterArc : GameScript
 {
     /// <summary>The steepest the nozzle tips above the barrel, in degrees.</summary>
     public const float MaxTilt = 40f;
 
-    private ParticleSystem? jet;
-    private ParticleEmitter? emitter;
+    private Particles? jet;
+    private ParticleSource? emitter;
 
     /// <summary>The nozzle's current tip above the barrel, in degrees (read-only view).</summary>
     public float Tilt { get; private set; }
 
     protected override void OnLateFrame()
     {
-        jet ??= GetComponent<ParticleSystem>();
-        emitter ??= GetComponent<ParticleEmitter>();
+        jet ??= Get<Particles>();
+        emitter ??= Get<ParticleSource>();
         var barrel = Transform.Parent;
         if (jet is null || emitter is null || barrel is null || !jet.IsPlaying) return;
 
         var from = Transform.Position;
-        if (!Physics.Raycast(from, barrel.Forward, out var hit)) return;
+        if (!Physics.CastRay(from, barrel.Forward, out var hit)) return;
         float gravity = -Physics.Gravity.Y * jet.GravityFactor;
         Tilt = TiltToLand(hit.Point - from, emitter.LocalVelocity.Length(), gravity);
         Transform.LocalEulerAngles = new Vector3(-Tilt, 0, 0);
@@ -47,6 +47,6 @@ public class WaterArc : Behaviour
         float v2 = speed * speed;
         float room = v2 * v2 - gravity * (gravity * across * across + 2f * rise * v2);
         float launch = room < 0f ? MathF.PI / 4f : MathF.Atan((v2 - MathF.Sqrt(room)) / (gravity * across));
-        return Math.Clamp((launch - line) * Maths.Rad2Deg, 0f, MaxTilt);
+        return Math.Clamp((launch - line) * Maths.RadiansToDegrees, 0f, MaxTilt);
     }
 }

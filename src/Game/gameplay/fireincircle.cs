@@ -1,10 +1,10 @@
 using System.Globalization;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>A flame of the fire ring: circles its target, a full turn every 2 seconds.</summary>
-public class fireincircle : Behaviour
+public class fireincircle : GameScript
 {
     public SceneObject? target;
 
@@ -16,13 +16,13 @@ public class fireincircle : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Log.Line((180f * Time.DeltaTime).ToString(CultureInfo.InvariantCulture));
-        Log.Line(target == null ? "" : target.Name);
+        Log.Line((180f * Clock.FrameSeconds).ToString(CultureInfo.InvariantCulture));
+        Log.Line(Exists(target) ? target.Name : "");
     }
 
     protected override void OnFrame()
     {
-        if (target == null) return;
-        Transform.RotateAround(target.Transform.Position, target.Transform.Up, 180f * Time.DeltaTime);
+        if (!Exists(target)) return;
+        Transform.RotateAround(target.Transform.Position, target.Transform.Up, 180f * Clock.FrameSeconds);
     }
 }

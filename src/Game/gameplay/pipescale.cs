@@ -1,14 +1,14 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>Makes the truck's pipe ready once the ladder is down (called by the ladder's animation).</summary>
-public class pipescale : Behaviour
+public class pipescale : GameScript
 {
     public void ScalePipe()
     {
-        var control = SceneObject.Find("FireTruck2")?.GetComponent<CarControlScript>();
+        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
         if (control is not null) control.tapped = true;
-        SceneObject.Find("FireTruck2/Pipe1C")?.GetComponent<Animator>()?.SetBool("PipeAnim", true);
+        SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
     }
 }

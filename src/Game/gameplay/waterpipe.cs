@@ -1,13 +1,14 @@
 using System.Globalization;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// On the jet: every water drop that hits a flame weakens it; when as many flames are out as
 /// burned at the start, the site is cleared and the site camera's HUD is told the play is done.
 /// </summary>
-public class waterpipe : Behaviour
+public class waterpipe : GameScript
 {
     public int FireExtinguishFlag;
     private int flamecount;
@@ -22,10 +23,10 @@ public class waterpipe : Behaviour
     protected override void OnFirstFrame()
     {
         flames.Clear();
-        SceneObject.FindAllWithTag("Flame", flames);
+        SceneObject.FindAllTagged("Flame", flames);
         foreach (var flame in flames)
         {
-            var emitter = flame.FindChild("InnerCore")?.GetComponent<ParticleEmitter>();
+            var emitter = flame.FindChild("InnerCore")?.Get<ParticleSource>();
             if (emitter is not null) maxEmission = emitter.MaxEmission;
             flamecount++;
         }
@@ -44,8 +45,8 @@ public class waterpipe : Behaviour
 
     protected override void OnParticleHit(SceneObject other)
     {
-        if (other == null || other.Tag != "Flame") return;
-        var emitter = other.FindChild("InnerCore")?.GetComponent<ParticleEmitter>();
+        if (!Exists(other) || other.Tag != "Flame") return;
+        var emitter = other.FindChild("InnerCore")?.Get<ParticleSource>();
         if (emitter is null) return;
         float strength = emitter.MaxEmission;
         if (strength <= 0) return;
@@ -64,11 +65,11 @@ public class waterpipe : Behaviour
         SceneObject.Destroy(SceneObject.Find("WaterPipeBody"));
         Log.Line(SceneSetup.r.ToString(CultureInfo.InvariantCulture) + "fgfg");
         if (SceneSetup.r == 3)
-            SceneObject.Find("OldMan")?.GetComponent<Animator>()?.SetTrigger("Jump");
+            SceneObject.Find("OldMan")?.Get<Animator>()?.SetTrigger("Jump");
         flames.Clear();
-        SceneObject.FindAllWithTag("Flame", flames);
+        SceneObject.FindAllTagged("Flame", flames);
         foreach (var flame in flames) SceneObject.Destroy(flame);
-        var hud = SceneObject.Find("cam2")?.GetComponent<Back>();
+        var hud = SceneObject.Find("cam2")?.Get<Back>();
         if (hud is not null) hud.Done = true;
     }
 }

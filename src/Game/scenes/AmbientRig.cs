@@ -1,10 +1,11 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Pictures;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>What keeps a map alive without touching the play: the windmill's sails, a flock of gulls, flowing water.</summary>
 public static class AmbientRig
@@ -19,16 +20,16 @@ public static class AmbientRig
 
     public static void Build(WorldScenery world)
     {
-        world.Windmill?.Sails.AddComponent<Windmill>();
+        world.Windmill?.Sails.Add<Windmill>();
         // In the Village the gulls circle over the fields ahead of the truck, where the driving
         // camera sees them first; in the Town round the park, over the trees and under the camera's view of the sky.
-        float yaw = world.TruckStartYaw * Maths.Deg2Rad;
+        float yaw = world.TruckStartYaw * Maths.DegreesToRadians;
         if (world.Name == "Village") Flock(world.TruckStart + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * FlockAhead, FlockHeight, FlockCircle);
         else Flock(TownPark, TownFlockHeight, TownFlockCircle);
         if (world.Name == "Village")
         {
             var stream = StreamModel.Build(null, "Stream", new Vector3(238, 0.05f, 171), new Vector3(323, 0.05f, 171), 2.6f, RipplePicture.Make());
-            stream.AddComponent(new ScrollingUVs { uvAnimationRate = new Vector2(0, 0.25f), ScrollBump = false });
+            stream.Add(new ScrollingUVs { uvAnimationRate = new Vector2(0, 0.25f), ScrollBump = false });
         }
     }
 
@@ -40,11 +41,11 @@ public static class AmbientRig
     {
         var centre = new SceneObject("SwarmCenter");
         centre.Transform.Position = new Vector3(over.X, height, over.Z);
-        centre.AddComponent(new SwarmCenter { speed = 9f });
+        centre.Add(new SwarmCenter { speed = 9f });
 
         var template = BirdModel.Build(null, "Bird");
-        template.AddComponent(new Animator { Controller = BirdModel.Flaps() });
-        template.AddComponent(new Bird
+        template.Add(new Animator { Controller = BirdModel.Flaps() });
+        template.Add(new Bird
         {
             animCount = 2,
             speedX = 40, speedY = 70, speedZ = 30,
@@ -58,7 +59,7 @@ public static class AmbientRig
         swarm.Transform.LocalPosition = new Vector3(circle, 0, 0);
         // The centre turns +x toward -z, so the flock flies facing -z here.
         swarm.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        swarm.AddComponent(new Swarm { bird = template, birdsCount = 7, swarmRadius = 7, birdsDistance = 1.75f, amplitude = 1.2f, speed = 25 });
+        swarm.Add(new Swarm { bird = template, birdsCount = 7, swarmRadius = 7, birdsDistance = 1.75f, amplitude = 1.2f, speed = 25 });
         return centre;
     }
 }

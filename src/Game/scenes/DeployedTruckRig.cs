@@ -1,7 +1,8 @@
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// "FireTruck2", the truck parked at the site after arrival: inactive until then. It is rolled
@@ -17,15 +18,15 @@ public static class DeployedTruckRig
     {
         var parts = FireTruckModel.Build(parent, "FireTruck2", deployed: true);
         var root = parts.Root;
-        root.AddComponent(new CarControlScript
+        root.Add(new CarControlScript
         {
             WheelBLTrans = parts.WheelBL.Transform,
             WheelBRTrans = parts.WheelBR.Transform,
             WheelFLTrans = parts.WheelFL.Transform,
             WheelFRTrans = parts.WheelFR.Transform,
         });
-        root.AddComponent(new BlobShadow { Radius = 1.6f, Length = 2.3f, Opacity = 0.4f });
-        root.AddComponent(new AnimationPlayer { DefaultClip = "Beacons" }).AddClip(Beacons());
+        root.Add(new BlobShadow { Radius = 1.6f, Length = 2.3f, Opacity = 0.4f });
+        root.Add(new AnimationPlayer { DefaultClip = "Beacons" }).AddClip(Beacons());
 
         RescuePipeRig.Rig(parts.Pipe);
         RescueLadderRig.Rig(parts);

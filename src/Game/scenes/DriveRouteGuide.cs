@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The paw-print trail that shows the way to the fire while driving: a pool of glowing prints,
@@ -23,9 +24,9 @@ public static class DriveRouteGuide
         {
             var print = new SceneObject("Paw", root);
             // Unlit and glowing so they read on grey asphalt and brown dirt alike; no collider.
-            prints[i] = print.AddComponent(new MeshRenderer { Mesh = paw, Unlit = true, Glow = 0.5f, Enabled = false });
+            prints[i] = print.Add(new MeshRenderer { Mesh = paw, Unlit = true, Glow = 0.5f, Enabled = false });
         }
-        return root.AddComponent(new RouteGuide { Truck = truck, ParkingLight = parkingLight, Roads = roads, Prints = prints });
+        return root.Add(new RouteGuide { Truck = truck, ParkingLight = parkingLight, Roads = roads, Prints = prints });
     }
 
     /// <summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The driving truck "FireTruck": the truck model on a physics body with a box for its body and
@@ -25,7 +26,7 @@ public static class DrivingTruckRig
     public const float ForwardFriction = 2.5f;
     public const float SidewaysFriction = 2.5f;
 
-    public sealed record Rig(SceneObject Root, Rigidbody Body, CarControlScript Control, FireTruckParts Parts);
+    public sealed record Rig(SceneObject Root, PhysicsBody Body, CarControlScript Control, FireTruckParts Parts);
 
     public static Rig Build(Vector3 start, float yaw)
     {
@@ -34,33 +35,33 @@ public static class DrivingTruckRig
         root.Transform.Position = start;
         root.Transform.EulerAngles = new Vector3(0, yaw, 0);
 
-        var body = root.AddComponent(new Rigidbody { Mass = Mass, Drag = Drag, AngularDrag = AngularDrag });
+        var body = root.Add(new PhysicsBody { Mass = Mass, Drag = Drag, AngularDrag = AngularDrag });
         // The body box stops above the wheels' bottoms, so only the wheels touch the road.
-        root.AddComponent(new BoxCollider
+        root.Add(new BoxCollider
         {
             Center = new Vector3(0, 1.75f, 0.05f),
             Size = new Vector3(FireTruckModel.Width - 0.1f, 2.3f, FireTruckModel.Length - 0.2f),
         });
 
-        var control = root.AddComponent(new CarControlScript
+        var control = root.Add(new CarControlScript
         {
-            WheelFL = Wheel(root, "WheelColliderFL", FireTruckModel.WheelFrontLeft),
-            WheelFR = Wheel(root, "WheelColliderFR", FireTruckModel.WheelFrontRight),
-            WheelBL = Wheel(root, "WheelColliderBL", FireTruckModel.WheelBackLeft),
-            WheelBR = Wheel(root, "WheelColliderBR", FireTruckModel.WheelBackRight),
+            WheelFL = Wheel(root, "WheelFL", FireTruckModel.WheelFrontLeft),
+            WheelFR = Wheel(root, "WheelFR", FireTruckModel.WheelFrontRight),
+            WheelBL = Wheel(root, "WheelBL", FireTruckModel.WheelBackLeft),
+            WheelBR = Wheel(root, "WheelBR", FireTruckModel.WheelBackRight),
             WheelFLTrans = parts.WheelFL.Transform,
             WheelFRTrans = parts.WheelFR.Transform,
             WheelBLTrans = parts.WheelBL.Transform,
             WheelBRTrans = parts.WheelBR.Transform,
         });
 
-        root.AddComponent(new DriveBeacons
+        root.Add(new DriveBeacons
         {
-            Left = parts.BeaconLeft.GetComponent<MeshRenderer>(),
-            Right = parts.BeaconRight.GetComponent<MeshRenderer>(),
+            Left = parts.BeaconLeft.Get<MeshRenderer>(),
+            Right = parts.BeaconRight.Get<MeshRenderer>(),
         });
-        root.AddComponent(new BlobShadow { Radius = FireTruckModel.Width * 0.6f, Length = FireTruckModel.Length * 1.05f, Opacity = 0.4f });
-        root.AddComponent(new SoundSource { Clip = SoundBank.Engine(), Loop = true, PlayOnStart = true, Volume = 0.12f });
+        root.Add(new BlobShadow { Radius = FireTruckModel.Width * 0.6f, Length = FireTruckModel.Length * 1.05f, Opacity = 0.4f });
+        root.Add(new SoundSource { Clip = SoundBank.Engine(), Loop = true, PlayOnStart = true, Volume = 0.12f });
         return new Rig(root, body, control, parts);
     }
 
@@ -69,7 +70,7 @@ public static class DrivingTruckRig
     {
         var mount = new SceneObject(name, truck);
         mount.Transform.LocalPosition = axle + new Vector3(0, SuspensionDistance * 0.5f, 0);
-        return mount.AddComponent(new PhysicsWheel
+        return mount.Add(new PhysicsWheel
         {
             Radius = FireTruckModel.WheelRadius,
             SuspensionDistance = SuspensionDistance,

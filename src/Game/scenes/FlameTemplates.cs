@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The flame and the fire ring that the site setup copies onto the burning building. A flame is
@@ -48,7 +49,7 @@ public static class FlameTemplates
             var flame = new SceneObject("Flame" + i, ring);
             flame.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
             Dress(flame, 0, RingStrength, 1.6f);
-            flame.AddComponent<fireincircle>();
+            flame.Add<fireincircle>();
         }
         return ring;
     }
@@ -57,7 +58,7 @@ public static class FlameTemplates
     {
         flame.Tag = "Flame";
         // A trigger: the water's drops find it, the trucks drive through the fire's edge unhindered.
-        flame.AddComponent(new SphereCollider { Radius = 0.8f, Center = new Vector3(0, fireHeight + 0.5f, 0), IsTrigger = true });
+        flame.Add(new SphereCollider { Radius = 0.8f, Center = new Vector3(0, fireHeight + 0.5f, 0), IsTrigger = true });
 
         var core = new SceneObject("InnerCore", flame);
         core.Transform.LocalPosition = new Vector3(0, fireHeight, 0);

@@ -1,9 +1,11 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Pictures;
+using FireRescue.Game.Content;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The home scene (build index 0): the fire station with its truck behind the title, two big
@@ -18,6 +20,7 @@ public static class HomeScene
     public static void Build()
     {
         SharedObjects.Add();
+        PromotionRig.AddDownloader();
         var backdrop = BuildBackdrop();
 
         var canvas = UiKit.Canvas("HomeCanvas", 10);
@@ -26,23 +29,23 @@ public static class HomeScene
         // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
         var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
             PictureBank.FireRed, 60);
-        localLogo.GetComponent<UiImage>()!.RaycastTarget = false;
+        localLogo.Get<UiImage>()!.CatchesTaps = false;
         UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
-            .GetComponent<UiImage>()!.RaycastTarget = false;
+            .Get<UiImage>()!.CatchesTaps = false;
         var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
             HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
-        title.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
+        title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
         localLogo.SetActive(false);
 
         var startUi = UiKit.Group(canvas, "StartUI");
-        var home = new SceneObject("HomePage").AddComponent(new HomePageScript { StartUI = startUi });
+        var home = new SceneObject("HomePage").Add(new HomePageScript { StartUI = startUi });
         var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town);
         var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village);
 
         var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
         home.exitPanel = exit;
 
-        new SceneObject("LangLocalization").AddComponent(new LangLocalization
+        new SceneObject("LangLocalization").Add(new LangLocalization
         {
             MainLogo = mainLogo,
             LocalLogo = localLogo,
@@ -79,7 +82,7 @@ public static class HomeScene
         UiKit.Image(button.SceneObject, "Picture", UiKit.TopCentre, new Vector2(0, 14), new Vector2(350, 210), picture);
         var ribbon = UiKit.Panel(button.SceneObject, "Ribbon", UiKit.BottomCentre, new Vector2(0, -12), new Vector2(330, 56),
             PictureBank.Sunny, 28);
-        ribbon.GetComponent<UiImage>()!.RaycastTarget = false;
+        ribbon.Get<UiImage>()!.CatchesTaps = false;
         return UiKit.Label(ribbon, name + "Label", UiKit.Centre, Vector2.Zero, new Vector2(320, 56), label, 40, LabelInk);
     }
 
@@ -109,7 +112,7 @@ public static class HomeScene
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(50, -30, 0);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
+        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
 
         var kit = new ModelKit();
         kit.Patch(new Vector3(0, 0, 10), 160, 120, Palette.Grass);
@@ -128,17 +131,17 @@ public static class HomeScene
         truck.Root.Transform.Position = new Vector3(-9.5f, 0, 12f);
         truck.Root.Transform.Rotation = Maths.Euler(0, 35, 0);
 
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 50f });
+        var camera = new SceneObject("Main Camera");
+        camera.Add(new Camera { IsPrimary = true, FieldOfView = 50f });
         var centre = new Vector3(1, 4.5f, 29);
         var lookAt = new Vector3(1, 3.4f, 5);
         camera.Transform.Position = centre;
         camera.Transform.LookAt(lookAt, Maths.Up);
 
-        return camera.AddComponent(new HomeBackdrop
+        return camera.Add(new HomeBackdrop
         {
-            BeaconLeft = truck.BeaconLeft.GetComponent<MeshRenderer>(),
-            BeaconRight = truck.BeaconRight.GetComponent<MeshRenderer>(),
+            BeaconLeft = truck.BeaconLeft.Get<MeshRenderer>(),
+            BeaconRight = truck.BeaconRight.Get<MeshRenderer>(),
             Camera = camera.Transform,
             CameraCentre = centre,
             LookAt = lookAt,

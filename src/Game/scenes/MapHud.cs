@@ -1,31 +1,32 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>The screen parts of a map: the two cameras' HUDs, the siren, and the praise overlay with Next.</summary>
 public static class MapHud
 {
-    public sealed record Parts(SceneObject MainCamera, SceneObject SiteCamera, Back DrivingHud, Back SiteHud, SceneObject Siren);
+    public sealed record Parts(SceneObject DrivingCamera, SceneObject SiteCamera, Back DrivingHud, Back SiteHud, SceneObject Siren);
 
     public static Parts Build()
     {
         var siren = new SceneObject("Sound");
-        siren.AddComponent(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
+        siren.Add(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
 
         var (overlay, praise) = BuildResultOverlay();
 
         var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
 
-        var mainCamera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        mainCamera.AddComponent(new Camera { FieldOfView = 60f, Far = 800f });
-        var drivingHud = mainCamera.AddComponent(NewHud(style, overlay.SceneObject, praise));
+        var mainCamera = new SceneObject("Main Camera");
+        mainCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
+        var drivingHud = mainCamera.Add(NewHud(style, overlay.SceneObject, praise));
 
-        var siteCamera = new SceneObject("cam2") { Tag = Camera.MainCameraTag };
-        siteCamera.AddComponent(new Camera { FieldOfView = 60f, Far = 800f });
-        var siteHud = siteCamera.AddComponent(NewHud(style, overlay.SceneObject, praise));
+        var siteCamera = new SceneObject("cam2");
+        siteCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
+        var siteHud = siteCamera.Add(NewHud(style, overlay.SceneObject, praise));
         siteCamera.SetActive(false);
 
         return new Parts(mainCamera, siteCamera, drivingHud, siteHud, siren);
@@ -51,7 +52,7 @@ public static class MapHud
         for (int i = 0; i < 18; i++)
         {
             var star = UiKit.Image(overlay, "Star" + i, UiKit.Centre, Vector2.Zero, new Vector2(56 + i % 3 * 14, 56 + i % 3 * 14), PictureBank.Star);
-            stars.Add(star.GetComponent<UiRect>()!);
+            stars.Add(star.Get<UiRect>()!);
         }
 
         var card = UiKit.Panel(overlay, "Card", UiKit.Centre, new Vector2(0, -60), new Vector2(900, 300), Colour.White, 60);
@@ -59,19 +60,22 @@ public static class MapHud
         UiKit.Image(card, "StarRight", UiKit.Centre, new Vector2(380, -110), new Vector2(110, 110), PictureBank.Star);
         var praise = UiKit.Label(card, "commentbox", UiKit.Centre, Vector2.Zero, new Vector2(860, 220),
             "Well Done", 150, PictureBank.Orange, bold: true, outline: true);
-        praise.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
+        praise.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
 
         var next = UiKit.Button(overlay, "Next", UiKit.Centre, new Vector2(0, 200), new Vector2(320, 160), PictureBank.NextButton, () => { });
-        var cheer = overlay.AddComponent(new SoundSource { Clip = SoundBank.Cheer(), Volume = 0.6f });
-        var celebration = overlay.AddComponent(new Celebration
+        // The cheer stays under the voice, so the praise is heard clearly.
+        var cheer = overlay.Add(new SoundSource { Clip = SoundBank.Cheer(), Volume = 0.4f });
+        var voice = overlay.Add(new SoundSource { Volume = 1f });
+        var celebration = overlay.Add(new Celebration
         {
             Stars = stars.ToArray(),
-            Praise = praise.GetComponent<UiText>(),
+            Praise = praise.Get<UiText>(),
             Cheer = cheer,
+            Voice = voice,
         });
         // Next belongs to the HUD of whichever camera is live; both reload the same map.
         next.OnClick.Clear();
-        next.OnClick.Add(() => Back.backinst?.Next());
+        next.OnClick.Add(() => { if (Component.Exists(Back.backinst)) Back.backinst.Next(); });
         overlay.SetActive(false);
         return (celebration, praise);
     }

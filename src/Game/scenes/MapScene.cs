@@ -1,14 +1,16 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The Town and Village maps: the world, the HUD, the driving truck with the pointer above it,
-/// the parking light and the fire at the site about to burn, the parked truck, the water pipe and
-/// the people waiting to be fetched.
+/// the parking light and the fire at the site about to burn, the parked truck, the water pipe,
+/// the people waiting to be fetched, and the helping hands that show how to drive and where to tap.
 /// </summary>
 public static class MapScene
 {
@@ -43,15 +45,15 @@ public static class MapScene
         var flame = FlameTemplates.Flame(site?.InnerCoreHeight ?? 0);
         var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
         SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
-        DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
+        var route = DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
 
         var oldManSite = SiteRig.OldManSite(world);
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
 
-        FollowTruck(hud.MainCamera, truck.Root);
+        FollowTruck(hud.DrivingCamera, truck.Root);
         // The truck starts in front of its station, with the trailing camera behind the station.
-        world.Station.Root.AddComponent(new FadeWhenInTheWay { Watcher = hud.MainCamera.Transform, Subject = truck.Root.Transform });
-        if (site is not null) hud.SiteCamera.GetComponent<Camera>()!.FieldOfView = site.CameraFieldOfView;
+        world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.DrivingCamera.Transform, Subject = truck.Root.Transform });
+        if (site is not null) hud.SiteCamera.Get<Camera>()!.FieldOfView = site.CameraFieldOfView;
 
         var deployed = DeployedTruckRig.Build(null);
         // Cars brake for the driving truck and keep off the parking light and the parked truck.
@@ -61,12 +63,13 @@ public static class MapScene
         TrafficRig.Build(world);
         AmbientRig.Build(world);
         WaterRig.Build();
-        RescueRig.PlaceWaitingPeople(name);
+        RescueRig.PlaceWaitingPeople(world.Sites);
+        HandHintRig.Build(truck.Body, route, deployed);
 
         var arrival = parkingLight.Arrival;
         arrival.FireTruck = truck.Root;
         arrival.FireTruck2 = deployed;
-        arrival.cam1 = hud.MainCamera;
+        arrival.cam1 = hud.DrivingCamera;
         arrival.cam2 = hud.SiteCamera;
     }
 
@@ -79,9 +82,9 @@ public static class MapScene
         var sun = new SceneObject("Sun");
         var front = site?.FrontNormal ?? Maths.Back;
         var across = Vector3.Transform(-front, Maths.AngleAxis(35, Maths.Up));
-        var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.Deg2Rad) + Maths.Down * MathF.Sin(50 * Maths.Deg2Rad));
+        var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.DegreesToRadians) + Maths.Down * MathF.Sin(50 * Maths.DegreesToRadians));
         sun.Transform.Rotation = Maths.LookRotation(shine, Maths.Up);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
+        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
     }
 
     /// <summary>The ground, the buildings, the trunks and the walls at the map's edges as static boxes.</summary>
@@ -89,13 +92,13 @@ public static class MapScene
     {
         var colliders = new SceneObject("Colliders");
         Vector3 middle = world.Bounds.Center, size = world.Bounds.Size;
-        colliders.AddComponent(new BoxCollider
+        colliders.Add(new BoxCollider
         {
             Center = new Vector3(middle.X, -0.5f, middle.Z),
             Size = new Vector3(size.X + 200, 1, size.Z + 200),
         });
         foreach (var box in world.Colliders)
-            colliders.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
+            colliders.Add(new BoxCollider { Center = box.Center, Size = box.Size });
     }
 
     private static FireRingAdvice? RingAdvice(WorldScenery world)
@@ -110,7 +113,7 @@ public static class MapScene
     {
         var aim = new SceneObject("CameraTarget", truck);
         aim.Transform.LocalPosition = LookAhead;
-        var follow = camera.AddComponent(new SmoothFollow { target = aim.Transform, distance = FollowDistance, height = FollowHeight });
+        var follow = camera.Add(new SmoothFollow { target = aim.Transform, distance = FollowDistance, height = FollowHeight });
         var behind = aim.Transform.Position - truck.Transform.Forward * follow.distance;
         camera.Transform.Position = new Vector3(behind.X, aim.Transform.Position.Y + follow.height, behind.Z);
         camera.Transform.LookAt(aim.Transform);

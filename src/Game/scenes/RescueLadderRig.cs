@@ -1,7 +1,8 @@
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The deployed truck's ladder as a rescue ladder: an animator that raises it on "StartLadder"
@@ -19,22 +20,22 @@ public static class RescueLadderRig
         var motion = new RescueLadderMotion();
         var ladder = parts.Ladder;
 
-        var controller = new AnimatorController("Ladder").AddBool("StartLadder").AddBool("ladderdown");
+        var controller = new AnimationGraph("Ladder").AddBool("StartLadder").AddBool("ladderdown");
         controller.AddState("Down");
         controller.AddState("Raise", motion.Raise);
         controller.AddState("Lower", motion.Lower);
         controller.AddTransition("Down", "Raise").WhenTrue("StartLadder");
         controller.AddTransition("Raise", "Lower").WhenTrue("ladderdown");
-        ladder.AddComponent(new Animator { Controller = controller });
-        ladder.AddComponent(new RescueLadderAim { Motion = motion });
-        ladder.AddComponent(new pipescale());
+        ladder.Add(new Animator { Controller = controller });
+        ladder.Add(new RescueLadderAim { Motion = motion });
+        ladder.Add(new pipescale());
 
         // The top moves with the animation; its touch with the person's still collider is a contact.
         var tip = new SceneObject("LadderTip", parts.LadderFly);
         tip.Transform.LocalPosition = FireTruckModel.LadderTip - new System.Numerics.Vector3(0, FireTruckModel.LadderTip.Y, 0);
-        tip.AddComponent(new SphereCollider { Radius = TipRadius, IsTrigger = true, Layer = Collider.IgnoreRaycastLayer });
+        tip.Add(new SphereCollider { Radius = TipRadius, IsTrigger = true, Layer = Collider.RaysPassLayer });
 
-        var riders = new AnimatorController("Rider").AddBool("PeopleAnimStart");
+        var riders = new AnimationGraph("Rider").AddBool("PeopleAnimStart");
         riders.AddState("Wait");
         riders.AddState("Ride", motion.Ride);
         riders.AddTransition("Wait", "Ride").WhenTrue("PeopleAnimStart");
@@ -42,8 +43,8 @@ public static class RescueLadderRig
         {
             foreach (var rider in new[] { r.CheerLeader, r.Elf, r.Dog })
             {
-                rider.AddComponent(new Animator { Controller = riders });
-                rider.AddComponent(new CloseLadder());
+                rider.Add(new Animator { Controller = riders });
+                rider.Add(new CloseLadder());
             }
         }
         return motion;

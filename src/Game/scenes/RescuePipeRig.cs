@@ -1,8 +1,8 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The deployed truck's hose reel "Pipe1C" as the tap target that starts the water: a roomy
@@ -21,14 +21,14 @@ public static class RescuePipeRig
 
     public static void Rig(SceneObject pipe)
     {
-        pipe.AddComponent(new BoxCollider { Center = new Vector3(0.3f, 0.75f, 0), Size = new Vector3(1.3f, 3.1f, 1.9f) });
+        pipe.Add(new BoxCollider { Center = new Vector3(0.3f, 0.75f, 0), Size = new Vector3(1.3f, 3.1f, 1.9f) });
 
         var hint = ModelKit.Attach(pipe, "TapHint", HintMesh(), HintRest);
-        var hintRenderer = hint.GetComponent<MeshRenderer>()!;
+        var hintRenderer = hint.Get<MeshRenderer>()!;
         hintRenderer.Glow = 0.55f;
         hintRenderer.Enabled = false;
         var glow = ModelKit.Attach(pipe, "TapGlow", GlowMesh(), new Vector3(0.32f, 0, 0));
-        var glowRenderer = glow.GetComponent<MeshRenderer>()!;
+        var glowRenderer = glow.Get<MeshRenderer>()!;
         glowRenderer.Glow = 0.8f;
         glowRenderer.Enabled = false;
 
@@ -39,12 +39,12 @@ public static class RescuePipeRig
         ready.Colour("TapGlow").Key(0, Colour.White).Key(PulseSeconds / 2, new Colour(0.55f, 0.55f, 0.55f), Ease.Smooth).Key(PulseSeconds, Colour.White, Ease.Smooth);
         ready.Position("TapHint").Key(0, HintRest).Key(PulseSeconds / 2, HintUp, Ease.Smooth).Key(PulseSeconds, HintRest, Ease.Smooth);
 
-        var controller = new AnimatorController("Pipe").AddBool("PipeAnim");
+        var controller = new AnimationGraph("Pipe").AddBool("PipeAnim");
         controller.AddState("Resting");
         controller.AddState("Ready", ready);
         controller.AddTransition("Resting", "Ready").WhenTrue("PipeAnim");
         controller.AddTransition("Ready", "Resting").WhenFalse("PipeAnim");
-        pipe.AddComponent(new Animator { Controller = controller });
+        pipe.Add(new Animator { Controller = controller });
     }
 
     /// <summary>A fat yellow arrow pointing down at the reel, with a white ring round its shaft.</summary>

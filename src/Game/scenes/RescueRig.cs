@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The people who wait for the ladder at the six ladder buildings: the girl with pom-poms on a
@@ -16,10 +17,7 @@ public static class RescueRig
     /// <summary>One sway to each side, in seconds.</summary>
     public const float WaveSeconds = 1.2f;
 
-    /// <summary>Places the waiting people of the map named <paramref name="sceneName"/>; other scenes get none.</summary>
-    public static void PlaceWaitingPeople(string sceneName) => PlaceWaitingPeople(RescueSpots.For(sceneName));
-
-    /// <summary>Places the waiting people of already built sites.</summary>
+    /// <summary>Places the waiting people at the sites the world has built; a site with nobody waiting gets none.</summary>
     public static void PlaceWaitingPeople(IEnumerable<SiteScenery> sites)
     {
         foreach (var site in sites)
@@ -36,16 +34,16 @@ public static class RescueRig
         ModelKit.Attach(person, "Body", mesh, Vector3.Zero);
 
         // Small and clear of the wall behind and the floor below, so only the ladder touches it.
-        person.AddComponent(new BoxCollider
+        person.Add(new BoxCollider
         {
             Center = new Vector3(0, height * 0.55f, 0),
             Size = new Vector3(0.5f, height * 0.8f, 0.4f),
             IsTrigger = true,
-            Layer = Collider.IgnoreRaycastLayer,
+            Layer = Collider.RaysPassLayer,
         });
-        person.AddComponent(new Laddercollider());
-        person.AddComponent(new RescueWaitingSpot { Building = building, LadderTarget = spot.LadderTarget });
-        person.AddComponent(new Animator { Controller = WaveController() });
+        person.Add(new Laddercollider());
+        person.Add(new RescueWaitingSpot { Building = building, LadderTarget = spot.LadderTarget });
+        person.Add(new Animator { Controller = WaveController() });
         return person;
     }
 
@@ -57,7 +55,7 @@ public static class RescueRig
     };
 
     /// <summary>Sways side to side with a little hop at each side: "here I am!".</summary>
-    private static AnimatorController WaveController()
+    private static AnimationGraph WaveController()
     {
         var wave = new AnimationClip("Wave", WaveSeconds, loop: true);
         float quarter = WaveSeconds / 4;
@@ -72,7 +70,7 @@ public static class RescueRig
             .Key(2 * quarter, Vector3.Zero, Ease.Smooth)
             .Key(3 * quarter, up, Ease.Smooth)
             .Key(WaveSeconds, Vector3.Zero, Ease.Smooth);
-        var controller = new AnimatorController("Waiting");
+        var controller = new AnimationGraph("Waiting");
         controller.AddState("Wave", wave);
         return controller;
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
-using FireRescue.Game.Pictures;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// Objects every game scene carries: the loading overlay and the background music. Only the first
@@ -23,22 +25,22 @@ public static class SharedObjects
         var root = UiKit.Canvas("LoadingScreen", 1000);
         var loading = UiKit.Group(root, "Loading");
         var backdrop = new SceneObject("Backdrop", loading);
-        backdrop.AddComponent(new UiRect().Fill());
-        backdrop.AddComponent(new UiImage { Colour = Colour.Bytes(255, 196, 64) });
+        backdrop.Add(new UiRect().Fill());
+        backdrop.Add(new UiImage { Colour = Colour.Bytes(255, 196, 64) });
         UiKit.Panel(loading, "Road", UiKit.Centre, new Vector2(0, 96), new Vector2(1400, 26), Colour.Bytes(90, 90, 100), 13);
         var truck = UiKit.Image(loading, "Truck", UiKit.Centre, new Vector2(0, 20), new Vector2(240, 150), PictureBank.LoadingTruck);
-        truck.AddComponent<LoadingMotion>();
+        truck.Add<LoadingMotion>();
         var message = UiKit.Label(loading, "Message", UiKit.Centre, new Vector2(0, 200), new Vector2(900, 90),
             HomeLabels.English[3], 60, Colour.White, bold: true, outline: true);
-        message.GetComponent<UiText>()!.OutlineColour = Colour.Bytes(200, 70, 0);
+        message.Get<UiText>()!.OutlineColour = Colour.Bytes(200, 70, 0);
         loading.SetActive(false);
-        root.AddComponent(new LoadingScreen { Loading = loading });
+        root.Add(new LoadingScreen { Loading = loading });
     }
 
     private static void AddMusic()
     {
         var music = new SceneObject("BgSound");
-        music.AddComponent(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlayOnStart = true, Volume = 0.45f });
-        music.AddComponent<BgSound>();
+        music.Add(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlayOnStart = true, Volume = 0.45f });
+        music.Add<BgSound>();
     }
 }

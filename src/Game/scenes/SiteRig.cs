@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>The parking light with its arrival marker, the site pointer "Arrow", and the old man.</summary>
 public static class SiteRig
@@ -22,19 +23,19 @@ public static class SiteRig
     {
         var parts = ParkingLightModel.Build(null, "ParkingLight", heightAboveGround);
         var root = parts.Root;
-        root.AddComponent(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 80), Intensity = 1.6f, Range = 9f });
-        root.AddComponent(new Animator { Controller = BlinkController() });
-        root.AddComponent<SiteLightFade>();
+        root.Add(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 80), Intensity = 1.6f, Range = 9f });
+        root.Add(new Animator { Controller = BlinkController() });
+        root.Add<SiteLightFade>();
 
         var marker = new SceneObject("Destination", root);
         marker.Transform.LocalPosition = new Vector3(0, 1.2f - heightAboveGround, 0);
-        marker.AddComponent(new SphereCollider { Radius = 1.4f });
-        var arrival = marker.AddComponent(new ReacedDestination());
+        marker.Add(new SphereCollider { Radius = 1.4f });
+        var arrival = marker.Add(new ReacedDestination());
         return new ParkingLightRig(root, marker, arrival);
     }
 
     /// <summary>"ParkingLightShow" starts on and keeps the ring, the cone and the lamp pulsing.</summary>
-    private static AnimatorController BlinkController()
+    private static AnimationGraph BlinkController()
     {
         var blink = new AnimationClip("Blink", BlinkSeconds, loop: true);
         var bright = new Colour(1.35f, 1.25f, 1.1f);
@@ -43,7 +44,7 @@ public static class SiteRig
             blink.Colour(path).Key(0, dim).Key(BlinkSeconds * 0.5f, bright, Ease.Smooth).Key(BlinkSeconds, dim, Ease.Smooth);
         blink.Scale("Marker").Key(0, Vector3.One).Key(BlinkSeconds * 0.5f, new Vector3(1.12f, 1.12f, 1.12f), Ease.Smooth).Key(BlinkSeconds, Vector3.One, Ease.Smooth);
 
-        var controller = new AnimatorController("ParkingLight").AddBool("ParkingLightShow", true);
+        var controller = new AnimationGraph("ParkingLight").AddBool("ParkingLightShow", true);
         controller.AddState("Show", blink).Looping();
         controller.AddState("Off");
         controller.DefaultState = "Show";
@@ -57,8 +58,8 @@ public static class SiteRig
     {
         var parts = ArrowModel.Build(null, "Arrow");
         parts.Root.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
-        parts.Root.AddComponent(new DriveArrowRide { Truck = truck });
-        return parts.Root.AddComponent(new SceneSetup
+        parts.Root.Add(new DriveArrowRide { Truck = truck });
+        return parts.Root.Add(new SceneSetup
         {
             ParkingLight = parkingLight.Root.Transform,
             Flame = flame,
@@ -71,13 +72,13 @@ public static class SiteRig
     public static SceneObject OldMan(Vector3 position, float yaw)
     {
         var parts = PeopleModels.OldMan(null, position, yaw);
-        parts.Root.AddComponent(new BlobShadow { Radius = 0.45f, Length = 0.45f });
-        parts.Root.AddComponent(new Animator { Controller = JumpController(), Enabled = false });
+        parts.Root.Add(new BlobShadow { Radius = 0.45f, Length = 0.45f });
+        parts.Root.Add(new Animator { Controller = JumpController(), Enabled = false });
         return parts.Root;
     }
 
     /// <summary>"Jump" makes him hop three times for joy, arms and all, then stand again.</summary>
-    private static AnimatorController JumpController()
+    private static AnimationGraph JumpController()
     {
         const float hop = 0.45f;
         var jump = new AnimationClip("Jump", hop * 3);
@@ -91,7 +92,7 @@ public static class SiteRig
         }
         squash.Key(hop * 3, Vector3.One);
 
-        var controller = new AnimatorController("OldMan").AddTrigger("Jump");
+        var controller = new AnimationGraph("OldMan").AddTrigger("Jump");
         controller.AddState("Idle");
         controller.AddState("Jump", jump);
         controller.DefaultState = "Idle";

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The traffic: a few toy cars tagged "Navcars" driving the world's loop of waypoints in the
@@ -47,12 +48,12 @@ public static class TrafficRig
             for (int i = 0; i < own.Length; i++) own[i] = waypoints[(first + i) % loop.Count];
             var start = waypoints[(first + loop.Count - 1) % loop.Count].Position;
             var to = own[0].Position - start;
-            float yaw = MathF.Atan2(to.X, to.Z) * Maths.Rad2Deg;
+            float yaw = MathF.Atan2(to.X, to.Z) * Maths.RadiansToDegrees;
 
             var car = CarModel.Build(null, "Car" + (c + 1), Paints[c % Paints.Length], start, yaw);
             car.Tag = "Navcars";
-            car.AddComponent(new BlobShadow { Radius = 1.1f, Length = 1.9f, Opacity = 0.35f });
-            car.AddComponent(new NavAgent
+            car.Add(new BlobShadow { Radius = 1.1f, Length = 1.9f, Opacity = 0.35f });
+            car.Add(new NavAgent
             {
                 Speed = 6f,
                 Acceleration = 4f,
@@ -61,16 +62,16 @@ public static class TrafficRig
                 LookAhead = 10f,
                 Gap = 3f,
             });
-            car.AddComponent(new CarNavigation { Target = own });
+            car.Add(new CarNavigation { Target = own });
             built[c] = car;
         }
         return built;
     }
 
     /// <summary>The driving truck is what cars brake for first; half its length so they stop short of its bumper.</summary>
-    public static void BrakeFor(SceneObject truck) => truck.AddComponent(new NavObstacle { Radius = 2.5f });
+    public static void BrakeFor(SceneObject truck) => truck.Add(new NavObstacle { Radius = 2.5f });
 
     /// <summary>Cars keep off a patch round <paramref name="target"/> (x, z size, turned with it).</summary>
     public static void KeepOff(SceneObject target, float width, float length) =>
-        target.AddComponent(new NavKeepOut { Size = new Vector2(width, length), TurnsWithObject = true });
+        target.Add(new NavKeepOut { Size = new Vector2(width, length), TurnsWithObject = true });
 }

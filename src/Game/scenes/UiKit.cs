@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>Short helpers for building screens: canvases, panels, pictures, labels and buttons.</summary>
 public static class UiKit
@@ -16,8 +16,8 @@ public static class UiKit
     public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
     {
         var canvas = new SceneObject(name, parent);
-        canvas.AddComponent(new UiCanvas { SortOrder = sortOrder });
-        canvas.AddComponent(new UiRect().Fill());
+        canvas.Add(new UiCanvas { SortOrder = sortOrder });
+        canvas.Add(new UiRect().Fill());
         return canvas;
     }
 
@@ -25,7 +25,7 @@ public static class UiKit
     public static SceneObject Group(SceneObject parent, string name)
     {
         var group = new SceneObject(name, parent);
-        group.AddComponent(new UiRect().Fill());
+        group.Add(new UiRect().Fill());
         return group;
     }
 
@@ -34,8 +34,8 @@ public static class UiKit
         Colour colour, float cornerRadius = 0)
     {
         var panel = new SceneObject(name, parent);
-        panel.AddComponent(new UiRect().Place(anchor, position, size));
-        panel.AddComponent(new UiImage { Colour = colour, CornerRadius = cornerRadius });
+        panel.Add(new UiRect().Place(anchor, position, size));
+        panel.Add(new UiImage { Colour = colour, CornerRadius = cornerRadius });
         return panel;
     }
 
@@ -43,8 +43,8 @@ public static class UiKit
     public static SceneObject Cover(SceneObject parent, string name, Colour colour)
     {
         var panel = new SceneObject(name, parent);
-        panel.AddComponent(new UiRect().Fill());
-        panel.AddComponent(new UiImage { Colour = colour });
+        panel.Add(new UiRect().Fill());
+        panel.Add(new UiImage { Colour = colour });
         return panel;
     }
 
@@ -52,8 +52,8 @@ public static class UiKit
         Picture picture, bool catchesTaps = false)
     {
         var image = new SceneObject(name, parent);
-        image.AddComponent(new UiRect().Place(anchor, position, size));
-        image.AddComponent(new UiImage { Picture = picture, PreserveAspect = true, RaycastTarget = catchesTaps });
+        image.Add(new UiRect().Place(anchor, position, size));
+        image.Add(new UiImage { Picture = picture, PreserveAspect = true, CatchesTaps = catchesTaps });
         return image;
     }
 
@@ -61,8 +61,8 @@ public static class UiKit
         string text, float fontSize, Colour colour, bool bold = true, bool outline = false)
     {
         var label = new SceneObject(name, parent);
-        label.AddComponent(new UiRect().Place(anchor, position, size));
-        label.AddComponent(new UiText
+        label.Add(new UiRect().Place(anchor, position, size));
+        label.Add(new UiText
         {
             Text = text, FontSize = fontSize, Colour = colour, Bold = bold, Outline = outline,
             Alignment = Alignment.MiddleCentre,
@@ -75,9 +75,9 @@ public static class UiKit
         Picture? picture, Action onClick, Colour? colour = null, float cornerRadius = 0)
     {
         var button = new SceneObject(name, parent);
-        button.AddComponent(new UiRect().Place(anchor, position, size));
-        button.AddComponent(new UiImage { Picture = picture, Colour = colour ?? Colour.White, CornerRadius = cornerRadius, PreserveAspect = picture is not null });
-        var b = button.AddComponent(new UiButton());
+        button.Add(new UiRect().Place(anchor, position, size));
+        button.Add(new UiImage { Picture = picture, Colour = colour ?? Colour.White, CornerRadius = cornerRadius, PreserveAspect = picture is not null });
+        var b = button.Add(new UiButton());
         b.OnClick.Add(onClick);
         return b;
     }

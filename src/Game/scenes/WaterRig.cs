@@ -1,9 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Models;
-using FireRescue.Game.Sounds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Builders;
+namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The water cannon "WaterPipeBody" that the arrival stands beside the site. It waits switched
@@ -24,16 +25,16 @@ public static class WaterRig
         var body = parts.Body;
         // It waits out of sight, below the map, until the arrival stands it beside the site.
         body.Transform.Position = WaitingPlace;
-        body.AddComponent(new SoundSource { Clip = SoundBank.WaterJet(), Loop = true, Volume = 0.55f });
-        body.AddComponent(new DragDemo { Enabled = false });
+        body.Add(new SoundSource { Clip = SoundBank.WaterJet(), Loop = true, Volume = 0.55f });
+        body.Add(new DragDemo { Enabled = false });
         // A solid head, on the layer that aiming rays look through, so a finger held over the
         // cannon never aims it at itself.
-        body.AddComponent(new SphereCollider { Radius = WaterPipeModel.HeadRadius, Layer = Collider.IgnoreRaycastLayer });
+        body.Add(new SphereCollider { Radius = WaterPipeModel.HeadRadius, Layer = Collider.RaysPassLayer });
 
         var spray = parts.Nozzle;
         var jet = ParticlePresets.AddWaterJet(spray, JetSpeed);
-        var emitter = spray.GetComponent<ParticleEmitter>()!;
-        var drift = spray.GetComponent<ParticleAnimator>()!;
+        var emitter = spray.Get<ParticleSource>()!;
+        var drift = spray.Get<ParticleMotion>()!;
         // A thick rope of big soft drops, close enough to run together, bluer than the plain jet
         // so it shows against white walls; no air drag, so the arc falls exactly where the
         // nozzle's tilt says.
@@ -51,8 +52,8 @@ public static class WaterRig
         drift.Damping = 1f;
         drift.RandomForce = new Vector3(0.2f, 0.2f, 0.2f);
         drift.SizeGrow = 0.7f;
-        spray.AddComponent(new WaterArc());
-        spray.AddComponent(new waterpipe { Enabled = false });
+        spray.Add(new WaterArc());
+        spray.Add(new waterpipe { Enabled = false });
         return body;
     }
 }

@@ -191,7 +191,7 @@ internal sealed class AnimationMixer
         for (int c = 0; c < channelCount; c++)
         {
             ref var channel = ref channels[c];
-            if (channel.Weight <= 0 || channel.Target.SceneObject.IsDestroyed) continue;
+            if (channel.Weight <= 0 || !channel.Target.SceneObject.IsAlive) continue;
             Write(ref channel);
         }
     }
@@ -317,7 +317,7 @@ internal sealed class AnimationMixer
         MeshRenderer? renderer = null;
         if (track.Property is TrackProperty.Colour or TrackProperty.Opacity or TrackProperty.RendererEnabled)
         {
-            renderer = target.SceneObject.GetComponent<MeshRenderer>();
+            renderer = target.SceneObject.Get<MeshRenderer>();
             if (renderer is null)
             {
                 Log.Line("Animation " + clip.Name + " on " + owner.Name + ": '" + target.SceneObject.Name + "' has no mesh renderer for its " + track.Property + " track");

@@ -5,7 +5,7 @@ namespace FireRescue.Platform;
 /// <see cref="CrossFade"/> blends from the current pose into the new clip. Clips loop or hold
 /// their last pose as the clip says. Moved on once per frame in game time; disabled, it stands still.
 /// </summary>
-public sealed class AnimationPlayer : Behaviour, IAnimated
+public sealed class AnimationPlayer : GameScript, IAnimated
 {
     /// <summary>The clips it knows, by name.</summary>
     public List<AnimationClip> Clips = new();
@@ -86,11 +86,11 @@ public sealed class AnimationPlayer : Behaviour, IAnimated
         var clip = GetClip(name);
         if (clip is not null) return clip;
         reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (reported.Add(name ?? "")) Log.Line("The animation player on " + (IsDestroyed ? "a removed object" : Name) + " has no clip " + name);
+        if (reported.Add(name ?? "")) Log.Line("The animation player on " + (IsAlive ? Name : "a removed object") + " has no clip " + name);
         return null;
     }
 
-    bool IAnimated.IsRunning => liveEnabled && !IsDestroyed;
+    bool IAnimated.IsRunning => liveEnabled && IsAlive;
 
     void IAnimated.Animate(float seconds)
     {

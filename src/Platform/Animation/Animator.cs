@@ -1,21 +1,21 @@
 namespace FireRescue.Platform;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its object: keeps the parameter values, takes
+/// Runs an <see cref="AnimationGraph"/> on its object: keeps the parameter values, takes
 /// transitions, plays the states' clips on the object and its descendants, calls the clips'
 /// events, and then tells the object's behaviours that this frame's motion is done
-/// (<see cref="Behaviour.OnAnimatorMotion"/>). Once per frame, in game time; a disabled animator
+/// (<see cref="GameScript.OnAnimatorMotion"/>). Once per frame, in game time; a disabled animator
 /// stands still. Parameters can be set before the first frame and while the object is inactive.
 /// </summary>
-public sealed class Animator : Behaviour, IAnimated
+public sealed class Animator : GameScript, IAnimated
 {
-    private AnimatorController? controller;
+    private AnimationGraph? controller;
     private int[] values = Array.Empty<int>();
     private AnimationMixer? mixer;
     private int currentState = -1;
     private HashSet<string>? reported;
 
-    public AnimatorController? Controller
+    public AnimationGraph? Controller
     {
         get => controller;
         set
@@ -122,11 +122,11 @@ public sealed class Animator : Behaviour, IAnimated
         if (reported.Add(key)) Log.Line(line);
     }
 
-    private string SafeName => IsDestroyed ? "a removed object" : Name;
+    private string SafeName => IsAlive ? Name : "a removed object";
 
     // ---- Each frame ----
 
-    bool IAnimated.IsRunning => liveEnabled && !IsDestroyed;
+    bool IAnimated.IsRunning => liveEnabled && IsAlive;
 
     void IAnimated.Animate(float seconds)
     {
@@ -142,10 +142,10 @@ public sealed class Animator : Behaviour, IAnimated
         TakeTransition(controller, playing);
         playing.Apply();
         playing.FireDueEvents();
-        if (!IsDestroyed) Engine.SendAnimatorMotion(SceneObject);
+        if (IsAlive) Engine.SendAnimatorMotion(SceneObject);
     }
 
-    private void Begin(AnimatorController c)
+    private void Begin(AnimationGraph c)
     {
         c.Freeze();
         FitValues();
@@ -161,7 +161,7 @@ public sealed class Animator : Behaviour, IAnimated
     }
 
     /// <summary>Takes the first transition whose conditions hold: those from any state first, then the current state's own.</summary>
-    private void TakeTransition(AnimatorController c, AnimationMixer playing)
+    private void TakeTransition(AnimationGraph c, AnimationMixer playing)
     {
         float time = playing.CurrentNormalizedTime;
         var fromAny = c.FromAnyState;
@@ -209,7 +209,7 @@ public sealed class Animator : Behaviour, IAnimated
         return true;
     }
 
-    private void Take(AnimatorController c, AnimatorTransition t, AnimationMixer playing)
+    private void Take(AnimationGraph c, AnimatorTransition t, AnimationMixer playing)
     {
         // The transition uses up the triggers it tested.
         var indices = t.ParameterIndices;

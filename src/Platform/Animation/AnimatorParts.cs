@@ -14,9 +14,9 @@ public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, 
 /// <summary>A state of an animator controller: the clip it plays (or none), its speed, tag and looping.</summary>
 public sealed class AnimatorState
 {
-    private readonly AnimatorController controller;
+    private readonly AnimationGraph controller;
 
-    internal AnimatorState(AnimatorController controller, string name, AnimationClip? clip)
+    internal AnimatorState(AnimationGraph controller, string name, AnimationClip? clip)
     {
         this.controller = controller;
         Name = name;
@@ -77,10 +77,10 @@ public readonly record struct AnimatorCondition(AnimatorConditionKind Kind, stri
 /// </summary>
 public sealed class AnimatorTransition
 {
-    private readonly AnimatorController controller;
+    private readonly AnimationGraph controller;
     private readonly List<AnimatorCondition> conditions = new();
 
-    internal AnimatorTransition(AnimatorController controller, string? from, string to)
+    internal AnimatorTransition(AnimationGraph controller, string? from, string to)
     {
         this.controller = controller;
         From = from;

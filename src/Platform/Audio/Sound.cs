@@ -1,8 +1,13 @@
 namespace FireRescue.Platform;
 
-/// <summary>A sound: mono samples from -1 to 1 at a sample rate.</summary>
+/// <summary>
+/// A sound: mono samples from -1 to 1 at a sample rate, made by our code, or a compressed sound
+/// file (OGG Vorbis) that the host decodes when it plays it.
+/// </summary>
 public sealed class SoundClip
 {
+    private readonly float fileLengthSeconds;
+
     public SoundClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
@@ -10,13 +15,44 @@ public sealed class SoundClip
         SampleRate = sampleRate;
     }
 
+    private SoundClip(string name, string filePath, int sampleRate, float lengthSeconds)
+    {
+        Name = name;
+        Samples = Array.Empty<float>();
+        SampleRate = sampleRate;
+        FilePath = filePath;
+        fileLengthSeconds = lengthSeconds;
+    }
+
+    /// <summary>
+    /// A clip kept in an OGG Vorbis file; null, with an error line, when the file is missing or
+    /// is not a sound we can play. Only its rate and length are read here.
+    /// </summary>
+    public static SoundClip? FromOggFile(string name, string path)
+    {
+        if (!OggVorbisFacts.TryRead(path, out int rate, out double length, out string problem))
+        {
+            Log.Error($"Sound {name} cannot be played: {problem}");
+            return null;
+        }
+        return new SoundClip(name, path, rate, (float)length);
+    }
+
     public string Name { get; }
 
+    /// <summary>The samples of a clip made by code; empty for a clip kept in a file.</summary>
     public float[] Samples { get; }
 
     public int SampleRate { get; }
 
-    public float LengthSeconds => SampleRate <= 0 ? 0 : (float)Samples.Length / SampleRate;
+    /// <summary>The sound file the host decodes, for a clip kept in a file.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether there is anything to hear.</summary>
+    public bool HasSound => LengthSeconds > 0;
+
+    public float LengthSeconds =>
+        FilePath is not null ? fileLengthSeconds : SampleRate <= 0 ? 0 : (float)Samples.Length / SampleRate;
 }
 
 public enum SoundState
@@ -31,7 +67,7 @@ public enum SoundState
 /// exists; the host plays what the sources say. A disabled source, or one on an inactive
 /// object, is silent.
 /// </summary>
-public sealed class SoundSource : Behaviour
+public sealed class SoundSource : GameScript
 {
     public SoundClip? Clip;
     public bool Loop;

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FireRescue.Platform;
 
 /// <summary>
 /// Anything that sits on a scene object. A destroyed component, or one whose object is
-/// destroyed, compares equal to null.
+/// destroyed, counts as absent: test it with <see cref="Exists(Component?)"/> or <see cref="IsAlive"/>.
 /// </summary>
 public abstract class Component
 {
@@ -16,7 +18,10 @@ public abstract class Component
     public string Name => SceneObject.Name;
 
     /// <summary>True once the component or its object has been destroyed.</summary>
-    public bool IsDestroyed => destroyed || sceneObject is null || sceneObject.IsDestroyed;
+    internal bool IsDestroyed => destroyed || sceneObject is null || sceneObject.IsDestroyed;
+
+    /// <summary>Still there: neither the component nor its object destroyed.</summary>
+    public bool IsAlive => !IsDestroyed;
 
     internal bool destroyed;
 
@@ -25,7 +30,7 @@ public abstract class Component
     /// <summary>Whether this kind of component has an on/off switch (behaviours, renderers, colliders ...).</summary>
     public virtual bool IsEnabledComponent => true;
 
-    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     /// <summary>Called on the copy after a template is copied, so the copy can take its own state.</summary>
     protected internal virtual void OnCopied(Component original, CopyMap map) { }
@@ -37,21 +42,13 @@ public abstract class Component
     protected internal virtual void OnAdded() { }
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
-    public static bool Exists(Component? component) => component is not null && !component.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] Component? component) => component is not null && !component.IsDestroyed;
 
-    public static bool operator ==(Component? a, Component? b)
-    {
-        bool aMissing = a is null || a.IsDestroyed;
-        bool bMissing = b is null || b.IsDestroyed;
-        if (aMissing || bMissing) return aMissing && bMissing;
-        return ReferenceEquals(a, b);
-    }
+    /// <summary>True when the object exists and has not been destroyed (the same test as <see cref="SceneObject.Exists"/>).</summary>
+    public static bool Exists([NotNullWhen(true)] SceneObject? target) => SceneObject.Exists(target);
 
-    public static bool operator !=(Component? a, Component? b) => !(a == b);
-
-    public override bool Equals(object? obj) => obj is Component other ? this == other : obj is null && IsDestroyed;
-
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    /// <summary>True when the transform's object exists and has not been destroyed.</summary>
+    public static bool Exists([NotNullWhen(true)] Transform? target) => SceneObject.Exists(target);
 }
 
 /// <summary>A component with an enabled switch that the engine respects (renderers, colliders, lights ...).</summary>

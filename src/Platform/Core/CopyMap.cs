@@ -56,7 +56,7 @@ internal static class Copier
             if (component.destroyed) continue;
             var clone = CloneComponent(component);
             map.Map[component] = clone;
-            copy.AddComponent(clone);
+            copy.Add(clone);
         }
         for (int i = 0; i < original.Transform.ChildCount; i++)
             CopyObject(original.Transform.GetChild(i).SceneObject, copy, map);
@@ -70,7 +70,7 @@ internal static class Copier
     {
         var clone = (Component)memberwiseClone.Invoke(c, null)!;
         clone.destroyed = false;
-        if (clone is Behaviour b) b.ResetLifecycle();
+        if (clone is GameScript b) b.ResetLifecycle();
         return clone;
     }
 

@@ -12,13 +12,13 @@ public static class Engine
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private static List<SceneObject?> objects = new();
-    private static List<Behaviour?> behaviours = new();
-    private static List<Behaviour?> frameHooks = new();
-    private static List<Behaviour?> physicsHooks = new();
-    private static List<Behaviour?> lateHooks = new();
-    private static List<Behaviour?> guiHooks = new();
-    private static List<Behaviour> startQueue = new();
-    private static List<Behaviour> startBatch = new();
+    private static List<GameScript?> behaviours = new();
+    private static List<GameScript?> frameHooks = new();
+    private static List<GameScript?> physicsHooks = new();
+    private static List<GameScript?> lateHooks = new();
+    private static List<GameScript?> guiHooks = new();
+    private static List<GameScript> startQueue = new();
+    private static List<GameScript> startBatch = new();
     private static List<SceneObject> destroyQueue = new();
     private static List<Component> componentDestroyQueue = new();
     private static List<EngineSystem> systems = new();
@@ -33,7 +33,7 @@ public static class Engine
     public static IReadOnlyList<SceneObject?> Objects => objects;
 
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
-    public static int BehaviourCount => behaviours.Count;
+    public static int ScriptCount => behaviours.Count;
 
     /// <summary>Whether a scene is being built right now (hooks wait until it is complete).</summary>
     public static bool IsBuildingScene => building;
@@ -43,18 +43,18 @@ public static class Engine
     /// <summary>Starts the game in the scene at build index 0.</summary>
     public static void Boot()
     {
-        Scenes.LoadNow(0);
+        SceneCatalogue.LoadNow(0);
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time with the given input.</summary>
     public static void Step(float realSeconds, in InputFrame input)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
-        Time.UnscaledDeltaTime = realSeconds;
-        Time.RealTimeSinceStartup += realSeconds;
-        float scaled = realSeconds * Time.TimeScale;
-        Time.FrameDeltaTime = scaled;
-        Time.FrameCount++;
+        Clock.RealFrameSeconds = realSeconds;
+        Clock.RealSeconds += realSeconds;
+        float scaled = realSeconds * Clock.Speed;
+        Clock.WholeFrameSeconds = scaled;
+        Clock.FrameCount++;
 
         // 1. Input.
         Input.BeginFrame(input);
@@ -64,7 +64,7 @@ public static class Engine
         RunPhysics(scaled);
 
         // 3. First frames, then per-frame hooks.
-        Time.GameTime += scaled;
+        Clock.GameSeconds += scaled;
         RunFirstFrames();
         for (int i = 0; i < frameHooks.Count; i++)
         {
@@ -104,17 +104,31 @@ public static class Engine
         EndOfFrame();
     }
 
+    /// <summary>How many fixed physics steps a frame of <paramref name="scaled"/> game seconds would run now (for tests that aim at a frame phase).</summary>
+    internal static int PhysicsStepsFor(float scaled)
+    {
+        if (scaled <= 0) return 0;
+        double backlog = physicsBacklog + scaled;
+        int steps = 0;
+        while (backlog + 1e-6 >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
+        {
+            backlog -= Clock.StepSeconds;
+            steps++;
+        }
+        return steps;
+    }
+
     private static void RunPhysics(float scaled)
     {
         if (scaled <= 0) return;
         physicsBacklog += scaled;
         int steps = 0;
         const double tolerance = 1e-6;
-        while (physicsBacklog + tolerance >= Time.FixedDeltaTime && steps < MaxPhysicsStepsPerFrame)
+        while (physicsBacklog + tolerance >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
         {
-            physicsBacklog -= Time.FixedDeltaTime;
+            physicsBacklog -= Clock.StepSeconds;
             steps++;
-            Time.InPhysicsStep = true;
+            Clock.InPhysicsStep = true;
             try
             {
                 for (int i = 0; i < physicsHooks.Count; i++)
@@ -126,15 +140,15 @@ public static class Engine
                 for (int i = 0; i < systems.Count; i++)
                 {
                     var s = systems[i];
-                    try { s.PhysicsStep(Time.FixedDeltaTime); } catch (Exception e) { Log.Error(s.GetType().Name + ": " + e.Message); }
+                    try { s.PhysicsStep(Clock.StepSeconds); } catch (Exception e) { Log.Error(s.GetType().Name + ": " + e.Message); }
                 }
             }
             finally
             {
-                Time.InPhysicsStep = false;
+                Clock.InPhysicsStep = false;
             }
         }
-        if (steps == MaxPhysicsStepsPerFrame && physicsBacklog > Time.FixedDeltaTime) physicsBacklog = 0;
+        if (steps == MaxPhysicsStepsPerFrame && physicsBacklog > Clock.StepSeconds) physicsBacklog = 0;
         if (physicsBacklog < 0) physicsBacklog = 0;
     }
 
@@ -145,7 +159,7 @@ public static class Engine
         for (int i = 0; i < startBatch.Count; i++)
         {
             var b = startBatch[i];
-            if (b.started || !b.liveEnabled || b.IsDestroyed) continue;
+            if (b.started || !b.liveEnabled || !b.IsAlive) continue;
             b.started = true;
             try { b.OnFirstFrame(); } catch (Exception e) { Report(b, "OnFirstFrame", e); }
         }
@@ -174,7 +188,7 @@ public static class Engine
     {
         FlushDestroyed();
         if (needsCompaction) Compact();
-        Scenes.CarryOutRequestedLoad();
+        SceneCatalogue.CarryOutRequestedLoad();
     }
 
     /// <summary>Destroys everything marked so far (also right after a scene is built, so copies that remove themselves at creation are never seen).</summary>
@@ -210,7 +224,7 @@ public static class Engine
     internal static void OnComponentAdded(Component c)
     {
         try { c.OnAdded(); } catch (Exception e) { Log.Error(c.GetType().Name + ".OnAdded: " + e.Message); }
-        if (c is not Behaviour b) return;
+        if (c is not GameScript b) return;
         b.hooks = HookTable.For(b.GetType());
         b.registered = true;
         behaviours.Add(b);
@@ -231,14 +245,14 @@ public static class Engine
 
     public static void RemoveSystem(EngineSystem system) => systems.Remove(system);
 
-    private static void Activate(Behaviour b)
+    private static void Activate(GameScript b)
     {
         if (!b.created)
         {
             b.created = true;
             try { b.OnCreated(); } catch (Exception e) { Report(b, "OnCreated", e); }
             // Creation may have destroyed or deactivated the object.
-            if (b.IsDestroyed || b.SceneObject.DestroyPending || !b.SceneObject.ActiveInHierarchy) return;
+            if (!b.IsAlive || b.SceneObject.DestroyPending || !b.SceneObject.ActiveInHierarchy) return;
         }
         if (b.Enabled && !b.liveEnabled)
         {
@@ -248,16 +262,16 @@ public static class Engine
         }
     }
 
-    private static void Deactivate(Behaviour b)
+    private static void Deactivate(GameScript b)
     {
         if (!b.liveEnabled) return;
         b.liveEnabled = false;
         try { b.OnDisabled(); } catch (Exception e) { Report(b, "OnDisabled", e); }
     }
 
-    internal static void OnBehaviourSwitched(Behaviour b)
+    internal static void OnScriptSwitched(GameScript b)
     {
-        if (b.IsDestroyed || b.SceneObject.IsTemplate || building) return;
+        if (!b.IsAlive || b.SceneObject.IsTemplate || building) return;
         if (!b.registered) return;
         if (b.Enabled && b.SceneObject.ActiveInHierarchy) Activate(b);
         else if (!b.Enabled) Deactivate(b);
@@ -265,7 +279,7 @@ public static class Engine
 
     internal static void OnActiveChanged(SceneObject o, bool wasActive)
     {
-        if (building || o.IsDestroyed) return;
+        if (building || !o.IsAlive) return;
         bool nowActive = o.ActiveInHierarchy;
         if (nowActive == wasActive) return;
         ApplyActive(o, nowActive);
@@ -279,8 +293,8 @@ public static class Engine
         for (int i = 0; i < list.Count; i++)
         {
             // A hook may switch the object back; then the rest follows that newer change.
-            if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
-            if (list[i] is not Behaviour b || b.destroyed) continue;
+            if (!o.IsAlive || o.ActiveInHierarchy != nowActive) return;
+            if (list[i] is not GameScript b || b.destroyed) continue;
             if (nowActive) Activate(b);
             else
             {
@@ -291,7 +305,7 @@ public static class Engine
         var children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            if (o.IsDestroyed || o.ActiveInHierarchy != nowActive) return;
+            if (!o.IsAlive || o.ActiveInHierarchy != nowActive) return;
             var child = children[i].SceneObject;
             if (child.ActiveSelf) ApplyActive(child, nowActive);
         }
@@ -312,10 +326,10 @@ public static class Engine
         if (afterLoad) SyncKeptObjects();
         foreach (var o in made)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Behaviour b && !b.destroyed && o.ActiveInHierarchy && !o.DestroyPending) Activate(b);
+                if (list[i] is GameScript b && !b.destroyed && o.ActiveInHierarchy && !o.DestroyPending) Activate(b);
         }
     }
 
@@ -327,11 +341,11 @@ public static class Engine
     {
         foreach (var o in objects.ToArray())
         {
-            if (o is null || o.IsDestroyed || !o.IsPersistent) continue;
+            if (!SceneObject.Exists(o) || !o.IsPersistent) continue;
             var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is not Behaviour b || b.destroyed) continue;
+                if (list[i] is not GameScript b || b.destroyed) continue;
                 bool shouldLive = b.Enabled && o.ActiveInHierarchy && !o.DestroyPending;
                 if (shouldLive && !b.liveEnabled) Activate(b);
                 else if (!shouldLive && b.liveEnabled)
@@ -354,7 +368,7 @@ public static class Engine
 
     private static void DestroyObjectNow(SceneObject o)
     {
-        if (o.IsDestroyed) return;
+        if (!o.IsAlive) return;
         // Snapshots: a hook may move or add children and components while they go.
         var children = o.Transform.ChildList.ToArray();
         for (int i = children.Length - 1; i >= 0; i--) DestroyObjectNow(children[i].SceneObject);
@@ -377,7 +391,7 @@ public static class Engine
     private static void RemoveComponent(Component c)
     {
         if (c.destroyed) return;
-        if (c is Behaviour b)
+        if (c is GameScript b)
         {
             Deactivate(b);
             if (b.created)
@@ -399,7 +413,7 @@ public static class Engine
         for (int read = 0; read < objects.Count; read++)
         {
             var o = objects[read];
-            if (o is null || o.IsDestroyed) continue;
+            if (!SceneObject.Exists(o)) continue;
             o.RegistryIndex = write;
             objects[write++] = o;
         }
@@ -411,7 +425,7 @@ public static class Engine
         CompactList(guiHooks);
     }
 
-    private static void CompactList(List<Behaviour?> list)
+    private static void CompactList(List<GameScript?> list)
     {
         int write = 0;
         for (int read = 0; read < list.Count; read++)
@@ -433,7 +447,7 @@ public static class Engine
             bool any = false;
             foreach (var o in objects.ToArray())
             {
-                if (o is null || o.IsDestroyed || o.IsPersistent || o.Parent is not null) continue;
+                if (!SceneObject.Exists(o) || o.IsPersistent || o.Parent is not null) continue;
                 DestroyObjectNow(o);
                 any = true;
             }
@@ -475,7 +489,7 @@ public static class Engine
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            if (list[i] is not GameScript b || !b.liveEnabled || b.destroyed) continue;
             StartNow(b);
             try { b.OnContactBegin(other); } catch (Exception e) { Report(b, "OnContactBegin", e); }
         }
@@ -487,7 +501,7 @@ public static class Engine
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            if (list[i] is not GameScript b || !b.liveEnabled || b.destroyed) continue;
             StartNow(b);
             try { b.OnParticleHit(other); } catch (Exception e) { Report(b, "OnParticleHit", e); }
         }
@@ -498,7 +512,7 @@ public static class Engine
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.liveEnabled || b.destroyed) continue;
+            if (list[i] is not GameScript b || !b.liveEnabled || b.destroyed) continue;
             try { b.OnAnimatorMotion(); } catch (Exception e) { Report(b, "OnAnimatorMotion", e); }
         }
     }
@@ -510,7 +524,7 @@ public static class Engine
         bool anyone = false;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || b.destroyed) continue;
+            if (list[i] is not GameScript b || b.destroyed) continue;
             var call = MethodTable.Find(b.GetType(), method);
             if (call is null) continue;
             anyone = true;
@@ -522,17 +536,17 @@ public static class Engine
     }
 
     /// <summary>A behaviour hears nothing before its first frame: give it that first, as late as it can come.</summary>
-    private static void StartNow(Behaviour b)
+    private static void StartNow(GameScript b)
     {
         if (b.started) return;
         b.started = true;
         try { b.OnFirstFrame(); } catch (Exception e) { Report(b, "OnFirstFrame", e); }
     }
 
-    internal static void Report(Behaviour b, string hook, Exception e)
+    internal static void Report(GameScript b, string hook, Exception e)
     {
         string where = b.GetType().Name + "." + hook;
-        string on = b.IsDestroyed ? "" : " on " + b.SceneObject.Name;
+        string on = b.IsAlive ? " on " + b.SceneObject.Name : "";
         Log.Error(where + on + ": " + e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
     }
 

@@ -13,18 +13,18 @@ internal static class HookTable
     private static HookMask Compute(Type type)
     {
         var mask = HookMask.None;
-        if (Overrides(type, nameof(Behaviour.OnFirstFrame))) mask |= HookMask.FirstFrame;
-        if (Overrides(type, nameof(Behaviour.OnFrame))) mask |= HookMask.Frame;
-        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
-        if (Overrides(type, nameof(Behaviour.OnLateFrame))) mask |= HookMask.LateFrame;
-        if (Overrides(type, nameof(Behaviour.OnGuiPass))) mask |= HookMask.GuiPass;
+        if (Overrides(type, nameof(GameScript.OnFirstFrame))) mask |= HookMask.FirstFrame;
+        if (Overrides(type, nameof(GameScript.OnFrame))) mask |= HookMask.Frame;
+        if (Overrides(type, nameof(GameScript.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
+        if (Overrides(type, nameof(GameScript.OnLateFrame))) mask |= HookMask.LateFrame;
+        if (Overrides(type, nameof(GameScript.OnGuiPass))) mask |= HookMask.GuiPass;
         return mask;
     }
 
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return method is not null && method.DeclaringType != typeof(Behaviour);
+        return method is not null && method.DeclaringType != typeof(GameScript);
     }
 }
 

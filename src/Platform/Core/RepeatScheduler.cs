@@ -8,7 +8,7 @@ internal sealed class RepeatScheduler
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
+        public required GameScript Owner;
         public required string Name;
         public required System.Reflection.MethodInfo Method;
         public double DueAt;
@@ -18,7 +18,7 @@ internal sealed class RepeatScheduler
 
     private readonly List<Entry> entries = new();
 
-    public void Add(Behaviour owner, string name, float delay, float period)
+    public void Add(GameScript owner, string name, float delay, float period)
     {
         var method = MethodTable.Find(owner.GetType(), name);
         if (method is null)
@@ -26,22 +26,22 @@ internal sealed class RepeatScheduler
             Log.Error("No method " + name + " on " + owner.GetType().Name + " to call");
             return;
         }
-        entries.Add(new Entry { Owner = owner, Name = name, Method = method, DueAt = Time.GameTime + delay, Period = period });
+        entries.Add(new Entry { Owner = owner, Name = name, Method = method, DueAt = Clock.GameSeconds + delay, Period = period });
     }
 
-    public void Cancel(Behaviour owner, string name)
+    public void Cancel(GameScript owner, string name)
     {
         foreach (var e in entries)
             if (e.Owner == (object)owner && e.Name == name) e.Cancelled = true;
     }
 
-    public void CancelAll(Behaviour owner)
+    public void CancelAll(GameScript owner)
     {
         foreach (var e in entries)
             if (e.Owner == (object)owner) e.Cancelled = true;
     }
 
-    public bool IsScheduled(Behaviour owner, string name)
+    public bool IsScheduled(GameScript owner, string name)
     {
         foreach (var e in entries)
             if (!e.Cancelled && e.Owner == (object)owner && e.Name == name) return true;
@@ -55,14 +55,14 @@ internal sealed class RepeatScheduler
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || e.Owner.IsDestroyed)
+            if (e.Cancelled || !e.Owner.IsAlive)
             {
                 e.Cancelled = true;
                 anyCancelled = true;
                 continue;
             }
             int guard = 0;
-            while (!e.Cancelled && Time.GameTime + 1e-9 >= e.DueAt && guard++ < 100)
+            while (!e.Cancelled && Clock.GameSeconds + 1e-9 >= e.DueAt && guard++ < 100)
             {
                 try { e.Method.Invoke(e.Owner, null); }
                 catch (System.Reflection.TargetInvocationException ex) { Engine.Report(e.Owner, e.Name, ex.InnerException ?? ex); }

@@ -1,14 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace FireRescue.Platform;
 
 /// <summary>
 /// A scene object: a name, a tag, a transform, an active switch and components. A destroyed
-/// object compares equal to null.
+/// object counts as absent: test it with <see cref="Exists(SceneObject?)"/> or <see cref="IsAlive"/>.
 /// </summary>
 public sealed class SceneObject
 {
-    public const string Untagged = "Untagged";
+    public const string NoTag = "";
 
     private readonly List<Component> components = new();
     private bool activeSelf = true;
@@ -37,7 +38,7 @@ public sealed class SceneObject
         set => name = value ?? "";
     }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag { get; set; } = NoTag;
 
     /// <summary>Whether the object is a template outside the scene.</summary>
     public bool IsTemplate { get; }
@@ -59,7 +60,10 @@ public sealed class SceneObject
         }
     }
 
-    public bool IsDestroyed { get; internal set; }
+    internal bool IsDestroyed { get; set; }
+
+    /// <summary>Still there: not destroyed. A destroyed object counts as absent everywhere.</summary>
+    public bool IsAlive => !IsDestroyed;
 
     internal bool DestroyPending;
 
@@ -85,35 +89,35 @@ public sealed class SceneObject
         if (!IsTemplate && !IsDestroyed) Engine.OnActiveChanged(this, wasActive);
     }
 
-    public T? GetComponent<T>() where T : class
+    public T? Get<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T match && !components[i].destroyed) return match;
         return null;
     }
 
-    public T? GetComponentInChildren<T>() where T : class
+    public T? FindInChildren<T>() where T : class
     {
-        var own = GetComponent<T>();
+        var own = Get<T>();
         if (own is not null) return own;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>();
+            var found = Transform.GetChild(i).SceneObject.FindInChildren<T>();
             if (found is not null) return found;
         }
         return null;
     }
 
-    public void GetComponents<T>(List<T> into) where T : class
+    public void GetAll<T>(List<T> into) where T : class
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T match && !components[i].destroyed) into.Add(match);
     }
 
-    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+    public T Add<T>() where T : Component, new() => Add(new T());
 
     /// <summary>Attaches a component made by the caller, with its fields already set.</summary>
-    public T AddComponent<T>(T component) where T : Component
+    public T Add<T>(T component) where T : Component
     {
         component.Attach(this);
         components.Add(component);
@@ -126,7 +130,7 @@ public sealed class SceneObject
     {
         var component = new T();
         setup(component);
-        return AddComponent(component);
+        return Add(component);
     }
 
     public SceneObject? FindChild(string path) => Transform.Find(path)?.SceneObject;
@@ -155,7 +159,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var candidate = objects[i];
-            if (candidate is null || candidate.IsDestroyed || !first.SequenceEqual(candidate.name)) continue;
+            if (!Exists(candidate) || !first.SequenceEqual(candidate.name)) continue;
             if (!includeInactive && !candidate.ActiveInHierarchy) continue;
             if (slash < 0) return candidate;
             var found = candidate.Transform.Find(rest)?.SceneObject;
@@ -165,66 +169,66 @@ public sealed class SceneObject
     }
 
     /// <summary>The first active object with the tag.</summary>
-    public static SceneObject? FindWithTag(string tag)
+    public static SceneObject? FindTagged(string tag)
     {
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is not null && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+            if (Exists(o) && o.Tag == tag && o.ActiveInHierarchy) return o;
         }
         return null;
     }
 
     /// <summary>Every active object with the tag, added to <paramref name="into"/> (no allocation).</summary>
-    public static void FindAllWithTag(string tag, List<SceneObject> into)
+    public static void FindAllTagged(string tag, List<SceneObject> into)
     {
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is not null && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+            if (Exists(o) && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
         }
     }
 
     /// <summary>Every active object with the tag, as a new array.</summary>
-    public static SceneObject[] FindAllWithTag(string tag)
+    public static SceneObject[] FindAllTagged(string tag)
     {
         var list = new List<SceneObject>();
-        FindAllWithTag(tag, list);
+        FindAllTagged(tag, list);
         return list.ToArray();
     }
 
     /// <summary>Every live component of a type in the loaded scene, on active objects.</summary>
-    public static void FindAllComponents<T>(List<T> into) where T : class
+    public static void FindAll<T>(List<T> into) where T : class
     {
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            o.GetComponents(into);
+            if (!Exists(o) || !o.ActiveInHierarchy) continue;
+            o.GetAll(into);
         }
     }
 
     /// <summary>Copies a template (or any object) into the scene with its children and components.</summary>
-    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
+    public static SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation) =>
         Copier.Copy(original, position, rotation);
 
-    public static SceneObject Instantiate(SceneObject original) =>
+    public static SceneObject Copy(SceneObject original) =>
         Copier.Copy(original, original.Transform.Position, original.Transform.Rotation);
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(SceneObject? target)
     {
-        if (target is null || target.IsDestroyed) return;
+        if (!Exists(target)) return;
         Engine.MarkForDestroy(target);
     }
 
     /// <summary>Destroys one component at the end of the frame.</summary>
     public static void Destroy(Component? target)
     {
-        if (target is null || target.IsDestroyed) return;
+        if (!Component.Exists(target)) return;
         Engine.MarkForDestroy(target);
     }
 
@@ -243,19 +247,8 @@ public sealed class SceneObject
     }
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
-    public static bool Exists(SceneObject? target) => target is not null && !target.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] SceneObject? target) => target is not null && !target.IsDestroyed;
 
-    public static bool operator ==(SceneObject? a, SceneObject? b)
-    {
-        bool aMissing = a is null || a.IsDestroyed;
-        bool bMissing = b is null || b.IsDestroyed;
-        if (aMissing || bMissing) return aMissing && bMissing;
-        return ReferenceEquals(a, b);
-    }
-
-    public static bool operator !=(SceneObject? a, SceneObject? b) => !(a == b);
-
-    public override bool Equals(object? obj) => obj is SceneObject other ? this == other : obj is null && IsDestroyed;
-
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    /// <summary>True when the transform's object exists and has not been destroyed.</summary>
+    public static bool Exists([NotNullWhen(true)] Transform? target) => target is not null && !target.SceneObject.IsDestroyed;
 }

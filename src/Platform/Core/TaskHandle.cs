@@ -20,13 +20,13 @@ public sealed class WaitSeconds
 /// <summary>A started cooperative task.</summary>
 public sealed class TaskHandle
 {
-    internal TaskHandle(Behaviour owner, System.Collections.IEnumerator routine)
+    internal TaskHandle(GameScript owner, System.Collections.IEnumerator routine)
     {
         Owner = owner;
         Routine = routine;
     }
 
-    internal Behaviour Owner { get; }
+    internal GameScript Owner { get; }
     internal System.Collections.IEnumerator Routine { get; }
     internal object? Waiting;
     internal double ResumeAt;

@@ -7,10 +7,10 @@ internal sealed class TaskScheduler
 {
     private readonly List<TaskHandle> running = new();
 
-    public TaskHandle Start(Behaviour owner, IEnumerator routine)
+    public TaskHandle Start(GameScript owner, IEnumerator routine)
     {
         var handle = new TaskHandle(owner, routine);
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             handle.IsRunning = false;
             return handle;
@@ -22,7 +22,7 @@ internal sealed class TaskScheduler
 
     public void Stop(TaskHandle handle) => handle.IsRunning = false;
 
-    public void StopAll(Behaviour owner)
+    public void StopAll(GameScript owner)
     {
         for (int i = 0; i < running.Count; i++)
             if (running[i].Owner == (object)owner) running[i].IsRunning = false;
@@ -35,13 +35,13 @@ internal sealed class TaskScheduler
         {
             var task = running[i];
             if (!task.IsRunning) continue;
-            if (task.Owner.IsDestroyed || !task.Owner.SceneObject.ActiveInHierarchy)
+            if (!task.Owner.IsAlive || !task.Owner.SceneObject.ActiveInHierarchy)
             {
                 task.IsRunning = false;
                 continue;
             }
-            if (task.SteppedInFrame == Time.FrameCount) continue;
-            if (task.Waiting is WaitSeconds && Time.GameTime + 1e-9 < task.ResumeAt) continue;
+            if (task.SteppedInFrame == Clock.FrameCount) continue;
+            if (task.Waiting is WaitSeconds && Clock.GameSeconds + 1e-9 < task.ResumeAt) continue;
             if (task.Waiting is IWait wait && StillWaiting(task, wait)) continue;
             Advance(task);
         }
@@ -64,7 +64,7 @@ internal sealed class TaskScheduler
 
     private static bool Advance(TaskHandle task)
     {
-        task.SteppedInFrame = Time.FrameCount;
+        task.SteppedInFrame = Clock.FrameCount;
         bool more;
         try
         {
@@ -82,7 +82,7 @@ internal sealed class TaskScheduler
         }
         object? current = task.Routine.Current;
         task.Waiting = current;
-        if (current is WaitSeconds seconds) task.ResumeAt = Time.GameTime + seconds.Seconds;
+        if (current is WaitSeconds seconds) task.ResumeAt = Clock.GameSeconds + seconds.Seconds;
         return true;
     }
 

@@ -94,7 +94,7 @@ public sealed class Transform
         set => Rotation = Maths.Euler(value);
     }
 
-    public Vector3 LossyScale
+    public Vector3 WorldScale
     {
         get
         {
@@ -108,14 +108,14 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Maths.Right, Rotation);
     public Vector3 Up => Vector3.Transform(Maths.Up, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 ToWorld(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 ToLocal(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>A direction from local to world space, turned but not scaled.</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns about an axis given in local space (<paramref name="worldSpace"/> false) or world space.</summary>
     public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
@@ -143,7 +143,7 @@ public sealed class Transform
 
     /// <summary>Moves along a direction given in local space (<paramref name="worldSpace"/> false) or world space.</summary>
     public void Translate(Vector3 offset, bool worldSpace = false) =>
-        Position += worldSpace ? offset : TransformDirection(offset);
+        Position += worldSpace ? offset : ToWorldDirection(offset);
 
     /// <summary>A direct child by name, or a descendant by a path such as "Ladder/elf2".</summary>
     public Transform? Find(string path) => Find(path.AsSpan());
@@ -165,7 +165,7 @@ public sealed class Transform
     private Transform? FindDirectChild(ReadOnlySpan<char> name)
     {
         foreach (var child in children)
-            if (!child.SceneObject.IsDestroyed && name.SequenceEqual(child.SceneObject.Name)) return child;
+            if (child.SceneObject.IsAlive && name.SequenceEqual(child.SceneObject.Name)) return child;
         return null;
     }
 
@@ -177,7 +177,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         Vector3 worldPosition = Position;
         Quaternion worldRotation = Rotation;
-        Vector3 worldScale = LossyScale;
+        Vector3 worldScale = WorldScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
@@ -186,7 +186,7 @@ public sealed class Transform
         {
             Position = worldPosition;
             Rotation = worldRotation;
-            Vector3 parentScale = newParent?.LossyScale ?? Vector3.One;
+            Vector3 parentScale = newParent?.WorldScale ?? Vector3.One;
             localScale = new Vector3(
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,

@@ -52,7 +52,7 @@ public static partial class Gui
     /// Each component's pass starts from the identity matrix, whatever the last one left. The
     /// owner tells the buttons whose they are, so a press stays with the button it began on.
     /// </summary>
-    internal static void BeforeComponentPass(Behaviour? owner = null)
+    internal static void BeforeComponentPass(GameScript? owner = null)
     {
         Matrix = Matrix4x4.Identity;
         BeginComponentControls(owner);
@@ -64,7 +64,7 @@ public static partial class Gui
 
     static partial void BeginPassControls();
 
-    static partial void BeginComponentControls(Behaviour? owner);
+    static partial void BeginComponentControls(GameScript? owner);
 
     static partial void EndPassControls();
 }

@@ -14,12 +14,12 @@ public static partial class Gui
     private static List<GuiDrawCommand> drawList = new();
 
     // Whose pass is running and how many buttons it has drawn in it.
-    private static Behaviour? passOwner;
+    private static GameScript? passOwner;
     private static int buttonIndex;
 
     // The button the finger went down on.
     private static bool hasHot;
-    private static Behaviour? hotOwner;
+    private static GameScript? hotOwner;
     private static int hotIndex;
 
     private static bool pressTakenThisPass;
@@ -128,7 +128,7 @@ public static partial class Gui
         buttonIndex = 0;
     }
 
-    static partial void BeginComponentControls(Behaviour? owner)
+    static partial void BeginComponentControls(GameScript? owner)
     {
         passOwner = owner;
         buttonIndex = 0;

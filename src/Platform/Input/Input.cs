@@ -50,7 +50,7 @@ public static class Input
     public static string TypedText => frame.Typed ?? "";
 
     /// <summary>"Horizontal" or "Vertical", from -1 to 1; any other name reads 0.</summary>
-    public static float GetAxis(string name) => name switch
+    public static float Axis(string name) => name switch
     {
         "Horizontal" => frame.Horizontal,
         "Vertical" => frame.Vertical,

@@ -8,8 +8,8 @@ namespace FireRescue.Platform;
 /// </summary>
 public static class Maths
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
+    public const float DegreesToRadians = MathF.PI / 180f;
+    public const float RadiansToDegrees = 180f / MathF.PI;
 
     public static readonly Vector3 Forward = new(0, 0, 1);
     public static readonly Vector3 Back = new(0, 0, -1);
@@ -23,7 +23,7 @@ public static class Maths
     {
         float length = axis.Length();
         if (length < 1e-9f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(axis / length, degrees * Deg2Rad);
+        return Quaternion.CreateFromAxisAngle(axis / length, degrees * DegreesToRadians);
     }
 
     /// <summary>Euler angles applied z first, then x, then y.</summary>
@@ -53,7 +53,7 @@ public static class Maths
             z = 0;
             y = MathF.Atan2(-right.Z, right.X);
         }
-        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+        return new Vector3(Wrap360(x * RadiansToDegrees), Wrap360(y * RadiansToDegrees), Wrap360(z * RadiansToDegrees));
     }
 
     /// <summary>An angle brought into [0, 360).</summary>
@@ -101,14 +101,14 @@ public static class Maths
         float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denominator < 1e-15f) return 0f;
         float dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * Rad2Deg;
+        return MathF.Acos(dot) * RadiansToDegrees;
     }
 
     /// <summary>The angle between two rotations in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        return 2f * MathF.Acos(dot) * RadiansToDegrees;
     }
 
     /// <summary>The shortest signed difference from one angle to another, in (-180, 180].</summary>

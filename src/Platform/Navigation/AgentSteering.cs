@@ -107,7 +107,7 @@ internal static class AgentSteering
         float yaw = agent.Transform.EulerAngles.Y;
         if (agent.Travel.LengthSquared() > 0.5f)
         {
-            float wanted = MathF.Atan2(agent.Travel.X, agent.Travel.Y) * Maths.Rad2Deg;
+            float wanted = MathF.Atan2(agent.Travel.X, agent.Travel.Y) * Maths.RadiansToDegrees;
             float delta = Maths.DeltaAngle(yaw, wanted);
             float most = agent.TurnSpeed * seconds;
             yaw += Math.Clamp(delta, -most, most);

@@ -24,7 +24,7 @@ public sealed class NavKeepOut : SwitchableComponent
             var size = Size;
             if (TurnsWithObject)
             {
-                float yaw = Transform.EulerAngles.Y * Maths.Deg2Rad;
+                float yaw = Transform.EulerAngles.Y * Maths.DegreesToRadians;
                 float c = MathF.Abs(MathF.Cos(yaw)), s = MathF.Abs(MathF.Sin(yaw));
                 size = new Vector2(Size.X * c + Size.Y * s, Size.X * s + Size.Y * c);
             }

@@ -56,6 +56,7 @@ public struct Particle
     internal float StartSize;
     internal float AngularVelocity;
     internal byte PaletteIndex;
+    internal float FlickerPhase;
     internal bool HasHit;
     internal bool IsSplash;
 }

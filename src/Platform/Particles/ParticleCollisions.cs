@@ -17,7 +17,7 @@ internal static class ParticleCollisions
     /// </summary>
     private const float Skin = 0.01f;
 
-    public static bool Cast(Vector3 from, Vector3 to, SceneObject owner, out RaycastHit hit)
+    public static bool Cast(Vector3 from, Vector3 to, SceneObject owner, out RayHit hit)
     {
         hit = default;
         var path = to - from;
@@ -27,7 +27,7 @@ internal static class ParticleCollisions
         length += Skin;
         for (int look = 0; look < MaxLooksThrough; look++)
         {
-            if (!Physics.Linecast(from, from + direction * length, out hit) || hit.Collider is null) return false;
+            if (!Physics.CastLine(from, from + direction * length, out hit) || hit.Collider is null) return false;
             if (!IsOwnOrAbove(hit.Collider.SceneObject, owner)) return true;
             float past = hit.Distance + 0.01f;
             from += direction * past;

@@ -14,7 +14,7 @@ public static class ParticlePresets
     /// red, licking upward, flickering and fading. Its strength is its maximum emission, so a
     /// flame weakened by the water shows fewer tongues of fire, and at 0 none at all.
     /// </summary>
-    public static void Flame(ParticleEmitter emitter, ParticleAnimator animator, float strength)
+    public static void Flame(ParticleSource emitter, ParticleMotion animator, float strength)
     {
         strength = MathF.Max(strength, 0f);
         emitter.Look = ParticleLook.Flame;
@@ -51,7 +51,7 @@ public static class ParticlePresets
     }
 
     /// <summary>Soft grey smoke rising, spreading and thinning out; <paramref name="amount"/> puffs per second.</summary>
-    public static void Smoke(ParticleEmitter emitter, ParticleAnimator animator, float amount = 5f)
+    public static void Smoke(ParticleSource emitter, ParticleMotion animator, float amount = 5f)
     {
         amount = MathF.Max(amount, 0f);
         emitter.Look = ParticleLook.Smoke;
@@ -90,7 +90,7 @@ public static class ParticlePresets
     /// <paramref name="speed"/> metres per second, falling under gravity. The drops collide:
     /// each reports its first hit once and dies there with a small splash. It waits for Play.
     /// </summary>
-    public static void WaterJet(ParticleEmitter emitter, ParticleAnimator animator, ParticleSystem system, float speed = 14f)
+    public static void WaterJet(ParticleSource emitter, ParticleMotion animator, Particles system, float speed = 14f)
     {
         emitter.Look = ParticleLook.Water;
         emitter.Additive = false;
@@ -128,7 +128,7 @@ public static class ParticlePresets
     }
 
     /// <summary>A shower of bright paper pieces in many colours, tumbling down slowly.</summary>
-    public static void Confetti(ParticleEmitter emitter, ParticleAnimator animator, ParticleSystem system)
+    public static void Confetti(ParticleSource emitter, ParticleMotion animator, Particles system)
     {
         emitter.Look = ParticleLook.Confetti;
         emitter.Additive = false;
@@ -167,36 +167,36 @@ public static class ParticlePresets
         system.GravityFactor = 0.35f;
     }
 
-    public static ParticleEmitter AddFlame(SceneObject target, float strength)
+    public static ParticleSource AddFlame(SceneObject target, float strength)
     {
-        var emitter = target.GetComponent<ParticleEmitter>() ?? target.AddComponent(new ParticleEmitter());
-        var animator = target.GetComponent<ParticleAnimator>() ?? target.AddComponent(new ParticleAnimator());
+        var emitter = target.Get<ParticleSource>() ?? target.Add(new ParticleSource());
+        var animator = target.Get<ParticleMotion>() ?? target.Add(new ParticleMotion());
         Flame(emitter, animator, strength);
         return emitter;
     }
 
-    public static ParticleEmitter AddSmoke(SceneObject target, float amount = 5f)
+    public static ParticleSource AddSmoke(SceneObject target, float amount = 5f)
     {
-        var emitter = target.GetComponent<ParticleEmitter>() ?? target.AddComponent(new ParticleEmitter());
-        var animator = target.GetComponent<ParticleAnimator>() ?? target.AddComponent(new ParticleAnimator());
+        var emitter = target.Get<ParticleSource>() ?? target.Add(new ParticleSource());
+        var animator = target.Get<ParticleMotion>() ?? target.Add(new ParticleMotion());
         Smoke(emitter, animator, amount);
         return emitter;
     }
 
-    public static ParticleSystem AddWaterJet(SceneObject target, float speed = 14f)
+    public static Particles AddWaterJet(SceneObject target, float speed = 14f)
     {
-        var emitter = target.GetComponent<ParticleEmitter>() ?? target.AddComponent(new ParticleEmitter());
-        var animator = target.GetComponent<ParticleAnimator>() ?? target.AddComponent(new ParticleAnimator());
-        var system = target.GetComponent<ParticleSystem>() ?? target.AddComponent(new ParticleSystem());
+        var emitter = target.Get<ParticleSource>() ?? target.Add(new ParticleSource());
+        var animator = target.Get<ParticleMotion>() ?? target.Add(new ParticleMotion());
+        var system = target.Get<Particles>() ?? target.Add(new Particles());
         WaterJet(emitter, animator, system, speed);
         return system;
     }
 
-    public static ParticleSystem AddConfetti(SceneObject target)
+    public static Particles AddConfetti(SceneObject target)
     {
-        var emitter = target.GetComponent<ParticleEmitter>() ?? target.AddComponent(new ParticleEmitter());
-        var animator = target.GetComponent<ParticleAnimator>() ?? target.AddComponent(new ParticleAnimator());
-        var system = target.GetComponent<ParticleSystem>() ?? target.AddComponent(new ParticleSystem());
+        var emitter = target.Get<ParticleSource>() ?? target.Add(new ParticleSource());
+        var animator = target.Get<ParticleMotion>() ?? target.Add(new ParticleMotion());
+        var system = target.Get<Particles>() ?? target.Add(new Particles());
         Confetti(emitter, animator, system);
         return system;
     }

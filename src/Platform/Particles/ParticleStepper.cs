@@ -23,7 +23,7 @@ internal sealed class ParticleStepper : EngineSystem
     public override void Update(float frameSeconds)
     {
         if (!(frameSeconds > 0)) return;
-        var emitters = ParticleEmitter.Registry;
+        var emitters = ParticleSource.Registry;
         for (int i = 0; i < emitters.Count; i++)
         {
             var emitter = emitters[i];

@@ -6,9 +6,9 @@ namespace FireRescue.Platform;
 /// <summary>
 /// A collision shape on a scene object. Solid colliders take part in contacts; trigger colliders
 /// only report overlaps. Ray casts see both unless the collider is on an ignored layer.
-/// A collider belongs to the nearest <see cref="Rigidbody"/> on its object or a parent; without
+/// A collider belongs to the nearest <see cref="PhysicsBody"/> on its object or a parent; without
 /// one it is static and follows its transform when code or an animation moves it. Sizes are
-/// scaled by the object's lossy scale.
+/// scaled by the object's world scale.
 /// </summary>
 public abstract class Collider : SwitchableComponent
 {
@@ -17,7 +17,7 @@ public abstract class Collider : SwitchableComponent
     /// <summary>Ray-cast layer; layer 2 ("ignore ray casts") is skipped by default casts.</summary>
     public int Layer;
 
-    public const int IgnoreRaycastLayer = 2;
+    public const int RaysPassLayer = 2;
 
     private Vector3 center;
 
@@ -28,8 +28,8 @@ public abstract class Collider : SwitchableComponent
         set { center = value; GeometryVersion++; }
     }
 
-    /// <summary>The body this collider moves with, if a <see cref="Rigidbody"/> holds it.</summary>
-    public Rigidbody? AttachedRigidbody => Body?.Owner;
+    /// <summary>The body this collider moves with, if a <see cref="PhysicsBody"/> holds it.</summary>
+    public PhysicsBody? AttachedBody => Body?.Owner;
 
     // ---- Kept by the physics world ----
 
@@ -39,10 +39,10 @@ public abstract class Collider : SwitchableComponent
     internal ColliderShape? Shape;
 
     /// <summary>The body the shape sits on now; null while the collider takes no part.</summary>
-    internal PhysicsBody? Body;
+    internal WorldBody? Body;
 
     /// <summary>The collider's own static body, used while no rigid body holds it.</summary>
-    internal PhysicsBody? OwnBody;
+    internal WorldBody? OwnBody;
 
     internal int FittedTransformVersion = int.MinValue;
     internal int FittedGeometryVersion = int.MinValue;

@@ -104,7 +104,7 @@ internal sealed class ContactTracker
 
     private static void Send(SceneObject target, SceneObject other)
     {
-        if (target.IsDestroyed) return;
+        if (!target.IsAlive) return;
         Engine.SendContactBegin(target, other);
     }
 
@@ -128,5 +128,5 @@ internal sealed class ContactTracker
         return t;
     }
 
-    private static ulong Key(PhysicsBody a, PhysicsBody b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+    private static ulong Key(WorldBody a, WorldBody b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 }

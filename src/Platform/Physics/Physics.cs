@@ -21,26 +21,26 @@ public static partial class Physics
     /// <summary>
     /// The nearest hit along the ray within <paramref name="maxDistance"/> (unlimited unless
     /// given), against every enabled collider on an active object, triggers included, except
-    /// those on <see cref="Collider.IgnoreRaycastLayer"/>. A collider the ray starts inside is
+    /// those on <see cref="Collider.RaysPassLayer"/>. A collider the ray starts inside is
     /// not hit.
     /// </summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
-        Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
+    public static bool CastRay(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
+        CastRay(ray.Origin, ray.Direction, out hit, maxDistance);
 
-    /// <inheritdoc cref="Raycast(Ray, out RaycastHit, float)"/>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    /// <inheritdoc cref="CastRay(Ray, out RayHit, float)"/>
+    public static bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
         var world = PhysicsWorld.Current;
-        return world is not null && world.Raycast(origin, direction, maxDistance, ref hit);
+        return world is not null && world.CastRay(origin, direction, maxDistance, ref hit);
     }
 
     /// <summary>The first hit on the segment from <paramref name="from"/> to <paramref name="to"/>, as a ray cast sees it.</summary>
-    public static bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit)
+    public static bool CastLine(Vector3 from, Vector3 to, out RayHit hit)
     {
         hit = default;
         var world = PhysicsWorld.Current;
         float length = Vector3.Distance(from, to);
-        return world is not null && length > 0f && world.Raycast(from, to - from, length, ref hit);
+        return world is not null && length > 0f && world.CastRay(from, to - from, length, ref hit);
     }
 }

@@ -1,115 +1,212 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace FireRescue.Platform;
 
 /// <summary>
-/// One body in the physics library's world: a <see cref="Rigidbody"/> with the colliders of its
-/// object and children, or a lone static collider. It follows the pose of <see cref="Follows"/>
-/// and, when dynamic, writes the simulated pose back to it.
+/// Makes its object a physics body together with the colliders on it and on its children.
+/// A dynamic body is moved by the simulation, which writes its pose back to the transform after
+/// each step; code that sets the transform moves (teleports) it. A kinematic body follows its
+/// transform and pushes dynamic bodies out of its way.
 /// </summary>
-internal sealed class PhysicsBody
+public sealed class PhysicsBody : SwitchableComponent
 {
-    public PhysicsBody(int id, RigidBody jitter, Rigidbody? owner, Transform follows)
+    private float mass = 1f;
+    private Vector3 centerOfMass;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool freezeRotationX, freezeRotationY, freezeRotationZ;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    // Forces wait for the next step; impulses act at once when the body is in the world.
+    internal Vector3 PendingForce, PendingTorque, PendingImpulse;
+    internal WorldBody? Body;
+
+    /// <summary>Kilograms; at least a gram.</summary>
+    public float Mass
     {
-        Id = id;
-        Jitter = jitter;
-        Owner = owner;
-        Follows = follows;
-    }
-
-    /// <summary>Unique within its world, never reused: contact pairs are keyed by it.</summary>
-    public int Id { get; }
-
-    public RigidBody Jitter { get; }
-
-    /// <summary>The rigid body component, or null for a lone static collider.</summary>
-    public Rigidbody? Owner { get; }
-
-    public Transform Follows { get; }
-
-    public List<Collider> Colliders { get; } = new();
-
-    public List<PhysicsWheel> Wheels { get; } = new();
-
-    /// <summary>The transform version last read from or written to <see cref="Follows"/>.</summary>
-    public int SyncedVersion = int.MinValue;
-
-    /// <summary>The centre of mass moved: the body and all its shapes are placed again.</summary>
-    public bool FrameDirty = true;
-
-    /// <summary>A kinematic body that was given a velocity to reach its transform.</summary>
-    public bool KinematicMoving;
-
-    /// <summary>Its transform held no usable pose, which was logged once.</summary>
-    public bool ReportedBadPose;
-
-    /// <summary>The pose last written back to the transform.</summary>
-    public Vector3 WrittenPosition;
-    public Quaternion WrittenRotation = Quaternion.Identity;
-
-    public bool IsDynamic => Owner is { IsKinematic: false };
-
-    /// <summary>Where the body's origin (its centre of mass) belongs, from its transform.</summary>
-    public Vector3 TargetPosition(out Quaternion rotation)
-    {
-        rotation = Follows.Rotation;
-        Vector3 position = Follows.Position;
-        return Owner is null ? position : position + Vector3.Transform(Owner.CenterOfMass, rotation);
-    }
-
-    public void PlaceAtTarget()
-    {
-        Vector3 position = TargetPosition(out var rotation);
-        Jitter.Position = position.ToJitter();
-        Jitter.Orientation = rotation.ToJitter();
-    }
-
-    /// <summary>
-    /// Sizes and places a collider's shape in this body's frame (its target pose); true when
-    /// anything changed.
-    /// </summary>
-    public bool Fit(Collider collider, Vector3 framePosition, Quaternion frameRotation)
-    {
-        var shape = collider.Shape!;
-        var transform = collider.Transform;
-        Vector3 scale = transform.LossyScale;
-        bool changed = collider.FitPrimitive(shape.Primitive, JitterMath.Abs(scale), out var axisTurn);
-
-        Quaternion rotation = transform.Rotation;
-        Vector3 worldCentre = transform.Position + Vector3.Transform(collider.Center * scale, rotation);
-        Quaternion toFrame = Quaternion.Conjugate(frameRotation);
-        Vector3 translation = Vector3.Transform(worldCentre - framePosition, toFrame);
-        Quaternion turn = Quaternion.Normalize(toFrame * rotation * axisTurn);
-
-        bool moved = Vector3.DistanceSquared(translation, collider.FittedTranslation) > 1e-10f
-            || !JitterMath.SameTurn(turn, collider.FittedTurn);
-        if (moved || changed)
+        get => mass;
+        set
         {
-            collider.FittedTranslation = translation;
-            collider.FittedTurn = turn;
-            shape.Translation = translation.ToJitter();
-            shape.Transformation = turn.ToMatrix();
-        }
-        collider.FittedTransformVersion = transform.Version;
-        collider.FittedGeometryVersion = collider.GeometryVersion;
-        return moved || changed;
-    }
-
-    /// <summary>Mass and inertia from the shapes, scaled to the rigid body's mass.</summary>
-    public void ApplyMass()
-    {
-        if (Owner is null) return;
-        float mass = Owner.Mass;
-        try
-        {
-            Jitter.SetMassInertia(mass);
-        }
-        catch (Exception e)
-        {
-            Log.Error("Rigidbody on " + Owner.Name + " has shapes without a usable inertia, using a plain one: " + e.Message);
-            Jitter.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass), mass, false);
+            mass = float.IsFinite(value) && value > 1e-3f ? value : 1e-3f;
+            Body?.ApplyMass();
         }
     }
+
+    /// <summary>The centre of mass in the object's local space (not scaled); may change at any time.</summary>
+    public Vector3 CentreOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            if (centerOfMass == value) return;
+            centerOfMass = value;
+            if (Body is not null) Body.FrameDirty = true;
+        }
+    }
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+
+    /// <summary>Metres per second in world space.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? velocity : Body.Jitter.Velocity.ToNumerics();
+        set
+        {
+            velocity = value;
+            if (Body is not null && !isKinematic) Body.Jitter.Velocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Radians per second about world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? angularVelocity : Body.Jitter.AngularVelocity.ToNumerics();
+        set
+        {
+            angularVelocity = value;
+            if (Body is not null && !isKinematic) Body.Jitter.AngularVelocity = value.ToJitter();
+        }
+    }
+
+    public bool MovedByCode
+    {
+        get => isKinematic;
+        set { if (isKinematic != value) { isKinematic = value; ApplySettings(); } }
+    }
+
+    public bool Falls
+    {
+        get => useGravity;
+        set { if (useGravity != value) { useGravity = value; ApplySettings(); } }
+    }
+
+    /// <summary>Linear slowing per second (0 = none).</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = Math.Max(0f, value); ApplySettings(); }
+    }
+
+    /// <summary>Slowing of turns per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = Math.Max(0f, value); ApplySettings(); }
+    }
+
+    /// <summary>Stops turning about the world x axis.</summary>
+    public bool LockRotationX
+    {
+        get => freezeRotationX;
+        set { freezeRotationX = value; ApplySettings(); }
+    }
+
+    public bool LockRotationY
+    {
+        get => freezeRotationY;
+        set { freezeRotationY = value; ApplySettings(); }
+    }
+
+    public bool LockRotationZ
+    {
+        get => freezeRotationZ;
+        set { freezeRotationZ = value; ApplySettings(); }
+    }
+
+    /// <summary>All three rotation locks at once.</summary>
+    public bool LockRotation
+    {
+        get => freezeRotationX && freezeRotationY && freezeRotationZ;
+        set
+        {
+            freezeRotationX = freezeRotationY = freezeRotationZ = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>A force in newtons through the centre of mass over the next physics step.</summary>
+    public void AddForce(Vector3 force) => PendingForce += force;
+
+    /// <summary>A force in newtons at a world point over the next step; off-centre it also turns the body.</summary>
+    public void AddForceAt(Vector3 force, Vector3 worldPoint)
+    {
+        PendingForce += force;
+        PendingTorque += Vector3.Cross(worldPoint - WorldCentreOfMass, force);
+    }
+
+    /// <summary>A torque in newton metres about world axes over the next step.</summary>
+    public void AddTorque(Vector3 torque) => PendingTorque += torque;
+
+    /// <summary>A kick in newton seconds through the centre of mass, at once.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (Body is { IsDynamic: true }) Body.Jitter.ApplyImpulse(impulse.ToJitter(), true);
+        else PendingImpulse += impulse;
+    }
+
+    /// <summary>The velocity of a world point moving with the body.</summary>
+    public Vector3 VelocityAt(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCentreOfMass);
+
+    private void ApplySettings()
+    {
+        if (Body is not null) ApplyTo(Body, arriving: false);
+    }
+
+    /// <summary>Hands the settings to the library's body; a body that just arrives also takes the stored velocities.</summary>
+    internal void ApplyTo(WorldBody body, bool arriving)
+    {
+        var jitter = body.Jitter;
+        var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jitter.MotionType != motion)
+        {
+            jitter.MotionType = motion;
+            body.KinematicMoving = false;
+        }
+        jitter.AffectedByGravity = useGravity;
+        jitter.Damping = (StepFactor(drag), StepFactor(angularDrag));
+        var allowed = MotionAxes.Linear;
+        if (!freezeRotationX) allowed |= MotionAxes.AngularX;
+        if (!freezeRotationY) allowed |= MotionAxes.AngularY;
+        if (!freezeRotationZ) allowed |= MotionAxes.AngularZ;
+        if (jitter.AllowedMotion != allowed) jitter.AllowedMotion = allowed;
+        body.ApplyMass();
+        if (arriving && !isKinematic)
+        {
+            jitter.Velocity = velocity.ToJitter();
+            jitter.AngularVelocity = angularVelocity.ToJitter();
+        }
+    }
+
+    /// <summary>Keeps the last velocities when the body leaves the world, so it can come back moving.</summary>
+    internal void Leave()
+    {
+        if (Body is not null && !isKinematic)
+        {
+            velocity = Body.Jitter.Velocity.ToNumerics();
+            angularVelocity = Body.Jitter.AngularVelocity.ToNumerics();
+        }
+        Body = null;
+    }
+
+    /// <summary>The share of speed a step of 0.02 s takes away for a drag per second.</summary>
+    private static float StepFactor(float perSecond) =>
+        Math.Clamp(perSecond * Clock.StepSeconds / (1f + perSecond * Clock.StepSeconds), 0f, 1f);
+
+    protected internal override void OnAdded()
+    {
+        // A copy of a live body arrives with the original's physics state: start clean.
+        Body = null;
+        PendingForce = PendingTorque = PendingImpulse = Vector3.Zero;
+        PhysicsWorld.GetOrCreate().Add(this);
+    }
+
+    protected internal override void OnRemoved() => PhysicsWorld.Current?.Remove(this);
+
+    protected override void OnEnabledChanged() => PhysicsWorld.Current?.MarkStructureChanged();
 }

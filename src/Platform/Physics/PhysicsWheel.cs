@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FireRescue.Platform;
 
 /// <summary>
-/// A wheel of a vehicle, on a child of the object with the <see cref="Rigidbody"/>. The child's
+/// A wheel of a vehicle, on a child of the object with the <see cref="PhysicsBody"/>. The child's
 /// position is the top of the suspension: the wheel hangs up to <see cref="SuspensionDistance"/>
 /// below it along the body's down axis and rests on whatever a ray straight down finds. Motor
 /// torque drives it, brake torque slows its rolling to a stop (never backwards), and sideways
@@ -60,7 +60,7 @@ public sealed class PhysicsWheel : SwitchableComponent
     public float Compression { get; internal set; }
 
     // ---- Kept by the physics world ----
-    internal PhysicsBody? Body;
+    internal WorldBody? Body;
     internal PhysicsWheel? AxlePartner;
     internal Transform? SeenParent;
     internal Vector3 GroundNormal;

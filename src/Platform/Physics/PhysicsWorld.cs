@@ -25,15 +25,15 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     private World world;
     private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<PhysicsBody> rigidbodies = new();
     private readonly List<PhysicsWheel> wheels = new();
-    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<WorldBody> bodies = new();
     private readonly List<Collider> moved = new();
     private readonly ContactTracker contacts = new();
     private readonly DynamicTree.RayCastFilterPre acceptShape;
     private readonly DynamicTree.RayCastFilterPost acceptHit;
     private RayPurpose purpose;
-    private PhysicsBody? probingBody;
+    private WorldBody? probingBody;
     private bool structureDirty = true;
     private bool queriesReady;
     private int queriesSawChanges;
@@ -95,17 +95,17 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = true;
     }
 
-    public void Add(Rigidbody rigidbody)
+    public void Add(PhysicsBody physicsBody)
     {
-        rigidbodies.Add(rigidbody);
+        rigidbodies.Add(physicsBody);
         structureDirty = true;
     }
 
-    public void Remove(Rigidbody rigidbody)
+    public void Remove(PhysicsBody physicsBody)
     {
-        rigidbodies.Remove(rigidbody);
-        var body = rigidbody.Body;
-        rigidbody.Leave();
+        rigidbodies.Remove(physicsBody);
+        var body = physicsBody.Body;
+        physicsBody.Leave();
         if (body is not null) DestroyBody(body);
         structureDirty = true;
     }
@@ -191,7 +191,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     // ---- Queries ----
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, ref RaycastHit hit)
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, ref RayHit hit)
     {
         // Switches are looked at once per part of the frame, moves whenever any transform changed.
         if (!queriesReady || queriesSawChanges != Transform.ChangeCount)
@@ -204,10 +204,10 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     }
 
     /// <summary>A wheel's look for the ground: solid colliders of anything but its own vehicle.</summary>
-    public bool ProbeGround(Vector3 origin, Vector3 direction, float reach, PhysicsBody vehicle, ref RaycastHit hit) =>
+    public bool ProbeGround(Vector3 origin, Vector3 direction, float reach, WorldBody vehicle, ref RayHit hit) =>
         Cast(origin, direction, reach, RayPurpose.Ground, vehicle, ref hit);
 
-    private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, RayPurpose why, PhysicsBody? vehicle, ref RaycastHit hit)
+    private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, RayPurpose why, WorldBody? vehicle, ref RayHit hit)
     {
         if (!(maxDistance > 0f)) return false;
         float length = direction.Length();
@@ -237,7 +237,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         if (proxy is not ColliderShape shape) return false;
         var collider = shape.Owner;
         return purpose == RayPurpose.Scene
-            ? collider.Layer != Collider.IgnoreRaycastLayer
+            ? collider.Layer != Collider.RaysPassLayer
             : !collider.IsTrigger && collider.Body != probingBody;
     }
 
@@ -281,16 +281,16 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = false;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
-            var rigidbody = rigidbodies[i];
-            bool wanted = rigidbody.IsActiveAndEnabled;
-            if (wanted && rigidbody.Body is null)
+            var physicsBody = rigidbodies[i];
+            bool wanted = physicsBody.IsActiveAndEnabled;
+            if (wanted && physicsBody.Body is null)
             {
-                rigidbody.Body = CreateBody(rigidbody, rigidbody.Transform);
-                rigidbody.ApplyTo(rigidbody.Body, arriving: true);
+                physicsBody.Body = CreateBody(physicsBody, physicsBody.Transform);
+                physicsBody.ApplyTo(physicsBody.Body, arriving: true);
             }
-            else if (!wanted && rigidbody.Body is { } body)
+            else if (!wanted && physicsBody.Body is { } body)
             {
-                rigidbody.Leave();
+                physicsBody.Leave();
                 DestroyBody(body);
             }
         }
@@ -299,7 +299,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         {
             var collider = colliders[i];
             collider.SeenParent = collider.Transform.Parent;
-            PhysicsBody? target = null;
+            WorldBody? target = null;
             if (collider.IsActiveAndEnabled)
                 target = HolderOf(collider.SceneObject) ?? (collider.OwnBody ??= CreateBody(null, collider.Transform));
             if (collider.Body != target)
@@ -329,28 +329,28 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     }
 
     /// <summary>The body of the nearest active rigid body on the object or above it.</summary>
-    private static PhysicsBody? HolderOf(SceneObject sceneObject)
+    private static WorldBody? HolderOf(SceneObject sceneObject)
     {
         for (var t = sceneObject.Transform; t is not null; t = t.Parent)
         {
-            var rigidbody = t.SceneObject.GetComponent<Rigidbody>();
-            if (rigidbody?.Body is { } body) return body;
+            var physicsBody = t.SceneObject.Get<PhysicsBody>();
+            if (physicsBody?.Body is { } body) return body;
         }
         return null;
     }
 
     /// <summary>Each wheel's partner across the axle: the nearest wheel on the other side.</summary>
-    private static void PairAxles(PhysicsBody body)
+    private static void PairAxles(WorldBody body)
     {
         var list = body.Wheels;
         for (int i = 0; i < list.Count; i++)
         {
-            Vector3 here = body.Follows.InverseTransformPoint(list[i].Transform.Position);
+            Vector3 here = body.Follows.ToLocal(list[i].Transform.Position);
             float bestGap = float.MaxValue;
             for (int k = 0; k < list.Count; k++)
             {
                 if (k == i) continue;
-                Vector3 there = body.Follows.InverseTransformPoint(list[k].Transform.Position);
+                Vector3 there = body.Follows.ToLocal(list[k].Transform.Position);
                 if (here.X * there.X >= 0f) continue;
                 float gap = MathF.Abs(here.Z - there.Z) + MathF.Abs(here.Y - there.Y);
                 if (gap >= bestGap) continue;
@@ -360,10 +360,10 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         }
     }
 
-    private PhysicsBody CreateBody(Rigidbody? owner, Transform follows)
+    private WorldBody CreateBody(PhysicsBody? owner, Transform follows)
     {
         var rigid = world.CreateRigidBody();
-        var body = new PhysicsBody(nextBodyId++, rigid, owner, follows);
+        var body = new WorldBody(nextBodyId++, rigid, owner, follows);
         rigid.Tag = body;
         if (owner is null) rigid.MotionType = MotionType.Static;
         body.PlaceAtTarget();
@@ -373,7 +373,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         return body;
     }
 
-    private void DestroyBody(PhysicsBody body)
+    private void DestroyBody(WorldBody body)
     {
         for (int i = body.Colliders.Count - 1; i >= 0; i--) Detach(body.Colliders[i]);
         for (int i = 0; i < body.Wheels.Count; i++) body.Wheels[i].Body = null;
@@ -383,7 +383,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = true;
     }
 
-    private static void Attach(Collider collider, PhysicsBody body)
+    private static void Attach(Collider collider, WorldBody body)
     {
         collider.Shape ??= new ColliderShape(collider, collider.CreatePrimitive());
         body.Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
@@ -408,7 +408,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         DestroyBody(own);
     }
 
-    private void MarkMoved(PhysicsBody body)
+    private void MarkMoved(WorldBody body)
     {
         for (int i = 0; i < body.Colliders.Count; i++) MarkMoved(body.Colliders[i]);
     }
@@ -424,7 +424,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     /// Brings one body to its transform and refits its shapes. Between steps (for ray casts) only
     /// lone static colliders move; rigid bodies follow their transforms at steps.
     /// </summary>
-    private void SyncBody(PhysicsBody body, bool stepping, float stepSeconds)
+    private void SyncBody(WorldBody body, bool stepping, float stepSeconds)
     {
         var rigid = body.Jitter;
         bool poseChanged = body.Follows.Version != body.SyncedVersion || body.FrameDirty;
@@ -482,7 +482,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     }
 
     /// <summary>A kinematic body gets the velocity that carries it to its transform within the step.</summary>
-    private void DriveKinematic(PhysicsBody body, Vector3 target, Quaternion targetRotation, float stepSeconds)
+    private void DriveKinematic(WorldBody body, Vector3 target, Quaternion targetRotation, float stepSeconds)
     {
         var rigid = body.Jitter;
         Vector3 offset = target - rigid.Position.ToNumerics();
@@ -521,19 +521,19 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     {
         for (int i = 0; i < rigidbodies.Count; i++)
         {
-            var rigidbody = rigidbodies[i];
-            var body = rigidbody.Body;
+            var physicsBody = rigidbodies[i];
+            var body = physicsBody.Body;
             if (body is { IsDynamic: true })
             {
-                Vector3 linear = rigidbody.PendingForce * stepSeconds + rigidbody.PendingImpulse;
+                Vector3 linear = physicsBody.PendingForce * stepSeconds + physicsBody.PendingImpulse;
                 if (linear != Vector3.Zero) body.Jitter.ApplyImpulse(linear.ToJitter(), true);
-                if (rigidbody.PendingTorque != Vector3.Zero) BodyMath.ApplyAngularImpulse(body.Jitter, rigidbody.PendingTorque * stepSeconds);
+                if (physicsBody.PendingTorque != Vector3.Zero) BodyMath.ApplyAngularImpulse(body.Jitter, physicsBody.PendingTorque * stepSeconds);
             }
-            rigidbody.PendingForce = rigidbody.PendingTorque = rigidbody.PendingImpulse = Vector3.Zero;
+            physicsBody.PendingForce = physicsBody.PendingTorque = physicsBody.PendingImpulse = Vector3.Zero;
         }
     }
 
-    private static void WriteBack(PhysicsBody body)
+    private static void WriteBack(WorldBody body)
     {
         var rigid = body.Jitter;
         Vector3 position = rigid.Position.ToNumerics();
@@ -554,7 +554,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         body.WrittenRotation = rotation;
         var transform = body.Follows;
         transform.Rotation = rotation;
-        transform.Position = position - Vector3.Transform(body.Owner!.CenterOfMass, rotation);
+        transform.Position = position - Vector3.Transform(body.Owner!.CentreOfMass, rotation);
         body.SyncedVersion = transform.Version;
     }
 }

@@ -9,7 +9,7 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 }
 
 /// <summary>Where a ray cast hit.</summary>
-public struct RaycastHit
+public struct RayHit
 {
     public Vector3 Point;
     public Vector3 Normal;

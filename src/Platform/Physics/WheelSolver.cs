@@ -24,7 +24,7 @@ internal static class WheelSolver
     /// <summary>Share of the load that rolling itself resists with: a standing truck stays put, a coasting one slows a little.</summary>
     private const float RollingResistance = 0.015f;
 
-    public static void BeforeStep(PhysicsWorld world, PhysicsBody body, float dt)
+    public static void BeforeStep(PhysicsWorld world, WorldBody body, float dt)
     {
         var rigid = body.Jitter;
         Quaternion orientation = rigid.Orientation.ToNumerics();
@@ -43,7 +43,7 @@ internal static class WheelSolver
     }
 
     /// <summary>Rolling speed and spin after the step.</summary>
-    public static void AfterStep(PhysicsBody body, float dt)
+    public static void AfterStep(WorldBody body, float dt)
     {
         var rigid = body.Jitter;
         Vector3 centre = rigid.Position.ToNumerics();
@@ -68,7 +68,7 @@ internal static class WheelSolver
         }
     }
 
-    private static void Probe(PhysicsWorld world, PhysicsBody body, PhysicsWheel wheel, Vector3 up, Vector3 forward)
+    private static void Probe(PhysicsWorld world, WorldBody body, PhysicsWheel wheel, Vector3 up, Vector3 forward)
     {
         wheel.Load = 0;
         wheel.Drive = 0;
@@ -83,7 +83,7 @@ internal static class WheelSolver
         float radius = MathF.Max(wheel.Radius, MinimumRadius);
         float reach = MathF.Max(wheel.SuspensionDistance, 0f) + radius;
         Vector3 mount = wheel.Transform.Position;
-        RaycastHit hit = default;
+        RayHit hit = default;
         if (!world.ProbeGround(mount, -up, reach, body, ref hit))
         {
             wheel.IsGrounded = false;

@@ -4,12 +4,17 @@ namespace FireRescue.Platform;
 /// A picture being decoded off the main thread (see <see cref="ImageDecoder.DecodeAsync"/>).
 /// The worker only leaves pixels behind; the main thread turns them into the texture the first
 /// time it asks after the worker has finished, so the texture and the error change only on the
-/// main thread. Read it from the main thread only.
+/// main thread. Read it from the main thread only. A job runs for at most
+/// <see cref="ImageDecoder.MaxDecodeTime"/>; a cancelled job stops at its next check, and
+/// whatever it decodes after that is thrown away.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The main thread disposes the stop signal when it takes the result.")]
 public sealed class DecodeJob : IWait
 {
     private readonly string name;
+    private readonly CancellationTokenSource stop = new(ImageDecoder.MaxDecodeTime);
     private byte[]? input;
+    private volatile bool cancelled;
 
     // Left by the worker; published by the volatile flag.
     private int width;
@@ -60,6 +65,20 @@ public sealed class DecodeJob : IWait
 
     public bool KeepWaiting => !IsDone;
 
+    /// <summary>Whether <see cref="Cancel"/> was called.</summary>
+    public bool IsCancelled => cancelled;
+
+    /// <summary>
+    /// Stops the decode: the worker gives up at its next check and the job ends without a
+    /// texture. Safe to call at any time, more than once, from the main thread.
+    /// </summary>
+    public void Cancel()
+    {
+        if (cancelled || isDone) return;
+        cancelled = true;
+        stop.Cancel();
+    }
+
     /// <summary>The worker's part, on a thread-pool thread.</summary>
     internal void Run()
     {
@@ -67,16 +86,21 @@ public sealed class DecodeJob : IWait
         input = null;
         try
         {
-            if (!ImageDecoder.TryDecodePixels(bytes, out width, out height, out pixels, out var why)) failure = why;
+            if (!ImageDecoder.TryDecodePixels(bytes, stop.Token, out width, out height, out pixels, out var why)) failure = why;
+            if (failure == ImageDecoder.StoppedError) failure = cancelled ? CancelledError : TooSlowError;
         }
         catch (Exception e)
         {
             // An exception escaping a pool thread would end the game; keep it as the job's error.
             pixels = null;
-            failure = "Picture does not decode: " + PrintableText.Clean(e.Message);
+            failure = ImageDecoder.DoesNotDecode(e);
         }
         finished = true;
     }
+
+    internal const string CancelledError = "Picture decode was cancelled";
+
+    internal const string TooSlowError = "Picture took too long to decode";
 
     internal void Fail(string why)
     {
@@ -85,12 +109,22 @@ public sealed class DecodeJob : IWait
         finished = true;
     }
 
+    /// <summary>Whether the worker has finished, seen from the main thread without taking its result.</summary>
+    internal bool HasFinished => finished;
+
     private void Collect()
     {
         if (isDone || !finished) return;
         isDone = true;
+        stop.Dispose(); // only the main thread cancels, so nothing else touches it now
         var rgba = pixels;
         pixels = null;
+        if (cancelled)
+        {
+            // Nobody wants it any more: the pixels go with the job.
+            error = CancelledError;
+            return;
+        }
         if (rgba is null)
         {
             error = failure ?? "Picture does not decode";

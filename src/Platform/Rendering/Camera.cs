@@ -5,8 +5,6 @@ namespace FireRescue.Platform;
 /// <summary>A camera looking along its object's forward axis (+z), with y up.</summary>
 public sealed class Camera : SwitchableComponent
 {
-    public const string MainCameraTag = "MainCamera";
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     public float Near = 0.3f;
@@ -23,8 +21,11 @@ public sealed class Camera : SwitchableComponent
     /// <summary>Clears nothing but depth (an overlay camera).</summary>
     public bool DepthOnly;
 
-    /// <summary>The enabled camera on an active object tagged "MainCamera"; otherwise the deepest enabled camera.</summary>
-    public static Camera? Main
+    /// <summary>Marks the scene's main view, the one <see cref="Primary"/> returns.</summary>
+    public bool IsPrimary;
+
+    /// <summary>The first enabled camera marked <see cref="IsPrimary"/> on an active object; otherwise the deepest enabled camera.</summary>
+    public static Camera? Primary
     {
         get
         {
@@ -33,10 +34,10 @@ public sealed class Camera : SwitchableComponent
             for (int i = 0; i < objects.Count; i++)
             {
                 var o = objects[i];
-                if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-                var camera = o.GetComponent<Camera>();
+                if (!Exists(o) || !o.ActiveInHierarchy) continue;
+                var camera = o.Get<Camera>();
                 if (camera is null || !camera.Enabled) continue;
-                if (o.Tag == MainCameraTag) return camera;
+                if (camera.IsPrimary) return camera;
                 if (best is null || camera.Depth > best.Depth) best = camera;
             }
             return best;
@@ -46,22 +47,22 @@ public sealed class Camera : SwitchableComponent
     public float Aspect => Screen.Height <= 0 ? 1f : (float)Screen.Width / Screen.Height;
 
     /// <summary>A ray from the camera through a screen point in pixels from the bottom-left.</summary>
-    public Ray ScreenPointToRay(Vector2 screenPosition)
+    public Ray RayThrough(Vector2 screenPosition)
     {
         float width = Math.Max(Screen.Width, 1), height = Math.Max(Screen.Height, 1);
         float ndcX = screenPosition.X / width * 2f - 1f;
         float ndcY = screenPosition.Y / height * 2f - 1f;
-        float tanHalf = MathF.Tan(FieldOfView * Maths.Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(FieldOfView * Maths.DegreesToRadians * 0.5f);
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
-        var direction = Vector3.Normalize(Transform.TransformDirection(local));
+        var direction = Vector3.Normalize(Transform.ToWorldDirection(local));
         return new Ray(Transform.Position + direction * Near, direction);
     }
 
     /// <summary>Where a world point lands on the screen, in pixels from the bottom-left; z is the depth along the view (negative behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 ToScreen(Vector3 world)
     {
-        Vector3 local = Transform.InverseTransformDirection(world - Transform.Position);
-        float tanHalf = MathF.Tan(FieldOfView * Maths.Deg2Rad * 0.5f);
+        Vector3 local = Transform.ToLocalDirection(world - Transform.Position);
+        float tanHalf = MathF.Tan(FieldOfView * Maths.DegreesToRadians * 0.5f);
         if (MathF.Abs(local.Z) < 1e-6f) local.Z = 1e-6f;
         float ndcX = local.X / (local.Z * tanHalf * Aspect);
         float ndcY = local.Y / (local.Z * tanHalf);

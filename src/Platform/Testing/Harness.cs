@@ -154,6 +154,15 @@ public sealed class Harness : IDeviceHost
         }
     }
 
+    /// <summary>How many physics steps the next frame will run (0 in one frame of six at 60 frames a second).</summary>
+    public int PhysicsStepsInNextFrame => Engine.PhysicsStepsFor(FrameSeconds * Clock.Speed);
+
+    /// <summary>Steps frames (at most a second's worth) until the next frame is one with no physics step.</summary>
+    public void StepToAFrameWithoutPhysics()
+    {
+        for (int i = 0; i < 60 && PhysicsStepsInNextFrame > 0; i++) Step();
+    }
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void StepSeconds(float seconds)
     {

@@ -35,7 +35,7 @@ public sealed class UiButton : SwitchableComponent
             try { handler(); }
             catch (Exception e)
             {
-                string on = IsDestroyed ? "" : " on " + Name;
+                string on = IsAlive ? " on " + Name : "";
                 Log.Error("UiButton.OnClick" + on + ": " + e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
             }
         }

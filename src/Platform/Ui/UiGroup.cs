@@ -3,7 +3,7 @@ namespace FireRescue.Platform;
 /// <summary>
 /// Settings for everything under this object: <see cref="Alpha"/> multiplies the opacity of every
 /// element (nested groups multiply), <see cref="Interactable"/> off makes every button and input
-/// field under it ignore taps, and <see cref="BlocksRaycasts"/> off lets taps pass through the
+/// field under it ignore taps, and <see cref="BlocksTaps"/> off lets taps pass through the
 /// whole group as if it were not there.
 /// </summary>
 public sealed class UiGroup : Component
@@ -12,7 +12,7 @@ public sealed class UiGroup : Component
 
     public bool Interactable = true;
 
-    public bool BlocksRaycasts = true;
+    public bool BlocksTaps = true;
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
 }

@@ -2,7 +2,7 @@ namespace FireRescue.Platform;
 
 /// <summary>
 /// A picture, or without one a plain colour panel (with rounded corners if asked), filling its
-/// element's rectangle. With <see cref="RaycastTarget"/> it catches taps: nothing below it gets them.
+/// element's rectangle. With <see cref="CatchesTaps"/> it catches taps: nothing below it gets them.
 /// </summary>
 public sealed class UiImage : SwitchableComponent
 {
@@ -11,7 +11,7 @@ public sealed class UiImage : SwitchableComponent
     /// <summary>Tints the picture, or is the panel's colour; its opacity fades it.</summary>
     public Colour Colour = Colour.White;
 
-    public bool RaycastTarget = true;
+    public bool CatchesTaps = true;
 
     /// <summary>Rounded corners for a plain panel, in reference pixels.</summary>
     public float CornerRadius;

@@ -79,7 +79,7 @@ public sealed class UiSystem : EngineSystem
         {
             var display = textDisplays[i];
             if (!display.IsActiveAndEnabled || UnderCanvas(display.SceneObject)) continue;
-            var rect = display.GetComponent<UiRect>() is { } own
+            var rect = display.Get<UiRect>() is { } own
                 ? own.ScreenRect = own.Within(new ScreenRect(0f, 0f, Screen.Width, Screen.Height), 1f)
                 : PixelOffsetRect(display.PixelOffset);
             AddTextDisplayItem(into, display, rect, 1f);
@@ -154,7 +154,7 @@ public sealed class UiSystem : EngineSystem
     private static bool UnderCanvas(SceneObject o)
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<UiCanvas>() is not null) return true;
+            if (t.SceneObject.Get<UiCanvas>() is not null) return true;
         return false;
     }
 
@@ -183,11 +183,11 @@ public sealed class UiSystem : EngineSystem
         if (clip is null) return;
         EnsureRunning();
         var system = instance!;
-        if (system.clickSource == null)
+        if (!Component.Exists(system.clickSource))
         {
             var holder = new SceneObject("UI click sound");
             SceneObject.KeepAcrossLoads(holder);
-            system.clickSource = holder.AddComponent<SoundSource>();
+            system.clickSource = holder.Add<SoundSource>();
         }
         var source = system.clickSource!;
         source.Clip = clip;

@@ -20,7 +20,7 @@ public sealed class UiText : SwitchableComponent
     public Colour OutlineColour = new(0f, 0f, 0f, 0.8f);
 
     /// <summary>Texts let taps through unless this is set.</summary>
-    public bool RaycastTarget;
+    public bool CatchesTaps;
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
 }

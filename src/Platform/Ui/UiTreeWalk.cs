@@ -17,7 +17,7 @@ internal sealed class UiTreeWalk
         public float Scale;
         public float Alpha;
         public bool Interactable;
-        public bool BlocksRaycasts;
+        public bool BlocksTaps;
         /// <summary>The nearest button or input field above that a tap here goes to, or null.</summary>
         public Component? Handler;
         public bool Pressed;
@@ -59,7 +59,7 @@ internal sealed class UiTreeWalk
                 Scale = canvas.ScaleFactor,
                 Alpha = 1f,
                 Interactable = true,
-                BlocksRaycasts = true,
+                BlocksTaps = true,
                 Tint = Colour.White,
             };
             Visit(canvas.SceneObject, root, isRoot: true);
@@ -69,7 +69,7 @@ internal sealed class UiTreeWalk
 
     private void Visit(SceneObject o, in Context parent, bool isRoot)
     {
-        if (o.IsDestroyed || !o.ActiveSelf) return;
+        if (!o.IsAlive || !o.ActiveSelf) return;
         var here = parent;
         var components = o.ComponentList;
         UiButton? button = null;
@@ -95,7 +95,7 @@ internal sealed class UiTreeWalk
                 case UiGroup group:
                     here.Alpha *= Math.Clamp(group.Alpha, 0f, 1f);
                     here.Interactable &= group.Interactable;
-                    here.BlocksRaycasts &= group.BlocksRaycasts;
+                    here.BlocksTaps &= group.BlocksTaps;
                     break;
                 case UiButton b:
                     button ??= b;
@@ -127,11 +127,11 @@ internal sealed class UiTreeWalk
             switch (c)
             {
                 case UiImage image when image.Enabled:
-                    if (image.RaycastTarget) Target(image, here);
+                    if (image.CatchesTaps) Target(image, here);
                     AddImage(image, here);
                     break;
                 case UiText text when text.Enabled:
-                    if (text.RaycastTarget) Target(text, here);
+                    if (text.CatchesTaps) Target(text, here);
                     AddText(text, here);
                     break;
                 case UiInputField f when f.Enabled:
@@ -155,7 +155,7 @@ internal sealed class UiTreeWalk
 
     private void Target(Component target, in Context here)
     {
-        if (!here.BlocksRaycasts || !here.Rect.Contains(point)) return;
+        if (!here.BlocksTaps || !here.Rect.Contains(point)) return;
         HitTarget = target;
         HitHandler = here.Handler;
     }

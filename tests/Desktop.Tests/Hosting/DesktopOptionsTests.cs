@@ -82,18 +82,18 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void TheFeedAddressIsKeptWhereThePromotionsCanReadIt()
+    public void TheFeedAddressAndTheDeviceReachTheGameSettings()
     {
-        var before = DesktopOptions.FeedUrl;
-        try
-        {
-            DesktopOptions.FeedUrl = "http://127.0.0.1:8080/feed.xml";
-            Assert.Equal("http://127.0.0.1:8080/feed.xml", DesktopOptions.FeedUrl);
-        }
-        finally
-        {
-            DesktopOptions.FeedUrl = before;
-        }
+        var options = DesktopOptions.Parse(["--feed", "http://127.0.0.1:8080/feed.xml", "--platform", "ios", "--device", "iPad7,1", "--mute"],
+            "English", out _)!;
+
+        var settings = DesktopHost.SettingsFrom(options);
+
+        Assert.Equal("http://127.0.0.1:8080/feed.xml", settings.FeedAddress);
+        Assert.Equal(DevicePlatform.IOS, settings.Platform);
+        Assert.Equal("iPad7,1", settings.DeviceModel);
+        Assert.True(settings.Mute);
+        Assert.Null(DesktopHost.SettingsFrom(DesktopOptions.Parse([], "English", out _)!).FeedAddress);
     }
 
     [Theory]

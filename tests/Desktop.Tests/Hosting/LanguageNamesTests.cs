@@ -1,5 +1,6 @@
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 
 namespace FireRescue.Desktop.Tests.Hosting;
 

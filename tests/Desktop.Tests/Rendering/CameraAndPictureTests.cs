@@ -17,7 +17,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     private static SceneObject CameraAt(string name, float depth, bool depthOnly, Colour clear, float fieldOfView = 60f)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new Camera { Depth = depth, DepthOnly = depthOnly, ClearToSky = false, ClearColour = clear, FieldOfView = fieldOfView });
+        o.Add(new Camera { Depth = depth, DepthOnly = depthOnly, ClearToSky = false, ClearColour = clear, FieldOfView = fieldOfView });
         o.Transform.Position = new Vector3(0, 0, -10);
         return o;
     }
@@ -25,7 +25,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     private static void Box(string name, Colour colour, Vector3 at)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Box(Vector3.One * 2, Colour.White), Colour = colour, Unlit = true });
+        o.Add(new MeshRenderer { Mesh = MeshBuilder.Box(Vector3.One * 2, Colour.White), Colour = colour, Unlit = true });
         o.Transform.Position = at;
     }
 
@@ -34,7 +34,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     private StbImageSharp.ImageResult Shoot(Action build, string name)
     {
         scene = build;
-        var harness = new Harness(registerScenes: () => Scenes.Add("Cameras", () => scene!()));
+        var harness = new Harness(registerScenes: () => SceneCatalogue.Add("Cameras", () => scene!()));
         Screen.Width = window.Width;
         Screen.Height = window.Height;
         harness.Step();
@@ -88,7 +88,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
         Assert.InRange(Width(60f), expected60 - 4, expected60 + 4);
     }
 
-    private sealed class PictureLabel : Behaviour
+    private sealed class PictureLabel : GameScript
     {
         public Picture? Picture;
 
@@ -110,12 +110,12 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
                 cyan[i * 4 + 1] = 255; cyan[i * 4 + 2] = 255; cyan[i * 4 + 3] = 255;
             }
             var gui = new SceneObject("Gui");
-            gui.AddComponent(new PictureLabel { Picture = new Picture(new Texture(8, 8, magenta, "magenta")) });
+            gui.Add(new PictureLabel { Picture = new Picture(new Texture(8, 8, magenta, "magenta")) });
             var canvas = new SceneObject("Canvas");
-            canvas.AddComponent(new UiCanvas());
+            canvas.Add(new UiCanvas());
             var image = new SceneObject("Image", canvas);
-            image.AddComponent(new UiRect().Place(Vector2.Zero, new Vector2(600, 100), new Vector2(200, 200)));
-            image.AddComponent(new UiImage { Picture = new Picture(new Texture(8, 8, cyan, "cyan")) });
+            image.Add(new UiRect().Place(Vector2.Zero, new Vector2(600, 100), new Vector2(200, 200)));
+            image.Add(new UiImage { Picture = new Picture(new Texture(8, 8, cyan, "cyan")) });
         }, "pictures.png");
 
         var fromGui = ScreenPixels.Around(shot, 200, 200);

@@ -47,7 +47,7 @@ public class GlSpaceTests
         var local = new Vector3(0, 0, 1);
         var viaModel = Vector3.Transform(local, GlSpace.Model(child.Transform.LocalToWorld));
 
-        var expected = GlSpace.Point(child.Transform.TransformPoint(local));
+        var expected = GlSpace.Point(child.Transform.ToWorld(local));
         Assert.Equal(expected.X, viaModel.X, 4);
         Assert.Equal(expected.Y, viaModel.Y, 4);
         Assert.Equal(expected.Z, viaModel.Z, 4);

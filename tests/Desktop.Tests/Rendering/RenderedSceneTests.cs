@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 using StbImageSharp;
@@ -38,7 +39,7 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
     }
 
     /// <summary>Paints the panel, its title and the phrase rows with the immediate-mode GUI.</summary>
-    private sealed class PhraseBoard : Behaviour
+    private sealed class PhraseBoard : GameScript
     {
         private static readonly GuiStyle panel = new() { Background = Panel, CornerRadius = 18f };
         private static readonly GuiStyle ink = new() { FontSize = TextSize, TextColour = Ink, Padding = 0 };
@@ -56,25 +57,25 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
 
     private static Harness BootScene()
     {
-        return new Harness(registerScenes: () => Scenes.Add("RenderTest", BuildScene));
+        return new Harness(registerScenes: () => SceneCatalogue.Add("RenderTest", BuildScene));
     }
 
     private static void BuildScene()
     {
-        var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.AddComponent(new Camera { FieldOfView = 45f, Near = 0.3f, Far = 300f });
+        var eye = new SceneObject("Main Camera");
+        eye.Add(new Camera { IsPrimary = true, FieldOfView = 45f, Near = 0.3f, Far = 300f });
         eye.Transform.Position = new Vector3(0, 4.5f, -13);
         eye.Transform.LookAt(new Vector3(0, -0.5f, 4));
 
         var sun = new SceneObject("Sun");
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 0.85f });
+        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 0.85f });
         sun.Transform.EulerAngles = new Vector3(55, -35, 0);
 
         Shape("Ground", MeshBuilder.Plane(80, 80, Grass), new Vector3(0, 0, 0), isStatic: true);
         Shape("RedBox", MeshBuilder.Box(new Vector3(2, 2, 2), Red), new Vector3(-4f, 1, 5), isStatic: true);
         Shape("BlueBox", MeshBuilder.Box(new Vector3(2, 2, 2), Blue), new Vector3(4f, 1, 5), isStatic: false);
         var ball = Shape("YellowBall", MeshBuilder.Sphere(1f, 12, 18, Yellow), new Vector3(0, 1.4f, 3f), isStatic: false);
-        ball.AddComponent(new BlobShadow { Radius = 1.3f, Opacity = 0.5f });
+        ball.Add(new BlobShadow { Radius = 1.3f, Opacity = 0.5f });
 
         var fire = new SceneObject("Fire");
         fire.Transform.Position = new Vector3(7.5f, 0f, 5f);
@@ -87,22 +88,22 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
         ParticlePresets.AddSmoke(smoke, 8f);
 
         var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new UiCanvas());
+        canvas.Add(new UiCanvas());
         var sign = new SceneObject("Sign", canvas);
-        sign.AddComponent(new UiRect().Place(Vector2.Zero, new Vector2(24, 24), new Vector2(360, 90)));
-        sign.AddComponent(new UiImage { Colour = SignColour, CornerRadius = 20f });
+        sign.Add(new UiRect().Place(Vector2.Zero, new Vector2(24, 24), new Vector2(360, 90)));
+        sign.Add(new UiImage { Colour = SignColour, CornerRadius = 20f });
         var label = new SceneObject("Label", sign);
-        label.AddComponent(new UiRect().Fill(8f));
-        label.AddComponent(new UiText { Text = "Hello firefighters!", FontSize = 34f, Colour = Colour.White, Bold = true, Outline = true });
+        label.Add(new UiRect().Fill(8f));
+        label.Add(new UiText { Text = "Hello firefighters!", FontSize = 34f, Colour = Colour.White, Bold = true, Outline = true });
 
         var board = new SceneObject("Board");
-        board.AddComponent(new PhraseBoard { Rows = PhraseRows() });
+        board.Add(new PhraseBoard { Rows = PhraseRows() });
     }
 
     private static SceneObject Shape(string name, Mesh mesh, Vector3 at, bool isStatic)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, IsStatic = isStatic });
+        o.Add(new MeshRenderer { Mesh = mesh, IsStatic = isStatic });
         o.Transform.Position = at;
         return o;
     }
@@ -110,7 +111,7 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
     /// <summary>Where a world point shows in the screenshot (pixels from the top-left).</summary>
     private (int X, int Y) OnScreen(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = Camera.Primary!.ToScreen(world);
         return ((int)MathF.Round(p.X), (int)MathF.Round(window.Height - p.Y));
     }
 

@@ -16,23 +16,23 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
 
     public RendererUpkeepTests(WindowFixture window) => this.window = window;
 
-    private static Harness Boot(Action build) => new(registerScenes: () => Scenes.Add("Upkeep", build));
+    private static Harness Boot(Action build) => new(registerScenes: () => SceneCatalogue.Add("Upkeep", build));
 
     private static void Camera()
     {
-        var eye = new SceneObject("Main Camera") { Tag = FireRescue.Platform.Camera.MainCameraTag };
-        eye.AddComponent(new FireRescue.Platform.Camera());
+        var eye = new SceneObject("Main Camera");
+        eye.Add(new FireRescue.Platform.Camera { IsPrimary = true });
         eye.Transform.Position = new Vector3(0, 5, -15);
         eye.Transform.LookAt(Vector3.Zero);
         var sun = new SceneObject("Sun");
-        sun.AddComponent(new Light { Kind = LightKind.Directional });
+        sun.Add(new Light { Kind = LightKind.Directional });
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
     }
 
     private static SceneObject Shape(string name, Mesh mesh, Vector3 at, bool isStatic, Colour? colour = null)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, IsStatic = isStatic, Colour = colour ?? Colour.White });
+        o.Add(new MeshRenderer { Mesh = mesh, IsStatic = isStatic, Colour = colour ?? Colour.White });
         o.Transform.Position = at;
         return o;
     }
@@ -47,11 +47,11 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
     }
 
     /// <summary>A busy scene: scenery to merge, moving and see-through meshes, a shadow, fire, UI and GUI text.</summary>
-    private sealed class Spinner : Behaviour
+    private sealed class Spinner : GameScript
     {
         private static readonly GuiStyle style = new() { FontSize = 28f, Background = Colour.Bytes(40, 120, 220), CornerRadius = 10f, Alignment = Alignment.MiddleCentre };
 
-        protected internal override void OnFrame() => Transform.Rotate(0, 90f * Time.DeltaTime, 0);
+        protected internal override void OnFrame() => Transform.Rotate(0, 90f * Clock.FrameSeconds, 0);
 
         protected internal override void OnGuiPass()
         {
@@ -66,20 +66,20 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
         for (int i = 0; i < 30; i++)
             Shape("House" + i, MeshBuilder.Box(new Vector3(2, 3, 2), Colour.Bytes(200, 120 + i * 4, 90)), new Vector3(i % 6 * 4 - 10, 1.5f, i / 6 * 4), isStatic: true);
         var truck = Shape("Truck", MeshBuilder.Box(new Vector3(2, 1.5f, 4), Colour.Bytes(230, 30, 30)), new Vector3(0, 0.75f, -5), isStatic: false);
-        truck.AddComponent(new Spinner());
-        truck.AddComponent(new BlobShadow { Radius = 1.5f, Length = 2f });
+        truck.Add(new Spinner());
+        truck.Add(new BlobShadow { Radius = 1.5f, Length = 2f });
         Shape("Glass", MeshBuilder.Sphere(1, 8, 12, Colour.White), new Vector3(3, 1, -6), isStatic: false, Colour.Bytes(120, 200, 255, 128));
         var fire = new SceneObject("Fire");
         fire.Transform.Position = new Vector3(-3, 0, -4);
         ParticlePresets.AddFlame(fire, 300f);
         var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new UiCanvas());
+        canvas.Add(new UiCanvas());
         var panel = new SceneObject("Panel", canvas);
-        panel.AddComponent(new UiRect().Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(300, 80)));
-        panel.AddComponent(new UiImage { Colour = Colour.Bytes(255, 255, 255, 220), CornerRadius = 16 });
+        panel.Add(new UiRect().Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(300, 80)));
+        panel.Add(new UiImage { Colour = Colour.Bytes(255, 255, 255, 220), CornerRadius = 16 });
         var label = new SceneObject("Label", panel);
-        label.AddComponent(new UiRect().Fill());
-        label.AddComponent(new UiText { Text = "Bravo!", Colour = Colour.Bytes(20, 60, 140), Bold = true });
+        label.Add(new UiRect().Fill());
+        label.Add(new UiText { Text = "Bravo!", Colour = Colour.Bytes(20, 60, 140), Bold = true });
     }
 
     [SkippableFact]
@@ -139,7 +139,7 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
             Camera();
             picture = new Texture(4, 4, new byte[64], "sign");
             var sign = Shape("Sign", MeshBuilder.Box(Vector3.One, Colour.White), Vector3.Zero, isStatic: false);
-            sign.GetComponent<MeshRenderer>()!.Texture = picture;
+            sign.Get<MeshRenderer>()!.Texture = picture;
             Shape("Ball", MeshBuilder.Sphere(1, 6, 8, Colour.White), new Vector3(2, 0, 0), isStatic: false);
         });
         var renderer = window.Renderer!;
@@ -149,7 +149,7 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
 
         SceneObject.Destroy(SceneObject.Find("Ball"));
         picture!.Release();
-        SceneObject.Find("Sign")!.GetComponent<MeshRenderer>()!.Texture = null;
+        SceneObject.Find("Sign")!.Get<MeshRenderer>()!.Texture = null;
         Frames(harness, 2);
         Assert.Equal(textures - 1, renderer.Textures.Count);
 

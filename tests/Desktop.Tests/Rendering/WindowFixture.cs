@@ -3,6 +3,7 @@ using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
+using FireRescue.Game.Content;
 using Raylib_cs;
 using StbImageSharp;
 

@@ -1,5 +1,6 @@
 using FireRescue.Desktop.Tests.Rendering;
 using FireRescue.Game;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 using StbImageSharp;
@@ -80,17 +81,17 @@ public class GameScreensTests : IClassFixture<WindowFixture>
         var h = Boot("English");
         h.Step(10);
         ImageResult? during = null;
-        Scenes.LoadStarting = () => during = Shot("loading");
+        SceneCatalogue.LoadStarting = () => during = Shot("loading");
         try
         {
-            var town = SceneObject.Find("TownButton")!.GetComponent<UiRect>()!.ScreenRect;
+            var town = SceneObject.Find("TownButton")!.Get<UiRect>()!.ScreenRect;
             h.TapGui(town.Centre.X, town.Centre.Y);
         }
         finally
         {
-            Scenes.LoadStarting = null;
+            SceneCatalogue.LoadStarting = null;
         }
-        Assert.Equal("TownScene", Scenes.ActiveName);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
         Assert.NotNull(during);
         // Warm yellow from corner to corner, with the message in the middle.
         foreach (var (x, y) in new[] { (20, 20), (1260, 20), (20, 748), (1260, 748) })
@@ -107,14 +108,14 @@ public class GameScreensTests : IClassFixture<WindowFixture>
         Skip.IfNot(Display.Available, Display.SkipReason);
         var h = Boot("English");
         h.Step(5);
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(5);
         // Straight to the site view, as after an arrival, and tell its HUD the fire is out.
         SceneObject.Find("Main Camera")?.SetActive(false);
         var siteCamera = SceneObject.FindIncludingInactive("cam2")!;
         siteCamera.SetActive(true);
         h.Step();
-        var hud = siteCamera.GetComponent<Back>()!;
+        var hud = siteCamera.Get<Back>()!;
         hud.Done = true;
         h.StepSeconds(1.7f);
         Assert.True(hud.IsResultShown);

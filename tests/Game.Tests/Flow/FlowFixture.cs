@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -10,7 +11,7 @@ internal static class FlowFixture
     public static Harness Boot(DeviceProfile? profile, params (string Name, Action Build)[] scenes) =>
         new(profile, () =>
         {
-            foreach (var (name, build) in scenes) Scenes.Add(name, build);
+            foreach (var (name, build) in scenes) SceneCatalogue.Add(name, build);
         }, 1, typeof(LoadingScreen).Assembly);
 
     /// <summary>The persistent loading overlay with its visible part.</summary>
@@ -19,6 +20,6 @@ internal static class FlowFixture
         var root = new SceneObject("LoadingScreen");
         var visible = new SceneObject("Loading", root);
         visible.SetActive(false);
-        return root.AddComponent(new LoadingScreen { Loading = visible });
+        return root.Add(new LoadingScreen { Loading = visible });
     }
 }

@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -16,7 +17,7 @@ public class HomePageTests
             startUi = new SceneObject("StartUI");
             panel = new SceneObject("ExitPanel");
             panel.SetActive(false);
-            home = new SceneObject("Home").AddComponent(new HomePageScript { StartUI = startUi, exitPanel = panel });
+            home = new SceneObject("Home").Add(new HomePageScript { StartUI = startUi, exitPanel = panel });
         }),
         ("TownScene", () => new SceneObject("town")),
         ("VillageScene", () => new SceneObject("village")));
@@ -57,7 +58,7 @@ public class HomePageTests
         Assert.True(LoadingScreen.IsShown);
         Assert.False(startUi!.ActiveSelf);
         h.Step();
-        Assert.Equal(scene, Scenes.ActiveName);
+        Assert.Equal(scene, SceneCatalogue.ActiveName);
     }
 
     [Fact]
@@ -68,8 +69,8 @@ public class HomePageTests
         home!.Town();  // the map load waits for the end of the frame, with the key in the same frame
         h.BackDown();
         h.Step();
-        Assert.Equal(0, Scenes.ActiveIndex);
-        Assert.Equal(2, Scenes.LoadCount);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        Assert.Equal(2, SceneCatalogue.LoadCount);
         Assert.False(panel!.ActiveSelf);
     }
 
@@ -82,13 +83,13 @@ public class HomePageTests
         h.Step();
         HomePageScript.exitapp = true;
         HomePageScript.backpressed = true;
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         LoadingScreen.show();
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step(2);
         Assert.False(HomePageScript.isplaybtnclicked || HomePageScript.exitapp || HomePageScript.backpressed);
         Assert.False(LoadingScreen.IsShown);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Clock.Speed);
         h.BackDown();
         h.Step();
         Assert.True(panel!.ActiveSelf);
@@ -104,13 +105,13 @@ public class HomePageTests
             {
                 mapPanel = new SceneObject("ExitPanel");
                 mapPanel.SetActive(false);
-                new SceneObject("Home").AddComponent(new HomePageScript { exitPanel = mapPanel });
+                new SceneObject("Home").Add(new HomePageScript { exitPanel = mapPanel });
             }));
-        Scenes.Load("Map");
+        SceneCatalogue.Load("Map");
         h.Step(2);
         h.PressBack();
         Assert.False(mapPanel!.ActiveSelf);
-        Assert.Equal("Map", Scenes.ActiveName);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
     }
 
     [Fact]

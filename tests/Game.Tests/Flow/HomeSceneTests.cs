@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -9,15 +10,15 @@ public class HomeSceneTests
     private static Harness Boot(string language = "English") =>
         new(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
 
-    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.GetComponent<UiRect>()!.ScreenRect;
+    private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.Get<UiRect>()!.ScreenRect;
 
     [Fact]
     public void TheHomeSceneIsIndexZeroWithItsScreenParts()
     {
         var h = Boot();
         h.Step(2);
-        Assert.Equal("Menuscene", Scenes.ActiveName);
-        Assert.Equal(0, Scenes.ActiveIndex);
+        Assert.Equal("Menuscene", SceneCatalogue.ActiveName);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
         foreach (var name in new[] { "MainLogo", "StartUI", "HomeCanvas/StartUI/TownButton", "LoadingScreen", "BgSound", "LangLocalization", "Main Camera" })
             Assert.NotNull(SceneObject.Find(name));
         Assert.Null(SceneObject.Find("LocalLogo"));
@@ -34,9 +35,9 @@ public class HomeSceneTests
         var town = RectOf("HomeCanvas/StartUI/TownButton");
         Assert.True(town.Height >= 768 / 8f, "buttons are big enough for small fingers");
         h.TapGui(town.Centre.X, town.Centre.Y);
-        Assert.Equal("TownScene", Scenes.ActiveName);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
         h.Step();
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "BgSound");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "BgSound");
         Assert.Empty(h.Errors);
     }
 
@@ -60,10 +61,10 @@ public class HomeSceneTests
     {
         var h = Boot("French");
         h.Step(2);
-        Assert.Equal("Ville", SceneObject.Find("TownLabel")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Ville", SceneObject.Find("TownLabel")!.Get<UiText>()!.Text);
         Assert.NotNull(SceneObject.Find("LocalLogo"));
         Assert.Null(SceneObject.Find("MainLogo"));
-        Assert.Equal("Chargement...", LoadingScreen.instance!.Loading!.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal("Chargement...", LoadingScreen.instance!.Loading!.FindInChildren<UiText>()!.Text);
     }
 
     [Fact]

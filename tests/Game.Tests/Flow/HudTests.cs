@@ -1,4 +1,6 @@
 using System.Numerics;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -20,12 +22,12 @@ public class HudTests
         {
             FlowFixture.AddOverlay();
             var sound = new SceneObject("Sound");
-            siren = sound.AddComponent(new SoundSource { Clip = new SoundClip("siren", new float[44100]), Loop = true, PlayOnStart = true });
+            siren = sound.Add(new SoundSource { Clip = new SoundClip("siren", new float[44100]), Loop = true, PlayOnStart = true });
             overlay = new SceneObject("GameOverUI");
             praise = new SceneObject("commentbox", overlay);
-            praise.AddComponent(new UiText());
+            praise.Add(new UiText());
             overlay.SetActive(false);
-            hud = new SceneObject(cameraName).AddComponent(new Back
+            hud = new SceneObject(cameraName).Add(new Back
             {
                 BackTexture = PictureOf(121, 81),
                 OnTexture = PictureOf(180, 180),
@@ -38,7 +40,7 @@ public class HudTests
     private static Harness BootInMap(string cameraName = "Main Camera", DeviceProfile? profile = null)
     {
         var h = Boot(cameraName, profile);
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(2);
         return h;
     }
@@ -86,7 +88,7 @@ public class HudTests
         Assert.False(hud.IsResultShown);
         h.StepSeconds(0.2f);
         Assert.True(overlay.ActiveSelf);
-        Assert.Equal(hud.com, praise!.GetComponent<UiText>()!.Text);
+        Assert.Equal(hud.com, praise!.Get<UiText>()!.Text);
     }
 
     [Fact]
@@ -109,21 +111,42 @@ public class HudTests
         Assert.True(LoadingScreen.IsShown);
         Assert.Contains("Next", h.Lines);
         h.Step();
-        Assert.Equal("TownScene", Scenes.ActiveName);
-        Assert.Equal(3, Scenes.LoadCount);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
+        Assert.Equal(3, SceneCatalogue.LoadCount);
+    }
+
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("back key")]
+    public void LeavingByTheHudShowsTheOverlayInTheFrameDrawnWhileHomeIsBuilt(string how)
+    {
+        var h = BootInMap();
+        bool? shownWhileBuilding = null;
+        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= LoadingScreen.instance!.Loading!.ActiveSelf;
+        try
+        {
+            if (how == "back key") h.PressBack();
+            else h.TapGui(20 + 30, 100 + 20);
+        }
+        finally
+        {
+            SceneCatalogue.LoadStarting = null;
+        }
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        Assert.True(shownWhileBuilding, "the overlay is up in the frame that asks for home");
     }
 
     [Fact]
     public void HoldingTheBackKeyAsksForHomeOnEveryPass()
     {
         var h = BootInMap();
-        int loads = Scenes.LoadCount;
+        int loads = SceneCatalogue.LoadCount;
         h.BackDown();
         h.Step();
-        Assert.Equal(0, Scenes.ActiveIndex);
-        Assert.Equal(loads + 1, Scenes.LoadCount);
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        Assert.Equal(loads + 1, SceneCatalogue.LoadCount);
         h.Step(); // still held in the home scene: the map's HUD is gone, so nothing more loads
-        Assert.Equal(loads + 1, Scenes.LoadCount);
+        Assert.Equal(loads + 1, SceneCatalogue.LoadCount);
     }
 
     [Theory]
@@ -139,11 +162,11 @@ public class HudTests
         {
             var h = new Harness(new DeviceProfile(Language: language), () =>
             {
-                Scenes.Add("Menuscene", () => { });
-                Scenes.Add("TownScene", () =>
-                    hud = new SceneObject("Main Camera").AddComponent(new Back { commentbox = null }));
+                SceneCatalogue.Add("Menuscene", () => { });
+                SceneCatalogue.Add("TownScene", () =>
+                    hud = new SceneObject("Main Camera").Add(new Back { commentbox = null }));
             }, seed, typeof(Back).Assembly);
-            Scenes.Load("TownScene");
+            SceneCatalogue.Load("TownScene");
             h.Step(2);
             seen.Add(hud!.com);
             Assert.Equal(PraisePhrases.For(language), hud.Comments);
@@ -156,10 +179,10 @@ public class HudTests
     [Fact]
     public void TheEscapeHandlerGoesToTheMenuScene()
     {
-        var h = FlowFixture.Boot(null, ("Menuscene", () => { }), ("Other", () => new SceneObject("esc").AddComponent<back>()));
-        Scenes.Load("Other");
+        var h = FlowFixture.Boot(null, ("Menuscene", () => { }), ("Other", () => new SceneObject("esc").Add<back>()));
+        SceneCatalogue.Load("Other");
         h.Step(2);
         h.PressBack();
-        Assert.Equal("Menuscene", Scenes.ActiveName);
+        Assert.Equal("Menuscene", SceneCatalogue.ActiveName);
     }
 }

@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Flow;
@@ -12,7 +13,7 @@ public class LoadingScreenTests
             ("Menuscene", () => LoadingScreen.show()),
             ("Map", () => visible = FlowFixture.AddOverlay().Loading));
         Assert.False(LoadingScreen.IsShown);
-        Scenes.Load("Map");
+        SceneCatalogue.Load("Map");
         h.Step(2);
         Assert.False(LoadingScreen.IsShown);
         Assert.False(visible!.ActiveSelf);
@@ -31,11 +32,11 @@ public class LoadingScreenTests
         h.Step();
         Assert.True(first!.Loading!.ActiveSelf);
 
-        Scenes.Load(0); // the home scene holds a copy
+        SceneCatalogue.Load(0); // the home scene holds a copy
         h.Step();
         Assert.Equal(2, builds);
         Assert.False(LoadingScreen.IsShown);
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "LoadingScreen");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "LoadingScreen");
         Assert.Same(first, LoadingScreen.instance);
         Assert.NotNull(first.Loading);
         h.Step();
@@ -50,7 +51,7 @@ public class LoadingScreenTests
             ("Map", () => { }));
         h.Step();
         LoadingScreen.show();
-        Scenes.Load("Map");
+        SceneCatalogue.Load("Map");
         h.Step(3);
         Assert.True(LoadingScreen.IsShown);
         Assert.True(LoadingScreen.instance!.Loading!.ActiveSelf);

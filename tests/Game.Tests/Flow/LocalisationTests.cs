@@ -1,3 +1,5 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -10,7 +12,7 @@ public class LocalisationTests
     private static SceneObject Text(string name, string text)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new UiText { Text = text });
+        o.Add(new UiText { Text = text });
         labels[name] = o;
         return o;
     }
@@ -18,12 +20,12 @@ public class LocalisationTests
     private static void BuildLabels()
     {
         labels.Clear();
-        FlowFixture.AddOverlay().Loading!.AddComponent(new UiText { Text = "Loading..." });
+        FlowFixture.AddOverlay().Loading!.Add(new UiText { Text = "Loading..." });
         var main = new SceneObject("MainLogo");
         labels["MainLogo"] = main;
         var local = Text("LocalLogo", "Fire Rescue");
         local.SetActive(false);
-        new SceneObject("Localizer").AddComponent(new LangLocalization
+        new SceneObject("Localizer").Add(new LangLocalization
         {
             MainLogo = main, LocalLogo = local,
             Town = Text("Town", "Town"), Village = Text("Village", "Village"), Exittxt = Text("Exit", "Leave?"),
@@ -32,9 +34,9 @@ public class LocalisationTests
         });
     }
 
-    private static string TextOf(string name) => labels[name].GetComponent<UiText>()!.Text;
+    private static string TextOf(string name) => labels[name].Get<UiText>()!.Text;
 
-    private static string LoadingText() => LoadingScreen.instance!.Loading!.GetComponent<UiText>()!.Text;
+    private static string LoadingText() => LoadingScreen.instance!.Loading!.Get<UiText>()!.Text;
 
     [Fact]
     public void FrenchHomeLabelsAndLoadingMessage()
@@ -63,19 +65,19 @@ public class LocalisationTests
     public void AboveIndexZeroOnlyTheLoadingMessageChanges()
     {
         var h = FlowFixture.Boot(new DeviceProfile(Language: "Japanese"),
-            ("Menuscene", () => FlowFixture.AddOverlay().Loading!.AddComponent(new UiText { Text = "Loading..." })),
+            ("Menuscene", () => FlowFixture.AddOverlay().Loading!.Add(new UiText { Text = "Loading..." })),
             ("TownScene", () =>
             {
                 labels.Clear();
                 var main = new SceneObject("MainLogo");
                 labels["MainLogo"] = main;
                 var local = Text("LocalLogo", "Fire Rescue");
-                new SceneObject("Localizer").AddComponent(new LangLocalization
+                new SceneObject("Localizer").Add(new LangLocalization
                 {
                     MainLogo = main, LocalLogo = local, Town = Text("Town", "Town"), Japanese = HomeLabels.Japanese,
                 });
             }));
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(2);
         Assert.Equal(HomeLabels.Japanese[3], LoadingText());
         Assert.Equal("Town", TextOf("Town"));

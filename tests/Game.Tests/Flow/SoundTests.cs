@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Flow;
@@ -7,8 +8,8 @@ public class SoundTests
     private static SoundSource AddMusic()
     {
         var music = new SceneObject("BgSound");
-        var source = music.AddComponent(new SoundSource { Loop = true, PlayOnStart = true, Clip = new SoundClip("tune", new float[44100 * 4]) });
-        music.AddComponent<BgSound>();
+        var source = music.Add(new SoundSource { Loop = true, PlayOnStart = true, Clip = new SoundClip("tune", new float[44100 * 4]) });
+        music.Add<BgSound>();
         return source;
     }
 
@@ -21,9 +22,9 @@ public class SoundTests
             ("TownScene", () => { }));
         h.Step(30);
         double position = first!.Position;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(30);
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step(30);
         Assert.Single(SoundSource.All);
         Assert.Same(first, SoundSource.All[0]);
@@ -39,8 +40,8 @@ public class SoundTests
         var h = FlowFixture.Boot(null, ("Menuscene", () =>
         {
             var o = new SceneObject("Cheer");
-            source = o.AddComponent(new SoundSource { Clip = new SoundClip("cheer", new float[44100 * 5]) });
-            o.AddComponent<PlaySounds>();
+            source = o.Add(new SoundSource { Clip = new SoundClip("cheer", new float[44100 * 5]) });
+            o.Add<PlaySounds>();
         }));
         h.StepSeconds(0.9f);
         Assert.False(source!.IsPlaying);
@@ -53,10 +54,10 @@ public class SoundTests
         var frozen = FlowFixture.Boot(null, ("Menuscene", () =>
         {
             var o = new SceneObject("Cheer");
-            source = o.AddComponent(new SoundSource { Clip = new SoundClip("cheer", new float[100]) });
-            o.AddComponent<PlaySounds>();
+            source = o.Add(new SoundSource { Clip = new SoundClip("cheer", new float[100]) });
+            o.Add<PlaySounds>();
         }));
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         frozen.StepSeconds(3f);
         Assert.False(source!.IsPlaying);
     }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -7,7 +10,7 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// <summary>The truck reaches the parking light: the parked truck, the site camera and the pipe or ladder take over.</summary>
 public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
 
     private static SceneObject Marker() => Setup().ParkingLight!.Find("Destination")!.SceneObject;
 
@@ -16,12 +19,12 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         return h;
     }
 
-    private static Animator AnimatorOf(string path) => SceneObject.Find(path)!.GetComponent<Animator>()!;
+    private static Animator AnimatorOf(string path) => SceneObject.Find(path)!.Get<Animator>()!;
 
     [Fact]
     public void AtTheShopTheParkedTruckCameraAndPipeTakeTheirPlacesAndTheLadderRises()
@@ -42,7 +45,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         AssertAngles(new Vector3(0, 180, 0), pipe.Transform.LocalEulerAngles);
 
         Assert.True(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
-        Assert.False(parked.GetComponent<CarControlScript>()!.tapped);
+        Assert.False(parked.Get<CarControlScript>()!.tapped);
         Assert.False(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
         AssertTheDriveIsOver(truck);
         // The arrival lists the map's traffic cars by name.
@@ -59,20 +62,20 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static void AssertTheDriveIsOver(SceneObject drivingTruck)
     {
-        Assert.True(drivingTruck.IsDestroyed);
+        Assert.False(drivingTruck.IsAlive);
         Assert.Null(SceneObject.Find("FireTruck"));
         var cam1 = SceneObject.Find("Main Camera")!;
-        Assert.False(cam1.GetComponent<Camera>()!.Enabled);
-        Assert.False(cam1.GetComponent<Back>()!.Enabled);
-        Assert.Same(SceneObject.Find("cam2")!.GetComponent<Camera>(), Camera.Main);
-        Assert.False(SceneObject.Find("Sound")!.GetComponent<SoundSource>()!.Enabled);
+        Assert.False(cam1.Get<Camera>()!.Enabled);
+        Assert.False(cam1.Get<Back>()!.Enabled);
+        Assert.Same(SceneObject.Find("cam2")!.Get<Camera>(), Camera.Primary);
+        Assert.False(SceneObject.Find("Sound")!.Get<SoundSource>()!.Enabled);
         var light = Setup().ParkingLight!.SceneObject;
-        Assert.False(light.GetComponent<Animator>()!.GetBool("ParkingLightShow"));
-        Assert.False(light.GetComponent<Animator>()!.Enabled);
-        Assert.False(light.GetComponent<Light>()!.Enabled);
-        Assert.False(Marker().GetComponent<SphereCollider>()!.Enabled);
-        Assert.False(light.FindChild("Marker")!.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.False(SceneObject.Find("Arrow/Head")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(light.Get<Animator>()!.GetBool("ParkingLightShow"));
+        Assert.False(light.Get<Animator>()!.Enabled);
+        Assert.False(light.Get<Light>()!.Enabled);
+        Assert.False(Marker().Get<SphereCollider>()!.Enabled);
+        Assert.False(light.FindChild("Marker")!.Get<MeshRenderer>()!.Enabled);
+        Assert.False(SceneObject.Find("Arrow/Head")!.Get<MeshRenderer>()!.Enabled);
     }
 
     [Theory]
@@ -84,7 +87,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         var truck = SceneObject.Find("FireTruck")!;
         Engine.SendContactBegin(Marker(), truck);
         h.Step(2);
-        Assert.True(SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!.tapped);
+        Assert.True(SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!.tapped);
         Assert.True(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
         Assert.False(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
         AssertTheDriveIsOver(truck);
@@ -99,8 +102,8 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         var marker = Marker();
         var car = new SceneObject("Car9") { Tag = "Navcars" };
         car.Transform.Position = marker.Transform.Position + new Vector3(-4, 0.2f, 0);
-        car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 3.6f) });
-        car.AddComponent(new Rigidbody { Mass = 5, Velocity = new Vector3(6, 0, 0) });
+        car.Add(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 3.6f) });
+        car.Add(new PhysicsBody { Mass = 5, Velocity = new Vector3(6, 0, 0) });
         h.StepSeconds(1.5f);
 
         Assert.Contains("Car9", h.Lines);
@@ -108,12 +111,12 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.NotNull(SceneObject.Find("FireTruck"));
         Assert.Null(SceneObject.Find("FireTruck2"));
         Assert.Null(SceneObject.Find("cam2"));
-        Assert.True(SceneObject.Find("Main Camera")!.GetComponent<Camera>()!.Enabled);
+        Assert.True(SceneObject.Find("Main Camera")!.Get<Camera>()!.Enabled);
         var light = Setup().ParkingLight!.SceneObject;
-        Assert.True(light.GetComponent<Light>()!.Enabled);
-        Assert.True(light.GetComponent<Animator>()!.GetBool("ParkingLightShow"));
-        Assert.True(marker.GetComponent<SphereCollider>()!.Enabled);
-        Assert.True(SceneObject.Find("Sound")!.GetComponent<SoundSource>()!.Enabled);
+        Assert.True(light.Get<Light>()!.Enabled);
+        Assert.True(light.Get<Animator>()!.GetBool("ParkingLightShow"));
+        Assert.True(marker.Get<SphereCollider>()!.Enabled);
+        Assert.True(SceneObject.Find("Sound")!.Get<SoundSource>()!.Enabled);
         Assert.Empty(h.Errors);
     }
 
@@ -129,7 +132,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
     public void FromTheHomePageTheFingerDrivesTheTruckToEverySiteWellWithinAMinute(string map, int site, string building)
     {
         var h = DriveFixture.OpenMap(map, site);
-        Assert.Equal(map, Scenes.ActiveName);
+        Assert.Equal(map, SceneCatalogue.ActiveName);
         Assert.False(LoadingScreen.IsShown);
         var light = Setup().ParkingLight!.SceneObject;
         Assert.Equal(building, light.Name);
@@ -138,8 +141,8 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         bool truckInView = true;
         float seconds = DriveFixture.DriveToParkingLight(h, light, 60, _ =>
         {
-            if (truck.IsDestroyed) return;
-            var p = SceneObject.Find("Main Camera")!.GetComponent<Camera>()!.WorldToScreenPoint(truck.Transform.Position);
+            if (!truck.IsAlive) return;
+            var p = SceneObject.Find("Main Camera")!.Get<Camera>()!.ToScreen(truck.Transform.Position);
             truckInView &= p.Z > 0 && p.X > 0 && p.X < Screen.Width && p.Y > 0 && p.Y < Screen.Height;
         });
         output.WriteLine(building + " reached after " + seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
@@ -151,9 +154,9 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(row.TruckPosition, parked.Transform.Position);
         var cam2 = SceneObject.Find("cam2")!;
         Assert.Equal(row.CameraPosition, cam2.Transform.Position);
-        Assert.Same(cam2.GetComponent<Camera>(), Camera.Main);
-        Assert.InRange(cam2.GetComponent<Camera>()!.FieldOfView, 50f, 75f);
-        Assert.Equal(row.PipeReadyAtOnce, parked.GetComponent<CarControlScript>()!.tapped);
+        Assert.Same(cam2.Get<Camera>(), Camera.Primary);
+        Assert.InRange(cam2.Get<Camera>()!.FieldOfView, 50f, 75f);
+        Assert.Equal(row.PipeReadyAtOnce, parked.Get<CarControlScript>()!.tapped);
         Assert.Equal(row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
         Assert.Equal(!row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
         Assert.Empty(h.Errors);

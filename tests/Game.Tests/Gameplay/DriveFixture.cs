@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -18,7 +19,7 @@ internal static class DriveFixture
         var h = Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;
         h.TapGui(button.Centre.X, button.Centre.Y);
         h.Step(2);
         return h;
@@ -29,8 +30,8 @@ internal static class DriveFixture
     /// <summary>Where a world point shows on the screen, kept inside it and away from the HUD's corners.</summary>
     public static Vector2 ScreenPointOf(Vector3 world)
     {
-        var camera = Camera.Main!;
-        var p = camera.WorldToScreenPoint(world);
+        var camera = Camera.Primary!;
+        var p = camera.ToScreen(world);
         if (p.Z <= 0) p = new Vector3(Screen.Width - p.X, 0, p.Z);
         return new Vector2(Math.Clamp(p.X, 160, Screen.Width - 160), Math.Clamp(p.Y, 40, Screen.Height - 220));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -12,9 +13,9 @@ public class DriveParkedTruckTests
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
-        var light = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!;
+        var light = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!;
         Engine.SendContactBegin(light.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
         h.Step(2);
         return h;
@@ -22,7 +23,7 @@ public class DriveParkedTruckTests
 
     private static Vector2 OnScreen(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = Camera.Primary!.ToScreen(world);
         return new Vector2(p.X, p.Y);
     }
 
@@ -31,9 +32,9 @@ public class DriveParkedTruckTests
     {
         var h = Arrive("TownScene", 3);
         var parked = SceneObject.Find("FireTruck2")!;
-        Assert.Same(SceneObject.Find("cam2")!.GetComponent<Camera>(), Camera.Main);
+        Assert.Same(SceneObject.Find("cam2")!.Get<Camera>(), Camera.Primary);
         parked.Transform.Position = new Vector3(114.2433f, 0, 170);
-        var wheel = parked.GetComponent<CarControlScript>()!.WheelBRTrans!;
+        var wheel = parked.Get<CarControlScript>()!.WheelBRTrans!;
         var wheelTurn = wheel.LocalRotation;
         // A touch on the road behind the truck, well away from its pipe: it rolls back.
         h.PointerDown(OnScreen(new Vector3(117, 0, 150)));
@@ -56,15 +57,15 @@ public class DriveParkedTruckTests
     {
         var h = Arrive("TownScene", 3);
         var parked = SceneObject.Find("FireTruck2")!;
-        Assert.True(parked.GetComponent<CarControlScript>()!.tapped);
+        Assert.True(parked.Get<CarControlScript>()!.tapped);
         var pipe = SceneObject.Find("WaterPipeBody")!;
         h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
         int frames = 0;
         while (parked.ActiveSelf && frames++ < 10) h.Step();
         Assert.False(parked.ActiveSelf);
-        Assert.True(pipe.FindChild("WaterPipe")!.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.True(pipe.FindChild("WaterPipe/Waterspray")!.GetComponent<waterpipe>()!.Enabled);
-        Assert.True(pipe.GetComponent<DragDemo>()!.Enabled);
+        Assert.True(pipe.FindChild("WaterPipe")!.Get<MeshRenderer>()!.Enabled);
+        Assert.True(pipe.FindChild("WaterPipe/Waterspray")!.Get<waterpipe>()!.Enabled);
+        Assert.True(pipe.Get<DragDemo>()!.Enabled);
         h.PointerUp();
         h.Step();
         Assert.Empty(h.Errors);
@@ -75,10 +76,10 @@ public class DriveParkedTruckTests
     {
         var h = Arrive("TownScene", 2);
         var parked = SceneObject.Find("FireTruck2")!;
-        var control = parked.GetComponent<CarControlScript>()!;
+        var control = parked.Get<CarControlScript>()!;
         control.Enabled = true;
         Assert.False(control.tapped);
-        var siren = SceneObject.Find("Sound")!.GetComponent<SoundSource>()!;
+        var siren = SceneObject.Find("Sound")!.Get<SoundSource>()!;
         siren.Enabled = true;
         siren.Play();
         var at = parked.Transform.Position;
@@ -87,7 +88,7 @@ public class DriveParkedTruckTests
         Assert.False(siren.IsPlaying);
         Assert.True(parked.ActiveSelf);
         Assert.Equal(at, parked.Transform.Position);
-        Assert.False(SceneObject.Find("WaterPipeBody")!.GetComponent<DragDemo>()!.Enabled);
+        Assert.False(SceneObject.Find("WaterPipeBody")!.Get<DragDemo>()!.Enabled);
         Assert.Empty(h.Errors);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -50,14 +51,14 @@ public class DriveShotScripts
         Step(90);
         for (int visit = 0; visit < 4; visit++)
         {
-            var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+            var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;
             Line(script, frame + 1, "tap " + Point(new Vector2(button.Centre.X, Screen.Height - button.Centre.Y)));
             h.PointerDown(new Vector2(button.Centre.X, Screen.Height - button.Centre.Y));
             Step();
             h.PointerUp();
             Step(30);
 
-            var light = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.SceneObject;
+            var light = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.SceneObject;
             var marker = light.Transform.Find("Destination")!;
             var route = DriveFixture.RouteTo(light.Name);
             int corner = 0, driven = 0;
@@ -128,8 +129,8 @@ public class DriveShotScripts
                     case "up": h.PointerUp(); break;
                     case "back": h.BackDown(); break;
                     case "shot" when w[2].Contains("/site-", StringComparison.Ordinal):
-                        var light = SceneObject.Find("Arrow")?.GetComponent<SceneSetup>()?.ParkingLight?.SceneObject;
-                        bool arrived = Camera.Main is { } c && c.SceneObject.Name == "cam2" && SceneObject.Find("FireTruck") is null;
+                        var light = SceneObject.Find("Arrow")?.Get<SceneSetup>()?.ParkingLight?.SceneObject;
+                        bool arrived = Camera.Primary is { } c && c.SceneObject.Name == "cam2" && SceneObject.Find("FireTruck") is null;
                         seen.Add((arrived ? "" : "not arrived: ") + (light?.Name ?? "no site"));
                         break;
                 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -15,9 +17,9 @@ public class DriveTruckTests
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.Step(3);
-        return (h, SceneObject.Find("FireTruck")!.GetComponent<CarControlScript>()!);
+        return (h, SceneObject.Find("FireTruck")!.Get<CarControlScript>()!);
     }
 
     // Targets in the truck's own space: x right, y up, z forward.
@@ -36,7 +38,7 @@ public class DriveTruckTests
     {
         var (h, control) = InTown();
         SpeedField.SetValue(control, speed);
-        control.MoveCar(control.Transform.TransformPoint(new Vector3(x, y, z)));
+        control.MoveCar(control.Transform.ToWorld(new Vector3(x, y, z)));
         Assert.Equal(torque, control.WheelBL!.MotorTorque);
         Assert.Equal(torque, control.WheelBR!.MotorTorque);
         Assert.Equal(steer, control.WheelFL!.SteerAngle, 0.05f);
@@ -52,7 +54,7 @@ public class DriveTruckTests
         var truck = control.SceneObject;
         h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
         h.StepSeconds(2.5f);
-        var body = truck.GetComponent<Rigidbody>()!;
+        var body = truck.Get<PhysicsBody>()!;
         Assert.True(body.Velocity.Length() > 5, "drives off briskly");
         float steer = control.WheelFL!.SteerAngle;
 
@@ -72,6 +74,43 @@ public class DriveTruckTests
         Assert.Empty(h.Errors);
     }
 
+    /// <summary>
+    /// At 60 frames a second and 50 physics steps, the frames run 1, 1, 1, 1, 1, 0 steps in turn:
+    /// a finger that lifts in any of the six frames of that cycle brakes the truck, and it stops
+    /// within two metres of where it was let go.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ALiftAtEveryPhaseOfTheFrameAgainstThePhysicsStepStopsTheTruck(int phase)
+    {
+        var (h, control) = InTown();
+        var truck = control.SceneObject;
+        var body = truck.Get<PhysicsBody>()!;
+        h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
+        h.StepSeconds(2f);
+        h.StepToAFrameWithoutPhysics();
+        h.Step(1 + phase); // phase 5 lifts in the next frame without a physics step
+        int stepsInTheLiftFrame = h.PhysicsStepsInNextFrame;
+        Assert.Equal(phase == 5, stepsInTheLiftFrame == 0);
+        Assert.True(body.Velocity.Length() > 5, "drives briskly when the finger lifts");
+
+        h.PointerUp();
+        var liftedAt = truck.Transform.Position;
+        h.Step();
+        if (stepsInTheLiftFrame == 0) h.Step(); // the release reaches the next step
+        Assert.Equal(50f, control.WheelBL!.BrakeTorque);
+        Assert.Equal(50f, control.WheelBR!.BrakeTorque);
+        h.StepSeconds(3f);
+        Assert.True(body.Velocity.Length() < 0.3f, "stands still after the lift");
+        Assert.True(Vector3.Distance(liftedAt, truck.Transform.Position) < 2f, "stops within 2 m, not " + Vector3.Distance(liftedAt, truck.Transform.Position));
+        Assert.Empty(h.Errors);
+    }
+
     [Fact]
     public void ATouchOnTheSirenButtonNeitherDrivesNorBrakes()
     {
@@ -84,7 +123,7 @@ public class DriveTruckTests
         Assert.Equal(0f, control.WheelBL.MotorTorque);
         Assert.Equal(7f, control.WheelBL.BrakeTorque);
         Assert.Equal(3f, control.WheelFL.SteerAngle);
-        var velocity = control.SceneObject.GetComponent<Rigidbody>()!.Velocity;
+        var velocity = control.SceneObject.Get<PhysicsBody>()!.Velocity;
         Assert.True(new Vector2(velocity.X, velocity.Z).Length() < 0.05f);
         Assert.Empty(h.Errors);
     }
@@ -120,13 +159,13 @@ public class DriveTruckTests
     {
         var h = DriveFixture.Boot();
         h.Step(2);
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         var truck = SceneObject.Find("FireTruck")!;
         truck.Transform.Position = new Vector3(x, 0.05f, z);
         truck.Transform.EulerAngles = new Vector3(0, yaw, 0);
         h.Step(30);
-        var bounds = map == "TownScene" ? FireRescue.Game.Worlds.TownWorld.Bounds : FireRescue.Game.Worlds.VillageWorld.Bounds;
+        var bounds = map == "TownScene" ? FireRescue.Game.Scenes.Worlds.TownWorld.Bounds : FireRescue.Game.Scenes.Worlds.VillageWorld.Bounds;
         // The finger holds the far edge of the world ahead of the truck.
         var beyond = truck.Transform.Position + truck.Transform.Forward * 60;
         for (int i = 0; i < 60 * 8; i++)
@@ -169,12 +208,12 @@ public class DriveTruckTests
         h.Step(2);
         if (scene != "Menuscene")
         {
-            Scenes.Load(scene);
+            SceneCatalogue.Load(scene);
             h.Step(2);
         }
         var parked = SceneObject.FindIncludingInactive("FireTruck2") ?? new SceneObject("FireTruck2");
         parked.SetActive(true);
-        var control = parked.GetComponent<CarControlScript>() ?? parked.AddComponent(new CarControlScript());
+        var control = parked.Get<CarControlScript>() ?? parked.Add(new CarControlScript());
         SceneSetup.r = r;
         parked.Transform.Position = new Vector3(x, y + 0.25f, z);
         control.CheckBoundary();
@@ -186,7 +225,7 @@ public class DriveTruckTests
     public void DrivingAllocatesNothingFrameAfterFrame()
     {
         var (h, control) = InTown(3);
-        var light = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.SceneObject;
+        var light = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.SceneObject;
         // Warm up on the way, then count what four more seconds of driving cost.
         DriveFixture.DriveToParkingLight(h, light, 2f);
         long before = GC.GetAllocatedBytesForCurrentThread();

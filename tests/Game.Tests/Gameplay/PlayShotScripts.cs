@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -97,25 +99,25 @@ public class PlayShotScripts
 
     private static Vector2 OnScreen(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = Camera.Primary!.ToScreen(world);
         return new Vector2(p.X, p.Y);
     }
 
-    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!.MaxEmission;
+    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission;
 
-    private static Vector3 FireOf(SceneObject flame) => flame.Transform.TransformPoint(flame.GetComponent<SphereCollider>()!.Center);
+    private static Vector3 FireOf(SceneObject flame) => flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center);
 
     private static SceneObject? Rider()
     {
         foreach (var name in new[] { "cheer_leader2", "elf2", "elfdog2" })
-            if (SceneObject.Find("FireTruck2/Ladder/" + name) is { } rider && rider.GetComponent<Animator>()!.IsInState("Ride")) return rider;
+            if (SceneObject.Find("FireTruck2/Ladder/" + name) is { } rider && rider.Get<Animator>()!.IsInState("Ride")) return rider;
         return null;
     }
 
     /// <summary>One fire: drive there, wait out the rescue, tap the pipe, put the fire out, see the praise.</summary>
     private static void PlayOneFire(Recorder r, string map)
     {
-        var light = SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.SceneObject;
+        var light = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.SceneObject;
         string site = Short(map) + "-" + light.Name;
         var marker = light.Transform.Find("Destination")!;
         var route = DriveFixture.RouteTo(light.Name);
@@ -135,11 +137,11 @@ public class PlayShotScripts
         r.Step();
 
         // The ladder rescue, pictured while the rider comes down.
-        var control = SceneObject.Find("FireTruck2")!.GetComponent<CarControlScript>()!;
+        var control = SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!;
         bool shotRide = false;
         for (int wait = 0; !control.tapped && wait < 60 * 20; wait++)
         {
-            if (!shotRide && Rider() is { } rider && rider.GetComponent<Animator>()!.NormalizedTime > 0.3f)
+            if (!shotRide && Rider() is { } rider && rider.Get<Animator>()!.NormalizedTime > 0.3f)
             {
                 r.Shot(site + "-ladder");
                 shotRide = true;
@@ -157,15 +159,15 @@ public class PlayShotScripts
 
         // The water: the finger follows the flames still burning, the picture after a moment.
         var pipe = SceneObject.Find("WaterPipeBody")!;
-        var jet = pipe.FindChild("WaterPipe/Waterspray")!.GetComponent<ParticleSystem>()!;
+        var jet = pipe.FindChild("WaterPipe/Waterspray")!.Get<Particles>()!;
         bool shotWater = false;
         var flames = new List<SceneObject>();
-        for (int sprayed = 0; !pipe.IsDestroyed && sprayed < 60 * 60; sprayed++)
+        for (int sprayed = 0; pipe.IsAlive && sprayed < 60 * 60; sprayed++)
         {
             if (sprayed % 6 == 0)
             {
                 flames.Clear();
-                SceneObject.FindAllWithTag("Flame", flames);
+                SceneObject.FindAllTagged("Flame", flames);
                 var burning = flames.FirstOrDefault(f => Strength(f) > 0) ?? flames.FirstOrDefault();
                 if (burning is not null) r.Hold(OnScreen(FireOf(burning)), first: sprayed == 0);
             }
@@ -188,7 +190,7 @@ public class PlayShotScripts
         var r = new Recorder("# Made by PlayShotScripts: plays two fires of the " + Short(map) + ", the second a ladder rescue, and takes\n"
             + "# pictures of the ready pipe, the rescue, the water on the flames and the praise.\n");
         r.Step(90);
-        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.GetComponent<UiRect>()!.ScreenRect;
+        var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;
         r.TapGui(button);
         r.Step(30);
         for (int fire = 0; fire < 2; fire++)
@@ -196,7 +198,7 @@ public class PlayShotScripts
             PlayOneFire(r, map);
             if (fire == 0)
             {
-                var next = SceneObject.Find("cam2")!.GetComponent<Back>()!.GameOverUI!.FindChild("Next")!.GetComponent<UiRect>()!.ScreenRect;
+                var next = SceneObject.Find("cam2")!.Get<Back>()!.GameOverUI!.FindChild("Next")!.Get<UiRect>()!.ScreenRect;
                 r.TapGui(next);
                 r.Step(30);
             }
@@ -208,15 +210,15 @@ public class PlayShotScripts
     /// <summary>What a picture of the script shows, told from the game's state at that frame.</summary>
     private static string Describe(string shot)
     {
-        var light = SceneObject.Find("Arrow")?.GetComponent<SceneSetup>()?.ParkingLight?.SceneObject;
+        var light = SceneObject.Find("Arrow")?.Get<SceneSetup>()?.ParkingLight?.SceneObject;
         string what = Path.GetFileNameWithoutExtension(shot);
         bool ok = what.Split('-')[^1] switch
         {
             "ladder" => Rider() is not null,
-            "pipe-ready" or "ready" => SceneObject.Find("FireTruck2/Pipe1C")?.GetComponent<Animator>()?.IsInState("Ready") == true,
-            "water" => SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")?.GetComponent<ParticleSystem>()?.IsPlaying == true
-                && SceneObject.FindAllWithTag("Flame").Length > 0,
-            "praise" => SceneObject.Find("cam2")?.GetComponent<Back>()?.GameOverUI?.ActiveSelf == true,
+            "pipe-ready" or "ready" => SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.IsInState("Ready") == true,
+            "water" => SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")?.Get<Particles>()?.IsPlaying == true
+                && SceneObject.FindAllTagged("Flame").Length > 0,
+            "praise" => SceneObject.Find("cam2")?.Get<Back>()?.GameOverUI?.ActiveSelf == true,
             _ => false,
         };
         return (ok ? "" : "not as named: ") + what + " at " + (light?.Name ?? "no site");

@@ -1,7 +1,10 @@
 using System.Numerics;
-using FireRescue.Game.Builders;
-using FireRescue.Game.Models;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -47,7 +50,7 @@ internal sealed class RescueFixture
     public static Harness Boot(string scene, Action build)
     {
         var h = new Harness(new DeviceProfile(), registerScenes: null, seed: 1, typeof(GameSetup).Assembly);
-        Scenes.Add(scene, build);
+        SceneCatalogue.Add(scene, build);
         Engine.Boot();
         return h;
     }
@@ -65,15 +68,15 @@ internal sealed class RescueFixture
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(150, 0, 150);
-        ground.AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(400, 1, 400) });
-        new SceneObject("Sound").AddComponent(new SoundSource { Loop = true });
+        ground.Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(400, 1, 400) });
+        new SceneObject("Sound").Add(new SoundSource { Loop = true });
 
-        var drivingCamera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        drivingCamera.AddComponent(new Camera());
-        drivingCamera.AddComponent(new Back { Enabled = false });
-        SiteCamera = new SceneObject("cam2") { Tag = Camera.MainCameraTag };
-        SiteCamera.AddComponent(new Camera { FieldOfView = 60 });
-        SiteCamera.AddComponent(new Back { Enabled = liveHud });
+        var drivingCamera = new SceneObject("Main Camera");
+        drivingCamera.Add(new Camera { IsPrimary = true });
+        drivingCamera.Add(new Back { Enabled = false });
+        SiteCamera = new SceneObject("cam2");
+        SiteCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60 });
+        SiteCamera.Add(new Back { Enabled = liveHud });
         SiteCamera.SetActive(false);
 
         DrivingTruck = new SceneObject("FireTruck");
@@ -82,13 +85,13 @@ internal sealed class RescueFixture
 
         var parkingLight = new SceneObject(Site.Name);
         parkingLight.Transform.Position = Site.ParkingLight;
-        parkingLight.AddComponent(new Light());
-        var lightShow = new AnimatorController("ParkingLight").AddBool("ParkingLightShow", true);
+        parkingLight.Add(new Light());
+        var lightShow = new AnimationGraph("ParkingLight").AddBool("ParkingLightShow", true);
         lightShow.AddState("Show");
-        parkingLight.AddComponent(new Animator { Controller = lightShow });
+        parkingLight.Add(new Animator { Controller = lightShow });
         Marker = new SceneObject("Marker", parkingLight);
-        Marker.AddComponent(new SphereCollider { Radius = 1 });
-        Marker.AddComponent(new ReacedDestination { FireTruck = DrivingTruck, FireTruck2 = Truck, cam1 = drivingCamera, cam2 = SiteCamera });
+        Marker.Add(new SphereCollider { Radius = 1 });
+        Marker.Add(new ReacedDestination { FireTruck = DrivingTruck, FireTruck2 = Truck, cam1 = drivingCamera, cam2 = SiteCamera });
 
         if (person is not null)
         {
@@ -101,9 +104,9 @@ internal sealed class RescueFixture
 
         if (oldMan)
         {
-            var jump = new AnimatorController("OldMan").AddTrigger("Jump");
+            var jump = new AnimationGraph("OldMan").AddTrigger("Jump");
             jump.AddState("Stand");
-            new SceneObject("OldMan").AddComponent(new Animator { Controller = jump });
+            new SceneObject("OldMan").Add(new Animator { Controller = jump });
         }
     }
 
@@ -112,7 +115,7 @@ internal sealed class RescueFixture
     {
         var flame = new SceneObject("Flame") { Tag = "Flame" };
         flame.Transform.Position = at;
-        flame.AddComponent(new BoxCollider { Center = new Vector3(0, 0.8f, 0), Size = new Vector3(1.2f, 1.6f, 1.2f) });
+        flame.Add(new BoxCollider { Center = new Vector3(0, 0.8f, 0), Size = new Vector3(1.2f, 1.6f, 1.2f) });
         ParticlePresets.AddFlame(new SceneObject("InnerCore", flame), strength);
         ParticlePresets.AddSmoke(new SceneObject("Smoke", flame));
         return flame;
@@ -120,17 +123,17 @@ internal sealed class RescueFixture
 
     // ---- Handy lookups ----
 
-    public Animator Ladder => SceneObject.FindIncludingInactive("FireTruck2/Ladder")!.GetComponent<Animator>()!;
+    public Animator Ladder => SceneObject.FindIncludingInactive("FireTruck2/Ladder")!.Get<Animator>()!;
 
-    public CarControlScript Control => Truck.GetComponent<CarControlScript>()!;
+    public CarControlScript Control => Truck.Get<CarControlScript>()!;
 
     public SceneObject Spray => Pipe.FindChild("WaterPipe/Waterspray")!;
 
-    public waterpipe Water => Spray.GetComponent<waterpipe>()!;
+    public waterpipe Water => Spray.Get<waterpipe>()!;
 
-    public Back SiteHud => SiteCamera.GetComponent<Back>()!;
+    public Back SiteHud => SiteCamera.Get<Back>()!;
 
-    public static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!.MaxEmission;
+    public static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission;
 
     /// <summary>The driving truck runs into the arrival marker.</summary>
     public void Arrive()
@@ -142,7 +145,7 @@ internal sealed class RescueFixture
     /// <summary>Where a world point shows on the screen, in pixels from the bottom-left.</summary>
     public static Vector2 OnScreen(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = Camera.Primary!.ToScreen(world);
         return new Vector2(p.X, p.Y);
     }
 
@@ -162,6 +165,6 @@ internal sealed class RescueFixture
         Assert.True(H.StepUntil(() => Control.tapped, 20), "the pipe gets ready");
         H.Step();
         TapPipe();
-        Assert.True(Pipe.GetComponent<DragDemo>()!.Enabled, "the tap hands over to the water pipe");
+        Assert.True(Pipe.Get<DragDemo>()!.Enabled, "the tap hands over to the water pipe");
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Builders;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Gameplay;
@@ -16,7 +19,7 @@ public class RescueLadderTests
     public void TheRaisedLadderTouchesTheWaitingPersonAndTheirRiderTakesTheirPlace(string person, string rider, string mesh)
     {
         var f = new RescueFixture(person);
-        var riderMesh = SceneObject.FindIncludingInactive(mesh)!.GetComponent<MeshRenderer>()!;
+        var riderMesh = SceneObject.FindIncludingInactive(mesh)!.Get<MeshRenderer>()!;
         Assert.False(riderMesh.Enabled);
 
         f.Arrive();
@@ -25,11 +28,11 @@ public class RescueLadderTests
 
         Assert.False(f.Control.Enabled);
         Assert.True(riderMesh.Enabled);
-        var riding = SceneObject.Find(rider)!.GetComponent<Animator>()!;
+        var riding = SceneObject.Find(rider)!.Get<Animator>()!;
         Assert.True(riding.GetBool("PeopleAnimStart"));
         // Nobody else climbs on.
         foreach (var other in new[] { "FireTruck2/Ladder/cheer_leader2", "FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elfdog2" })
-            if (other != rider) Assert.False(SceneObject.Find(other)!.GetComponent<Animator>()!.GetBool("PeopleAnimStart"));
+            if (other != rider) Assert.False(SceneObject.Find(other)!.Get<Animator>()!.GetBool("PeopleAnimStart"));
         Assert.Empty(f.H.Errors);
     }
 
@@ -40,9 +43,9 @@ public class RescueLadderTests
         f.Arrive();
         Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, 5));
         var rider = SceneObject.Find("FireTruck2/Ladder/cheer_leader2")!;
-        var pipe = SceneObject.Find("FireTruck2/Pipe1C")!.GetComponent<Animator>()!;
+        var pipe = SceneObject.Find("FireTruck2/Pipe1C")!.Get<Animator>()!;
 
-        Assert.True(f.H.StepUntil(() => rider.IsDestroyed, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
+        Assert.True(f.H.StepUntil(() => !rider.IsAlive, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
         Assert.True(f.Control.Enabled);
         Assert.True(f.Ladder.GetBool("ladderdown"));
         Assert.False(f.Ladder.GetBool("StartLadder"));
@@ -53,7 +56,7 @@ public class RescueLadderTests
         Assert.True(pipe.GetBool("PipeAnim"));
         f.H.Step();
         Assert.Equal("Ready", pipe.CurrentStateName);
-        Assert.True(SceneObject.Find("FireTruck2/Pipe1C/TapHint")!.GetComponent<MeshRenderer>()!.Enabled, "the hint shows where to tap");
+        Assert.True(SceneObject.Find("FireTruck2/Pipe1C/TapHint")!.Get<MeshRenderer>()!.Enabled, "the hint shows where to tap");
         Assert.Empty(f.H.Errors);
     }
 
@@ -79,24 +82,25 @@ public class RescueLadderTests
 
         Assert.True(f.Truck.ActiveSelf);
         Assert.Equal(parked, f.Truck.Transform.Position);
-        Assert.False(f.Pipe.FindChild("WaterPipe")!.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.False(f.Pipe.GetComponent<DragDemo>()!.Enabled);
+        Assert.False(f.Pipe.FindChild("WaterPipe")!.Get<MeshRenderer>()!.Enabled);
+        Assert.False(f.Pipe.Get<DragDemo>()!.Enabled);
         Assert.False(f.Water.Enabled);
     }
 
     [Fact]
-    public void ATruckRolledWhileTheLadderRisesStillReachesThePerson()
+    public void AFingerHeldWhileTheLadderRisesLeavesTheTruckStillAndTheLadderReachesThePerson()
     {
         var f = new RescueFixture();
         f.Arrive();
         Vector3 parked = f.Truck.Transform.Position;
-        // Hold a finger on the road ahead of the truck while the ladder goes up.
+        // Hold a finger on the road ahead of the truck while the ladder goes up: the truck is held.
         f.H.PointerDown(RescueFixture.OnScreen(parked + f.Truck.Transform.Forward * 8));
         f.H.StepSeconds(1.2f);
         f.H.PointerUp();
-        Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) > 1.5f, "the truck rolled");
+        Assert.False(f.Control.Enabled);
+        Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) < 1e-4f, "the truck stays where it parked");
 
-        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder followed the person");
+        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder reached the person");
         Assert.Empty(f.H.Errors);
     }
 
@@ -120,14 +124,14 @@ public class RescueLadderTests
     [InlineData("VillageScene", "Tree1_big", "elfdog")]
     public void EveryLadderBuildingHasItsPersonWithinTheLaddersReach(string scene, string building, string person)
     {
-        var h = RescueFixture.Boot(scene, () => RescueRig.PlaceWaitingPeople(scene));
+        var h = RescueFixture.Boot(scene, () => RescueRig.PlaceWaitingPeople(LadderSites(scene)));
         h.Step();
         var spots = new List<RescueWaitingSpot>();
-        SceneObject.FindAllComponents(spots);
+        SceneObject.FindAll(spots);
         Assert.Equal(3, spots.Count);
         var spot = Assert.Single(spots, s => s.Building == building);
         Assert.Equal(person, spot.Name);
-        Assert.NotNull(spot.GetComponent<Laddercollider>());
+        Assert.NotNull(spot.Get<Laddercollider>());
 
         int site = SiteCatalogue.IndexOf(building);
         var truck = SiteCatalogue.Deployments[site];
@@ -135,5 +139,15 @@ public class RescueLadderTests
         Assert.True(pose.InReach, building + " needs an extension of " + pose.Extension);
         Assert.InRange(pose.Lift, 5f, 75f);
         Assert.Empty(h.Errors);
+    }
+
+    // The ladder buildings alone, built under a template so no scenery joins the test's scene.
+    private static IReadOnlyList<SiteScenery> LadderSites(string scene)
+    {
+        var models = SceneObject.NewTemplate("Models");
+        var scenery = new SceneryBuilder();
+        return scene == "TownScene"
+            ? new[] { TownSites.FoodBar(models, scenery), TownSites.Building(models, scenery), TownSites.Shop(models, scenery) }
+            : new[] { VillageSites.FarmHouse(models, scenery), VillageSites.BlueHouse(models, scenery), VillageSites.Tree(models, scenery) };
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -8,16 +10,16 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// <summary>The paw-print trail that leads the child's finger along the roads to the fire.</summary>
 public class RouteGuideTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private static RouteGuide Guide() => SceneObject.Find("RouteGuide")!.GetComponent<RouteGuide>()!;
+    private static RouteGuide Guide() => SceneObject.Find("RouteGuide")!.Get<RouteGuide>()!;
 
-    private static Transform ParkingLight() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!;
+    private static Transform ParkingLight() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!;
 
     private static Harness Load(string map, int site)
     {
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(3);
         return h;
     }
@@ -107,9 +109,9 @@ public class RouteGuideTests(Xunit.Abstractions.ITestOutputHelper output)
         for (int i = 0; i < guide.PrintCount; i++)
         {
             var at = guide.Prints[i].Transform.Position;
-            var screen = Camera.Main!.WorldToScreenPoint(at);
+            var screen = Camera.Primary!.ToScreen(at);
             if (screen.Z <= 0 || screen.X < 0 || screen.X > Screen.Width || screen.Y < 0 || screen.Y > Screen.Height) continue;
-            Assert.True(Physics.Raycast(Camera.Main.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit));
+            Assert.True(Physics.CastRay(Camera.Primary.RayThrough(new Vector2(screen.X, screen.Y)), out var hit));
             Assert.Contains(hit.SceneObject!.Name, new[] { "Colliders", "FireTruck" });
             if (hit.SceneObject.Name == "Colliders" && Vector2.Distance(Ground(hit.Point), Ground(at)) < 1f) onGround++;
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using FireRescue.Game.Builders;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -13,18 +15,18 @@ public class SiteSetupTests
     private static List<SceneObject> Flames()
     {
         Found.Clear();
-        SceneObject.FindAllWithTag("Flame", Found);
+        SceneObject.FindAllTagged("Flame", Found);
         return Found;
     }
 
-    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!;
+    private static SceneSetup Setup() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
 
     private static Harness Load(string map, int site)
     {
         var h = DriveFixture.Boot();
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
-        Scenes.Load(map);
+        SceneCatalogue.Load(map);
         h.Step(2);
         return h;
     }
@@ -37,7 +39,7 @@ public class SiteSetupTests
         var burned = new List<(int Site, string Building)>();
         foreach (var map in new[] { "VillageScene", "TownScene", "TownScene", "VillageScene", "TownScene" })
         {
-            Scenes.Load(map);
+            SceneCatalogue.Load(map);
             h.Step(2);
             burned.Add((SceneSetup.r, Setup().ParkingLight!.SceneObject.Name));
         }
@@ -66,9 +68,9 @@ public class SiteSetupTests
         foreach (var flame in placed)
         {
             Assert.Contains(flame.Transform.Position, SiteCatalogue.FlamePositions[index]);
-            Assert.Equal(FlameTemplates.Strength, flame.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!.MaxEmission);
-            Assert.NotNull(flame.FindChild("Smoke")!.GetComponent<ParticleEmitter>());
-            Assert.NotNull(flame.GetComponent<Collider>());
+            Assert.Equal(FlameTemplates.Strength, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission);
+            Assert.NotNull(flame.FindChild("Smoke")!.Get<ParticleSource>());
+            Assert.NotNull(flame.Get<Collider>());
         }
         Assert.Empty(h.Errors);
     }
@@ -88,10 +90,10 @@ public class SiteSetupTests
         for (int i = 0; i < ring.Length; i++)
         {
             var flame = ring[i];
-            Assert.NotNull(flame.GetComponent<fireincircle>());
-            Assert.Same(house, flame.GetComponent<fireincircle>()!.target);
-            Assert.Equal(31f, flame.FindChild("InnerCore")!.GetComponent<ParticleEmitter>()!.MaxEmission);
-            var animator = flame.FindChild("InnerCore")!.GetComponent<ParticleAnimator>()!;
+            Assert.NotNull(flame.Get<fireincircle>());
+            Assert.Same(house, flame.Get<fireincircle>()!.target);
+            Assert.Equal(31f, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission);
+            var animator = flame.FindChild("InnerCore")!.Get<ParticleMotion>()!;
             Assert.Equal(0f, animator.SizeGrow);
             Assert.Equal(0f, animator.Damping);
             starts[i] = flame.Transform.Position;
@@ -116,14 +118,14 @@ public class SiteSetupTests
     private static float TurnAbout(Vector3 centre, Vector3 from, Vector3 to)
     {
         float a = MathF.Atan2(from.X - centre.X, from.Z - centre.Z), b = MathF.Atan2(to.X - centre.X, to.Z - centre.Z);
-        return Maths.Wrap360((b - a) * Maths.Rad2Deg);
+        return Maths.Wrap360((b - a) * Maths.RadiansToDegrees);
     }
 
     [Fact]
     public void TheBigTreesFlamesSmokeLightly()
     {
         var h = Load("VillageScene", 2);
-        Assert.All(Flames(), flame => Assert.Equal(2f, flame.FindChild("Smoke")!.GetComponent<ParticleEmitter>()!.MaxEmission));
+        Assert.All(Flames(), flame => Assert.Equal(2f, flame.FindChild("Smoke")!.Get<ParticleSource>()!.MaxEmission));
         Assert.Empty(h.Errors);
     }
 
@@ -158,12 +160,12 @@ public class SiteSetupTests
     {
         var h = Load("TownScene", 0);
         var light = Setup().ParkingLight!.SceneObject;
-        var animator = light.GetComponent<Animator>()!;
+        var animator = light.Get<Animator>()!;
         Assert.True(animator.GetBool("ParkingLightShow"));
-        Assert.True(light.GetComponent<Light>()!.Enabled);
+        Assert.True(light.Get<Light>()!.Enabled);
         Assert.Equal("Show", animator.CurrentStateName);
         Assert.True(SiteRig.BlinkSeconds >= 1f / 3f, "under three flashes a second");
-        var marker = light.FindChild("Marker")!.GetComponent<MeshRenderer>()!;
+        var marker = light.FindChild("Marker")!.Get<MeshRenderer>()!;
         var seen = new HashSet<float>();
         for (int i = 0; i < 48; i++)
         {
@@ -180,7 +182,7 @@ public class SiteSetupTests
         var h = Load("TownScene", 0);
         var arrow = SceneObject.Find("Arrow")!;
         for (int i = 0; i < arrow.Transform.ChildCount; i++)
-            Assert.Equal(new Colour(1, 0, 0, 1), arrow.Transform.GetChild(i).SceneObject.GetComponent<MeshRenderer>()!.Colour);
+            Assert.Equal(new Colour(1, 0, 0, 1), arrow.Transform.GetChild(i).SceneObject.Get<MeshRenderer>()!.Colour);
         var truck = SceneObject.Find("FireTruck")!;
         h.PointerDown(DriveFixture.ScreenPointOf(SceneObject.Find("FoodBar")!.Transform.Position));
         h.StepSeconds(2);
@@ -193,9 +195,9 @@ public class SiteSetupTests
     public void OnlyTheOldMansFireWakesHisAnimator()
     {
         Load("TownScene", 0);
-        Assert.False(SceneObject.Find("OldMan")!.GetComponent<Animator>()!.Enabled);
+        Assert.False(SceneObject.Find("OldMan")!.Get<Animator>()!.Enabled);
         Load("TownScene", 3);
-        var animator = SceneObject.Find("OldMan")!.GetComponent<Animator>()!;
+        var animator = SceneObject.Find("OldMan")!.Get<Animator>()!;
         Assert.True(animator.Enabled);
         var body = SceneObject.Find("OldMan/Body")!.Transform;
         animator.SetTrigger("Jump");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -20,10 +21,10 @@ public class StationFadeTests
     {
         var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step();
-        Scenes.Load("TownScene");
+        SceneCatalogue.Load("TownScene");
         h.StepSeconds(1f);
         var station = SceneObject.Find("FireStation")!;
-        var renderer = station.GetComponentInChildren<MeshRenderer>()!;
+        var renderer = station.FindInChildren<MeshRenderer>()!;
         Assert.True(renderer.Colour.A < 0.5f, "the station is see-through with the camera behind it");
         Assert.False(renderer.IsStatic);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using FireRescue.Game.Worlds;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -9,7 +10,7 @@ namespace FireRescue.Game.Tests.Gameplay;
 public class TrafficTests
 {
     /// <summary>Watches every traffic car each frame: the longest it stood still, and anything it did wrong.</summary>
-    private sealed class TrafficWatch : Behaviour
+    private sealed class TrafficWatch : GameScript
     {
         public IReadOnlyList<WorldBox> Roads = Array.Empty<WorldBox>();
         public Transform? ParkingLight;
@@ -21,18 +22,18 @@ public class TrafficTests
         protected internal override void OnLateFrame()
         {
             cars.Clear();
-            SceneObject.FindAllWithTag("Navcars", cars);
+            SceneObject.FindAllTagged("Navcars", cars);
             foreach (var car in cars)
             {
                 var at = car.Transform.Position;
                 if (!OnRoad(at)) Note(car.Name + " left the road at " + at);
-                if (ParkingLight is not null && ParkingLight.SceneObject.GetComponent<NavKeepOut>()!.IsActiveAndEnabled)
+                if (ParkingLight is not null && ParkingLight.SceneObject.Get<NavKeepOut>()!.IsActiveAndEnabled)
                 {
                     var light = ParkingLight.Position;
                     if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(light.X, light.Z)) < 1.4f + 0.9f) Note(car.Name + " is on the parking light");
                 }
-                var agent = car.GetComponent<NavAgent>()!;
-                float still = agent.CurrentSpeed < 0.2f ? stopped.GetValueOrDefault(car) + Time.DeltaTime : 0;
+                var agent = car.Get<NavAgent>()!;
+                float still = agent.CurrentSpeed < 0.2f ? stopped.GetValueOrDefault(car) + Clock.FrameSeconds : 0;
                 stopped[car] = still;
                 LongestStop = Math.Max(LongestStop, still);
             }
@@ -51,19 +52,19 @@ public class TrafficTests
         }
     }
 
-    private static SceneObject Light() => SceneObject.Find("Arrow")!.GetComponent<SceneSetup>()!.ParkingLight!.SceneObject;
+    private static SceneObject Light() => SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.SceneObject;
 
     /// <summary>The seconds the drive to the site's parking light takes, with the traffic or with none.</summary>
     private static float Drive(string map, int site, bool traffic, out Harness h, out TrafficWatch watch)
     {
         h = DriveFixture.OpenMap(map, site);
         var cars = new List<SceneObject>();
-        SceneObject.FindAllWithTag("Navcars", cars);
+        SceneObject.FindAllTagged("Navcars", cars);
         Assert.Equal(3, cars.Count);
         if (!traffic) foreach (var car in cars) SceneObject.Destroy(car);
         var guides = new List<RouteGuide>();
-        SceneObject.FindAllComponents(guides);
-        watch = new SceneObject("TrafficWatch").AddComponent(new TrafficWatch { Roads = guides.Single().Roads, ParkingLight = Light().Transform });
+        SceneObject.FindAll(guides);
+        watch = new SceneObject("TrafficWatch").Add(new TrafficWatch { Roads = guides.Single().Roads, ParkingLight = Light().Transform });
         h.Step();
         return DriveFixture.DriveToParkingLight(h, Light(), 70);
     }
@@ -102,9 +103,9 @@ public class TrafficTests
         // Warm up on the way (the cars find their first ways, the birds hatch), then count four more seconds.
         DriveFixture.DriveToParkingLight(h, light, 3f);
         var cars = new List<NavAgent>();
-        SceneObject.FindAllComponents(cars);
+        SceneObject.FindAll(cars);
         var birds = new List<Bird>();
-        SceneObject.FindAllComponents(birds);
+        SceneObject.FindAll(birds);
         long before = GC.GetAllocatedBytesForCurrentThread();
         DriveFixture.DriveToParkingLight(h, light, 4f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -7,7 +7,7 @@ namespace FireRescue.Game.Tests.Gameplay;
 public class WaterAimTests
 {
     /// <summary>Counts the jet's drop hits on one target and elsewhere.</summary>
-    private sealed class HitCounter : Behaviour
+    private sealed class HitCounter : GameScript
     {
         public SceneObject? Target;
         public int OnTarget;
@@ -22,9 +22,9 @@ public class WaterAimTests
 
     private static Vector3 Aim(RescueFixture f) => f.Pipe.Transform.Forward;
 
-    private static SoundSource JetSound(RescueFixture f) => f.Pipe.GetComponent<SoundSource>()!;
+    private static SoundSource JetSound(RescueFixture f) => f.Pipe.Get<SoundSource>()!;
 
-    private static ParticleSystem Jet(RescueFixture f) => f.Spray.GetComponent<ParticleSystem>()!;
+    private static Particles Jet(RescueFixture f) => f.Spray.Get<Particles>()!;
 
     [Fact]
     public void AHeldFingerAimsAndSpraysAndLiftingItStopsTheJetButKeepsTheAim()
@@ -39,7 +39,7 @@ public class WaterAimTests
         f.H.StepSeconds(0.2f);
         Assert.True(Jet(f).IsPlaying);
         Assert.True(JetSound(f).IsPlaying);
-        Assert.True(f.Pipe.FindChild("WaterPipe")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(f.Pipe.FindChild("WaterPipe")!.Get<MeshRenderer>()!.Enabled);
         var toTarget = Vector3.Normalize(target - f.Pipe.Transform.Position);
         Assert.True(Maths.Angle(Aim(f), toTarget) < 3f, "the pipe looks at the touched flame");
         var aimed = Aim(f);
@@ -97,7 +97,7 @@ public class WaterAimTests
         var flame = f.Flames[0];
         var pipe = RescueFixture.Site.PipePosition;
         flame.Transform.Position = new Vector3(pipe.X, Math.Max(pipe.Y + rise - 0.8f, 0f), pipe.Z - ahead);
-        var counter = f.Spray.AddComponent(new HitCounter { Target = flame });
+        var counter = f.Spray.Add(new HitCounter { Target = flame });
         f.StartWater();
         counter.OnTarget = counter.Elsewhere = 0;
 

@@ -1,3 +1,4 @@
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Gameplay;
@@ -47,7 +48,7 @@ public class WaterExtinguishTests
         var f = Spraying(1, 300);
         var ground = SceneObject.Find("Ground")!;
         var untagged = RescueFixture.Flame(new System.Numerics.Vector3(150, 0, 150), 300);
-        untagged.Tag = SceneObject.Untagged;
+        untagged.Tag = SceneObject.NoTag;
         Hit(f, ground);
         Hit(f, untagged);
         Assert.Equal(300f, RescueFixture.Strength(untagged));
@@ -77,14 +78,14 @@ public class WaterExtinguishTests
             {
                 f.H.Step();
                 Assert.False(f.SiteHud.Done, "still burning after flame " + (flame + 1));
-                Assert.False(f.Pipe.IsDestroyed);
+                Assert.True(f.Pipe.IsAlive);
             }
         }
         Assert.False(f.SiteHud.Done);
         f.H.Step();
         Assert.True(f.SiteHud.Done);
-        Assert.True(f.Pipe.IsDestroyed);
-        Assert.All(f.Flames, flame => Assert.True(flame.IsDestroyed));
+        Assert.False(f.Pipe.IsAlive);
+        Assert.All(f.Flames, flame => Assert.False(flame.IsAlive));
         Assert.Contains("2fgfg", f.H.Lines);
         Assert.Empty(f.H.Errors);
     }
@@ -99,7 +100,7 @@ public class WaterExtinguishTests
         f.H.PointerDown(RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
         Assert.True(f.H.StepUntil(() => !f.Truck.ActiveSelf, 0.2f), "the tap hands over to the water pipe");
         Assert.True(f.SiteHud.Done, "done in the very frame the water was handed over");
-        Assert.True(f.Pipe.IsDestroyed);
+        Assert.False(f.Pipe.IsAlive);
     }
 
     [Theory]
@@ -114,7 +115,7 @@ public class WaterExtinguishTests
         Hit(f, f.Flames[0]);
         f.H.Step();
         Assert.True(f.SiteHud.Done);
-        Assert.Equal(jumps, SceneObject.Find("OldMan")!.GetComponent<Animator>()!.GetBool("Jump"));
+        Assert.Equal(jumps, SceneObject.Find("OldMan")!.Get<Animator>()!.GetBool("Jump"));
     }
 
     [Fact]

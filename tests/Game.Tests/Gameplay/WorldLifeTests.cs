@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Gameplay;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -8,7 +9,7 @@ namespace FireRescue.Game.Tests.Gameplay;
 public class WorldLifeTests
 {
     private static Harness Scene(Action build) =>
-        new(registerScenes: () => Scenes.Add("Test", build), gameAssemblies: typeof(GameSetup).Assembly);
+        new(registerScenes: () => SceneCatalogue.Add("Test", build), gameAssemblies: typeof(GameSetup).Assembly);
 
     private static Transform Point(float x, float z)
     {
@@ -33,8 +34,8 @@ public class WorldLifeTests
             var o = new SceneObject("Car1") { Tag = "Navcars" };
             // The car stands still (no mesh to drive on) at the distance from the waypoint it heads for.
             o.Transform.Position = points[startAt].Position + new Vector3(0, 0, distance);
-            agent = o.AddComponent(new NavAgent());
-            car = o.AddComponent(new CarNavigation { Target = points });
+            agent = o.Add(new NavAgent());
+            car = o.Add(new CarNavigation { Target = points });
         });
         // Bring the car to the waypoint under test: one frame per waypoint passed on the way.
         for (int i = 0; i < startAt; i++)
@@ -55,8 +56,8 @@ public class WorldLifeTests
         var h = Scene(() =>
         {
             var o = new SceneObject("Car1");
-            agent = o.AddComponent(new NavAgent());
-            o.AddComponent(new CarNavigation());
+            agent = o.Add(new NavAgent());
+            o.Add(new CarNavigation());
         });
         h.Step(3);
         Assert.False(agent!.HasPath);
@@ -72,7 +73,7 @@ public class WorldLifeTests
             var mill = new SceneObject("Windmill");
             mill.Transform.EulerAngles = new Vector3(0, 200, 0);
             sails = new SceneObject("Sails", mill);
-            sails.AddComponent<Windmill>();
+            sails.Add<Windmill>();
         });
         h.Step();   // the first frame turns by its own time too
         var start = sails!.Transform.LocalRotation;
@@ -95,7 +96,7 @@ public class WorldLifeTests
             bird.SetActive(false);
             swarm = new SceneObject("Swarm");
             swarm.Transform.Position = new Vector3(10, 20, 30);
-            swarm.AddComponent(new Swarm { bird = bird, birdsCount = count, swarmRadius = 6, birdsDistance = 1.5f });
+            swarm.Add(new Swarm { bird = bird, birdsCount = count, swarmRadius = 6, birdsDistance = 1.5f });
         });
         h.Step();
         Assert.Equal(count, swarm!.Transform.ChildCount);
@@ -116,7 +117,7 @@ public class WorldLifeTests
         var h = Scene(() =>
         {
             swarm = new SceneObject("Swarm");
-            swarm.AddComponent(new Swarm { amplitude = 2, speed = 90 });
+            swarm.Add(new Swarm { amplitude = 2, speed = 90 });
         });
         float low = float.MaxValue, high = float.MinValue;
         for (int frame = 0; frame < 60 * 4; frame++)
@@ -140,7 +141,7 @@ public class WorldLifeTests
         Animator? animator = null;
         var h = Scene(() =>
         {
-            var controller = new AnimatorController("Bird").AddInt("AnimNum", -1);
+            var controller = new AnimationGraph("Bird").AddInt("AnimNum", -1);
             controller.AddState("Fly", new AnimationClip("Fly", 0.5f));
             controller.AddState("Pick", new AnimationClip("Pick", 0.5f)).WithTag("NewAnim");
             if (leaves)
@@ -153,8 +154,8 @@ public class WorldLifeTests
                 controller.DefaultState = "Pick";
             }
             var bird = new SceneObject("Bird");
-            animator = bird.AddComponent(new Animator { Controller = controller });
-            bird.AddComponent(new Bird { animCount = 1_000_000 });
+            animator = bird.Add(new Animator { Controller = controller });
+            bird.Add(new Bird { animCount = 1_000_000 });
         });
         int seen = 0, last = -1;
         for (int frame = 0; frame < 60 * 4 + 10; frame++)

@@ -5,11 +5,11 @@ namespace FireRescue.Platform.Tests.Core;
 
 public class AllocationTests
 {
-    private sealed class Idle : Behaviour
+    private sealed class Idle : GameScript
     {
         public float Sum;
-        protected internal override void OnFrame() => Sum += Time.DeltaTime;
-        protected internal override void OnLateFrame() => Sum -= Time.DeltaTime;
+        protected internal override void OnFrame() => Sum += Clock.FrameSeconds;
+        protected internal override void OnLateFrame() => Sum -= Clock.FrameSeconds;
     }
 
     [Fact]
@@ -21,7 +21,7 @@ public class AllocationTests
             {
                 var o = new SceneObject("o" + i);
                 o.Transform.Position = new Vector3(i, 0, 0);
-                o.AddComponent<Idle>();
+                o.Add<Idle>();
             }
         });
         h.Step(30);

@@ -6,7 +6,7 @@ namespace FireRescue.Platform.Tests.Core;
 /// <summary>Hooks that change the scene under the engine's feet, and waits that misbehave.</summary>
 public class EngineEdgeTests
 {
-    private sealed class FrameWaiter : Behaviour
+    private sealed class FrameWaiter : GameScript
     {
         public List<int> Frames = new();
 
@@ -14,9 +14,9 @@ public class EngineEdgeTests
 
         private IEnumerator Twice()
         {
-            Frames.Add(Time.FrameCount);
+            Frames.Add(Clock.FrameCount);
             yield return null;
-            Frames.Add(Time.FrameCount);
+            Frames.Add(Clock.FrameCount);
         }
     }
 
@@ -24,13 +24,13 @@ public class EngineEdgeTests
     public void WaitingForTheNextFrameWaitsAFrameEvenWhenStartedBeforeTheResume()
     {
         FrameWaiter? w = null;
-        var h = TestScenes.Boot(() => w = new SceneObject("w").AddComponent<FrameWaiter>());
+        var h = TestScenes.Boot(() => w = new SceneObject("w").Add<FrameWaiter>());
         h.Step(3);
         Assert.Equal(2, w!.Frames.Count);
         Assert.Equal(w.Frames[0] + 1, w.Frames[1]);
     }
 
-    private sealed class Toucher : Behaviour
+    private sealed class Toucher : GameScript
     {
         public List<string> Heard = new();
         protected internal override void OnFirstFrame() => Heard.Add("first");
@@ -41,18 +41,18 @@ public class EngineEdgeTests
     public void AContactBeforeTheFirstFrameComesAfterIt()
     {
         Toucher? t = null;
-        var h = TestScenes.Boot(() => t = new SceneObject("marker").AddComponent<Toucher>());
+        var h = TestScenes.Boot(() => t = new SceneObject("marker").Add<Toucher>());
         Engine.SendContactBegin(t!.SceneObject, t.SceneObject);
         h.Step();
         Assert.Equal(new[] { "first", "contact" }, t.Heard);
     }
 
-    private sealed class SwitchOff : Behaviour
+    private sealed class SwitchOff : GameScript
     {
         protected internal override void OnEnabled() => SceneObject.SetActive(false);
     }
 
-    private sealed class Ticker : Behaviour
+    private sealed class Ticker : GameScript
     {
         public int Ticks;
         protected internal override void OnFrame() => Ticks++;
@@ -69,15 +69,15 @@ public class EngineEdgeTests
             o.SetActive(false);
         });
         h.Step();
-        o!.AddComponent<SwitchOff>();
-        ticker = o.AddComponent<Ticker>();
+        o!.Add<SwitchOff>();
+        ticker = o.Add<Ticker>();
         o.SetActive(true);
         h.Step(3);
         Assert.False(o.ActiveSelf);
         Assert.Equal(0, ticker.Ticks);
     }
 
-    private sealed class Mover : Behaviour
+    private sealed class Mover : GameScript
     {
         public Transform? NewParent;
         protected internal override void OnDestroyed()
@@ -98,7 +98,7 @@ public class EngineEdgeTests
             parent = new SceneObject("parent");
             new SceneObject("first", parent);
             new SceneObject("second", parent);
-            new SceneObject("third", parent).AddComponent(new Mover { NewParent = elsewhere.Transform });
+            new SceneObject("third", parent).Add(new Mover { NewParent = elsewhere.Transform });
         });
         h.Step();
         SceneObject.Destroy(parent);
@@ -112,7 +112,7 @@ public class EngineEdgeTests
         public bool KeepWaiting => throw new InvalidOperationException("broken wait");
     }
 
-    private sealed class BadWaiter : Behaviour
+    private sealed class BadWaiter : GameScript
     {
         protected internal override void OnFirstFrame() => StartTask(Wait());
 
@@ -128,15 +128,15 @@ public class EngineEdgeTests
         Recorder.Journal = new();
         var h = TestScenes.Boot(() =>
         {
-            new SceneObject("bad").AddComponent<BadWaiter>();
-            new SceneObject("good").AddComponent(new Recorder { Label = "g" });
+            new SceneObject("bad").Add<BadWaiter>();
+            new SceneObject("good").Add(new Recorder { Label = "g" });
         });
         h.Step(3);
         Assert.Single(h.Errors, e => e.Contains("broken wait"));
         Assert.Equal(3, Recorder.Journal.Count(j => j == "g.late"));
     }
 
-    private sealed class Leaver : Behaviour
+    private sealed class Leaver : GameScript
     {
         public static SceneObject? Kept;
         protected internal override void OnDestroyed()
@@ -155,17 +155,17 @@ public class EngineEdgeTests
                 var kept = new SceneObject("kept");
                 SceneObject.KeepAcrossLoads(kept);
                 Leaver.Kept = kept;
-                new SceneObject("leaver").AddComponent<Leaver>();
+                new SceneObject("leaver").Add<Leaver>();
             },
             ("Next", () => new SceneObject("next")));
-        Scenes.Load("Next");
+        SceneCatalogue.Load("Next");
         h.Step();
         Assert.Null(SceneObject.FindIncludingInactive("leak"));
         Assert.Null(SceneObject.FindIncludingInactive("kept"));
         Assert.NotNull(SceneObject.Find("next"));
     }
 
-    private sealed class Listed : Behaviour
+    private sealed class Listed : GameScript
     {
         public IReadOnlyList<int> Numbers = new[] { 1, 2 };
         public object Anything = new[] { "a" };
@@ -176,10 +176,10 @@ public class EngineEdgeTests
     {
         var h = TestScenes.Boot(() => { });
         var template = SceneObject.NewTemplate("t");
-        template.AddComponent<Listed>();
-        var copy = SceneObject.Instantiate(template).GetComponent<Listed>()!;
+        template.Add<Listed>();
+        var copy = SceneObject.Copy(template).Get<Listed>()!;
         Assert.Equal(new[] { 1, 2 }, copy.Numbers);
-        Assert.NotSame(template.GetComponent<Listed>()!.Numbers, copy.Numbers);
+        Assert.NotSame(template.Get<Listed>()!.Numbers, copy.Numbers);
         h.Step();
     }
 

@@ -10,8 +10,8 @@ public class FrameOrderTests
         Recorder.Journal = new();
         var h = TestScenes.Boot(() =>
         {
-            new SceneObject("a").AddComponent(new Recorder { Label = "a" });
-            new SceneObject("b").AddComponent(new Recorder { Label = "b" });
+            new SceneObject("a").Add(new Recorder { Label = "a" });
+            new SceneObject("b").Add(new Recorder { Label = "b" });
         });
         Assert.Equal(new[] { "a.created", "a.enabled", "b.created", "b.enabled" }, Recorder.Journal);
 
@@ -32,7 +32,7 @@ public class FrameOrderTests
         var h = TestScenes.Boot(() =>
         {
             sleeper = new SceneObject("sleeper");
-            sleeper.AddComponent(new Recorder { Label = "s" });
+            sleeper.Add(new Recorder { Label = "s" });
             sleeper.SetActive(false);
         });
         h.Step();
@@ -54,7 +54,7 @@ public class FrameOrderTests
         var h = TestScenes.Boot(() =>
         {
             parent = new SceneObject("parent");
-            new SceneObject("child", parent).AddComponent(new Recorder { Label = "c" });
+            new SceneObject("child", parent).Add(new Recorder { Label = "c" });
         });
         h.Step();
         parent!.SetActive(false);
@@ -63,7 +63,7 @@ public class FrameOrderTests
         Assert.True(SceneObject.FindIncludingInactive("parent/child")!.ActiveSelf);
     }
 
-    private sealed class Thrower : Behaviour
+    private sealed class Thrower : GameScript
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
@@ -74,8 +74,8 @@ public class FrameOrderTests
         Recorder.Journal = new();
         var h = TestScenes.Boot(() =>
         {
-            new SceneObject("bad").AddComponent<Thrower>();
-            new SceneObject("good").AddComponent(new Recorder { Label = "g" });
+            new SceneObject("bad").Add<Thrower>();
+            new SceneObject("good").Add(new Recorder { Label = "g" });
         });
         h.Step(2);
         Assert.Equal(2, h.Errors.Count(e => e.Contains("boom")));
@@ -83,14 +83,14 @@ public class FrameOrderTests
         Assert.Single(h.Errors.First().Split('\n'));
     }
 
-    private sealed class StepCounter : Behaviour
+    private sealed class StepCounter : GameScript
     {
         public int Steps;
         public float SeenDelta;
         protected internal override void OnPhysicsStep()
         {
             Steps++;
-            SeenDelta = Time.DeltaTime;
+            SeenDelta = Clock.FrameSeconds;
         }
     }
 
@@ -102,13 +102,13 @@ public class FrameOrderTests
     public void PhysicsStepsFollowScaledTimeInFixedSteps(float scale, float frameSeconds, int frames, int expected)
     {
         StepCounter? counter = null;
-        var h = TestScenes.Boot(() => counter = new SceneObject("c").AddComponent<StepCounter>());
+        var h = TestScenes.Boot(() => counter = new SceneObject("c").Add<StepCounter>());
         h.Step();
         int before = counter!.Steps;
-        Time.TimeScale = scale;
+        Clock.Speed = scale;
         h.FrameSeconds = frameSeconds;
         h.Step(frames);
         Assert.InRange(counter.Steps - before, expected - 1, expected + 1);
-        if (expected > 0) Assert.Equal(Time.FixedDeltaTime, counter.SeenDelta);
+        if (expected > 0) Assert.Equal(Clock.StepSeconds, counter.SeenDelta);
     }
 }

@@ -84,9 +84,9 @@ public class MathsTests
         var child = new SceneObject("wheel", parent);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
         Near(new Vector3(7, 0, 5), child.Transform.Position);
-        Near(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
-        Near(new Vector3(1, 0, 0), parent.Transform.TransformDirection(Maths.Forward));
-        Near(Maths.Forward, parent.Transform.InverseTransformDirection(new Vector3(1, 0, 0)));
+        Near(new Vector3(0, 0, 1), parent.Transform.ToLocal(child.Transform.Position));
+        Near(new Vector3(1, 0, 0), parent.Transform.ToWorldDirection(Maths.Forward));
+        Near(Maths.Forward, parent.Transform.ToLocalDirection(new Vector3(1, 0, 0)));
         child.Transform.Position = new Vector3(5, 2, 3);
         Near(new Vector3(1, 1, 0), child.Transform.LocalPosition);
         h.Step();

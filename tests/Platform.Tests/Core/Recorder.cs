@@ -3,7 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Platform.Tests.Core;
 
 /// <summary>A behaviour that writes every hook it hears into a shared journal.</summary>
-internal sealed class Recorder : Behaviour
+internal sealed class Recorder : GameScript
 {
     public static List<string> Journal = new();
 
@@ -29,8 +29,8 @@ internal static class TestScenes
     {
         return new FireRescue.Platform.Testing.Harness(registerScenes: () =>
         {
-            Scenes.Add("Home", build);
-            foreach (var (name, b) in more) Scenes.Add(name, b);
+            SceneCatalogue.Add("Home", build);
+            foreach (var (name, b) in more) SceneCatalogue.Add(name, b);
         });
     }
 }

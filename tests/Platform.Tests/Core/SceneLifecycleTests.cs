@@ -5,6 +5,32 @@ namespace FireRescue.Platform.Tests.Core;
 
 public class SceneLifecycleTests
 {
+    // A destroyed component, one on a destroyed object, and a missing one all count as absent,
+    // and the lookups no longer find a destroyed component.
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("missing")]
+    public void ADestroyedComponentCountsAsAbsent(string whatGoes)
+    {
+        Recorder? recorder = null;
+        var h = TestScenes.Boot(() => recorder = new SceneObject("holder").Add(new Recorder { Label = "r" }));
+        h.Step();
+        var holder = recorder!.SceneObject;
+        Assert.True(Component.Exists(recorder));
+        Assert.True(recorder.IsAlive);
+
+        if (whatGoes == "component") SceneObject.Destroy(recorder);
+        else if (whatGoes == "object") SceneObject.Destroy(holder);
+        else recorder = null;
+        h.Step();
+
+        Assert.False(Component.Exists(recorder));
+        if (recorder is not null) Assert.False(recorder.IsAlive);
+        Assert.Equal(whatGoes == "missing", holder.Get<Recorder>() is not null);
+        Assert.Equal(whatGoes != "object", SceneObject.Exists(holder));
+    }
+
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameWithChildren()
     {
@@ -13,15 +39,16 @@ public class SceneLifecycleTests
         var h = TestScenes.Boot(() =>
         {
             parent = new SceneObject("parent");
-            new SceneObject("child", parent).AddComponent(new Recorder { Label = "c" });
+            new SceneObject("child", parent).Add(new Recorder { Label = "c" });
         });
         h.Step();
         SceneObject.Destroy(parent);
         Assert.NotNull(SceneObject.Find("parent/child"));
-        Assert.False(parent == null);
+        Assert.True(SceneObject.Exists(parent));
 
         h.Step();
-        Assert.True(parent == null);
+        Assert.False(SceneObject.Exists(parent));
+        Assert.False(parent!.IsAlive);
         Assert.Null(SceneObject.Find("parent"));
         Assert.Null(SceneObject.FindIncludingInactive("child"));
         Assert.Contains("c.destroyed", Recorder.Journal);
@@ -45,7 +72,7 @@ public class SceneLifecycleTests
         Assert.Equal("Ladder", rider!.Parent!.Name);
         Assert.Null(SceneObject.Find("FireTruck2/elf2"));
         Assert.Null(SceneObject.Find("firetruck2"));
-        Assert.Single(SceneObject.FindAllWithTag("Flame"));
+        Assert.Single(SceneObject.FindAllTagged("Flame"));
 
         SceneObject.Find("FireTruck2")!.SetActive(false);
         Assert.Null(SceneObject.Find("FireTruck2/Ladder"));
@@ -68,25 +95,25 @@ public class SceneLifecycleTests
                 new SceneObject("home only");
             },
             ("Map", () => new SceneObject("map only")));
-        Assert.Equal(0, Scenes.ActiveIndex);
-        Scenes.Load("Map");
+        Assert.Equal(0, SceneCatalogue.ActiveIndex);
+        SceneCatalogue.Load("Map");
         h.Step();
-        Assert.Equal("Map", Scenes.ActiveName);
-        Assert.Equal(1, Scenes.ActiveIndex);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
+        Assert.Equal(1, SceneCatalogue.ActiveIndex);
         Assert.NotNull(SceneObject.Find("keeper/kept child"));
         Assert.Null(SceneObject.Find("home only"));
         Assert.NotNull(SceneObject.Find("map only"));
 
-        Scenes.Load(0);
+        SceneCatalogue.Load(0);
         h.Step();
         Assert.Equal(2, builds);
         Assert.Null(SceneObject.Find("map only"));
-        Assert.Equal(2, SceneObject.FindAllWithTag(SceneObject.Untagged).Count(o => o.Name == "keeper"));
+        Assert.Equal(2, SceneObject.FindAllTagged(SceneObject.NoTag).Count(o => o.Name == "keeper"));
     }
 
-    private sealed class LoadAsker : Behaviour
+    private sealed class LoadAsker : GameScript
     {
-        protected internal override void OnFrame() => Scenes.Load("Map");
+        protected internal override void OnFrame() => SceneCatalogue.Load("Map");
     }
 
     [Fact]
@@ -96,12 +123,12 @@ public class SceneLifecycleTests
         var h = TestScenes.Boot(
             () =>
             {
-                new SceneObject("asker").AddComponent<LoadAsker>();
-                new SceneObject("late").AddComponent(new Recorder { Label = "home" });
+                new SceneObject("asker").Add<LoadAsker>();
+                new SceneObject("late").Add(new Recorder { Label = "home" });
             },
-            ("Map", () => new SceneObject("map").AddComponent(new Recorder { Label = "map" })));
+            ("Map", () => new SceneObject("map").Add(new Recorder { Label = "map" })));
         h.Step();
-        Assert.Equal("Map", Scenes.ActiveName);
+        Assert.Equal("Map", SceneCatalogue.ActiveName);
         var journal = string.Join(",", Recorder.Journal);
         Assert.Contains("home.frame", journal);
         Assert.Contains("home.late", journal);
@@ -113,14 +140,14 @@ public class SceneLifecycleTests
     public void UnknownScenesAreReportedAndNothingChanges()
     {
         var h = TestScenes.Boot(() => new SceneObject("stay"));
-        Scenes.Load("Nowhere");
-        Scenes.Load(7);
+        SceneCatalogue.Load("Nowhere");
+        SceneCatalogue.Load(7);
         h.Step();
         Assert.Equal(2, h.Errors.Count());
         Assert.NotNull(SceneObject.Find("stay"));
     }
 
-    private sealed class Holder : Behaviour
+    private sealed class Holder : GameScript
     {
         public SceneObject? Part;
         public Transform? PartTransform;
@@ -146,16 +173,16 @@ public class SceneLifecycleTests
             template.Tag = "Flame";
             var part = new SceneObject("InnerCore", template);
             part.Transform.LocalPosition = new Vector3(0, 3, 0);
-            var holder = template.AddComponent(new Holder { Part = part, PartTransform = part.Transform, Outside = outside, Value = 42 });
+            var holder = template.Add(new Holder { Part = part, PartTransform = part.Transform, Outside = outside, Value = 42 });
             holder.Self = holder;
             holder.Parts = new[] { part };
             holder.PartList.Add(part);
         });
         Assert.Null(SceneObject.Find("Flame"));
 
-        var copy = SceneObject.Instantiate(template!, new Vector3(10, 0, 5), Quaternion.Identity);
-        var copied = copy.GetComponent<Holder>()!;
-        var original = template!.GetComponent<Holder>()!;
+        var copy = SceneObject.Copy(template!, new Vector3(10, 0, 5), Quaternion.Identity);
+        var copied = copy.Get<Holder>()!;
+        var original = template!.Get<Holder>()!;
         Assert.Equal("Flame", copy.Tag);
         Assert.Equal(42, copied.Value);
         Assert.Same(copy.FindChild("InnerCore"), copied.Part);
@@ -168,7 +195,7 @@ public class SceneLifecycleTests
         Assert.NotSame(original.PartList, copied.PartList);
         Assert.True(copied.CreatedSawCopy);
         Assert.Equal(new Vector3(10, 3, 5), copied.Part.Transform.Position);
-        Assert.NotNull(SceneObject.FindWithTag("Flame"));
+        Assert.NotNull(SceneObject.FindTagged("Flame"));
         h.Step();
     }
 
@@ -177,20 +204,20 @@ public class SceneLifecycleTests
     {
         var h = TestScenes.Boot(() =>
         {
-            new SceneObject("music").AddComponent<Singleton>();
-            new SceneObject("music").AddComponent<Singleton>();
+            new SceneObject("music").Add<Singleton>();
+            new SceneObject("music").Add<Singleton>();
         });
         h.Step();
-        Assert.Single(SceneObject.FindAllWithTag(SceneObject.Untagged), o => o.Name == "music");
+        Assert.Single(SceneObject.FindAllTagged(SceneObject.NoTag), o => o.Name == "music");
     }
 
-    private sealed class Singleton : Behaviour
+    private sealed class Singleton : GameScript
     {
         private static Singleton? instance;
 
         protected internal override void OnCreated()
         {
-            if (instance != null)
+            if (Exists(instance))
             {
                 SceneObject.Destroy(SceneObject);
                 return;

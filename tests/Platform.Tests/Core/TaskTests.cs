@@ -5,7 +5,7 @@ namespace FireRescue.Platform.Tests.Core;
 
 public class TaskTests
 {
-    private sealed class Waiter : Behaviour
+    private sealed class Waiter : GameScript
     {
         public int Steps;
         public int GuiPasses;
@@ -35,7 +35,7 @@ public class TaskTests
     private static (Platform.Testing.Harness, Waiter) Boot()
     {
         Waiter? waiter = null;
-        var h = TestScenes.Boot(() => waiter = new SceneObject("w").AddComponent<Waiter>());
+        var h = TestScenes.Boot(() => waiter = new SceneObject("w").Add<Waiter>());
         h.Step();
         return (h, waiter!);
     }
@@ -48,15 +48,15 @@ public class TaskTests
         h.StepSeconds(3.01f);
         Assert.Equal(3, w.Steps);
 
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         int passes = w.GuiPasses;
-        double real = Time.RealTimeSinceStartup;
+        double real = Clock.RealSeconds;
         h.StepSeconds(5f);
         Assert.Equal(3, w.Steps);
         Assert.True(w.GuiPasses >= passes + 300 * 2);
-        Assert.True(Time.RealTimeSinceStartup > real + 4.9);
+        Assert.True(Clock.RealSeconds > real + 4.9);
 
-        Time.TimeScale = 1;
+        Clock.Speed = 1;
         h.StepSeconds(1.01f);
         Assert.Equal(4, w.Steps);
     }
@@ -72,7 +72,7 @@ public class TaskTests
         var h = TestScenes.Boot(() =>
         {
             parent = new SceneObject("parent");
-            w = new SceneObject("w", parent).AddComponent<Waiter>();
+            w = new SceneObject("w", parent).Add<Waiter>();
         });
         h.Step();
         var task = w!.StartTask(w.EveryFrame());
@@ -100,7 +100,7 @@ public class TaskTests
         Assert.Equal(before + 3, w.Steps);
     }
 
-    private sealed class Shower : Behaviour
+    private sealed class Shower : GameScript
     {
         public int Shows;
         public void showImgOfApp() => Shows++;
@@ -110,7 +110,7 @@ public class TaskTests
     public void RepeatingCallsStackPerSchedulingAndCancelRemovesAll()
     {
         Shower? s = null;
-        var h = TestScenes.Boot(() => s = new SceneObject("icon").AddComponent<Shower>());
+        var h = TestScenes.Boot(() => s = new SceneObject("icon").Add<Shower>());
         h.Step();
         s!.Repeat("showImgOfApp", 0.1f, 5f);
         h.StepSeconds(0.05f);
@@ -134,13 +134,13 @@ public class TaskTests
     public void RepeatingCallsEndWithTheComponentAndStopAtTimeScaleZero()
     {
         Shower? s = null;
-        var h = TestScenes.Boot(() => s = new SceneObject("icon").AddComponent<Shower>());
+        var h = TestScenes.Boot(() => s = new SceneObject("icon").Add<Shower>());
         h.Step();
         s!.Repeat("showImgOfApp", 0.1f, 1f);
-        Time.TimeScale = 0;
+        Clock.Speed = 0;
         h.StepSeconds(3f);
         Assert.Equal(0, s.Shows);
-        Time.TimeScale = 1;
+        Clock.Speed = 1;
         h.StepSeconds(0.2f);
         Assert.Equal(1, s.Shows);
         SceneObject.Destroy(s.SceneObject);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The site pointer "Arrow": its children are the meshes it is drawn with.</summary>
 public sealed record ArrowParts(SceneObject Root, SceneObject Shaft, SceneObject Head);

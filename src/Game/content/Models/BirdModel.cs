@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>A small white gull, about 1.2 m from wing tip to wing tip, facing +z; its wings hinge at "WingL" and "WingR".</summary>
 public static class BirdModel
@@ -31,9 +31,9 @@ public static class BirdModel
     /// The flap machine: a glide tagged "NewAnim", from which "AnimNum" picks the next move
     /// (0 a glide again, 1 slow flaps, 2 quick flaps); each move ends back in the glide.
     /// </summary>
-    public static AnimatorController Flaps()
+    public static AnimationGraph Flaps()
     {
-        var controller = new AnimatorController("Bird").AddInt("AnimNum");
+        var controller = new AnimationGraph("Bird").AddInt("AnimNum");
         controller.AddState("Glide", Wings("Glide", 1.2f, 1, 8)).WithTag("NewAnim");
         controller.AddState("Flap", Wings("Flap", 1.0f, 2, 35));
         controller.AddState("QuickFlap", Wings("QuickFlap", 0.9f, 4, 30));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>Windows, doors, balconies and awnings for building fronts; each faces the way its yaw turns +z.</summary>
 public static class Facade

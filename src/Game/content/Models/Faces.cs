@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>A happy face on a round head: two button eyes, rosy cheeks and a smile, looking along +z.</summary>
 public static class Faces
@@ -9,7 +9,7 @@ public static class Faces
     /// <summary>The point on the head's surface in the direction of a turn (yaw) and a lift (pitch up), in degrees.</summary>
     private static Vector3 OnHead(Vector3 centre, float radius, float yaw, float lift, out Vector3 direction)
     {
-        float y = yaw * Maths.Deg2Rad, e = lift * Maths.Deg2Rad;
+        float y = yaw * Maths.DegreesToRadians, e = lift * Maths.DegreesToRadians;
         direction = new Vector3(MathF.Sin(y) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(y) * MathF.Cos(e));
         return centre + direction * radius;
     }
@@ -36,7 +36,7 @@ public static class Faces
             float yaw = i * 20f;
             float lift = -22f + i * i * 6f;
             var at = OnHead(headCentre, radius * 0.99f, yaw, lift, out _);
-            float slope = MathF.Atan(2 * 6f * i / 20f) * Maths.Rad2Deg * 0.6f;
+            float slope = MathF.Atan(2 * 6f * i / 20f) * Maths.RadiansToDegrees * 0.6f;
             kit.Box(at, new Vector3(radius * 0.36f, radius * 0.08f, radius * 0.08f), Palette.Ink, new Vector3(-lift, yaw, -slope));
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The fire station and its garage door, which can slide up to let the truck out.</summary>
 /// <param name="DoorwayCentre">The middle of the garage doorway on the ground, in the station's space.</param>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The riders on the deployed truck's ladder; their meshes start hidden.</summary>
 public sealed record LadderRiders(
@@ -121,8 +121,8 @@ public static class FireTruckModel
         float flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
         float distance = local.Length();
         float along = MathF.Sqrt(MathF.Max(distance * distance - LadderTip.Y * LadderTip.Y, 0));
-        float lift = (MathF.Atan2(local.Y, flat) - MathF.Atan2(LadderTip.Y, along)) * Maths.Rad2Deg;
-        float yaw = MathF.Atan2(local.X, local.Z) * Maths.Rad2Deg;
+        float lift = (MathF.Atan2(local.Y, flat) - MathF.Atan2(LadderTip.Y, along)) * Maths.RadiansToDegrees;
+        float yaw = MathF.Atan2(local.X, local.Z) * Maths.RadiansToDegrees;
         return new LadderPose(yaw, lift, along - LadderBaseLength, distance);
     }
 
@@ -131,8 +131,8 @@ public static class FireTruckModel
         var rider = new SceneObject(name, ladder);
         rider.Transform.LocalPosition = RiderSeat;
         var holder = meshOnChild ? ModelKit.Attach(rider, "Object004", mesh, Vector3.Zero) : rider;
-        if (!meshOnChild) rider.AddComponent(new MeshRenderer { Mesh = mesh });
-        var renderer = holder.GetComponent<MeshRenderer>()!;
+        if (!meshOnChild) rider.Add(new MeshRenderer { Mesh = mesh });
+        var renderer = holder.Get<MeshRenderer>()!;
         renderer.Enabled = false;
         return (rider, renderer);
     }
@@ -143,7 +143,7 @@ public static class FireTruckModel
         kit.Cylinder(Vector3.Zero, 0.2f, 0.08f, Palette.Chrome, 8);
         kit.Ellipsoid(new Vector3(0, 0.08f, 0), new Vector3(0.19f, 0.17f, 0.19f), colour, 4, 8);
         var beacon = kit.Attach(root, name, at);
-        var renderer = beacon.GetComponent<MeshRenderer>()!;
+        var renderer = beacon.Get<MeshRenderer>()!;
         renderer.Glow = 0.6f;
         return beacon;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>
 /// Builds one mesh out of simple shapes placed by position, size and turn (Euler degrees), so a
@@ -136,7 +136,7 @@ public sealed class ModelKit
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalEulerAngles = localEuler;
-        if (mesh is not null) obj.AddComponent(new MeshRenderer { Mesh = mesh, IsStatic = isStatic });
+        if (mesh is not null) obj.Add(new MeshRenderer { Mesh = mesh, IsStatic = isStatic });
         return obj;
     }
 

@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The toy-box colours every model picks from, so the whole game looks of one piece.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The parking light's parts.</summary>
 /// <param name="Root">The parking light itself: it floats above the ground at the spot the truck drives to.</param>
@@ -28,14 +28,14 @@ public static class ParkingLightModel
         marker.Cone(new Vector3(0, 2.4f, 0), 0.55f, 1.1f, Palette.Orange, 12, new Vector3(180, 0, 0));
         marker.Cylinder(new Vector3(0, 2.4f, 0), 0.22f, 0.9f, Palette.Orange, 10);
         var markerObject = marker.Attach(root, "Marker", Vector3.Zero);
-        var markerRenderer = markerObject.GetComponent<MeshRenderer>()!;
+        var markerRenderer = markerObject.Get<MeshRenderer>()!;
         markerRenderer.Glow = 0.5f;
 
         var ring = new ModelKit();
         ring.Torus(Vector3.Zero, RingRadius, 0.14f, Palette.Sun, 20, 4);
         ring.Mesh(MeshBuilder.Ring(RingRadius - 0.5f, RingRadius - 0.25f, 28, Palette.White), Matrix4x4.CreateTranslation(0, 0.03f, 0));
         var ringObject = ring.Attach(root, "GroundRing", new Vector3(0, -heightAboveGround + 0.06f, 0));
-        ringObject.GetComponent<MeshRenderer>()!.Glow = 0.5f;
+        ringObject.Get<MeshRenderer>()!.Glow = 0.5f;
 
         var post = new ModelKit();
         float postBottom = -heightAboveGround - 0.6f;
@@ -47,7 +47,7 @@ public static class ParkingLightModel
         var lamp = new ModelKit();
         lamp.Sphere(Vector3.Zero, 0.28f, Palette.Sun, 6, 10);
         var lampObject = lamp.Attach(postObject, "Lamp", new Vector3(0, 0.95f, 0));
-        lampObject.GetComponent<MeshRenderer>()!.Glow = 0.8f;
+        lampObject.Get<MeshRenderer>()!.Glow = 0.8f;
         return new ParkingLightParts(root, markerObject, ringObject, postObject, lampObject);
     }
 }

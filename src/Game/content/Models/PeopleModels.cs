@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>A person or pet: the object to move or animate and the object that carries its mesh.</summary>
 public sealed record PersonParts(SceneObject Root, SceneObject MeshObject, MeshRenderer Renderer);
@@ -21,7 +21,7 @@ public static class PeopleModels
     public static PersonParts Waiting(SceneObject? parent, string name, Mesh mesh, Vector3 position, float yaw)
     {
         var root = ModelKit.Attach(parent, name, mesh, position, new Vector3(0, yaw, 0));
-        return new PersonParts(root, root, root.GetComponent<MeshRenderer>()!);
+        return new PersonParts(root, root, root.Get<MeshRenderer>()!);
     }
 
     /// <summary>The old man "OldMan" with his mesh on the child "Body", so an animation can move the whole of him.</summary>
@@ -31,7 +31,7 @@ public static class PeopleModels
         root.Transform.LocalPosition = position;
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var body = ModelKit.Attach(root, "Body", OldManMesh(), Vector3.Zero);
-        return new PersonParts(root, body, body.GetComponent<MeshRenderer>()!);
+        return new PersonParts(root, body, body.Get<MeshRenderer>()!);
     }
 
     private static void Legs(ModelKit kit, float hip, Colour trousers, Colour shoes, float spread = 0.09f)

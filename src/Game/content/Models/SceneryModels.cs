@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>
 /// Small scenery, each a mesh standing on its origin, to be merged into the map's static meshes:
@@ -56,7 +56,7 @@ public static class SceneryModels
         Vector3 along = to - from;
         float length = along.Length();
         if (length < 0.1f) return;
-        float yaw = MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg;
+        float yaw = MathF.Atan2(along.X, along.Z) * Maths.RadiansToDegrees;
         var turn = new Vector3(0, yaw, 0);
         kit.Box((from + to) / 2 + new Vector3(0, 0.45f, 0), new Vector3(0.06f, 0.1f, length), colour, turn);
         kit.Box((from + to) / 2 + new Vector3(0, 0.85f, 0), new Vector3(0.06f, 0.1f, length), colour, turn);

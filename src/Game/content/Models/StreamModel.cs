@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>
 /// A flat strip of water from one point to another on the ground. Its texture runs along the
@@ -24,7 +24,7 @@ public static class StreamModel
         var uvs = new[] { new Vector2(0, 0), new Vector2(u, 0), new Vector2(u, v), new Vector2(0, v) };
         var mesh = new Mesh(positions, normals, colours, uvs, new[] { 0, 2, 1, 0, 3, 2 }, name);
         var stream = ModelKit.Attach(parent, name, mesh, Vector3.Zero);
-        stream.GetComponent<MeshRenderer>()!.Texture = ripples;
+        stream.Get<MeshRenderer>()!.Texture = ripples;
         return stream;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The water cannon's parts: the turning head, the barrel and the nozzle point.</summary>
 /// <param name="Body">"WaterPipeBody": a round swivel head; it turns as a whole to aim.</param>
@@ -32,7 +32,7 @@ public static class WaterPipeModel
         barrel.Frustum(new Vector3(0, 0, BarrelLength - 0.25f), 0.15f, 0.08f, 0.25f, Palette.Sun, 10, new Vector3(90, 0, 0));
         barrel.Limb(new Vector3(0, 0.15f, 0.2f), new Vector3(0, 0.25f, 0.6f), 0.035f, Palette.Ink, 6);
         var barrelObject = barrel.Attach(body, "WaterPipe", Vector3.Zero);
-        var renderer = barrelObject.GetComponent<MeshRenderer>()!;
+        var renderer = barrelObject.Get<MeshRenderer>()!;
         renderer.Enabled = !barrelHidden;
 
         var nozzle = new SceneObject("Waterspray", barrelObject);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Models;
+namespace FireRescue.Game.Content.Models;
 
 /// <summary>The windmill: the tower, and the sails that turn about their own local z axis.</summary>
 public sealed record WindmillParts(SceneObject Root, SceneObject Sails);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Pictures;
+namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>Chunky rounded capital letters drawn as thick strokes, for the title picture.</summary>
 public static class BlockLetters

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Pictures;
+namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The game's pictures, painted by our own code once per run and shared.</summary>
 public static class PictureBank
@@ -209,6 +209,15 @@ public static class PictureBank
         c.Star(new Vector2(32, 32), 27, 11, Sunny);
         return c.ToPicture("star");
     });
+
+    /// <summary>The helping hand that shows where to touch, its fingertip at <see cref="HandPictures.Fingertip"/>.</summary>
+    public static Picture Hand => Get("hand", HandPictures.PaintHand);
+
+    /// <summary>The helping hand mirrored, for spots near the screen's right edge.</summary>
+    public static Picture MirroredHand => Get("hand-mirrored", HandPictures.PaintMirroredHand);
+
+    /// <summary>The ripple under the helping hand's fingertip.</summary>
+    public static Picture PressRing => Get("press-ring", HandPictures.PaintPressRing);
 
     /// <summary>A white rounded card used behind panels and praise.</summary>
     public static Picture Card => Get("card", () =>

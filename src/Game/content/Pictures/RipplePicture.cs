@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Pictures;
+namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>A tile of clear blue water with soft pale ripples; it repeats seamlessly both ways, so it can slide for ever.</summary>
 public static class RipplePicture

@@ -1,4 +1,4 @@
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>The short one-shot sounds: a button pop, the celebration jingle and a splash.</summary>
 internal static class EffectSounds

@@ -1,4 +1,4 @@
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>
 /// The truck's engine: a low, soft diesel rumble of even thumps over a hum, kept deep and

@@ -1,4 +1,4 @@
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>
 /// The background music: an eight-bar tune in C major at an easy walking pace, played on a

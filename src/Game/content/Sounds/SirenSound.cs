@@ -1,4 +1,4 @@
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>
 /// The fire truck's siren: a friendly two-tone "hee-haw", one second high, one second low,

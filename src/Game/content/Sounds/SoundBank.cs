@@ -1,6 +1,6 @@
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, made by our own code the first time it is asked for and kept

@@ -1,4 +1,4 @@
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>Small building blocks for making the game's sounds from nothing but arithmetic.</summary>
 internal static class Synth

@@ -1,4 +1,4 @@
-namespace FireRescue.Game.Sounds;
+namespace FireRescue.Game.Content.Sounds;
 
 /// <summary>
 /// The hose's water jet: a soft, steady rush, noise with its hiss and its rumble filtered away

@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>
 /// Gathers a world's static scenery into a few merged meshes (ground, roads, houses, trees,
@@ -99,7 +100,7 @@ internal sealed class SceneryBuilder
     {
         // One object holds every wall: static colliders, placed in world space from the origin.
         var walls = new SceneObject("Walls", parent);
-        foreach (var box in Colliders) walls.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
+        foreach (var box in Colliders) walls.Add(new BoxCollider { Center = box.Center, Size = box.Size });
         PaintDashes();
         var scenery = new SceneObject("Scenery", parent);
         Add(scenery, "Ground", Ground);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Works out the field of view a level site camera needs to keep a set of points on screen.</summary>
 public static class SiteFraming
@@ -24,7 +26,7 @@ public static class SiteFraming
             half = MathF.Max(half, MathF.Atan(MathF.Abs(local.Y) / local.Z));
             half = MathF.Max(half, MathF.Atan(MathF.Abs(local.X) / (local.Z * aspect)));
         }
-        return 2 * half * Maths.Rad2Deg;
+        return 2 * half * Maths.RadiansToDegrees;
     }
 
     /// <summary>A comfortable field of view: what is needed plus a margin, rounded up, kept between 50 and 75.</summary>
@@ -35,9 +37,9 @@ public static class SiteFraming
     public static IEnumerable<Vector3> TruckCorners(Vector3 position, float yaw)
     {
         Quaternion turn = Maths.Euler(0, yaw, 0);
-        float hx = Models.FireTruckModel.Width / 2, hz = Models.FireTruckModel.Length / 2;
+        float hx = FireTruckModel.Width / 2, hz = FireTruckModel.Length / 2;
         foreach (float x in new[] { -hx, hx })
-            foreach (float y in new[] { 0f, Models.FireTruckModel.Height })
+            foreach (float y in new[] { 0f, FireTruckModel.Height })
                 foreach (float z in new[] { -hz, hz })
                     yield return position + Vector3.Transform(new Vector3(x, y, z), turn);
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>
 /// The Town's four burning-site buildings, each built facing +z in its own frame and stood so its
@@ -78,7 +79,8 @@ internal static class TownSites
         scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h));
         var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 0.4f, d / 2 + 0.15f)) };
         var girl = SiteFrame.Waiting(facts, "cheer_leader_idle", frame.ToWorld(new Vector3(-3f, 6.3f, d / 2 + 0.55f)), frame.Yaw, PeopleModels.ChildHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, girl);
+        // The lowest flame sits below the pavement; a little lift keeps all of its fire above it, in sight.
+        return SiteFrame.Describe(facts, building, frame, fronts, 0.5f, girl);
     }
 
     /// <summary>A block of flats; the elf child waits on a top-floor balcony.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>
 /// The Town: a grid of three streets east to west and two north to south, with the fire station
@@ -47,7 +48,7 @@ public static class TownWorld
         station.Root.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
         scenery.Colliders.Add(WorldBox.Footprint(new Vector3(180, 0, 128), FireStationModel.Width, FireStationModel.Depth, -90, 9));
         scenery.Ground.Patch(new Vector3(171.5f, 0.04f, 124.75f), 6, 7, Palette.Pavement);
-        Vector3 door = station.Root.Transform.TransformPoint(station.DoorwayCentre);
+        Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         Vector3 start = door + new Vector3(-(FireTruckModel.Length / 2 + 0.3f), 0, 0);
 
         scenery.EdgeWalls(Bounds);

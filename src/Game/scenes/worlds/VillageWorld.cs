@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>
 /// The Village: four dirt roads round a big square of fields with a windmill and a barn, the
@@ -50,7 +51,7 @@ public static class VillageWorld
         station.Root.Transform.LocalPosition = new Vector3(212, 0, 207);
         station.Root.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         scenery.Colliders.Add(WorldBox.Footprint(new Vector3(212, 0, 207), FireStationModel.Width, FireStationModel.Depth, 90, 9));
-        Vector3 door = station.Root.Transform.TransformPoint(station.DoorwayCentre);
+        Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         scenery.Ground.Patch(new Vector3((door.X + West - RoadWidth / 2) / 2, 0.04f, door.Z), West - RoadWidth / 2 - door.X, 6, Palette.Pavement);
         Vector3 start = door + new Vector3(FireTruckModel.Length / 2 + 0.3f, 0, 0);
 
@@ -124,10 +125,11 @@ public static class VillageWorld
             float z = 333 + (i % 2) * 6 + (i % 4);
             s.Tree(new Vector3(x, 0, z), 7 + (i % 3), i, fir: true);
         }
+        // None stands between a site camera and its fire: the one by the round house stands aside, in the wheat.
         var round = new (float X, float Z, float H)[]
         {
             (203, 196, 6), (203, 222, 5.5f), (218, 248, 5), (203, 262, 6), (204, 276, 5.5f), (218, 318, 6), (203, 326, 6.5f),
-            (236, 193, 5), (244, 191, 6), (296, 240, 5.5f), (240, 318.5f, 5), (292, 316, 6), (250, 236, 5),
+            (247, 203, 5), (244, 191, 6), (296, 240, 5.5f), (240, 318.5f, 5), (292, 316, 6), (250, 236, 5),
             (310, 190, 6), (320, 214, 5), (309, 240, 6), (320, 280, 5.5f), (309, 316, 6.5f), (318, 334, 6),
             (232, 171, 5), (246, 178, 5.5f), (316, 178, 5), (200, 180, 6),
         };
@@ -151,7 +153,7 @@ public static class VillageWorld
         for (int i = 0; i < 8; i++)
         {
             // Eight arcs of 40 degrees leave the front (toward -z, at 270 degrees) open.
-            float a0 = (290 + i * 40) * Maths.Deg2Rad, a1 = (290 + (i + 1) * 40) * Maths.Deg2Rad;
+            float a0 = (290 + i * 40) * Maths.DegreesToRadians, a1 = (290 + (i + 1) * 40) * Maths.DegreesToRadians;
             SceneryModels.Fence(s.Props, c + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * 7.5f, c + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * 7.5f, Palette.White, pickets: true);
         }
     }

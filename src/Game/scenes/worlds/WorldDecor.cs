@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Bits of scenery both maps use: hills round the edge, crossings, a fountain, the water pipes' stands.</summary>
 internal static class WorldDecor

@@ -1,8 +1,9 @@
 using System.Numerics;
-using FireRescue.Game.Models;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
 using FireRescue.Platform;
 
-namespace FireRescue.Game.Worlds;
+namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Where a waiting person stands at a ladder site and how the ladder reaches them.</summary>
 /// <param name="Person">The waiting person's object name suggested for this site.</param>
@@ -80,7 +81,7 @@ public sealed record WorldScenery(
 
     public static int CountTriangles(SceneObject root)
     {
-        int count = root.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
+        int count = root.Get<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
         for (int i = 0; i < root.Transform.ChildCount; i++) count += CountTriangles(root.Transform.GetChild(i).SceneObject);
         return count;
     }

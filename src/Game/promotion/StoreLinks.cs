@@ -1,0 +1,75 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Promotion;
+
+/// <summary>
+/// The store links a followed promotion opens: the featured app's store page with campaign
+/// parameters that tell the store which app sent the visitor and from which kind of promotion.
+/// The builders only compose text; the Open methods compose for this device and hand the link
+/// to the host's opener, which opens http and https links only and never through a shell.
+/// </summary>
+public static class StoreLinks
+{
+    /// <summary>The default featured app, shown when no feed or picture can be had.</summary>
+    public const string DefaultAppName = "Pondolin";
+
+    public const string DefaultAndroidLink = "https://play.google.com/store/apps/details?id=org.firerescue.pondolin&hl=en";
+
+    public const string DefaultAppStoreLink = "https://apps.apple.com/in/app/pondolin/id1000000009?mt=8";
+
+    /// <summary>The default featured app's store page for this device.</summary>
+    public static string DefaultLink => PromotionDevice.IsAndroid ? DefaultAndroidLink : DefaultAppStoreLink;
+
+    /// <summary>An icon tap: <paramref name="caption"/> is the caption on show; its spaces are removed.</summary>
+    public static string IconLink(DevicePlatform platform, string link, string sender, string caption)
+    {
+        if (platform != DevicePlatform.Android) return link + "&ct=SmallIcon-" + CampaignText.ForQuery(sender) + "&mt=8";
+        string c = CampaignText.ForReferrer(CampaignText.WithoutSpaces(caption));
+        return link + "&referrer=utm_source%3D" + CampaignText.ForReferrer(sender)
+            + "%26utm_medium%3DSmallIconAds%26utm_content%3D" + c + "%26utm_campaign%3D" + c;
+    }
+
+    /// <summary>A banner tap: on Android the banner's link goes unchanged.</summary>
+    public static string BannerLink(DevicePlatform platform, string link, string sender) =>
+        platform == DevicePlatform.Android ? link : link + "&ct=SmallBannerAds-" + CampaignText.ForQuery(sender) + "&mt=8";
+
+    /// <summary>An interstitial tap: <paramref name="campaignName"/> loses its spaces.</summary>
+    public static string InterstitialLink(DevicePlatform platform, string link, string sender, string campaignName)
+    {
+        if (platform != DevicePlatform.Android) return link + "&ct=BigBanner-" + CampaignText.ForQuery(sender) + "&mt=8";
+        string c = CampaignText.ForReferrer(CampaignText.WithoutSpaces(campaignName));
+        return link + "&referrer=utm_source%3D" + CampaignText.ForReferrer(sender)
+            + "%26utm_medium%3DBigBannerAds%26utm_content%3D" + c + "%26utm_campaign%3D" + c;
+    }
+
+    /// <summary>Opens the icon's link for this device (the icon view's NavigateToBannerUrl).</summary>
+    public static void OpenIconLink(string? link, string sender, string caption)
+    {
+        if (IsOpenable(link)) Device.OpenUrl(IconLink(Device.Platform, link!, sender, caption));
+    }
+
+    /// <summary>Opens the banner's link for this device (the banner view's NavigateToBannerUrl).</summary>
+    public static void OpenBannerLink(string? link, string sender)
+    {
+        if (IsOpenable(link)) Device.OpenUrl(BannerLink(Device.Platform, link!, sender));
+    }
+
+    /// <summary>Opens the interstitial's link for this device.</summary>
+    public static void OpenInterstitialLink(string? link, string sender, string campaignName)
+    {
+        if (IsOpenable(link)) Device.OpenUrl(InterstitialLink(Device.Platform, link!, sender, campaignName));
+    }
+
+    // The base link comes from the feed: nothing but a web address of sane length is opened.
+    private static bool IsOpenable(string? link)
+    {
+        if (string.IsNullOrEmpty(link))
+        {
+            Log.Line("No store link to open");
+            return false;
+        }
+        if (WebAddress.IsAllowed(link)) return true;
+        Log.Line("Not opening " + PrintableText.Clean(link, PrintableText.PathLength) + ": only http and https links are opened");
+        return false;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Makes particles: so many per second, with a size, a life, a starting speed and colours over
+/// their life. Live particles sit in a fixed pool of <see cref="Capacity"/> entries, so a running
+/// emitter allocates nothing. A <see cref="ParticleMotion"/> on the same object makes them
+/// grow, slow down and drift; a <see cref="Particles"/> there starts and stops the emission
+/// and adds gravity and collisions. A flame's strength is its <see cref="MaxEmission"/>.
+/// </summary>
+public sealed partial class ParticleSource : SwitchableComponent
+{
+    /// <summary>Whether new particles are made; live ones carry on either way.</summary>
+    public bool Emit = true;
+
+    /// <summary>Particles per second: each step the rate is drawn between these. A maximum of 0 or less makes none.</summary>
+    public float MinEmission = 10f;
+    public float MaxEmission = 10f;
+
+    /// <summary>Starting width in metres.</summary>
+    public float MinSize = 0.1f;
+    public float MaxSize = 0.1f;
+
+    /// <summary>Life in seconds.</summary>
+    public float MinEnergy = 1f;
+    public float MaxEnergy = 1f;
+
+    /// <summary>Starting speed along the emitter's own axes, metres per second.</summary>
+    public Vector3 LocalVelocity;
+
+    /// <summary>A random extra starting speed, each axis between minus and plus this, in world axes.</summary>
+    public Vector3 RandomVelocity;
+
+    /// <summary>Starting speed in world axes.</summary>
+    public Vector3 WorldVelocity;
+
+    /// <summary>How much of the emitter's own motion the particles take with them.</summary>
+    public float EmitterVelocityScale;
+
+    /// <summary>Half-axes of the ellipsoid, in the emitter's own space, inside which particles are born.</summary>
+    public Vector3 Ellipsoid;
+
+    /// <summary>Particles stay where they were born as the emitter moves; when false they move along with it.</summary>
+    public bool UseWorldSpace = true;
+
+    /// <summary>Most particles alive at once; when the pool is full no more are made until some die.</summary>
+    public int Capacity = 256;
+
+    public ParticleLook Look = ParticleLook.Flame;
+
+    /// <summary>Drawn adding light (fire, sparks) rather than covering what is behind (smoke, water).</summary>
+    public bool Additive;
+
+    /// <summary>Colour at birth, half way through life, and at death; the opacity fades with the alpha.</summary>
+    public Colour ColourStart = Colour.White;
+    public Colour ColourMid = Colour.White;
+    public Colour ColourEnd = Colour.White.WithAlpha(0);
+
+    /// <summary>Tints picked at random per particle (confetti); null or empty for none.</summary>
+    public Colour[]? Palette;
+
+    /// <summary>
+    /// How deep each particle dims and brightens as it lives, 0 (steady) to 1; makes fire flicker.
+    /// Each particle swells and fades smoothly from its own starting point, <see cref="FlickerRate"/>
+    /// times a second, so the fire dances without flashing.
+    /// </summary>
+    public float Flicker;
+
+    /// <summary>Flickers a second of each particle; kept at most three, gentle on the eyes.</summary>
+    public float FlickerRate = 2.2f;
+
+    /// <summary>The most flickers a second any emitter gives, whatever it is set to.</summary>
+    public const float MaxFlickerRate = 3f;
+
+    /// <summary>Start each particle turned at random.</summary>
+    public bool RandomRotation;
+
+    /// <summary>Spin in degrees per second, plus a random part between minus and plus <see cref="RandomAngularVelocity"/>.</summary>
+    public float AngularVelocity;
+    public float RandomAngularVelocity;
+
+    private static List<ParticleSource> all = new();
+    private static uint nextSeed = 1;
+
+    private Particle[] pool = Array.Empty<Particle>();
+    private int count;
+    private double emissionCarry;
+    private ParticleRandom random = new(1);
+    private Vector3 lastPosition;
+    private bool hasLastPosition;
+    internal ParticleMotion? animator;
+    internal Particles? system;
+
+    /// <summary>Every emitter in the loaded scene (and on objects kept across loads). Index it; do not foreach through the interface in a frame.</summary>
+    public static IReadOnlyList<ParticleSource> All => all;
+
+    internal static List<ParticleSource> Registry => all;
+
+    /// <summary>The live particles, for drawing; empty while the emitter is off or its object inactive.</summary>
+    public ReadOnlySpan<Particle> LiveParticles => count > 0 && IsActiveAndEnabled ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
+
+    public int ParticleCount => count;
+
+    /// <summary>Particles made since the scene started.</summary>
+    public long TotalEmitted { get; private set; }
+
+    /// <summary>Makes <paramref name="howMany"/> particles at once, as far as the pool has room.</summary>
+    public void EmitBurst(int howMany)
+    {
+        if (howMany <= 0 || !IsAlive) return;
+        EnsurePool();
+        var frame = new Frame(this, Vector3.Zero);
+        for (int i = 0; i < howMany; i++) Spawn(in frame, frame.Origin, 0f);
+    }
+
+    /// <summary>Removes every live particle.</summary>
+    public void ClearParticles() => count = 0;
+
+    private void EnsurePool()
+    {
+        int wanted = Math.Clamp(Capacity, 1, 1 << 16);
+        if (pool.Length == wanted) return;
+        var fresh = new Particle[wanted];
+        count = Math.Min(count, wanted);
+        Array.Copy(pool, fresh, count);
+        pool = fresh;
+    }
+
+    // ---- Life ----
+
+    protected internal override void OnAdded()
+    {
+        all.Add(this);
+        ParticleStepper.EnsureRunning();
+        random = new ParticleRandom(nextSeed++ * 2654435761u);
+        animator = SceneObject.Get<ParticleMotion>();
+        system = SceneObject.Get<Particles>();
+    }
+
+    protected internal override void OnRemoved()
+    {
+        all.Remove(this);
+        count = 0;
+    }
+
+    protected internal override void OnCopied(Component original, CopyMap map)
+    {
+        // A copy starts with no particles of its own and keeps the random seed it got when added.
+        pool = Array.Empty<Particle>();
+        count = 0;
+        emissionCarry = 0;
+        hasLastPosition = false;
+        TotalEmitted = 0;
+    }
+}

@@ -1,0 +1,37 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Cancels picture decodes whose requester has gone: a component destroyed, or its object made
+/// inactive, ends its tasks, so nobody is left to take the picture. Checked once per frame on the
+/// main thread, and when a scene goes.
+/// </summary>
+internal sealed class DecodeWatch : EngineSystem
+{
+    private static readonly DecodeWatch instance = new();
+
+    private readonly List<(DecodeJob Job, GameScript Requester)> watched = new();
+
+    // The feed component that asks for pictures lives across scene loads.
+    public override bool Persistent => true;
+
+    public static void Watch(DecodeJob job, GameScript requester)
+    {
+        instance.watched.Add((job, requester));
+        Engine.AddSystem(instance);
+    }
+
+    public override void Update(float frameSeconds) => Sweep();
+
+    public override void SceneUnloaded() => Sweep();
+
+    private void Sweep()
+    {
+        for (int i = watched.Count - 1; i >= 0; i--)
+        {
+            var (job, requester) = watched[i];
+            bool gone = !requester.IsAlive || !requester.SceneObject.ActiveInHierarchy;
+            if (gone) job.Cancel();
+            if (gone || job.HasFinished) watched.RemoveAt(i);
+        }
+    }
+}
