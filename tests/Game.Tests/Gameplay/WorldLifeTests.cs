@@ -167,4 +167,32 @@ public class WorldLifeTests
         }
         Assert.Equal(draws, seen);
     }
+
+    [Fact]
+    public void ScrollingSlidesTheChosenMaterialsTexturesByTheRateEachSecondAndWaitsWhileTheRendererIsOff()
+    {
+        MeshRenderer? renderer = null;
+        var h = Scene(() =>
+        {
+            var stream = new SceneObject("Stream");
+            renderer = stream.Add(new MeshRenderer());
+            renderer.Materials.Add(new RenderMaterial());
+            stream.Add(new ScrollingUVs { materialIndex = 1, uvAnimationRate = new Vector2(0.5f, -0.25f) });
+        });
+        h.StepSeconds(2);
+        var slid = renderer!.Materials[1].GetTextureOffset("_MainTex");
+        Assert.Equal(1f, slid.X, 3);
+        Assert.Equal(-0.5f, slid.Y, 3);
+        Assert.Equal(slid, renderer.Materials[1].GetTextureOffset("_BumpMap"));
+        Assert.Equal(Vector2.Zero, renderer.Materials[0].GetTextureOffset("_MainTex"));
+
+        // Switched off, the renderer keeps its offset; switched on again it jumps to where the water has flowed.
+        renderer.Enabled = false;
+        h.StepSeconds(1);
+        Assert.Equal(slid, renderer.Materials[1].GetTextureOffset("_MainTex"));
+        renderer.Enabled = true;
+        h.Step();
+        Assert.Equal(1.5f + 0.5f / 60, renderer.Materials[1].GetTextureOffset("_MainTex").X, 3);
+        Assert.Empty(h.Errors);
+    }
 }

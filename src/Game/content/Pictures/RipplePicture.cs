@@ -23,6 +23,6 @@ public static class RipplePicture
                 rgba[i + 2] = (byte)(235 + 20 * light);
                 rgba[i + 3] = 255;
             }
-        return new Texture(Size, Size, rgba, "Ripples");
+        return new Texture(Size, Size, rgba, "Ripples") { Repeats = true };
     }
 }
