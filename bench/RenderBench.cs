@@ -17,9 +17,10 @@ namespace FireRescue.Bench;
 /// 1280 x 768, frame rate not capped. Also the start-up time to the first drawn frame, both of
 /// this program's window and of the game itself. A plain console run, since BenchmarkDotNet's
 /// many processes and iterations do not suit one window with a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene]</c>;
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene] [--driving]</c>;
 /// the window takes multisampling only where the driver makes it cheap, and --scene measures one
-/// of the game's own scenes instead of the benchmark's town.
+/// of the game's own scenes instead of the benchmark's town; --driving drives the truck through that map
+/// (the Town by default) among its traffic under its flock.
 /// </summary>
 public static class RenderBench
 {
@@ -30,12 +31,14 @@ public static class RenderBench
         bool msaa = true;
         string? gameScene = null;
         bool spraying = false;
+        bool driving = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--scene" && i + 1 < args.Length) gameScene = args[++i];
             else if (args[i] == "--spraying") spraying = true;
+            else if (args[i] == "--driving") driving = true;
         }
 
         // The benchmark's own town, one of the game's scenes as it plays, or the Town while the
@@ -46,12 +49,20 @@ public static class RenderBench
             spray = new SprayBench();
             spray.SetUp();
         }
+        // A map (the Town unless --scene names the Village) while the finger drives the truck among the traffic.
+        MapBench? drive = null;
+        if (driving && spray is null)
+        {
+            drive = new MapBench { Map = gameScene ?? "TownScene" };
+            drive.SetUp();
+        }
         var harness = spray is not null ? spray.Harness
+            : drive is not null ? drive.Harness
             : gameScene is null
             ? new Harness(registerScenes: () => SceneCatalogue.Add("Bench", BuildTown))
             : new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
-        step = spray is not null ? spray.SprayingFrame : () => harness.Step();
-        if (gameScene is not null && spray is null)
+        step = spray is not null ? spray.SprayingFrame : drive is not null ? drive.DrivingFrame : () => harness.Step();
+        if (gameScene is not null && spray is null && drive is null)
         {
             harness.Step();
             SceneCatalogue.Load(gameScene);
