@@ -167,6 +167,19 @@ public class NavigationTests
     }
 
     [Fact]
+    public void TwoAgentsHeadOnInOneLaneDoNotWaitForEachOtherForEver()
+    {
+        var (h, cars) = Drive(list =>
+        {
+            list.Add(Car("East", new Vector3(15, 0, 0), 90, new Vector3(45, 0, 0)));
+            list.Add(Car("West", new Vector3(45, 0, 0), 270, new Vector3(15, 0, 0)));
+        });
+        h.StepSeconds(20);
+        Assert.True(Vector3.Distance(cars[0].Transform.Position, new Vector3(45, 0, 0)) < 0.5f, "the first goes first");
+        Assert.True(Vector3.Distance(cars[1].Transform.Position, new Vector3(15, 0, 0)) < 0.5f, "the second goes after");
+    }
+
+    [Fact]
     public void AKeepOutThatAppearsUnderTheWaySendsTheAgentRound()
     {
         SceneObject? light = null;

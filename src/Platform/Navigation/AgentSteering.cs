@@ -62,7 +62,7 @@ internal static class AgentSteering
             float gap = GapAhead(agent, position, way, otherPosition, other.Radius);
             if (float.IsPositiveInfinity(gap)) continue;
             // Two agents that each have the other ahead (meeting at a crossing): the earlier one goes first.
-            if (i < index && !float.IsPositiveInfinity(GapAhead(other, otherPosition, other.Travel, position, agent.Radius))) continue;
+            if (i > index && !float.IsPositiveInfinity(GapAhead(other, otherPosition, other.Travel, position, agent.Radius))) continue;
             room = Math.Min(room, gap);
         }
         var obstacles = NavObstacle.Registry;

@@ -5,7 +5,9 @@ namespace FireRescue.Platform;
 /// <summary>
 /// A patch of ground agents must not drive onto or stop on while the component is on: a
 /// rectangle of <see cref="Size"/> (x, z) round its object, cut out of the navigation mesh.
-/// When it moves or is switched, the mesh is cut again and the agents find new ways.
+/// When it moves or is switched, the mesh is cut again and the agents find new ways; that costs
+/// a new mesh, so keep-outs belong on things that stand still once placed (a parking light, a
+/// parked truck). Moving things that agents should brake for are <see cref="NavObstacle"/>s.
 /// </summary>
 public sealed class NavKeepOut : SwitchableComponent
 {
