@@ -21,20 +21,23 @@ public static class AmbientRig
     public static void Build(WorldScenery world)
     {
         world.Windmill?.Sails.Add<Windmill>();
-        // In the Village the gulls circle over the fields ahead of the truck, where the driving
-        // camera sees them first; in the Town round the park, over the trees and under the camera's view of the sky.
-        float yaw = world.TruckStartYaw * Maths.DegreesToRadians;
-        if (world.Name == "Village") Flock(world.TruckStart + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * FlockAhead, FlockHeight, FlockCircle);
-        else Flock(TownPark, TownFlockHeight, TownFlockCircle);
         if (world.Name == "Village")
         {
+            // The gulls circle over the fields ahead of the truck, where the driving camera sees them first.
+            float yaw = world.TruckStartYaw * Maths.DegreesToRadians;
+            Flock(world.TruckStart + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * FlockAhead, FlockHeight, FlockCircle);
             var stream = StreamModel.Build(null, "Stream", new Vector3(238, 0.05f, 171), new Vector3(323, 0.05f, 171), 2.6f, RipplePicture.Make());
             stream.Add(new ScrollingUVs { uvAnimationRate = new Vector2(0, 0.25f), ScrollBump = false });
+        }
+        else
+        {
+            // Round the park, over the trees and low enough for the driving camera's view of the sky.
+            Flock(TownPark, TownFlockHeight, TownFlockCircle);
         }
     }
 
     /// <summary>
-    /// A centre turning slowly high over the map, a flock hanging off it to one side, and the
+    /// A centre turning slowly over the map, a flock hanging off it to one side, and the
     /// bird template the flock hatches its birds from (kept hidden).
     /// </summary>
     public static SceneObject Flock(Vector3 over, float height, float circle)
