@@ -11,6 +11,11 @@ internal static class Program
     {
         var options = DesktopOptions.Parse(args, LanguageNames.FromCurrentCulture(), out string? error);
         if (options is null) return BadOptions(error!);
+        if (options.ShowVersion)
+        {
+            Log.ToConsole(DesktopOptions.VersionLine, isError: false);
+            return 0;
+        }
         if (options.Note is not null) Log.ToConsole(options.Note, isError: false);
         if (options.ShowHelp)
         {

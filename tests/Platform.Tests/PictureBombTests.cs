@@ -152,7 +152,8 @@ public class PictureBombTests
         Requester? requester = null;
         var h = Core.TestScenes.Boot(() => requester = new SceneObject("banner view").Add<Requester>());
         h.Step();
-        requester!.StartTask(requester.Download(BombPng.Valid(256, 256, 6, 8, true)));
+        // A big picture, so the decode is still running when the requester goes, even on a busy machine.
+        requester!.StartTask(requester.Download(BombPng.Valid(2048, 2048, 6, 8, true)));
 
         if (destroyed) SceneObject.Destroy(requester.SceneObject);
         else requester.SceneObject.SetActive(false);

@@ -7,7 +7,8 @@ namespace FireRescue.Desktop.Audio;
 /// Plays what the game's sound sources say on the computer's sound device. Once a frame it
 /// looks at every source: an audible one gets a voice that plays its clip, a paused one holds
 /// its voice where it is, a stopped or vanished one loses its voice. Without a sound device,
-/// or with mute, nothing plays and the sources keep their states all the same.
+/// or with mute, nothing plays and the sources keep their states all the same. A game started
+/// muted opens the sound device only when it is first unmuted (the M key).
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class AudioOutput : IDisposable
     private readonly List<SoundSource> gone = new();
     private readonly ClipUploads uploads = new();
     private bool deviceOpen;
+    private bool deviceTried;
     private bool silent = true;
     private long frame;
 
@@ -27,12 +29,19 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Opens the sound device, unless muted; without a device the game runs silently.</summary>
     public void Start(bool mute)
     {
-        if (deviceOpen) return;
         if (mute)
         {
             Log.Line("Sound is muted");
             return;
         }
+        OpenDevice();
+    }
+
+    /// <summary>Tries the sound device once per run.</summary>
+    private void OpenDevice()
+    {
+        if (deviceTried) return;
+        deviceTried = true;
         Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.BufferFrames);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -47,6 +56,7 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Brings the voices in line with the sound sources; call once per frame.</summary>
     public void Update()
     {
+        if (!deviceTried && !SoundSource.MuteAll) OpenDevice();
         if (silent) return;
         frame++;
         var sources = SoundSource.All;

@@ -57,6 +57,9 @@ public sealed class AutomationRun
     /// <summary>F11 steps seen this frame: the host toggles full screen once per count.</summary>
     public int FullscreenToggles { get; private set; }
 
+    /// <summary>M steps seen this frame: the host mutes or unmutes once per count.</summary>
+    public int MuteToggles { get; private set; }
+
     /// <summary>
     /// The input of the next frame. <paramref name="frameEndSeconds"/> is the game clock once this
     /// frame has run; every step at or before it is due. Points turn from GUI pixels (top-left)
@@ -66,6 +69,7 @@ public sealed class AutomationRun
     {
         shotsThisFrame.Clear();
         FullscreenToggles = 0;
+        MuteToggles = 0;
         bool inputChanged = false;
         // A tap lifts, and the back key comes up, on the frame after; that frame has its change.
         if (releaseNextFrame)
@@ -103,6 +107,9 @@ public sealed class AutomationRun
                     break;
                 case ScriptAction.Key when step.Text == "Escape":
                     backNow = true;
+                    break;
+                case ScriptAction.Key when step.Text == "M":
+                    MuteToggles++;
                     break;
                 case ScriptAction.Key:
                     FullscreenToggles++;

@@ -21,6 +21,7 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
+    private readonly AwayPause awayPause = new();
     private string? lastDrawError;
     private int failedShots;
 
@@ -121,7 +122,11 @@ public sealed class DesktopHost
     /// <summary>One frame; false when an automated run is over.</summary>
     private bool Frame(SceneRenderer renderer, AudioOutput sound)
     {
-        if (automation is null && Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        if (automation is null)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) MuteSwitch.Toggle();
+        }
         UpdateScreenSize();
 
         InputFrame input;
@@ -131,6 +136,7 @@ public sealed class DesktopHost
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+            for (int i = 0; i < automation.MuteToggles; i++) MuteSwitch.Toggle();
         }
         else
         {
@@ -139,17 +145,24 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        try
+        // Automated runs never wait for a window that nobody looks at.
+        bool away = automation is null && GameWindow.IsAway;
+        if (awayPause.Update(away))
         {
-            Engine.Step(seconds, input);
+            try
+            {
+                Engine.Step(seconds, input);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+            }
         }
-        catch (Exception e)
-        {
-            Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
-        }
+        else deviceInput.Forget();
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;
+        if (FrameCount == 1 && options.Frames is not null) ReportFirstFrame();
 
         try
         {
@@ -185,6 +198,20 @@ public sealed class DesktopHost
             if (savingShotsEarly) automation.ShotsSaved();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>For start-up measurements (bench/startup.sh): how long the first frame took to appear.</summary>
+    private static void ReportFirstFrame()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Log.Line("First frame drawn after " + (long)(DateTime.Now - self.StartTime).TotalMilliseconds + " ms");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            Log.Line("First frame drawn");
+        }
     }
 
     private static void UpdateScreenSize()

@@ -28,6 +28,11 @@ public sealed class DesktopOptions
     public string? ScriptPath { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+
+    /// <summary>The game's name and version, as --version prints it.</summary>
+    public static string VersionLine =>
+        "FireRescue " + (typeof(DesktopOptions).Assembly.GetName().Version?.ToString(3) ?? "0.0.0");
 
     /// <summary>A line to print before the game starts (an option read differently than typed); null when none.</summary>
     public string? Note { get; set; }
@@ -58,9 +63,11 @@ public sealed class DesktopOptions
           --frames N           quit after N frames
           --script FILE        play scripted input from FILE (see the README)
           --seed N             seed of the game's random numbers
+          --version            show the game's version
           --help               show this help
 
-        Keys: Escape is the back key, arrow keys steer, F11 toggles full screen.
+        Keys: Escape is the back key, arrow keys and WASD steer, M mutes and unmutes,
+        F11 toggles full screen.
         Automation (--screenshot, --frames, --script) runs at a fixed 1/60 s per frame.
         """;
 
@@ -83,6 +90,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h" or "-?":
                     options.ShowHelp = true;
+                    break;
+                case "--version":
+                    options.ShowVersion = true;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;

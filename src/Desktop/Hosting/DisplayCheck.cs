@@ -23,7 +23,7 @@ internal static partial class DisplayCheck
         }
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            IntPtr connection = Connect();
             if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
             bool drawsWithGl = HasGl(connection);
             XCloseDisplay(connection);
@@ -34,6 +34,23 @@ internal static partial class DisplayCheck
             return "The X11 library (libX11.so.6) is missing, so no window can open";
         }
     }
+
+    /// <summary>
+    /// A connection to the X server, or zero. A server that is busy (many windows opening and
+    /// closing at once, a loaded machine) can refuse a connection for a moment, so it is asked a
+    /// few more times, about two seconds in all, before the display counts as gone.
+    /// </summary>
+    private static IntPtr Connect()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            if (connection != IntPtr.Zero || attempt == ConnectAttempts - 1) return connection;
+            Thread.Sleep(100 * (attempt + 1));
+        }
+    }
+
+    private const int ConnectAttempts = 6;
 
     /// <summary>Whether the X server offers GLX; true when the GL library cannot be asked (the window then tries).</summary>
     private static bool HasGl(IntPtr connection)

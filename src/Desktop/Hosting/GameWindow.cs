@@ -40,6 +40,7 @@ public static class GameWindow
             Create(width, height);
             Multisampled = true;
         }
+        WindowIcon.Set();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 240);
         // Escape belongs to the game (the back key), not to raylib's quit.
@@ -80,6 +81,9 @@ public static class GameWindow
     }
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Another window has the focus, or this one is minimised.</summary>
+    public static bool IsAway => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     public static int Width => Raylib.GetScreenWidth();
 

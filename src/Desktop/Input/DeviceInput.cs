@@ -6,41 +6,64 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse (or the first touch), the Escape key, the arrow keys and typed characters
-/// into the engine's input for one frame. The finger's position is in pixels from the
-/// bottom-left corner, as the engine counts them.
+/// Reads the mouse (or the first touch), the Escape key, the arrow keys and WASD, and typed
+/// characters into the engine's input for one frame. The finger's position is in pixels from the
+/// bottom-left corner, as the engine counts them. A click too fast for one frame still reaches
+/// the game as a tap (see <see cref="PointerTracker"/>).
 /// </summary>
 public sealed class DeviceInput
 {
     private readonly StringBuilder typed = new();
-    private bool wasDown;
+    private readonly PointerTracker pointer = new();
+    private bool wasTouching;
 
     public InputFrame Read()
     {
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
-        bool wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !wasDown);
-        bool wentUp = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && wasDown);
-        wasDown = down;
-        Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var reading = ReadPointer();
+        var finger = pointer.Next(reading);
+        Vector2 position = reading.Position;
         int height = Raylib.GetScreenHeight();
 
         return new InputFrame
         {
-            PointerDown = down,
-            PointerWentDown = wentDown,
-            PointerWentUp = wentUp,
+            PointerDown = finger.Down,
+            PointerWentDown = finger.WentDown,
+            PointerWentUp = finger.WentUp,
             PointerPosition = new Vector2(position.X, height - position.Y),
             BackDown = Raylib.IsKeyDown(KeyboardKey.Escape),
             BackWentDown = Raylib.IsKeyPressed(KeyboardKey.Escape),
-            Horizontal = Axis(KeyboardKey.Left, KeyboardKey.Right),
-            Vertical = Axis(KeyboardKey.Down, KeyboardKey.Up),
+            Horizontal = Axis(KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D),
+            Vertical = Axis(KeyboardKey.Down, KeyboardKey.S, KeyboardKey.Up, KeyboardKey.W),
             Typed = ReadTyped(),
         };
     }
 
-    private static float Axis(KeyboardKey negative, KeyboardKey positive) =>
-        (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f);
+    /// <summary>The window lost focus: a press in progress is forgotten rather than held forever.</summary>
+    public void Forget()
+    {
+        pointer.Reset();
+        wasTouching = false;
+    }
+
+    /// <summary>The left mouse button and the first touch together are the one finger.</summary>
+    private PointerReading ReadPointer()
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (touching && !wasTouching);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!touching && wasTouching);
+        wasTouching = touching;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
+        Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        return new PointerReading(down, pressed, released, position);
+    }
+
+    private static float Axis(KeyboardKey negative, KeyboardKey negativeLetter, KeyboardKey positive, KeyboardKey positiveLetter)
+    {
+        float value = 0f;
+        if (Raylib.IsKeyDown(positive) || Raylib.IsKeyDown(positiveLetter)) value += 1f;
+        if (Raylib.IsKeyDown(negative) || Raylib.IsKeyDown(negativeLetter)) value -= 1f;
+        return value;
+    }
 
     /// <summary>Characters typed this frame, backspace as '\b'; null (no allocation) when nothing was typed.</summary>
     private string? ReadTyped()

@@ -36,6 +36,10 @@ public class Back : GameScript
     private Picture? SirenTexture;
     private ScreenRect BackRect;
 
+    // The screen size the buttons were last placed for: a resized window places them again.
+    private int placedForWidth;
+    private int placedForHeight;
+
     /// <summary>Where the siren button is drawn; the truck ignores touches inside it.</summary>
     public ScreenRect sirenRect;
 
@@ -67,21 +71,31 @@ public class Back : GameScript
         else if (SceneObject.Name == "cam2") PlaySiren = false;
 
         SirenTexture = OffTexture;
-
-        int backWidth = BackTexture?.Width ?? 0;
-        int backHeight = BackTexture?.Height ?? 0;
-        BackRect = findRect(20, 100, backWidth / 2, backHeight / 2);
-        float sirenWidth = OnTexture?.Width ?? 0;
-        float sirenHeight = OnTexture?.Height ?? 0;
-        sirenRect = findRect(originalWidth - 100, 100, sirenWidth / 1.8f, sirenHeight / 1.8f);
+        PlaceButtons();
 
         com = Comments[GameRandom.Range(0, Comments.Length)];
         var text = commentbox?.FindInChildren<UiText>();
         if (text is not null) text.Text = com;
     }
 
+    /// <summary>The back button top-left and the siren top-right, in design units scaled to the screen now.</summary>
+    private void PlaceButtons()
+    {
+        int backWidth = BackTexture?.Width ?? 0;
+        int backHeight = BackTexture?.Height ?? 0;
+        BackRect = findRect(20, 100, backWidth / 2, backHeight / 2);
+        float sirenWidth = OnTexture?.Width ?? 0;
+        float sirenHeight = OnTexture?.Height ?? 0;
+        sirenRect = findRect(originalWidth - 100, 100, sirenWidth / 1.8f, sirenHeight / 1.8f);
+        placedForWidth = Screen.Width;
+        placedForHeight = Screen.Height;
+    }
+
     protected override void OnGuiPass()
     {
+        // A window resized by the player lays the buttons out again at once.
+        if (Screen.Width != placedForWidth || Screen.Height != placedForHeight) PlaceButtons();
+
         if (Input.BackHeld)
         {
             LoadingScreen.show();

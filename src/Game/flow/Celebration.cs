@@ -19,6 +19,9 @@ public class Celebration : GameScript
 
     public SoundSource? Cheer;
 
+    /// <summary>Shrinks the praise card on a narrow screen; the pulse follows its shrink.</summary>
+    public FitToWidth? CardFit;
+
     /// <summary>Speaks the praise shown, in the language it is shown in.</summary>
     public SoundSource? Voice;
 
@@ -61,6 +64,6 @@ public class Celebration : GameScript
             Stars[i].AnchoredPosition = p;
         }
         if (Praise is not null && baseFontSize > 0)
-            Praise.FontSize = baseFontSize * (1f + 0.06f * MathF.Sin(clock * 4f));
+            Praise.FontSize = baseFontSize * (CardFit?.Shrink ?? 1f) * (1f + 0.06f * MathF.Sin(clock * 4f));
     }
 }

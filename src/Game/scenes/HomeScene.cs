@@ -35,13 +35,22 @@ public static class HomeScene
         var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
             HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
         title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
+        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the mute sign.
+        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = 80 });
         localLogo.SetActive(false);
 
         var startUi = UiKit.Group(canvas, "StartUI");
         var home = new SceneObject("HomePage").Add(new HomePageScript { StartUI = startUi });
-        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town);
-        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village);
+        var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town, out var townButton);
+        var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village, out var villageButton);
 
+        canvas.Add(new HomeLayout
+        {
+            Canvas = canvas.Get<UiCanvas>(),
+            TownButton = townButton,
+            VillageButton = villageButton,
+        });
+        UiKit.MuteSign(canvas, new Vector2(-14, 14), 64);
         var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
         home.exitPanel = exit;
 
@@ -75,10 +84,12 @@ public static class HomeScene
     }
 
     /// <summary>A big picture button with its label on a ribbon below; returns the label object.</summary>
-    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick)
+    private static SceneObject MapButton(SceneObject parent, string name, float x, Picture picture, string label, Action onClick,
+        out UiRect buttonRect)
     {
         var button = UiKit.Button(parent, name + "Button", UiKit.Centre, new Vector2(x, 120), new Vector2(380, 290), null, onClick,
             Colour.White, 40);
+        buttonRect = button.SceneObject.Get<UiRect>()!;
         UiKit.Image(button.SceneObject, "Picture", UiKit.TopCentre, new Vector2(0, 14), new Vector2(350, 210), picture);
         var ribbon = UiKit.Panel(button.SceneObject, "Ribbon", UiKit.BottomCentre, new Vector2(0, -12), new Vector2(330, 56),
             PictureBank.Sunny, 28);
@@ -133,6 +144,7 @@ public static class HomeScene
 
         var camera = new SceneObject("Main Camera");
         camera.Add(new Camera { IsPrimary = true, FieldOfView = 50f });
+        camera.Add<NarrowScreenView>();
         var centre = new Vector3(1, 4.5f, 29);
         var lookAt = new Vector3(1, 3.4f, 5);
         camera.Transform.Position = centre;

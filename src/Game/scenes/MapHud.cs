@@ -17,15 +17,19 @@ public static class MapHud
         siren.Add(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
 
         var (overlay, praise) = BuildResultOverlay();
+        // Above the siren button, clear of it on every screen shape.
+        UiKit.MuteSign(UiKit.Canvas("MuteCanvas", 40), new Vector2(-20, 10), 72);
 
         var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
 
         var mainCamera = new SceneObject("Main Camera");
         mainCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
+        mainCamera.Add<NarrowScreenView>();
         var drivingHud = mainCamera.Add(NewHud(style, overlay.SceneObject, praise));
 
         var siteCamera = new SceneObject("cam2");
         siteCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
+        siteCamera.Add<NarrowScreenView>();
         var siteHud = siteCamera.Add(NewHud(style, overlay.SceneObject, praise));
         siteCamera.SetActive(false);
 
@@ -61,6 +65,7 @@ public static class MapHud
         var praise = UiKit.Label(card, "commentbox", UiKit.Centre, Vector2.Zero, new Vector2(860, 220),
             "Well Done", 150, PictureBank.Orange, bold: true, outline: true);
         praise.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 40, 10);
+        var cardFit = card.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), KeepLetters = praise.Get<UiText>() });
 
         var next = UiKit.Button(overlay, "Next", UiKit.Centre, new Vector2(0, 200), new Vector2(320, 160), PictureBank.NextButton, () => { });
         // The cheer stays under the voice, so the praise is heard clearly.
@@ -71,6 +76,7 @@ public static class MapHud
             Stars = stars.ToArray(),
             Praise = praise.Get<UiText>(),
             Cheer = cheer,
+            CardFit = cardFit,
             Voice = voice,
         });
         // Next belongs to the HUD of whichever camera is live; both reload the same map.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
@@ -80,5 +82,14 @@ public static class UiKit
         var b = button.Add(new UiButton());
         b.OnClick.Add(onClick);
         return b;
+    }
+
+    /// <summary>The sound-off sign in the top-right corner of a canvas, shown while all sound is muted.</summary>
+    public static MuteBadge MuteSign(SceneObject canvas, Vector2 position, float size)
+    {
+        var badge = Group(canvas, "MuteBadge");
+        var icon = Image(badge, "SoundOff", TopRight, position, new Vector2(size, size), PictureBank.SoundOff);
+        icon.SetActive(SoundSource.MuteAll);
+        return badge.Add(new MuteBadge { Icon = icon });
     }
 }

@@ -68,6 +68,15 @@ public class ExecutableTests
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
+    [Fact]
+    public void VersionPrintsTheGamesNameAndVersionWithoutOpeningAWindow()
+    {
+        var outcome = Run("--version");
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Matches(@"^FireRescue \d+\.\d+\.\d+\s*$", outcome.Output);
+    }
+
     [SkippableFact]
     public void TheGameRunsItsFramesAndEndsCleanly()
     {

@@ -67,6 +67,18 @@ public static class PictureBank
         return c.ToPicture(sounding ? "siren-sounding" : "siren-quiet");
     }
 
+    /// <summary>The sound-off sign shown while everything is muted: a grey speaker crossed out in red.</summary>
+    public static Picture SoundOff => Get("sound-off", () =>
+    {
+        var c = new PixelCanvas(120, 120);
+        Tile(c, Colour.Bytes(235, 238, 245), Colour.Bytes(150, 155, 170));
+        var speaker = new[] { new Vector2(28, 48), new Vector2(44, 48), new Vector2(66, 28), new Vector2(66, 92), new Vector2(44, 72), new Vector2(28, 72) };
+        c.Polygon(speaker, Colour.Bytes(90, 95, 110));
+        c.Line(new Vector2(76, 44), new Vector2(100, 76), 10, FireRed);
+        c.Line(new Vector2(100, 44), new Vector2(76, 76), 10, FireRed);
+        return c.ToPicture("sound-off");
+    });
+
     /// <summary>The big green Next button with a white arrow.</summary>
     public static Picture NextButton => Get("next", () =>
     {
