@@ -23,6 +23,8 @@ internal static class Program
             return 0;
         }
 
+        if (options.Headless) return HeadlessAutoplay.Run(options);
+
         List<ScriptStep>? script = null;
         if (options.ScriptPath is not null)
         {

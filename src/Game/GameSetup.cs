@@ -11,5 +11,9 @@ public static class GameSetup
         SceneCatalogue.Add(HomeScene.Name, HomeScene.Build);
         SceneCatalogue.Add("TownScene", MapScene.BuildTown);
         SceneCatalogue.Add("VillageScene", MapScene.BuildVillage);
+        SceneCatalogue.Add(DemoTownScene.Name, DemoTownScene.Build);
+        SceneCatalogue.Add(DemoVillageScene.Name, DemoVillageScene.Build);
+        SceneCatalogue.Add(DemoShowcaseScene.Name, DemoShowcaseScene.Build);
+        SceneCatalogue.Add(DemoTestScene.Name, DemoTestScene.Build);
     }
 }

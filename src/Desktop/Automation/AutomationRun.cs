@@ -57,6 +57,9 @@ public sealed class AutomationRun
     /// <summary>F11 steps seen this frame: the host toggles full screen once per count.</summary>
     public int FullscreenToggles { get; private set; }
 
+    /// <summary>F3 steps seen this frame: the host presses the frame-rate key once per count.</summary>
+    public int FrameRatePresses { get; private set; }
+
     /// <summary>M steps seen this frame: the host mutes or unmutes once per count.</summary>
     public int MuteToggles { get; private set; }
 
@@ -69,6 +72,7 @@ public sealed class AutomationRun
     {
         shotsThisFrame.Clear();
         FullscreenToggles = 0;
+        FrameRatePresses = 0;
         MuteToggles = 0;
         bool inputChanged = false;
         // A tap lifts, and the back key comes up, on the frame after; that frame has its change.
@@ -107,6 +111,9 @@ public sealed class AutomationRun
                     break;
                 case ScriptAction.Key when step.Text == "Escape":
                     backNow = true;
+                    break;
+                case ScriptAction.Key when step.Text == "F3":
+                    FrameRatePresses++;
                     break;
                 case ScriptAction.Key when step.Text == "M":
                     MuteToggles++;

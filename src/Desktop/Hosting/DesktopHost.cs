@@ -5,6 +5,8 @@ using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
 using FireRescue.Game.Content;
+using FireRescue.Game.Demo;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -21,6 +23,7 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
+    private readonly AutoPilot? pilot;
     private readonly AwayPause awayPause = new();
     private string? lastDrawError;
     private int failedShots;
@@ -30,6 +33,7 @@ public sealed class DesktopHost
         this.options = options;
         if (options.Automating)
             automation = new AutomationRun(script, options.Frames, options.ScreenshotPath, options.ScreenshotAt);
+        if (options.Autoplay) pilot = new AutoPilot { PlaysWanted = options.AutoplayCount };
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -68,7 +72,9 @@ public sealed class DesktopHost
         try
         {
             GameSetup.RegisterScenes();
+            MapScene.WithSiteChooser = options.PickSite;
             Engine.Boot();
+            if (options.Scene is not null) SceneCatalogue.Load(options.Scene);
         }
         catch (Exception e)
         {
@@ -126,6 +132,7 @@ public sealed class DesktopHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
             if (Raylib.IsKeyPressed(KeyboardKey.M)) MuteSwitch.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) PressFrameRateKey();
         }
         UpdateScreenSize();
 
@@ -137,6 +144,7 @@ public sealed class DesktopHost
             input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
             for (int i = 0; i < automation.MuteToggles; i++) MuteSwitch.Toggle();
+            for (int i = 0; i < automation.FrameRatePresses; i++) PressFrameRateKey();
         }
         else
         {
@@ -145,8 +153,18 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        // Automated runs never wait for a window that nobody looks at.
-        bool away = automation is null && GameWindow.IsAway;
+        if (pilot is not null)
+        {
+            if (pilot.Finished)
+            {
+                Log.Line("Autoplay: " + pilot.Praised + " plays ended in praise, " + pilot.GivenUp + " given up");
+                return false;
+            }
+            input = pilot.Next(seconds);
+        }
+
+        // Automated runs never wait for a window that nobody looks at; nor does the autoplay in a shop window.
+        bool away = automation is null && pilot is null && GameWindow.IsAway;
         if (awayPause.Update(away))
         {
             try
@@ -173,6 +191,18 @@ public sealed class DesktopHost
             Log.Error("Sound failed: " + e.Message);
         }
         return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    private static void PressFrameRateKey()
+    {
+        try
+        {
+            FrameRateKey.Press();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Frame rate key failed: " + e.Message);
+        }
     }
 
     private void DrawFrame(SceneRenderer renderer, bool savingShotsEarly)

@@ -34,6 +34,19 @@ public sealed class DesktopOptions
     public static string VersionLine =>
         "FireRescue " + (typeof(DesktopOptions).Assembly.GetName().Version?.ToString(3) ?? "0.0.0");
 
+    /// <summary>The scene to open after the home scene has started (--scene, --demo); null for the home page.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Maps open with the site chooser (--pick-site).</summary>
+    public bool PickSite { get; set; }
+
+    /// <summary>Plays by itself (--autoplay [N]); <see cref="AutoplayCount"/> plays, 0 for ever.</summary>
+    public bool Autoplay { get; set; }
+    public int AutoplayCount { get; set; }
+
+    /// <summary>Runs the autoplay without a window (--headless).</summary>
+    public bool Headless { get; set; }
+
     /// <summary>A line to print before the game starts (an option read differently than typed); null when none.</summary>
     public string? Note { get; set; }
 
@@ -63,10 +76,18 @@ public sealed class DesktopOptions
           --frames N           quit after N frames
           --script FILE        play scripted input from FILE (see the README)
           --seed N             seed of the game's random numbers
+          --scene NAME         open a scene by name after the home page, for example one of
+                               the demonstration scenes "Demo1", "Demo2", "Demo3_Mobile",
+                               "Demo4_test scene"
+          --demo               the same as --scene Demo1: the demonstration scenes
+          --pick-site          maps open with the site chooser: four buttons pick the fire
+          --autoplay [N]       the game plays itself, N whole plays (default: for ever)
+          --headless           with --autoplay: no window; prints a line per play and a summary
           --version            show the game's version
           --help               show this help
 
         Keys: Escape is the back key, arrow keys and WASD steer, M mutes and unmutes,
+        F3 shows the frame rate,
         F11 toggles full screen.
         Automation (--screenshot, --frames, --script) runs at a fixed 1/60 s per frame.
         """;
@@ -185,11 +206,41 @@ public sealed class DesktopOptions
                     options.Seed = seed;
                     break;
                 }
+                case "--scene":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--scene needs a scene name");
+                    options.Scene = v;
+                    break;
+                }
+                case "--demo":
+                    options.Scene = "Demo1";
+                    break;
+                case "--pick-site":
+                    options.PickSite = true;
+                    break;
+                case "--autoplay":
+                {
+                    options.Autoplay = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        string v = args[++i];
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int plays) || plays < 1)
+                            return Fail(out error, "--autoplay takes a number of plays, 1 or more");
+                        options.AutoplayCount = plays;
+                    }
+                    break;
+                }
+                case "--headless":
+                    options.Headless = true;
+                    break;
                 default:
                     return Fail(out error, "Unknown option: " + PrintableText.Clean(arg));
             }
         }
         if (sawAt && options.ScreenshotPath is null) return Fail(out error, "--at goes with --screenshot FILE");
+        if (options.Headless && !options.Autoplay) return Fail(out error, "--headless goes with --autoplay");
+        if (options.Autoplay && options.ScriptPath is not null) return Fail(out error, "--autoplay and --script both play the game; pick one");
         return options;
     }
 

@@ -23,9 +23,6 @@ public class SceneSetup : GameScript
     /// <summary>The site counter; the first map of a run uses 3, then 0, 1, 2, 3 ...</summary>
     public static int r = 2;
 
-    /// <summary>The site the next setup will pick, so a scene can be built for it.</summary>
-    public static int NextSite => r >= 3 ? 0 : r + 1;
-
     private SceneObject? burning;
     private readonly List<SceneObject> flames = new();
 
@@ -59,6 +56,7 @@ public class SceneSetup : GameScript
         }
 
         if (ParkingLight is not null) ParkingLight.Position = SiteCatalogue.ParkingLightPositions[site];
+        Get<SiteLooks>()?.Dress(r);
         PlaceFlames(site);
 
         if (burning.Name == "FireCircleHouse") LightFireRing();

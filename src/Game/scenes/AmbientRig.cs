@@ -7,7 +7,7 @@ using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 
-/// <summary>What keeps a map alive without touching the play: the windmill's sails, a flock of gulls, flowing water.</summary>
+/// <summary>What keeps a map alive without touching the play: the windmill's sails, a flock of gulls, flowing water in the Village's stream and the Town's fountain.</summary>
 public static class AmbientRig
 {
     /// <summary>How high the flock circles, how wide, and how far ahead of the truck's start its circle's middle is.</summary>
@@ -17,6 +17,7 @@ public static class AmbientRig
     public const float TownFlockHeight = 6.5f;
     public const float TownFlockCircle = 9f;
     private static readonly Vector3 TownPark = new(143, 0, 159);
+    private static readonly Vector3 TownFountain = new(143, 0, 161);
 
     public static void Build(WorldScenery world)
     {
@@ -26,13 +27,16 @@ public static class AmbientRig
             // The gulls circle over the fields ahead of the truck, where the driving camera sees them first.
             float yaw = world.TruckStartYaw * Maths.DegreesToRadians;
             Flock(world.TruckStart + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * FlockAhead, FlockHeight, FlockCircle);
-            var stream = StreamModel.Build(null, "Stream", new Vector3(238, 0.05f, 171), new Vector3(323, 0.05f, 171), 2.6f, RipplePicture.Make());
+            var stream = WaterModel.Stream(null, "Stream", new Vector3(238, 0.05f, 171), new Vector3(323, 0.05f, 171), 2.6f, RipplePicture.Shared);
             stream.Add(new ScrollingUVs { uvAnimationRate = new Vector2(0, 0.25f), ScrollBump = false });
         }
         else
         {
             // Round the park, over the trees and low enough for the driving camera's view of the sky.
             Flock(TownPark, TownFlockHeight, TownFlockCircle);
+            // The park fountain's basin ripples gently.
+            var pool = WaterModel.Pool(null, "FountainWater", TownFountain + new Vector3(0, 0.53f, 0), 2.1f, 18, RipplePicture.Shared);
+            pool.Add(new ScrollingUVs { uvAnimationRate = new Vector2(0.06f, 0.1f), ScrollBump = false });
         }
     }
 

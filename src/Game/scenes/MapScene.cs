@@ -32,20 +32,30 @@ public static class MapScene
 
         var buildings = new SceneObject[world.Sites.Count];
         for (int i = 0; i < buildings.Length; i++) buildings[i] = world.Sites[i].Building;
-        // The scene is built for the site the setup is about to pick: the parking light's ring
-        // height, the flames' lift and the site camera's framing differ from site to site.
-        int next = SceneSetup.NextSite;
-        var site = next < world.Sites.Count ? world.Sites[next] : null;
-        int known = site is null ? -1 : SiteCatalogue.IndexOf(site.Name);
-        float lightHeight = known >= 0 ? SiteCatalogue.ParkingLightPositions[known].Y : 1f;
 
-        AddSun(site);
+        var looks = SiteLooksOf(world);
+        var sun = AddSun(looks.SunTurns.Length > 0 ? looks.SunTurns[0] : SunTurn(Maths.Back));
         var truck = DrivingTruckRig.Build(world.TruckStart, world.TruckStartYaw);
-        var parkingLight = SiteRig.ParkingLight(lightHeight);
-        var flame = FlameTemplates.Flame(site?.InnerCoreHeight ?? 0);
+        var parkingLight = SiteRig.ParkingLight(looks.BuiltLightHeight, looks.LightHeights.Length > 0 ? looks.LightHeights.Max() : 0);
+        var flame = FlameTemplates.Flame(0);
         var fireCircle = FlameTemplates.FireCircle(RingAdvice(world));
-        SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
+        var setup = SiteRig.Arrow(truck.Root.Transform, parkingLight, flame, fireCircle, buildings);
         var route = DriveRouteGuide.Build(world.Roads, truck.Root.Transform, parkingLight.Root.Transform);
+        // The site setup dresses the map for the site it picks: whichever the counter says then.
+        looks.GroundRing = parkingLight.GroundRing.Transform;
+        looks.Marker = parkingLight.Marker.Transform;
+        looks.Flame = flame;
+        looks.Sun = sun.Transform;
+        looks.SiteCamera = hud.SiteCamera.Get<Camera>();
+        setup.SceneObject.Add(looks);
+        if (WithSiteChooser)
+        {
+            setup.Enabled = false;
+            // No paw prints to a fire that is not yet chosen.
+            route.Enabled = false;
+            looks.WaitForSite = new GameScript[] { route };
+            new SceneObject("SiteChooser").Add(new StartScript());
+        }
 
         var oldManSite = SiteRig.OldManSite(world);
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
@@ -53,7 +63,6 @@ public static class MapScene
         FollowTruck(hud.DrivingCamera, truck.Root);
         // The truck starts in front of its station, with the trailing camera behind the station.
         world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.DrivingCamera.Transform, Subject = truck.Root.Transform });
-        if (site is not null) hud.SiteCamera.Get<Camera>()!.FieldOfView = site.CameraFieldOfView;
 
         var deployed = DeployedTruckRig.Build(null);
         // Cars brake for the driving truck and keep off the parking light and the parked truck.
@@ -74,17 +83,52 @@ public static class MapScene
     }
 
     /// <summary>
+    /// Maps open with the site chooser: the site setup waits, switched off, until a grown-up
+    /// picks the burning building on the chooser's four buttons.
+    /// </summary>
+    public static bool WithSiteChooser;
+
+    /// <summary>What changes from site to site, for the setup to apply to the site it picks.</summary>
+    private static SiteLooks SiteLooksOf(WorldScenery world)
+    {
+        int count = world.Sites.Count;
+        var looks = new SiteLooks
+        {
+            LightHeights = new float[count],
+            FireHeights = new float[count],
+            CameraFieldsOfView = new float[count],
+            SunTurns = new Quaternion[count],
+        };
+        for (int i = 0; i < count; i++)
+        {
+            var site = world.Sites[i];
+            int known = SiteCatalogue.IndexOf(site.Name);
+            looks.LightHeights[i] = known >= 0 ? SiteCatalogue.ParkingLightPositions[known].Y : 1f;
+            looks.FireHeights[i] = site.InnerCoreHeight;
+            looks.CameraFieldsOfView[i] = site.CameraFieldOfView;
+            looks.SunTurns[i] = SunTurn(site.FrontNormal);
+        }
+        looks.BuiltLightHeight = count > 0 ? looks.LightHeights[0] : 1f;
+        return looks;
+    }
+
+    private static SceneObject AddSun(Quaternion turn)
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = turn;
+        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
+        return sun;
+    }
+
+    /// <summary>
     /// The sun shines on the burning building's front from over the site camera's shoulder, so the
     /// fire, the ladder and the people stand in the light when the truck arrives.
     /// </summary>
-    private static void AddSun(SiteScenery? site)
+    private static Quaternion SunTurn(Vector3 front)
     {
-        var sun = new SceneObject("Sun");
-        var front = site?.FrontNormal ?? Maths.Back;
         var across = Vector3.Transform(-front, Maths.AngleAxis(35, Maths.Up));
         var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.DegreesToRadians) + Maths.Down * MathF.Sin(50 * Maths.DegreesToRadians));
-        sun.Transform.Rotation = Maths.LookRotation(shine, Maths.Up);
-        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1f, Colour = Colour.Bytes(255, 246, 230) });
+        return Maths.LookRotation(shine, Maths.Up);
     }
 
     /// <summary>The ground, the buildings, the trunks and the walls at the map's edges as static boxes.</summary>

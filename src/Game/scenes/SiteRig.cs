@@ -12,16 +12,16 @@ public static class SiteRig
     /// <summary>The parking light's blink: one soft pulse every 0.8 s, well under three flashes a second.</summary>
     public const float BlinkSeconds = 0.8f;
 
-    public sealed record ParkingLightRig(SceneObject Root, SceneObject Marker, ReacedDestination Arrival);
+    public sealed record ParkingLightRig(SceneObject Root, SceneObject Marker, ReacedDestination Arrival, SceneObject GroundRing);
 
     /// <summary>
     /// The parking light, built for the site about to burn so its ring sits on the ground there.
     /// The site setup moves it to the building and renames it; its child "Destination" carries the
     /// solid ball the truck runs into.
     /// </summary>
-    public static ParkingLightRig ParkingLight(float heightAboveGround)
+    public static ParkingLightRig ParkingLight(float heightAboveGround, float deepestHeight = 0)
     {
-        var parts = ParkingLightModel.Build(null, "ParkingLight", heightAboveGround);
+        var parts = ParkingLightModel.Build(null, "ParkingLight", heightAboveGround, deepestHeight);
         var root = parts.Root;
         root.Add(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 80), Intensity = 1.6f, Range = 9f });
         root.Add(new Animator { Controller = BlinkController() });
@@ -31,7 +31,7 @@ public static class SiteRig
         marker.Transform.LocalPosition = new Vector3(0, 1.2f - heightAboveGround, 0);
         marker.Add(new SphereCollider { Radius = 1.4f });
         var arrival = marker.Add(new ReacedDestination());
-        return new ParkingLightRig(root, marker, arrival);
+        return new ParkingLightRig(root, marker, arrival, parts.GroundRing);
     }
 
     /// <summary>"ParkingLightShow" starts on and keeps the ring, the cone and the lamp pulsing.</summary>

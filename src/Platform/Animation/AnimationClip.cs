@@ -63,6 +63,9 @@ public sealed class AnimationClip
     /// <summary>The opacity (colour alpha) of the target's mesh renderer.</summary>
     public OpacityTrack Opacity(string path = "") => Add(new OpacityTrack(this, path));
 
+    /// <summary>The alpha of the target's UI group, which fades every UI element under it (a group is added when missing).</summary>
+    public OpacityTrack UiOpacity(string path = "") => Add(new OpacityTrack(this, path, TrackProperty.UiOpacity));
+
     /// <summary>The target object's active switch.</summary>
     public SwitchTrack Active(string path = "") => Add(new SwitchTrack(this, path, TrackProperty.Active));
 

@@ -16,6 +16,7 @@ internal sealed class AnimationMixer
     {
         public Transform Target;
         public MeshRenderer? Renderer;
+        public UiGroup? Group;
         public TrackProperty Property;
         public Vector4 Sum;
         public float Weight;
@@ -324,8 +325,11 @@ internal sealed class AnimationMixer
                 return -1;
             }
         }
+        UiGroup? group = null;
+        if (track.Property == TrackProperty.UiOpacity)
+            group = target.SceneObject.Get<UiGroup>() ?? target.SceneObject.Add(new UiGroup());
         if (channelCount == channels.Length) Array.Resize(ref channels, channels.Length * 2);
-        channels[channelCount] = new Channel { Target = target, Renderer = renderer, Property = track.Property };
+        channels[channelCount] = new Channel { Target = target, Renderer = renderer, Group = group, Property = track.Property };
         return channelCount++;
     }
 
@@ -381,6 +385,13 @@ internal sealed class AnimationMixer
                 var renderer = channel.Renderer!;
                 float alpha = Maths.Lerp(value.X, renderer.Colour.A, keep);
                 if (alpha != renderer.Colour.A) renderer.Colour = renderer.Colour.WithAlpha(alpha);
+                break;
+            }
+            case TrackProperty.UiOpacity:
+            {
+                var group = channel.Group!;
+                float alpha = Maths.Lerp(value.X, group.Alpha, keep);
+                if (alpha != group.Alpha) group.Alpha = alpha;
                 break;
             }
             case TrackProperty.Active:

@@ -23,6 +23,8 @@ public enum TrackProperty
     Scale,
     Colour,
     Opacity,
+    /// <summary>The opacity of a retained-UI group and everything under it.</summary>
+    UiOpacity,
     Active,
     RendererEnabled,
 }
@@ -167,10 +169,10 @@ public sealed class ColourTrack : AnimationTrack
     }
 }
 
-/// <summary>Mesh renderer opacity keys (the colour's alpha, 0 to 1).</summary>
+/// <summary>Opacity keys, 0 to 1: a mesh renderer's colour alpha, or a UI group's alpha.</summary>
 public sealed class OpacityTrack : AnimationTrack
 {
-    internal OpacityTrack(AnimationClip clip, string path) : base(clip, path, TrackProperty.Opacity) { }
+    internal OpacityTrack(AnimationClip clip, string path, TrackProperty property = TrackProperty.Opacity) : base(clip, path, property) { }
 
     public OpacityTrack Key(float time, float opacity, Ease ease = Ease.Linear)
     {

@@ -366,6 +366,13 @@ public static class Engine
 
     internal static void MarkForDestroy(Component c) => componentDestroyQueue.Add(c);
 
+    /// <summary>Destroys an object in the middle of a frame; the hook lists skip the gaps it leaves.</summary>
+    internal static void DestroyAtOnce(SceneObject o)
+    {
+        DestroyObjectNow(o);
+        destroyQueue.Remove(o);
+    }
+
     private static void DestroyObjectNow(SceneObject o)
     {
         if (!o.IsAlive) return;

@@ -70,6 +70,15 @@ public sealed class SceneObject
     /// <summary>Kept across scene loads.</summary>
     public bool IsPersistent { get; internal set; }
 
+    /// <summary>
+    /// Hidden from the scene: lookups by name, tag or component never see it. For helper objects
+    /// a component makes for itself, such as an on-screen readout.
+    /// </summary>
+    public bool IsHidden { get; private set; }
+
+    /// <summary>Creates an object that lookups in the scene do not see (see <see cref="IsHidden"/>).</summary>
+    public static SceneObject NewHidden(string name) => new(name) { IsHidden = true };
+
     internal int RegistryIndex = -1;
 
     public IReadOnlyList<Component> Components => components;
@@ -159,7 +168,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var candidate = objects[i];
-            if (!Exists(candidate) || !first.SequenceEqual(candidate.name)) continue;
+            if (!Exists(candidate) || candidate.IsHidden || !first.SequenceEqual(candidate.name)) continue;
             if (!includeInactive && !candidate.ActiveInHierarchy) continue;
             if (slash < 0) return candidate;
             var found = candidate.Transform.Find(rest)?.SceneObject;
@@ -175,7 +184,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (Exists(o) && o.Tag == tag && o.ActiveInHierarchy) return o;
+            if (Exists(o) && !o.IsHidden && o.Tag == tag && o.ActiveInHierarchy) return o;
         }
         return null;
     }
@@ -187,7 +196,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (Exists(o) && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+            if (Exists(o) && !o.IsHidden && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
         }
     }
 
@@ -206,7 +215,7 @@ public sealed class SceneObject
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!Exists(o) || !o.ActiveInHierarchy) continue;
+            if (!Exists(o) || o.IsHidden || !o.ActiveInHierarchy) continue;
             o.GetAll(into);
         }
     }
@@ -223,6 +232,16 @@ public sealed class SceneObject
     {
         if (!Exists(target)) return;
         Engine.MarkForDestroy(target);
+    }
+
+    /// <summary>
+    /// Destroys the object and its children at once, in the middle of the frame: lookups no longer
+    /// find it and its components get no more calls. For an object its own maker removes.
+    /// </summary>
+    public static void DestroyNow(SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        Engine.DestroyAtOnce(target);
     }
 
     /// <summary>Destroys one component at the end of the frame.</summary>

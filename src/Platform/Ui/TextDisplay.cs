@@ -13,6 +13,12 @@ public sealed class TextDisplay : SwitchableComponent
 
     public Vector2 PixelOffset;
 
+    /// <summary>
+    /// The display stands at the screen's bottom-left corner and <see cref="PixelOffset"/> counts
+    /// right and up from there, so the text's lower edge sits that many pixels above the bottom.
+    /// </summary>
+    public bool FromBottomLeft;
+
     public float FontSize = 18f;
 
     public Colour Colour = Colour.White;

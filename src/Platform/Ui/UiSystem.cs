@@ -81,7 +81,7 @@ public sealed class UiSystem : EngineSystem
             if (!display.IsActiveAndEnabled || UnderCanvas(display.SceneObject)) continue;
             var rect = display.Get<UiRect>() is { } own
                 ? own.ScreenRect = own.Within(new ScreenRect(0f, 0f, Screen.Width, Screen.Height), 1f)
-                : PixelOffsetRect(display.PixelOffset);
+                : PixelOffsetRect(display);
             AddTextDisplayItem(into, display, rect, 1f);
         }
     }
@@ -158,8 +158,15 @@ public sealed class UiSystem : EngineSystem
         return false;
     }
 
-    internal static ScreenRect PixelOffsetRect(Vector2 offset) =>
-        new(offset.X, offset.Y, MathF.Max(0f, Screen.Width - offset.X), MathF.Max(0f, Screen.Height - offset.Y));
+    internal static ScreenRect PixelOffsetRect(TextDisplay display)
+    {
+        var offset = display.PixelOffset;
+        if (!display.FromBottomLeft)
+            return new(offset.X, offset.Y, MathF.Max(0f, Screen.Width - offset.X), MathF.Max(0f, Screen.Height - offset.Y));
+        // One line of text whose lower edge is offset.Y above the bottom of the screen.
+        float line = display.FontSize * 1.3f;
+        return new(offset.X, Screen.Height - offset.Y - line, MathF.Max(0f, Screen.Width - offset.X), line);
+    }
 
     internal static void AddTextDisplayItem(List<UiDrawItem>? into, TextDisplay display, ScreenRect rect, float alpha)
     {

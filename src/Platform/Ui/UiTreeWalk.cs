@@ -143,7 +143,7 @@ internal sealed class UiTreeWalk
                     Target(b, here);
                     break;
                 case TextDisplay display when display.Enabled:
-                    var at = ownRect ? here.Rect : UiSystem.PixelOffsetRect(display.PixelOffset);
+                    var at = ownRect ? here.Rect : UiSystem.PixelOffsetRect(display);
                     UiSystem.AddTextDisplayItem(output, display, at, here.Alpha);
                     break;
             }

@@ -65,6 +65,11 @@ public class DesktopOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--seed", "1.5")]
     [InlineData("--script")]
+    [InlineData("--scene")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay", "many")]
+    [InlineData("--headless")]
+    [InlineData("--autoplay", "--script", "play.txt")]
     public void MistakesAreRefusedWithAPlainMessage(params string[] args)
     {
         var options = DesktopOptions.Parse(args, "English", out var error);
@@ -73,11 +78,28 @@ public class DesktopOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData(new[] { "--scene", "Demo4_test scene" }, "Demo4_test scene", false, 0, false)]
+    [InlineData(new[] { "--demo", "--pick-site" }, "Demo1", true, 0, false)]
+    [InlineData(new[] { "--autoplay" }, null, false, 0, false)]
+    [InlineData(new[] { "--autoplay", "1000", "--headless" }, null, false, 1000, true)]
+    [InlineData(new[] { "--headless", "--autoplay", "--mute" }, null, false, 0, true)]
+    public void TheDemoSiteChooserAndAutoplayOptionsAreRead(string[] args, string? scene, bool pickSite, int plays, bool headless)
+    {
+        var o = DesktopOptions.Parse(args, "English", out var error)!;
+        Assert.Null(error);
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(pickSite, o.PickSite);
+        Assert.Equal(args.Contains("--autoplay"), o.Autoplay);
+        Assert.Equal(plays, o.AutoplayCount);
+        Assert.Equal(headless, o.Headless);
+    }
+
     [Fact]
     public void TheHelpNamesEveryOption()
     {
         foreach (var option in new[] { "--language", "--platform", "--device", "--size", "--fullscreen", "--feed", "--mute",
-                     "--screenshot", "--at", "--frames", "--script", "--seed", "--help" })
+                     "--screenshot", "--at", "--frames", "--script", "--seed", "--scene", "--demo", "--pick-site", "--autoplay", "--headless", "--help" })
             Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
     }
 

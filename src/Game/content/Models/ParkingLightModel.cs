@@ -19,8 +19,10 @@ public static class ParkingLightModel
 {
     public const float RingRadius = 2.3f;
 
-    public static ParkingLightParts Build(SceneObject? parent, string name, float heightAboveGround)
+    /// <param name="deepestHeight">The greatest ring height the light will be set to: the post reaches below it.</param>
+    public static ParkingLightParts Build(SceneObject? parent, string name, float heightAboveGround, float deepestHeight = 0)
     {
+        deepestHeight = Math.Max(deepestHeight, heightAboveGround);
         var root = new SceneObject(name, parent);
 
         var marker = new ModelKit();
@@ -34,13 +36,14 @@ public static class ParkingLightModel
         var ring = new ModelKit();
         ring.Torus(Vector3.Zero, RingRadius, 0.14f, Palette.Sun, 20, 4);
         ring.Mesh(MeshBuilder.Ring(RingRadius - 0.5f, RingRadius - 0.25f, 28, Palette.White), Matrix4x4.CreateTranslation(0, 0.03f, 0));
+        // The post's foot stands on the ground with the ring, wherever the ring is set.
+        ring.Cylinder(new Vector3(RingRadius + 0.6f, -0.06f, 0), 0.25f, 0.2f, Palette.Slate, 10);
         var ringObject = ring.Attach(root, "GroundRing", new Vector3(0, -heightAboveGround + 0.06f, 0));
         ringObject.Get<MeshRenderer>()!.Glow = 0.5f;
 
         var post = new ModelKit();
-        float postBottom = -heightAboveGround - 0.6f;
+        float postBottom = -deepestHeight - 0.6f;
         post.Cylinder(new Vector3(0, postBottom, 0), 0.09f, 1.2f - postBottom, Palette.Slate, 8);
-        post.Cylinder(new Vector3(0, -heightAboveGround, 0), 0.25f, 0.2f, Palette.Slate, 10);
         post.Box(new Vector3(0, 1.22f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Slate);
         var postObject = post.Attach(root, "Post", new Vector3(RingRadius + 0.6f, 0, 0));
 

@@ -7,6 +7,11 @@ public static class RipplePicture
 {
     public const int Size = 64;
 
+    private static Texture? shared;
+
+    /// <summary>The one ripple tile of the run, made the first time a map asks for it and kept, so every map holds the same pictures.</summary>
+    public static Texture Shared => shared ??= Make();
+
     public static Texture Make()
     {
         var rgba = new byte[Size * Size * 4];

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using FireRescue.Desktop.Hosting;
+using FireRescue.Game;
+using FireRescue.Game.Scenes;
+using FireRescue.Game.Demo;
+using FireRescue.Platform;
+
+namespace FireRescue.Desktop.Automation;
+
+/// <summary>
+/// The autoplay without a window, for soaking the game: runs frames of 1/60 s as fast as the
+/// machine goes, and after each map's turn of plays prints the managed heap after a full
+/// collection, the live scene objects and the live textures, so a leak shows as a rising line.
+/// Exit 0 when every play ended in praise and nothing was logged as an error, else 4.
+/// </summary>
+public static class HeadlessAutoplay
+{
+    /// <summary>The exit code of a soak with a stuck play or an error line.</summary>
+    public const int SoakFailed = 4;
+
+    /// <summary>Game seconds a play may take before the run gives up on the whole soak.</summary>
+    private const float SecondsPerPlay = 150f;
+
+    public static int Run(DesktopOptions options)
+    {
+        int errors = 0;
+        Log.Sink = (text, isError) =>
+        {
+            if (isError) errors++;
+            if (isError || text.StartsWith("Autoplay", StringComparison.Ordinal)) Log.ToConsole(text, isError);
+        };
+        // No window, so no sound either.
+        GameSettings.Use(new GameSettings { FeedAddress = options.Feed, Platform = options.Platform, DeviceModel = options.DeviceModel, Mute = true });
+        Device.SystemLanguage = options.Language;
+        Device.Host = new DesktopDeviceHost();
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+
+        var clock = Stopwatch.StartNew();
+        var pilot = new AutoPilot { PlaysWanted = options.AutoplayCount, PlayPraised = plays => Report(plays, clock) };
+        GameSetup.RegisterScenes();
+        MapScene.WithSiteChooser = options.PickSite;
+        Engine.Boot();
+        if (options.Scene is not null) SceneCatalogue.Load(options.Scene);
+
+        const float frame = 1f / 60f;
+        long frames = options.AutoplayCount > 0 ? (long)(SecondsPerPlay * options.AutoplayCount / frame) : long.MaxValue;
+        for (long f = 0; f < frames && !pilot.Finished; f++)
+        {
+            try
+            {
+                Engine.Step(frame, pilot.Next(frame));
+            }
+            catch (Exception e)
+            {
+                errors++;
+                Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
+            }
+        }
+        bool allPraised = pilot.Finished && pilot.GivenUp == 0;
+        Log.ToConsole(string.Format(CultureInfo.InvariantCulture,
+            "Autoplay: {0} plays ended in praise, {1} given up, {2} error lines, {3:0} s", pilot.Praised, pilot.GivenUp, errors, clock.Elapsed.TotalSeconds), isError: false);
+        return allPraised && errors == 0 ? 0 : SoakFailed;
+    }
+
+    private static void Report(int plays, Stopwatch clock)
+    {
+        if (plays % 4 != 0) return;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        int objects = 0;
+        foreach (var o in Engine.Objects)
+            if (SceneObject.Exists(o)) objects++;
+        Log.ToConsole(string.Format(CultureInfo.InvariantCulture,
+            "Autoplay: {0,5} plays  {1,6:0} s  heap {2,7} KiB  {3} scene objects  {4} textures  ({5})",
+            plays, clock.Elapsed.TotalSeconds, heap / 1024, objects, TextureRegistry.LiveCount, SceneCatalogue.ActiveName), isError: false);
+    }
+}

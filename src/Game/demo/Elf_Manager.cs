@@ -1,0 +1,188 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Demo;
+
+/// <summary>
+/// The character showcase: a column of buttons in the top-left corner steps through the
+/// characters, their animations, the wands and the pets. The chosen wand and pet stand on show
+/// beside the character, and while any animation but the first plays the character carries them.
+/// </summary>
+public class Elf_Manager : GameScript
+{
+    /// <summary>The object with the characters' animation player.</summary>
+    public SceneObject? Elf;
+
+    /// <summary>Animation names in stepping order; the first is shown without carried things.</summary>
+    public string[] aniname = Array.Empty<string>();
+
+    public SceneObject[] ElfChar = Array.Empty<SceneObject>();
+
+    /// <summary>The wands as the character carries them, one for each of <see cref="Wand"/>.</summary>
+    public SceneObject[] ElfWand = Array.Empty<SceneObject>();
+
+    /// <summary>The wands on show.</summary>
+    public SceneObject[] Wand = Array.Empty<SceneObject>();
+
+    /// <summary>The pets as they follow the character, one for each of <see cref="Pet"/>.</summary>
+    public SceneObject[] ElfPet = Array.Empty<SceneObject>();
+
+    /// <summary>The pets on show.</summary>
+    public SceneObject[] Pet = Array.Empty<SceneObject>();
+
+    public int iElf, iWand, iPet, iani;
+
+    /// <summary>The panel's look; the default button look when none is set.</summary>
+    public GuiStyle? ButtonStyle;
+    public GuiStyle? LabelStyle;
+    public GuiStyle? PanelStyle;
+
+    protected override void OnGuiPass()
+    {
+        if (PanelStyle is not null) Gui.Label(new ScreenRect(2, 22, 216, 160), "", PanelStyle);
+        Row(0, "Character ");
+        Row(1, "Animation");
+        Row(2, "Wand");
+        Row(3, "Pet");
+        if (Gui.Button(new ScreenRect(10, 150, 60, 25), "Reset", ButtonStyle)) Reset();
+    }
+
+    /// <summary>A title, "&lt;", the current entry and "&gt;"; the entry is read after "&lt;", so a click shows at once.</summary>
+    private void Row(int row, string title)
+    {
+        float y = 30 + row * 30;
+        Gui.Label(new ScreenRect(10, y, 100, 20), title, LabelStyle);
+        if (Gui.Button(new ScreenRect(80, y, 25, 25), "<", ButtonStyle)) Step(row, -1);
+        Gui.Label(new ScreenRect(110, y, 100, 20), CurrentName(row), LabelStyle);
+        if (Gui.Button(new ScreenRect(160, y, 25, 25), ">", ButtonStyle)) Step(row, 1);
+    }
+
+    private void Step(int row, int by)
+    {
+        switch (row)
+        {
+            case 0: StepCharacter(by); break;
+            case 1: StepAnimation(by); break;
+            case 2: StepWand(by); break;
+            default: StepPet(by); break;
+        }
+    }
+
+    private string CurrentName(int row) => row switch
+    {
+        0 => NameOf(ElfChar, iElf),
+        1 => iani >= 0 && iani < aniname.Length ? aniname[iani] : "",
+        2 => NameOf(Wand, iWand),
+        _ => NameOf(Pet, iPet),
+    };
+
+    private static string NameOf(SceneObject[] set, int index) =>
+        index >= 0 && index < set.Length && SceneObject.Exists(set[index]) ? set[index].Name : "";
+
+    public void prevChar() => StepCharacter(-1);
+    public void nextChar() => StepCharacter(1);
+    public void prevAni() => StepAnimation(-1);
+    public void nextAni() => StepAnimation(1);
+    public void prevWand() => StepWand(-1);
+    public void nextWand() => StepWand(1);
+    public void prevPet() => StepPet(-1);
+    public void nextPet() => StepPet(1);
+
+    /// <summary>Back to the first character, animation, wand and pet, with nothing carried.</summary>
+    public void Reset()
+    {
+        iElf = iWand = iPet = iani = 0;
+        for (int i = 0; i < ElfWand.Length; i++)
+        {
+            Switch(ElfWand, i, false);
+            Switch(Wand, i, false);
+        }
+        for (int i = 0; i < ElfPet.Length; i++)
+        {
+            Switch(ElfPet, i, false);
+            Switch(Pet, i, false);
+        }
+        for (int i = 0; i < ElfChar.Length; i++) Switch(ElfChar, i, false);
+        CrossFade(0);
+        Switch(ElfChar, 0, true);
+        Switch(Wand, 0, true);
+        Switch(Pet, 0, true);
+    }
+
+    private void StepCharacter(int by)
+    {
+        iElf = Wrap(iElf + by, ElfChar.Length);
+        OnlyOne(ElfChar, iElf);
+    }
+
+    private void StepAnimation(int by)
+    {
+        iani = Wrap(iani + by, aniname.Length);
+        if (iani >= 1) ShowCarried();
+        else
+        {
+            for (int i = 0; i < ElfWand.Length; i++) Switch(ElfWand, i, false);
+            for (int i = 0; i < ElfPet.Length; i++) Switch(ElfPet, i, false);
+        }
+        Switch(ElfChar, iElf, true);
+        CrossFade(iani);
+    }
+
+    private void StepWand(int by)
+    {
+        iWand = Wrap(iWand + by, Wand.Length);
+        AllBut(Wand, iWand);
+        if (iani >= 1) ShowCarried();
+        Switch(Wand, iWand, true);
+    }
+
+    private void StepPet(int by)
+    {
+        iPet = Wrap(iPet + by, Pet.Length);
+        AllBut(Pet, iPet);
+        if (iani >= 1) ShowCarried();
+        Switch(Pet, iPet, true);
+    }
+
+    /// <summary>Only the current wand and pet with the character, and only the current character.</summary>
+    private void ShowCarried()
+    {
+        AllBut(ElfWand, iWand);
+        AllBut(ElfPet, iPet);
+        AllBut(ElfChar, iElf);
+        Switch(ElfWand, iWand, true);
+        Switch(ElfPet, iPet, true);
+    }
+
+    private void CrossFade(int index)
+    {
+        var player = SceneObject.Exists(Elf) ? Elf!.Get<AnimationPlayer>() : null;
+        if (player is null || index < 0 || index >= aniname.Length) return;
+        if (!player.CrossFade(aniname[index])) Log.Line("The showcase has no animation called " + aniname[index]);
+    }
+
+    /// <summary>Back from the first goes to the last, forward from the last to the first; an empty set stays at 0.</summary>
+    private static int Wrap(int index, int count)
+    {
+        if (count <= 0) return 0;
+        if (index < 0) return count - 1;
+        return index >= count ? 0 : index;
+    }
+
+    private static void OnlyOne(SceneObject[] set, int keep)
+    {
+        AllBut(set, keep);
+        Switch(set, keep, true);
+    }
+
+    private static void AllBut(SceneObject[] set, int keep)
+    {
+        for (int i = 0; i < set.Length; i++)
+            if (i != keep) Switch(set, i, false);
+    }
+
+    private static void Switch(SceneObject[] set, int index, bool on)
+    {
+        if (index < 0 || index >= set.Length || !SceneObject.Exists(set[index])) return;
+        set[index].SetActive(on);
+    }
+}

@@ -1,0 +1,57 @@
+using FireRescue.Game.Demo;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Game.Tests.Demo;
+
+/// <summary>
+/// Runs the autoplay in the harness for a number of plays and samples, after every fourth play
+/// (a map's turn), the managed heap after a full collection, the live scene objects and the live
+/// textures, each taken at the same moment of a play: when the praise shows.
+/// </summary>
+internal sealed class AutoplaySoak
+{
+    public sealed record Sample(int Plays, long HeapBytes, int Objects, int Textures);
+
+    public List<Sample> Samples { get; } = new();
+
+    public AutoPilot Pilot { get; }
+
+    public Harness H { get; }
+
+    public AutoplaySoak(int plays)
+    {
+        H = new Harness(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        Pilot = new AutoPilot { PlaysWanted = plays, PlayPraised = Measure };
+    }
+
+    /// <summary>Plays until the pilot is done or the game time runs out; false when it ran out.</summary>
+    public bool Run(float maxSecondsPerPlay = 150f)
+    {
+        Engine.Boot();
+        long frames = (long)(maxSecondsPerPlay * Pilot.PlaysWanted / H.FrameSeconds);
+        for (long f = 0; f < frames && !Pilot.Finished; f++)
+        {
+            var input = Pilot.Next(H.FrameSeconds);
+            H.PointerMove(input.PointerPosition);
+            if (input.PointerDown) H.PointerDown(input.PointerPosition);
+            else H.PointerUp();
+            if (input.BackDown) H.BackDown();
+            else H.BackUp();
+            H.Step();
+        }
+        return Pilot.Finished;
+    }
+
+    private void Measure(int plays)
+    {
+        if (plays % 4 != 0) return;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        int objects = 0;
+        foreach (var o in Engine.Objects)
+            if (SceneObject.Exists(o)) objects++;
+        Samples.Add(new Sample(plays, GC.GetTotalMemory(forceFullCollection: true), objects, TextureRegistry.LiveCount));
+    }
+}
