@@ -17,10 +17,11 @@ namespace FireRescue.Bench;
 /// 1280 x 768, frame rate not capped. Also the start-up time to the first drawn frame, both of
 /// this program's window and of the game itself. A plain console run, since BenchmarkDotNet's
 /// many processes and iterations do not suit one window with a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene] [--driving]</c>;
-/// the window takes multisampling only where the driver makes it cheap, and --scene measures one
-/// of the game's own scenes instead of the benchmark's town; --driving drives the truck through that map
-/// (the Town by default) among its traffic under its flock.
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene] [--driving] [--no-promotion]</c>;
+/// the window takes multisampling only where the driver makes it cheap, --scene measures one
+/// of the game's own scenes instead of the benchmark's town, --driving drives the truck through
+/// that map (the Town by default) among its traffic under its flock, and --no-promotion takes
+/// the promotion canvas off a scene that has one (the home page with and without it).
 /// </summary>
 public static class RenderBench
 {
@@ -32,6 +33,7 @@ public static class RenderBench
         string? gameScene = null;
         bool spraying = false;
         bool driving = false;
+        bool promotion = true;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -39,6 +41,7 @@ public static class RenderBench
             else if (args[i] == "--scene" && i + 1 < args.Length) gameScene = args[++i];
             else if (args[i] == "--spraying") spraying = true;
             else if (args[i] == "--driving") driving = true;
+            else if (args[i] == "--no-promotion") promotion = false;
         }
 
         // The benchmark's own town, one of the game's scenes as it plays, or the Town while the
@@ -67,6 +70,12 @@ public static class RenderBench
             harness.Step();
             SceneCatalogue.Load(gameScene);
             harness.Step();
+            // The home page without its promotion card, interstitial and gate, to see what they cost.
+            if (!promotion)
+            {
+                SceneObject.Find("XmlCanvas")?.SetActive(false);
+                SceneObject.Find("PromotionOverlay")?.SetActive(false);
+            }
         }
         GameWindow.Open(1280, 768, fullscreen: false, multisample: msaa);
         Raylib.SetTargetFPS(0);
