@@ -45,7 +45,7 @@ public class MapBench
         // Open road from the fire station: toward the food bar in the Town, the blue house in the Village.
         aim = Map == "TownScene" ? new Vector3(145, 0, 112) : new Vector3(228.5f, 0, 263);
         harness.StepSeconds(2);
-        Console.WriteLine($"// {Map}: {Triangles()} triangles in {Renderers()} mesh renderers, {SceneObject.FindAllTagged("Flame").Length} flames");
+        Console.WriteLine($"// {Map}: {Triangles()} triangles in {Renderers()} mesh renderers, {SceneObject.FindAllTagged("Flame").Length} flames, {SceneObject.FindAllTagged("Navcars").Length} traffic cars, {Birds()} birds");
     }
 
     [Benchmark]
@@ -61,6 +61,13 @@ public class MapBench
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    private static int Birds()
+    {
+        var birds = new List<Bird>();
+        SceneObject.FindAll(birds);
+        return birds.Count;
     }
 
     private static int Triangles()

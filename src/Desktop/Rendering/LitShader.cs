@@ -25,6 +25,7 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 uvOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -32,7 +33,7 @@ public sealed class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord + uvOffset;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -121,7 +122,7 @@ public sealed class LitShader : IDisposable
     /// at <paramref name="centreGl"/> (OpenGL's world); a light that cannot reach it adds nothing
     /// there, so it is left out. Skips the calls when nothing changed.
     /// </summary>
-    public void SetSurface(bool hasTexture, bool isUnlit, float glowAmount, Vector3 centreGl, float radius)
+    public void SetSurface(bool hasTexture, bool isUnlit, float glowAmount, Vector2 textureOffset, Vector3 centreGl, float radius)
     {
         if (!IsValid) return;
         var program = hasTexture ? textured : plain;
@@ -135,7 +136,7 @@ public sealed class LitShader : IDisposable
                 if (Vector3.DistanceSquared(lights.PointPositionsGl[i], centreGl) < reach * reach) reaching |= 1 << i;
             }
         }
-        program.SetSurface(isUnlit, glowAmount, reaching, lights);
+        program.SetSurface(isUnlit, glowAmount, textureOffset, reaching, lights);
     }
 
     public void Dispose()
@@ -148,11 +149,12 @@ public sealed class LitShader : IDisposable
     private sealed class LitProgram : IDisposable
     {
         private readonly int sunDirection, sunColour, ambientColour, pointCount, pointPositions, pointColours, pointRanges;
-        private readonly int viewPosition, fogColour, fogRange, unlit, glow;
+        private readonly int viewPosition, fogColour, fogRange, unlit, glow, uvOffset;
         private readonly Vector3[] positions = new Vector3[MaxPointLights];
         private readonly Vector3[] colours = new Vector3[MaxPointLights];
         private readonly float[] ranges = new float[MaxPointLights];
         private float lastUnlit = -1, lastGlow = -1;
+        private Vector2 lastOffset = new(float.NaN);
         private int lastLights = -1;
 
         public LitProgram(string fragmentSource)
@@ -171,6 +173,7 @@ public sealed class LitShader : IDisposable
             fogRange = Location("fogRange");
             unlit = Location("unlit");
             glow = Location("glow");
+            uvOffset = Location("uvOffset");
         }
 
         public Shader Shader { get; }
@@ -192,8 +195,14 @@ public sealed class LitShader : IDisposable
         }
 
         /// <param name="reaching">One bit per scene point light that reaches the surface.</param>
-        public void SetSurface(bool isUnlit, float glowAmount, int reaching, SceneLights? lights)
+        /// <param name="textureOffset">How far the texture slides across the surface (scrolling water and clouds).</param>
+        public void SetSurface(bool isUnlit, float glowAmount, Vector2 textureOffset, int reaching, SceneLights? lights)
         {
+            if (textureOffset != lastOffset)
+            {
+                Raylib.SetShaderValue(Shader, uvOffset, textureOffset, ShaderUniformDataType.Vec2);
+                lastOffset = textureOffset;
+            }
             float u = isUnlit ? 1f : 0f;
             if (u != lastUnlit)
             {

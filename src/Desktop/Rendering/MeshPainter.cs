@@ -50,7 +50,7 @@ public sealed unsafe class MeshPainter : IDisposable
         for (int i = 0; i < nearFirstBatches.Count; i++)
         {
             var batch = nearFirstBatches[i];
-            if (!SetSurface(batch.Texture, textures, Color.White, batch.Unlit, batch.Glow, batch.Centre, batch.Radius)) continue;
+            if (!SetSurface(batch.Texture, textures, Color.White, batch.Unlit, batch.Glow, Vector2.Zero, batch.Centre, batch.Radius)) continue;
             foreach (var part in batch.Parts)
             {
                 Raylib.DrawMesh(part, material, model);
@@ -104,7 +104,7 @@ public sealed unsafe class MeshPainter : IDisposable
         var r = o.Renderer;
         var parts = meshes.Get(r.Mesh!);
         if (parts.Length == 0) return;
-        if (!SetSurface(r.Texture, textures, ColourBytes.From(r.Colour), r.Unlit, r.Glow, o.Centre, o.Radius)) return;
+        if (!SetSurface(r.Texture, textures, ColourBytes.From(r.Colour), r.Unlit, r.Glow, r.TextureOffset, o.Centre, o.Radius)) return;
         Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorld));
         foreach (var part in parts)
         {
@@ -116,17 +116,17 @@ public sealed unsafe class MeshPainter : IDisposable
 
     /// <summary>
     /// Readies the material and the shader for a surface: its texture (or plain white), colour,
-    /// switches and the point lights that reach its bounding sphere (game world). False when a
+    /// switches, texture slide and the point lights that reach its bounding sphere (game world). False when a
     /// released texture should not be drawn.
     /// </summary>
-    private bool SetSurface(FireRescue.Platform.Texture? texture, TextureCache textures, Color colour, bool unlit, float glow, Vector3 centre, float radius)
+    private bool SetSurface(FireRescue.Platform.Texture? texture, TextureCache textures, Color colour, bool unlit, float glow, Vector2 textureOffset, Vector3 centre, float radius)
     {
         var gpu = white;
         if (texture is not null && !textures.TryGet(texture, out gpu)) return false;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
         if (shader.IsValid) material.Shader = shader.For(texture is not null);
-        shader.SetSurface(texture is not null, unlit, glow, GlSpace.Point(centre), radius);
+        shader.SetSurface(texture is not null, unlit, glow, textureOffset, GlSpace.Point(centre), radius);
         return true;
     }
 
@@ -160,7 +160,48 @@ public sealed unsafe class MeshPainter : IDisposable
             keys[Count++] = key;
         }
 
-        public void Sort() => keys.AsSpan(0, Count).Sort(items.AsSpan(0, Count));
+        /// <summary>
+        /// Sorts by key in place with a plain quicksort (insertion sort for short runs). The
+        /// library's span sort allocated on some frames of the see-through list, and drawing must
+        /// allocate nothing; a key that is not a number sorts as if it were the smallest.
+        /// </summary>
+        public void Sort() => QuickSort(0, Count - 1);
+
+        private void QuickSort(int low, int high)
+        {
+            while (high - low > 12)
+            {
+                float pivot = Key(low + (high - low) / 2);
+                int i = low, j = high;
+                while (i <= j)
+                {
+                    while (Key(i) < pivot) i++;
+                    while (Key(j) > pivot) j--;
+                    if (i <= j) Swap(i++, j--);
+                }
+                // Recurse into the smaller side, loop on the larger, so the depth stays small.
+                if (j - low < high - i)
+                {
+                    QuickSort(low, j);
+                    low = i;
+                }
+                else
+                {
+                    QuickSort(i, high);
+                    high = j;
+                }
+            }
+            for (int i = low + 1; i <= high; i++)
+                for (int j = i; j > low && Key(j - 1) > Key(j); j--) Swap(j - 1, j);
+        }
+
+        private float Key(int index) => float.IsNaN(keys[index]) ? float.NegativeInfinity : keys[index];
+
+        private void Swap(int a, int b)
+        {
+            (keys[a], keys[b]) = (keys[b], keys[a]);
+            (items[a], items[b]) = (items[b], items[a]);
+        }
 
         /// <summary>Lets go of the references drawn this frame, so nothing is kept alive by the list.</summary>
         public void Release() => Array.Clear(items, 0, Count);

@@ -72,6 +72,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ui.Paint(text, pictures);
         GuiPainter.Paint(text, pictures);
+        // Every mesh a renderer in the scene holds is on the GPU and stays there, drawn this frame or
+        // not: a car or a bird that is merely out of sight keeps its copy for when it comes back, and
+        // one made during play (the flock hatching its birds) is uploaded at once, not later in view.
+        // Only meshes no renderer holds any more are freed.
+        for (int i = 0; i < scene.Renderers.Count; i++)
+        {
+            var r = scene.Renderers[i];
+            if (r.Mesh is { } inScene && !StaticBatcher.Takes(r)) meshes.Get(inScene);
+        }
         for (int i = 0; i < scene.Waiting.Count; i++)
             if (scene.Waiting[i].Mesh is { } waiting) meshes.Keep(waiting);
         meshes.EndFrame();

@@ -46,7 +46,7 @@ public sealed unsafe class TextureCache : IDisposable
         }
         gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(gpu, texture.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         entries[texture.Id] = new Entry { Gpu = gpu, Version = texture.Version };
         return true;
     }

@@ -58,6 +58,12 @@ public static class MapScene
         world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.DrivingCamera.Transform, Subject = truck.Root.Transform });
 
         var deployed = DeployedTruckRig.Build(null);
+        // Cars brake for the driving truck and keep off the parking light and the parked truck.
+        TrafficRig.BrakeFor(truck.Root);
+        TrafficRig.KeepOff(parkingLight.Root, 3.2f, 3.2f);
+        TrafficRig.KeepOff(deployed, FireTruckModel.Width + 0.6f, FireTruckModel.Length + 0.6f);
+        TrafficRig.Build(world);
+        AmbientRig.Build(world);
         WaterRig.Build();
         RescueRig.PlaceWaitingPeople(world.Sites);
         HandHintRig.Build(truck.Body, route, deployed);

@@ -40,6 +40,9 @@ public sealed class Texture
     /// <summary>Filtering: smooth (true) or pixelated (false).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>The picture repeats beyond its edges (tiles that slide, like flowing water); otherwise its edge pixels stretch.</summary>
+    public bool Repeats { get; set; }
+
     public bool IsReleased { get; private set; }
 
     public void MarkChanged() => Version++;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace FireRescue.Platform;
 
 /// <summary>Draws a mesh at its object's transform, lit by the scene's lights.</summary>
@@ -18,6 +20,20 @@ public sealed class MeshRenderer : SwitchableComponent
 
     /// <summary>Added to the lit colour, for glowing parts (0 = none).</summary>
     public float Glow { get; set; }
+
+    /// <summary>The renderer's surfaces; the first is the one it draws. A renderer whose texture slides must not be static.</summary>
+    public List<RenderMaterial> Materials { get; private set; } = new() { new RenderMaterial() };
+
+    /// <summary>How far the drawn picture is slid across the mesh (the first material's "_MainTex").</summary>
+    public Vector2 TextureOffset => Materials.Count > 0 ? Materials[0].GetTextureOffset(RenderMaterial.MainTexture) : Vector2.Zero;
+
+    protected internal override void OnCopied(Component original, CopyMap map)
+    {
+        // A copy slides its own textures.
+        var own = new List<RenderMaterial>(Materials.Count);
+        foreach (var m in Materials) own.Add(m.Copy());
+        Materials = own;
+    }
 }
 
 /// <summary>A soft dark disc on the ground under vehicles and people.</summary>

@@ -48,7 +48,8 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.False(parked.Get<CarControlScript>()!.tapped);
         Assert.False(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
         AssertTheDriveIsOver(truck);
-        Assert.Equal(new[] { "FireTruck", "Shop", "0" }, h.Lines.Skip(h.Lines.ToList().IndexOf("FireTruck")).Take(3));
+        // The arrival lists the map's traffic cars by name.
+        Assert.Equal(new[] { "FireTruck", "Shop", "3", "Car1", "Car2", "Car3" }, h.Lines.Skip(h.Lines.ToList().IndexOf("FireTruck")).Take(6));
         Assert.Empty(h.Errors);
     }
 
@@ -99,14 +100,14 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         var h = Load("TownScene", 0);
         var marker = Marker();
-        var car = new SceneObject("Car1") { Tag = "Navcars" };
+        var car = new SceneObject("Car9") { Tag = "Navcars" };
         car.Transform.Position = marker.Transform.Position + new Vector3(-4, 0.2f, 0);
         car.Add(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 3.6f) });
         car.Add(new PhysicsBody { Mass = 5, Velocity = new Vector3(6, 0, 0) });
         h.StepSeconds(1.5f);
 
-        Assert.Contains("Car1", h.Lines);
-        Assert.Equal(new[] { "Car1", "FoodBar", "1", "Car1" }, h.Lines.SkipWhile(l => l != "Car1").Take(4));
+        Assert.Contains("Car9", h.Lines);
+        Assert.Equal(new[] { "Car9", "FoodBar", "4", "Car1", "Car2", "Car3", "Car9" }, h.Lines.SkipWhile(l => l != "Car9").Take(7));
         Assert.NotNull(SceneObject.Find("FireTruck"));
         Assert.Null(SceneObject.Find("FireTruck2"));
         Assert.Null(SceneObject.Find("cam2"));

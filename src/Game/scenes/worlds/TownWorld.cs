@@ -49,13 +49,14 @@ public static class TownWorld
         scenery.EdgeWalls(Bounds);
         scenery.Finish(root);
 
+        // Round the middle blocks clockwise seen from above, in the right-hand lane.
         float lane = RoadWidth / 4;
         var loop = new List<Vector3>
         {
             new(StreetsX[0] + lane, 0, StreetsZ[0] + lane),
-            new(StreetsX[1] - lane, 0, StreetsZ[0] + lane),
-            new(StreetsX[1] - lane, 0, StreetsZ[2] - lane),
             new(StreetsX[0] + lane, 0, StreetsZ[2] - lane),
+            new(StreetsX[1] - lane, 0, StreetsZ[2] - lane),
+            new(StreetsX[1] - lane, 0, StreetsZ[0] + lane),
         };
         return new WorldScenery("Town", root, models, sites, start, -90, station, Bounds, scenery.Colliders, scenery.Roads, loop, null);
     }

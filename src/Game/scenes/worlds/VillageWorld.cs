@@ -53,11 +53,14 @@ public static class VillageWorld
         scenery.EdgeWalls(Bounds);
         scenery.Finish(root);
 
+        // Round the square clockwise seen from above, in the right-hand lane. The north-west
+        // corner's waypoint sits a little way along the north road: the big tree's parking light
+        // stands in that corner, and cars must never stop on it.
         float lane = RoadWidth / 4;
         var loop = new List<Vector3>
         {
-            new(West + lane, 0, South + lane), new(East - lane, 0, South + lane),
-            new(East - lane, 0, North - lane), new(West + lane, 0, North - lane),
+            new(West + lane, 0, South + lane), new(West + lane + 7, 0, North - lane),
+            new(East - lane, 0, North - lane), new(East - lane, 0, South + lane),
         };
         return new WorldScenery("Village", root, models, sites, start, 90, station, Bounds, scenery.Colliders, scenery.Roads, loop, windmill);
     }

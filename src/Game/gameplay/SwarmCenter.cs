@@ -1,0 +1,13 @@
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Gameplay;
+
+/// <summary>Turns the flock round its middle, so the birds under it circle in the sky.</summary>
+public class SwarmCenter : GameScript
+{
+    public float speed;
+
+    protected override void OnFirstFrame() => Transform.Rotate(Maths.Up, GameRandom.Range(0f, 360f));
+
+    protected override void OnFrame() => Transform.Rotate(Maths.Up, speed * Clock.FrameSeconds);
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace FireRescue.Platform;
+
+/// <summary>
+/// The scene's navigation: the ground the agents drive on and the mesh cut from it. A scene sets
+/// its ground once with <see cref="SetGround"/>; keep-outs are cut out as they come, move and go.
+/// The ground is forgotten when the scene goes.
+/// </summary>
+public static class Navigation
+{
+    private static NavigationSystem? system;
+    private static List<NavArea> ground = new();
+    private static List<NavArea> cutOut = new();
+    private static float agentRadius;
+
+    /// <summary>The mesh now in use; null until the scene sets its ground.</summary>
+    public static NavMesh? Mesh { get; private set; }
+
+    /// <summary>Raised every time the mesh is cut again, so agents know to find new ways.</summary>
+    public static int MeshVersion { get; private set; }
+
+    /// <summary>
+    /// The walkable ground of this scene (its roads) and the half width of its agents: the mesh
+    /// keeps an agent's whole body on the ground.
+    /// </summary>
+    public static void SetGround(IReadOnlyList<NavArea> walkable, float radius)
+    {
+        ground.Clear();
+        foreach (var area in walkable) if (!area.IsEmpty) ground.Add(area);
+        agentRadius = Math.Max(0, radius);
+        Rebuild();
+        EnsureRunning();
+    }
+
+    internal static void EnsureRunning()
+    {
+        if (system is not null) return;
+        system = new NavigationSystem();
+        Engine.AddSystem(system);
+    }
+
+    /// <summary>Cuts the mesh again when a keep-out has moved, come or gone since the last cut.</summary>
+    internal static void FollowKeepOuts()
+    {
+        if (ground.Count == 0) return;
+        var registry = NavKeepOut.Registry;
+        int live = 0;
+        bool changed = false;
+        for (int i = 0; i < registry.Count; i++)
+        {
+            var keepOut = registry[i];
+            if (!keepOut.IsActiveAndEnabled) continue;
+            var area = keepOut.Area;
+            if (live >= cutOut.Count || !Close(cutOut[live], area)) changed = true;
+            live++;
+        }
+        if (live != cutOut.Count) changed = true;
+        if (changed) Rebuild();
+    }
+
+    private static bool Close(NavArea a, NavArea b) =>
+        Vector2.DistanceSquared(a.Min, b.Min) < 1e-4f && Vector2.DistanceSquared(a.Max, b.Max) < 1e-4f;
+
+    private static void Rebuild()
+    {
+        cutOut.Clear();
+        foreach (var keepOut in NavKeepOut.Registry)
+            if (keepOut.IsActiveAndEnabled) cutOut.Add(keepOut.Area);
+        Mesh = ground.Count == 0 ? null : new NavMesh(ground, cutOut, agentRadius);
+        MeshVersion++;
+    }
+
+    internal static void Forget()
+    {
+        ground.Clear();
+        cutOut.Clear();
+        Mesh = null;
+        MeshVersion++;
+    }
+}
+
+/// <summary>Steps every agent once per frame in game time, after the animators; frozen while the time scale is 0.</summary>
+internal sealed class NavigationSystem : EngineSystem
+{
+    public override int Order => 150;
+
+    public override bool Persistent => true;
+
+    public override void Update(float frameSeconds)
+    {
+        if (!(frameSeconds > 0)) return;
+        Navigation.FollowKeepOuts();
+        var mesh = Navigation.Mesh;
+        var agents = NavAgent.Registry;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var agent = agents[i];
+            if (!agent.IsActiveAndEnabled) continue;
+            try { AgentSteering.Step(agent, i, mesh, frameSeconds); }
+            catch (Exception e) { Log.Error("Navigation of " + agent.Name + ": " + e.GetType().Name + ": " + e.Message); }
+        }
+    }
+
+    public override void SceneUnloaded() => Navigation.Forget();
+}
