@@ -17,9 +17,10 @@ namespace FireRescue.Bench;
 /// 1280 x 768, frame rate not capped. Also the start-up time to the first drawn frame, both of
 /// this program's window and of the game itself. A plain console run, since BenchmarkDotNet's
 /// many processes and iterations do not suit one window with a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene]</c>;
-/// the window takes multisampling only where the driver makes it cheap, and --scene measures one
-/// of the game's own scenes instead of the benchmark's town.
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene] [--no-promotion]</c>;
+/// the window takes multisampling only where the driver makes it cheap, --scene measures one
+/// of the game's own scenes instead of the benchmark's town, and --no-promotion takes the
+/// promotion canvas off a scene that has one (the home page with and without it).
 /// </summary>
 public static class RenderBench
 {
@@ -30,12 +31,14 @@ public static class RenderBench
         bool msaa = true;
         string? gameScene = null;
         bool spraying = false;
+        bool promotion = true;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--scene" && i + 1 < args.Length) gameScene = args[++i];
             else if (args[i] == "--spraying") spraying = true;
+            else if (args[i] == "--no-promotion") promotion = false;
         }
 
         // The benchmark's own town, one of the game's scenes as it plays, or the Town while the
@@ -56,6 +59,12 @@ public static class RenderBench
             harness.Step();
             SceneCatalogue.Load(gameScene);
             harness.Step();
+            // The home page without its promotion card, interstitial and gate, to see what they cost.
+            if (!promotion)
+            {
+                SceneObject.Find("XmlCanvas")?.SetActive(false);
+                SceneObject.Find("PromotionOverlay")?.SetActive(false);
+            }
         }
         GameWindow.Open(1280, 768, fullscreen: false, multisample: msaa);
         Raylib.SetTargetFPS(0);

@@ -18,6 +18,12 @@ public sealed class GameSettings
 
     public bool Mute { get; init; }
 
+    /// <summary>The start screen stands first (build index 0) in place of the home page.</summary>
+    public bool StartScreenFirst { get; init; }
+
+    /// <summary>The start screen's banner runs along the top (otherwise along the bottom).</summary>
+    public bool BannerAtTop { get; init; } = true;
+
     /// <summary>The settings in use; the defaults (offline desktop, sound on) until the host hands some over.</summary>
     public static GameSettings Current { get; private set; } = new();
 

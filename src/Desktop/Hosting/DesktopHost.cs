@@ -107,6 +107,8 @@ public sealed class DesktopHost
         Platform = options.Platform,
         DeviceModel = options.DeviceModel,
         Mute = options.Mute,
+        StartScreenFirst = options.StartScreen,
+        BannerAtTop = options.BannerAtTop,
     };
 
     /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>

@@ -22,6 +22,8 @@ public sealed class DesktopOptions
     public bool Fullscreen { get; set; }
     public string? Feed { get; set; }
     public bool Mute { get; set; }
+    public bool StartScreen { get; set; }
+    public bool BannerAtTop { get; set; } = true;
     public string? ScreenshotPath { get; set; }
     public double ScreenshotAt { get; set; }
     public int? Frames { get; set; }
@@ -70,6 +72,8 @@ public sealed class DesktopOptions
           --fullscreen         start in full screen (F11 switches at any time)
           --feed URL           address of the promotion feed (http or https)
           --mute               no sound
+          --start-screen       start on the start screen (Play, banner) in place of the home page
+          --banner top|bottom  where the start screen's banner runs (default top)
           --screenshot FILE    save a PNG of the screen at the time given by --at, then quit
           --at SECONDS         when to take the --screenshot, in seconds since the game
                                started (default 0: the first frame)
@@ -121,6 +125,16 @@ public sealed class DesktopOptions
                 case "--mute":
                     options.Mute = true;
                     break;
+                case "--start-screen":
+                    options.StartScreen = true;
+                    break;
+                case "--banner":
+                {
+                    string? v = Value()?.ToLowerInvariant();
+                    if (v is not ("top" or "bottom")) return Fail(out error, "--banner needs top or bottom");
+                    options.BannerAtTop = v == "top";
+                    break;
+                }
                 case "--language":
                 {
                     string? v = Value();

@@ -1,10 +1,12 @@
+using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The home page: the Town and Village buttons load their map behind the loading overlay, and the
-/// back key opens the exit panel.
+/// back key opens the exit panel; while the promotion interstitial is up, the back key first
+/// closes it and the exit panel follows once it has faded out.
 /// </summary>
 public class HomePageScript : GameScript
 {
@@ -42,7 +44,15 @@ public class HomePageScript : GameScript
     {
         if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
-            exitapp = true;
+            if (ButtonIconScript.interstitialAdsShowing)
+            {
+                backpressed = true;
+                if (SceneObject.Exists(XmlCanvas)) XmlCanvas!.Get<ButtonIconScript>()?.InterstialAdClickedOrClosed(false);
+            }
+            else
+            {
+                exitapp = true;
+            }
         }
         else if (isplaybtnclicked && Input.BackPressed && SceneCatalogue.ActiveIndex <= 0)
         {

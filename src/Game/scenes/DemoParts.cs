@@ -21,7 +21,7 @@ public static class DemoParts
     /// <summary>The picker's four buttons down the left edge.</summary>
     public static void Picker() => new SceneObject("Menu").Add<Menu>();
 
-    public static Camera MainCamera(Vector3 position, Vector3 lookAt, float fieldOfView)
+    public static Camera ViewCamera(Vector3 position, Vector3 lookAt, float fieldOfView)
     {
         var camera = new SceneObject("Main Camera");
         var view = camera.Add(new Camera { FieldOfView = fieldOfView, Far = 900f, IsPrimary = true });

@@ -98,7 +98,7 @@ public static class DemoShowcaseScene
             },
         });
         new SceneObject("Back").Add<back>();
-        DemoParts.MainCamera(new Vector3(0, 1.9f, -5.6f), new Vector3(0, 0.9f, 0), 45);
+        DemoParts.ViewCamera(new Vector3(0, 1.9f, -5.6f), new Vector3(0, 0.9f, 0), 45);
         DemoParts.TitleCard("Friends and their magic", "Step with < and > ; Escape goes home");
     }
 

@@ -41,7 +41,7 @@ public static class DemoTestScene
         var aim = new SceneObject("CameraTarget", truck.Root);
         aim.Transform.LocalPosition = new Vector3(0, 1f, 4f);
 
-        var camera = DemoParts.MainCamera(new Vector3(RoadRadius, 8, -14), new Vector3(RoadRadius, 1, 0), 60);
+        var camera = DemoParts.ViewCamera(new Vector3(RoadRadius, 8, -14), new Vector3(RoadRadius, 1, 0), 60);
         camera.SceneObject.Add(new SmoothFollow { target = aim.Transform, distance = 20f, height = 9f });
         new SceneObject("FrameRate").Add<ShowFps>();
         DemoParts.Picker();

@@ -16,7 +16,7 @@ public static class DemoTownScene
         DemoParts.Sun();
         var centre = world.Bounds.Center;
         // High above the south edge, looking down and north over the roofs.
-        var camera = DemoParts.MainCamera(new Vector3(centre.X, 70, world.Bounds.Min.Z - 10), new Vector3(centre.X, 0, world.Bounds.Min.Z + 55), 50);
+        var camera = DemoParts.ViewCamera(new Vector3(centre.X, 70, world.Bounds.Min.Z - 10), new Vector3(centre.X, 0, world.Bounds.Min.Z + 55), 50);
         camera.SceneObject.Add(new CameraBehaviors
         {
             maxSpeed = 0.8f,

@@ -17,7 +17,7 @@ public static class DemoVillageScene
         DemoParts.Sun();
         var centre = world.Bounds.Center;
         var size = world.Bounds.Size;
-        var camera = DemoParts.MainCamera(centre + new Vector3(0, 55, -size.Z * 0.75f), centre, 45);
+        var camera = DemoParts.ViewCamera(centre + new Vector3(0, 55, -size.Z * 0.75f), centre, 45);
         var zoom = camera.SceneObject.Add(new Manager());
         new SceneObject("ZoomButtons").Add(new ZoomButtons { Zoom = zoom });
         DemoParts.Picker();

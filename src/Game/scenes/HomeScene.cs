@@ -9,11 +9,15 @@ namespace FireRescue.Game.Scenes;
 
 /// <summary>
 /// The home scene (build index 0): the fire station with its truck behind the title, two big
-/// picture buttons for Town and Village, and the exit panel the back key opens.
+/// picture buttons for Town and Village, the exit panel the back key opens, and the promotion
+/// canvas in the top-left corner.
 /// </summary>
 public static class HomeScene
 {
     public const string Name = "Menuscene";
+
+    /// <summary>Reference pixels the title badge keeps free at each side: the promotion card's width and a gap.</summary>
+    public const float TitleMargin = 240f;
 
     private static readonly Colour LabelInk = Colour.Bytes(120, 30, 20);
 
@@ -25,19 +29,7 @@ public static class HomeScene
 
         var canvas = UiKit.Canvas("HomeCanvas", 10);
 
-        var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
-        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
-        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
-            PictureBank.FireRed, 60);
-        localLogo.Get<UiImage>()!.CatchesTaps = false;
-        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
-            .Get<UiImage>()!.CatchesTaps = false;
-        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
-            HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
-        title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
-        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the mute sign.
-        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = 80 });
-        localLogo.SetActive(false);
+        var (mainLogo, localLogo) = BuildLogos(canvas);
 
         var startUi = UiKit.Group(canvas, "StartUI");
         var home = new SceneObject("HomePage").Add(new HomePageScript { StartUI = startUi });
@@ -51,9 +43,38 @@ public static class HomeScene
             VillageButton = villageButton,
         });
         UiKit.MuteSign(canvas, new Vector2(-14, 14), 64);
-        var exit = BuildExitPanel(canvas, home, out var question, out var yes, out var no);
+        var exit = BuildExitPanel(canvas, home.ExitYes, home.ExitNo, out var question, out var yes, out var no);
         home.exitPanel = exit;
+        home.XmlCanvas = PromotionCanvasRig.Build(PromotionRig.AnalyticsName).SceneObject;
 
+        AddLabels(mainLogo, localLogo, town, village, question, yes, no);
+        _ = backdrop;
+    }
+
+    /// <summary>The picture logo and, for other languages, the title in the player's own words.</summary>
+    internal static (SceneObject Main, SceneObject Local) BuildLogos(SceneObject canvas)
+    {
+        var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
+        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
+        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
+            PictureBank.FireRed, 60);
+        localLogo.Get<UiImage>()!.CatchesTaps = false;
+        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
+            .Get<UiImage>()!.CatchesTaps = false;
+        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
+            HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
+        title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
+        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
+        // promotion card in the top-left corner and of the mute sign in the top-right one.
+        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = TitleMargin });
+        localLogo.SetActive(false);
+        return (mainLogo, localLogo);
+    }
+
+    /// <summary>The labels in the player's language (a screen without map buttons passes none).</summary>
+    internal static void AddLabels(SceneObject mainLogo, SceneObject localLogo, SceneObject? town, SceneObject? village,
+        SceneObject question, SceneObject yes, SceneObject no)
+    {
         new SceneObject("LangLocalization").Add(new LangLocalization
         {
             MainLogo = mainLogo,
@@ -80,7 +101,6 @@ public static class HomeScene
             Turkish = HomeLabels.Turkish,
             Vietnamese = HomeLabels.Vietnamese,
         });
-        _ = backdrop;
     }
 
     /// <summary>A big picture button with its label on a ribbon below; returns the label object.</summary>
@@ -97,19 +117,20 @@ public static class HomeScene
         return UiKit.Label(ribbon, name + "Label", UiKit.Centre, Vector2.Zero, new Vector2(320, 56), label, 40, LabelInk);
     }
 
-    private static SceneObject BuildExitPanel(SceneObject canvas, HomePageScript home,
+    /// <summary>The card that asks whether to leave, with yes and no; inactive until the back key opens it.</summary>
+    internal static SceneObject BuildExitPanel(SceneObject canvas, Action exitYes, Action exitNo,
         out SceneObject question, out SceneObject yesLabel, out SceneObject noLabel)
     {
         var exit = UiKit.Cover(canvas, "ExitPanel", new Colour(0.1f, 0.1f, 0.2f, 0.55f));
         var card = UiKit.Panel(exit, "Card", UiKit.Centre, Vector2.Zero, new Vector2(720, 420), Colour.White, 48);
         question = UiKit.Label(card, "Question", UiKit.TopCentre, new Vector2(0, 40), new Vector2(660, 120),
             HomeLabels.English[4], 44, LabelInk);
-        var yes = UiKit.Button(card, "Yes", UiKit.Centre, new Vector2(-160, 60), new Vector2(240, 180), null, home.ExitYes,
+        var yes = UiKit.Button(card, "Yes", UiKit.Centre, new Vector2(-160, 60), new Vector2(240, 180), null, exitYes,
             Colour.Bytes(225, 245, 225), 36);
         UiKit.Image(yes.SceneObject, "Tick", UiKit.TopCentre, new Vector2(0, 14), new Vector2(100, 100), PictureBank.Tick);
         yesLabel = UiKit.Label(yes.SceneObject, "YesLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(230, 56),
             HomeLabels.English[5], 38, LabelInk);
-        var no = UiKit.Button(card, "No", UiKit.Centre, new Vector2(160, 60), new Vector2(240, 180), null, home.ExitNo,
+        var no = UiKit.Button(card, "No", UiKit.Centre, new Vector2(160, 60), new Vector2(240, 180), null, exitNo,
             Colour.Bytes(250, 225, 225), 36);
         UiKit.Image(no.SceneObject, "Cross", UiKit.TopCentre, new Vector2(0, 14), new Vector2(100, 100), PictureBank.Cross);
         noLabel = UiKit.Label(no.SceneObject, "NoLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(230, 56),
@@ -119,7 +140,7 @@ public static class HomeScene
     }
 
     /// <summary>The station, its truck, a lawn and a few trees under a sunny sky.</summary>
-    private static HomeBackdrop BuildBackdrop()
+    internal static HomeBackdrop BuildBackdrop()
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(50, -30, 0);

@@ -70,6 +70,8 @@ public class DesktopOptionsTests
     [InlineData("--autoplay", "many")]
     [InlineData("--headless")]
     [InlineData("--autoplay", "--script", "play.txt")]
+    [InlineData("--banner")]
+    [InlineData("--banner", "left")]
     public void MistakesAreRefusedWithAPlainMessage(params string[] args)
     {
         var options = DesktopOptions.Parse(args, "English", out var error);
@@ -99,7 +101,8 @@ public class DesktopOptionsTests
     public void TheHelpNamesEveryOption()
     {
         foreach (var option in new[] { "--language", "--platform", "--device", "--size", "--fullscreen", "--feed", "--mute",
-                     "--screenshot", "--at", "--frames", "--script", "--seed", "--scene", "--demo", "--pick-site", "--autoplay", "--headless", "--help" })
+                     "--screenshot", "--at", "--frames", "--script", "--seed", "--scene", "--demo", "--pick-site", "--autoplay", "--headless", "--help",
+                     "--start-screen", "--banner" })
             Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
     }
 
@@ -116,6 +119,17 @@ public class DesktopOptionsTests
         Assert.Equal("iPad7,1", settings.DeviceModel);
         Assert.True(settings.Mute);
         Assert.Null(DesktopHost.SettingsFrom(DesktopOptions.Parse([], "English", out _)!).FeedAddress);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, true)]
+    [InlineData(new[] { "--start-screen" }, true, true)]
+    [InlineData(new[] { "--start-screen", "--banner", "Bottom" }, true, false)]
+    [InlineData(new[] { "--banner", "top" }, false, true)]
+    public void TheStartScreenAndItsBannerEdgeReachTheGameSettings(string[] args, bool startScreen, bool bannerAtTop)
+    {
+        var settings = DesktopHost.SettingsFrom(DesktopOptions.Parse(args, "English", out _)!);
+        Assert.Equal((startScreen, bannerAtTop), (settings.StartScreenFirst, settings.BannerAtTop));
     }
 
     [Theory]

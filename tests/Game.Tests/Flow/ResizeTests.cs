@@ -92,7 +92,8 @@ public class ResizeTests
         var h = new Harness(new DeviceProfile(Language: "French"), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step(2);
         var badge = RectOf("HomeCanvas/LocalLogo");
-        Assert.Equal(1040f * CanvasScale("HomeCanvas"), badge.Width, 1);
+        // At the reference width the badge already keeps clear of the promotion card in the corner.
+        Assert.Equal(MathF.Min(1040f, 1280f - 2 * Scenes.HomeScene.TitleMargin) * CanvasScale("HomeCanvas"), badge.Width, 1);
 
         Resize(h, 800, 1280);
         Assert.True(Inside(RectOf("HomeCanvas/LocalLogo")), "badge " + RectOf("HomeCanvas/LocalLogo"));

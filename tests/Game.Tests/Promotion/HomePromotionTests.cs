@@ -48,6 +48,8 @@ public class HomePromotionTests
         h.HttpTable.Serve(FeedFixture.FeedUrl, FeedFixture.Standard(), delayFrames: 100_000);
         FeedFixture.ServeStandardPictures(h);
         h.Step();
+        // The downloader alone: the promotion card's 5-second asks are measured in PromotionFrameTests.
+        ViewFixture.Icon.CancelRepeat("showImgOfApp");
         var feed = XmlDownloaderScript.instance!;
         feed.StartTask(feed.DownloadXMLFromServer());
         h.Step(120);

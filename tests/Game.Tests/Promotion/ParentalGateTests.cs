@@ -1,0 +1,167 @@
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Promotion;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Tests.Promotion;
+
+/// <summary>The grown-ups' sum before a store link, on the home page's promotion card.</summary>
+public class ParentalGateTests
+{
+    [Fact]
+    public void OverManyOpeningsTheAddendsRunTenToNineteenAndZeroToNineAndTheAnswerIsTheirSum()
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        h.Step();
+        var view = ViewFixture.Icon;
+        var firsts = new HashSet<int>();
+        var seconds = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            view.ButtonClicked();
+            var parts = view.parental_questtext!.Text.Split(' ');
+            Assert.Equal(4, parts.Length);
+            Assert.Equal(("+", "="), (parts[1], parts[3]));
+            int a = int.Parse(parts[0]), b = int.Parse(parts[2]);
+            Assert.Equal(a + b, view.parental_result);
+            firsts.Add(a);
+            seconds.Add(b);
+        }
+        Assert.Equal(Enumerable.Range(10, 10), firsts.Order());
+        Assert.Equal(Enumerable.Range(0, 10), seconds.Order());
+    }
+
+    [Theory]
+    [InlineData("10", 10, GateAnswer.Right)]
+    [InlineData("010", 10, GateAnswer.Ignored)]
+    [InlineData("1", 10, GateAnswer.Ignored)]
+    [InlineData("", 10, GateAnswer.Ignored)]
+    [InlineData("1a", 10, GateAnswer.Ignored)]
+    [InlineData("11", 10, GateAnswer.Wrong)]
+    [InlineData(" 9", 19, GateAnswer.Wrong)]
+    [InlineData("+9", 9, GateAnswer.Right)]
+    [InlineData("28", 28, GateAnswer.Right)]
+    public void OnlyTwoCharactersThatParseAreJudged(string typed, int expected, GateAnswer answer) =>
+        Assert.Equal(answer, ParentalGateRules.Judge(typed, expected));
+
+    [Fact]
+    public void TenPlusZeroPassesWithTenAndIgnoresZeroOneZero()
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        view.ButtonClicked();
+        view.parental_questtext!.Text = "10 + 0 =";
+        view.parental_result = 10;
+
+        view.parental_inputtext!.Text = "010";
+        view.parental_Submit();
+        Assert.Equal("010", view.parental_inputtext.Text);
+        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.Empty(h.OpenedUrls);
+
+        view.parental_inputtext.Text = "10";
+        view.parental_Submit();
+        Assert.False(view.ParentalGate.ActiveSelf);
+        Assert.Equal([StoreLinks.IconLink(DevicePlatform.Desktop, StoreLinks.DefaultAppStoreLink, "FireRescue", "Pondolin")], h.OpenedUrls);
+    }
+
+    [Fact]
+    public void ATapOnTheCardOpensTheGateAndAWrongAnswerTypedOnThePadEmptiesTheFieldButKeepsTheQuestion()
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        Assert.Equal(PondolinPictures.Icon, view.iconImg!.Picture);
+
+        TapCard(h);
+        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.Equal("Banner", ViewFixture.Feed.Clicked_Adtype);
+        string question = view.parental_questtext!.Text;
+        int answer = view.parental_result;
+
+        string wrong = (answer == 27 ? 26 : answer + 1).ToString();
+        foreach (char digit in wrong) PadKey(view, "Key" + digit);
+        Assert.Equal(wrong, view.parental_inputtext!.Text);
+        PadKey(view, "Submit");
+        Assert.Equal("", view.parental_inputtext.Text);
+        Assert.Equal(question, view.parental_questtext.Text);
+        Assert.True(view.ParentalGate.ActiveSelf);
+        Assert.Empty(h.OpenedUrls);
+
+        // The keyboard types into the same field.
+        h.Type(answer.ToString()[..1]);
+        h.Step();
+        PadKey(view, "Key" + answer.ToString()[1]);
+        PadKey(view, "Submit");
+        Assert.False(view.ParentalGate.ActiveSelf);
+        Assert.Single(h.OpenedUrls);
+    }
+
+    [Fact]
+    public void TheBackControlClosesTheGateOpeningNothingAndTheNextTapAsksAgainWithAnEmptyField()
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        TapCard(h);
+        view.parental_inputtext!.Text = "1";
+        PadKey(view, "Back");
+        Assert.False(view.ParentalGate!.ActiveSelf);
+        Assert.Equal(view.clickableLink, view.clickedUrl);
+
+        TapCard(h);
+        Assert.True(view.ParentalGate.ActiveSelf);
+        Assert.Equal("", view.parental_inputtext.Text);
+        Assert.Empty(h.OpenedUrls);
+    }
+
+    [Fact]
+    public void ARightAnswerAfterATapOfAnotherKindClosesTheGateAndOpensNothing()
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        view.ButtonClicked();
+        ViewFixture.Feed.Clicked_Adtype = "";
+        view.parental_inputtext!.Text = view.parental_result.ToString();
+        view.parental_Submit();
+        Assert.False(view.ParentalGate!.ActiveSelf);
+        Assert.Empty(h.OpenedUrls);
+    }
+
+    [Fact]
+    public void OnAndroidATapOnTheCardOpensTheStoreLinkAtOnceWithoutAGate()
+    {
+        var h = ViewFixture.Boot(feedAddress: null, profile: ViewFixture.Android);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        TapCard(h);
+        Assert.False(ViewFixture.Icon.ParentalGate!.ActiveSelf);
+        Assert.Equal([StoreLinks.IconLink(DevicePlatform.Android, StoreLinks.DefaultAndroidLink, "FireRescue", "Pondolin")], h.OpenedUrls);
+    }
+
+    /// <summary>A finger tap on the middle of the promotion card.</summary>
+    internal static void TapCard(Platform.Testing.Harness h)
+    {
+        var centre = Scenes.PromotionCanvasRig.CardPosition + Scenes.PromotionCanvasRig.CardSize / 2;
+        h.TapGui(centre.X, centre.Y);
+    }
+
+    /// <summary>Presses a control of the open gate by its name.</summary>
+    internal static void PadKey(ButtonIconScript view, string name) => FindButton(view.ParentalGate!, name).Click();
+
+    internal static UiButton Control(SceneObject root, string name) => FindButton(root, name);
+
+    private static UiButton FindButton(SceneObject root, string name) =>
+        TryFind(root, name) ?? throw new InvalidOperationException("No button " + name);
+
+    private static UiButton? TryFind(SceneObject root, string name)
+    {
+        if (root.Name == name && root.Get<UiButton>() is { } button) return button;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var found = TryFind(root.Transform.GetChild(i).SceneObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}
