@@ -29,8 +29,9 @@ public static class GameWindow
         // Without a display the library's window layer fails and its graphics setup then crashes.
         string? noDisplay = DisplayCheck.Problem(out var checkConnection);
         if (noDisplay is not null) throw new InvalidOperationException(noDisplay);
-        // The check's connection stays open until the window has its own, so the X server cannot
-        // reset (and refuse the window) in between.
+        // raylib crashes the process (a null call in its graphics setup) when its window layer
+        // cannot connect, so the check's connection stays open until the window has its own: the
+        // X server then cannot reset, and refuse the window, in between.
         using (checkConnection)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -54,6 +55,7 @@ public static class GameWindow
         if (fullscreen) ToggleFullscreen();
     }
 
+    /// <summary>One try: a window layer that cannot connect never returns here, so there is nothing to retry.</summary>
     private static void Create(int width, int height)
     {
         Raylib.InitWindow(width, height, Title);
