@@ -23,7 +23,7 @@ public class FrameBench
     private Harness harness = null!;
 
     [Params(1000, 10000)]
-    public int Components;
+    public int Components { get; set; }
 
     [GlobalSetup(Target = nameof(IdleComponents))]
     public void SetUpIdle()

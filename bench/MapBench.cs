@@ -18,13 +18,16 @@ namespace FireRescue.Bench;
 public class MapBench
 {
     private Harness harness = null!;
+
+    /// <summary>The run being driven (the render benchmark draws it).</summary>
+    public Harness Harness => harness;
     private SceneObject truck = null!;
     private PhysicsBody body = null!;
     private Vector3 start, aim;
     private Quaternion startTurn;
 
     [Params("TownScene", "VillageScene")]
-    public string Map = "TownScene";
+    public string Map { get; set; } = "TownScene";
 
     [GlobalSetup]
     public void SetUp()

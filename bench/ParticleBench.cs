@@ -17,7 +17,7 @@ public class ParticleBench
     private Harness harness = null!;
 
     [Params(1000, 5000)]
-    public int Particles;
+    public int Particles { get; set; }
 
     [GlobalSetup(Target = nameof(Flames))]
     public void SetUpFlames() => SetUp(water: false);

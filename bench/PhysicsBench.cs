@@ -17,6 +17,8 @@ public class PhysicsBench
     private Harness harness = null!;
     private readonly Ray[] rays = new Ray[Rays];
 
+    private PhysicsWorld world = null!;
+
     [GlobalSetup]
     public void SetUp()
     {
@@ -44,6 +46,7 @@ public class PhysicsBench
         }));
         harness.FrameSeconds = Clock.StepSeconds;
         harness.Step(50);
+        world = PhysicsWorld.Current!;
         for (int i = 0; i < Rays; i++)
         {
             var direction = Vector3.Normalize(new Vector3(MathF.Sin(i * 0.37f), -0.2f - (i % 7) * 0.1f, MathF.Cos(i * 0.37f)));
@@ -60,9 +63,9 @@ public class PhysicsBench
     [Benchmark]
     public int ThousandRays() => CastRays();
 
-    private static int Step()
+    private int Step()
     {
-        PhysicsWorld.Current!.PhysicsStep(Clock.StepSeconds);
+        world.PhysicsStep(Clock.StepSeconds);
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using FireRescue.Game;
@@ -81,14 +82,14 @@ public class PromotionBench
     private static string LargeFeed(int entries)
     {
         var xml = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Feed>\n");
-        xml.Append($"<NumberOfApps>{entries}</NumberOfApps><NumberOfBGApps>{entries}</NumberOfBGApps><NumberOfBannerApps>{entries}</NumberOfBannerApps>\n");
-        xml.Append($"<{ThisApp}><bg>http://127.0.0.1:9/bg.png</bg><colour>255,128,0</colour></{ThisApp}>\n");
+        xml.Append(CultureInfo.InvariantCulture, $"<NumberOfApps>{entries}</NumberOfApps><NumberOfBGApps>{entries}</NumberOfBGApps><NumberOfBannerApps>{entries}</NumberOfBannerApps>\n");
+        xml.Append(CultureInfo.InvariantCulture, $"<{ThisApp}><bg>http://127.0.0.1:9/bg.png</bg><colour>255,128,0</colour></{ThisApp}>\n");
         foreach (string kind in new[] { "app", "banner" })
             for (int i = 1; i <= entries; i++)
-                xml.Append($"<{kind}{i}>\n  <p>http://127.0.0.1:9/{kind}{i}.png</p>\n  <a>https://play.google.com/store/apps/details?id=org.example.app{i}&amp;hl=en</a>\n" +
+                xml.Append(CultureInfo.InvariantCulture, $"<{kind}{i}>\n  <p>http://127.0.0.1:9/{kind}{i}.png</p>\n  <a>https://play.google.com/store/apps/details?id=org.example.app{i}&amp;hl=en</a>\n" +
                     $"  <i>https://apps.apple.com/in/app/app{i}/id{i}?mt=8</i>\n  <n>App number {i}</n>\n  <u>{(i % 10 == 0 ? ThisApp : "App" + i)}</u>\n</{kind}{i}>\n");
         for (int i = 1; i <= entries; i++)
-            xml.Append($"<IntstialApp{i}>\n  <x/>\n  <a>https://play.google.com/store/apps/details?id=org.example.app{i}&amp;hl=en</a>\n" +
+            xml.Append(CultureInfo.InvariantCulture, $"<IntstialApp{i}>\n  <x/>\n  <a>https://play.google.com/store/apps/details?id=org.example.app{i}&amp;hl=en</a>\n" +
                 $"  <i>https://apps.apple.com/in/app/app{i}/id{i}?mt=8</i>\n  <n>Campaign {i}</n>\n  <u>{(i % 10 == 0 ? ThisApp : "App" + i)}</u>\n" +
                 $"  <ph>http://127.0.0.1:9/phone{i}.png</ph>\n  <lg>http://127.0.0.1:9/large{i}.png</lg>\n</IntstialApp{i}>\n");
         return xml.Append("</Feed>\n").ToString();

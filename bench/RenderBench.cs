@@ -13,151 +13,111 @@ namespace FireRescue.Bench;
 
 /// <summary>
 /// Frames per second of the real renderer in a window (run it under Xvfb on a machine without a
-/// screen): a town of about 20k triangles, about 1000 live particles and 30 UI elements, at
-/// 1280 x 768, frame rate not capped. Also the start-up time to the first drawn frame, both of
-/// this program's window and of the game itself. A plain console run, since BenchmarkDotNet's
-/// many processes and iterations do not suit one window with a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--no-msaa] [--scene TownScene] [--no-promotion]</c>;
-/// the window takes multisampling only where the driver makes it cheap, --scene measures one
-/// of the game's own scenes instead of the benchmark's town, and --no-promotion takes the
-/// promotion canvas off a scene that has one (the home page with and without it).
+/// screen): by default a town of about 20k triangles, about 1000 live particles and 30 UI
+/// elements; with --scene one of the game's scenes as it plays (the maps while the truck drives),
+/// with --spraying the Town while the water plays on the site with the most flames. A plain
+/// console run, since BenchmarkDotNet's many processes and iterations do not suit one window with
+/// a GPU loop:
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying] [--no-promotion]</c>.
+/// Uncapped it draws as fast as it can; --capped runs at the game's 60 frames a second and counts
+/// the frames that come late. The last line, "RESULT ...", is read by the comparison run.
 /// </summary>
 public static class RenderBench
 {
     public static int Run(string[] args)
     {
-        var clock = Stopwatch.StartNew();
-        double seconds = 5;
-        bool msaa = true;
-        string? gameScene = null;
-        bool spraying = false;
-        bool promotion = true;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-            else if (args[i] == "--no-msaa") msaa = false;
-            else if (args[i] == "--scene" && i + 1 < args.Length) gameScene = args[++i];
-            else if (args[i] == "--spraying") spraying = true;
-            else if (args[i] == "--no-promotion") promotion = false;
-        }
-
-        // The benchmark's own town, one of the game's scenes as it plays, or the Town while the
-        // water plays on the site with the most flames.
-        SprayBench? spray = null;
-        if (spraying)
-        {
-            spray = new SprayBench();
-            spray.SetUp();
-        }
-        var harness = spray is not null ? spray.Harness
-            : gameScene is null
-            ? new Harness(registerScenes: () => SceneCatalogue.Add("Bench", BuildTown))
-            : new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
-        step = spray is not null ? spray.SprayingFrame : () => harness.Step();
-        if (gameScene is not null && spray is null)
-        {
-            harness.Step();
-            SceneCatalogue.Load(gameScene);
-            harness.Step();
-            // The home page without its promotion card, interstitial and gate, to see what they cost.
-            if (!promotion)
-            {
-                SceneObject.Find("XmlCanvas")?.SetActive(false);
-                SceneObject.Find("PromotionOverlay")?.SetActive(false);
-            }
-        }
-        GameWindow.Open(1280, 768, fullscreen: false, multisample: msaa);
-        Raylib.SetTargetFPS(0);
+        var options = BenchOptions.Parse(args);
+        var (harness, step) = Start(options);
+        GameWindow.Open(options.Width, options.Height, fullscreen: false, multisample: options.Msaa);
+        Raylib.SetTargetFPS(options.Capped ? GameWindow.TargetFps : 0);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
         var renderer = new SceneRenderer(text);
 
-        Frame(harness, renderer);
-        double firstFrame = clock.Elapsed.TotalSeconds;
-
         // Let the fires fill out before measuring.
+        // (--warm N and --frames N count frames instead of seconds, for runs that must do equal work.)
+        int warmFrames = (int)options.Count("warm", 0), frameCount = (int)options.Count("frames", 0);
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 2) Frame(harness, renderer);
+        for (int i = 0; warmFrames > 0 ? i < warmFrames : warm.Elapsed.TotalSeconds < 2; i++) Frame(step, renderer);
 
-        var times = new List<double>();
-        var drawTimes = new List<double>();
+        // Frame to frame, as the window shows them: stepping, drawing and any wait for the cap.
+        var frames = new FrameTimes();
+        var draws = new FrameTimes();
+        var sizes = new ParticleSizes();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var run = Stopwatch.StartNew();
-        while (run.Elapsed.TotalSeconds < seconds)
+        long last = Stopwatch.GetTimestamp();
+        while (frameCount > 0 ? frames.Count < frameCount : run.Elapsed.TotalSeconds < options.Seconds)
         {
-            long start = Stopwatch.GetTimestamp();
-            double draw = Frame(harness, renderer);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
-            drawTimes.Add(draw);
+            double draw = Frame(step, renderer, options.Shot is not null && frames.Count == 0 ? options.Shot : null);
+            long now = Stopwatch.GetTimestamp();
+            frames.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+            draws.Add(draw);
+            if (frames.Count % 20 == 0) sizes.Sample(renderer.Particles, Raylib.GetScreenHeight());
         }
 
-        int triangles = 0;
-        var renderers = new List<MeshRenderer>();
-        SceneObject.FindAll(renderers);
-        foreach (var r in renderers) triangles += r.Mesh?.TriangleCount ?? 0;
-        var ui = new List<UiDrawItem>();
-        UiSystem.CollectDrawList(ui);
-
-        Console.WriteLine($"Scene: {triangles} triangles, {renderer.Particles.Count} live particles, {ui.Count} UI items, {renderer.MeshDrawCalls} mesh draw calls, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
-        Console.WriteLine($"Frames: {times.Count} in {seconds:0.#} s");
-        Console.WriteLine($"Median frame: {Median(times) * 1000:0.00} ms = {1 / Median(times):0.0} frames per second (draw alone {Median(drawTimes) * 1000:0.00} ms)");
-        Console.WriteLine($"Slowest tenth of frames from: {Percentile(times, 0.9) * 1000:0.00} ms");
-        Console.WriteLine($"Start-up to the first drawn frame (this window, fonts, renderer, scene): {firstFrame * 1000:0} ms");
-        if (harness.Errors.Any()) Console.WriteLine("Errors: " + string.Join(" | ", harness.Errors));
+        // Processor time of all threads (the driver's too) per frame: less shaken by a busy machine than the wall clock.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Math.Max(frames.Count, 1);
+        string scene = options.Spraying ? "Town spraying" : options.Scene ?? "bench town";
+        Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+        Console.WriteLine($"Frames: {frames.Count} in {options.Seconds:0.#} s{(options.Capped ? " at the 60 fps cap" : ", not capped")}");
+        Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second (draw alone {draws.Median * 1000:0.00} ms; processor time {cpu * 1000:0.00} ms a frame)");
+        Console.WriteLine($"Slowest tenth of frames from: {frames.Percentile(0.9) * 1000:0.00} ms; longest {frames.Longest * 1000:0.0} ms; late (over 17.5 ms) {frames.LateShare * 100:0.0} %");
+        if (harness.Errors.Any()) Console.WriteLine("Errors: " + string.Join(" | ", harness.Errors.Distinct().Take(5)));
+        Console.WriteLine(FormattableString.Invariant(
+            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00}"));
 
         renderer.Dispose();
         text.Dispose();
         GameWindow.Close();
-
-        var game = GameStartup();
-        if (game is not null) Console.WriteLine($"Start-up of the game to its first frame and out (--frames 1, process wall time, median of 3): {game.Value * 1000:0} ms");
         return 0;
     }
 
-    /// <summary>One frame as the game runs it: a step of 1/60 s, then drawing. Returns the drawing's seconds.</summary>
-    private static Action step = () => { };
-
-    private static double Frame(Harness harness, SceneRenderer renderer)
+    /// <summary>The run to draw and how one of its frames is stepped.</summary>
+    private static (Harness Harness, Action Step) Start(BenchOptions options)
     {
-        _ = harness;
+        if (options.Spraying)
+        {
+            var spray = new SprayBench();
+            spray.SetUp();
+            return (spray.Harness, spray.SprayingFrame);
+        }
+        if (options.Scene is "TownScene" or "VillageScene")
+        {
+            var drive = new MapBench { Map = options.Scene };
+            drive.SetUp();
+            return (drive.Harness, drive.DrivingFrame);
+        }
+        if (options.Scene is not null)
+        {
+            var game = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+            game.Step();
+            SceneCatalogue.Load(options.Scene);
+            game.Step();
+            // The home page without its promotion card, interstitial and gate, to see what they cost.
+            if (!options.Promotion)
+            {
+                SceneObject.Find("XmlCanvas")?.SetActive(false);
+                SceneObject.Find("PromotionOverlay")?.SetActive(false);
+            }
+            return (game, () => game.Step());
+        }
+        var town = new Harness(registerScenes: () => SceneCatalogue.Add("Bench", BuildTown));
+        return (town, () => town.Step());
+    }
+
+    /// <summary>One frame as the game runs it: a step of 1/60 s, then drawing. Returns the drawing's seconds.</summary>
+    private static double Frame(Action step, SceneRenderer renderer, string? shot = null)
+    {
         step();
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(Screen.Width, Screen.Height);
+        if (shot is not null) FireRescue.Desktop.Automation.ScreenCapture.Save(shot);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
-    }
-
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double share)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[Math.Clamp((int)(share * (sorted.Count - 1)), 0, sorted.Count - 1)];
-    }
-
-    /// <summary>Runs the real game for one frame three times; the median wall time, or null if it cannot run.</summary>
-    private static double? GameStartup()
-    {
-        string program = Path.Combine(AppContext.BaseDirectory, "FireRescue.Desktop.dll");
-        if (!File.Exists(program)) return null;
-        var runs = new List<double>();
-        for (int i = 0; i < 3; i++)
-        {
-            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            info.ArgumentList.Add(program);
-            info.ArgumentList.Add("--frames");
-            info.ArgumentList.Add("1");
-            info.ArgumentList.Add("--mute");
-            var watch = Stopwatch.StartNew();
-            using var process = Process.Start(info)!;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0) return null;
-            runs.Add(watch.Elapsed.TotalSeconds);
-        }
-        return Median(runs);
     }
 
     // ---- The town ----
@@ -223,7 +183,7 @@ public static class RenderBench
             panel.Add(new UiImage { Colour = Colour.Bytes(255, 255, 255, 200), CornerRadius = 14 });
             var label = new SceneObject("Label" + i, panel);
             label.Add(new UiRect().Fill(4));
-            label.Add(new UiText { Text = PraisePhrases.For(PraisePhrases.LanguageNames[i])[0], FontSize = 26, Colour = Colour.Bytes(30, 60, 140), Bold = true });
+            label.Add(new UiText { Text = PraisePhrases.For(Languages.Translated[i])[0], FontSize = 26, Colour = Colour.Bytes(30, 60, 140), Bold = true });
         }
     }
 

@@ -1,6 +1,5 @@
 using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Hosting;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop;
 

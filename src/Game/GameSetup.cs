@@ -1,6 +1,3 @@
-using FireRescue.Game.Scenes;
-using FireRescue.Platform;
-
 namespace FireRescue.Game;
 
 /// <summary>

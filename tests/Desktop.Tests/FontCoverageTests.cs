@@ -23,7 +23,7 @@ public class FontCoverageTests
     private const string Droid = "DroidSansFallbackFull.ttf";
 
     [Fact]
-    public void Every_shipped_font_is_there_with_its_licence_and_loads()
+    public void EveryShippedFontIsThereWithItsLicenceAndLoads()
     {
         foreach (string file in FontSelector.ShippedFileNames())
             Assert.True(File.Exists(Path.Combine(fontsDirectory, file)), $"{file} is not copied to the output");
@@ -35,7 +35,7 @@ public class FontCoverageTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Every_game_text_is_drawn_character_by_character(bool bold)
+    public void EveryGameTextIsDrawnCharacterByCharacter(bool bold)
     {
         var missing = new List<string>();
         foreach (string text in GameTexts.All())
@@ -58,7 +58,7 @@ public class FontCoverageTests
     [InlineData('ス', true, Droid)] // no bold Droid: the regular face is thickened when drawn
     [InlineData('做', false, Droid)]
     [InlineData('祝', true, Droid)]
-    public void Each_character_goes_to_the_font_made_for_its_script(char character, bool bold, string expectedFile)
+    public void EachCharacterGoesToTheFontMadeForItsScript(char character, bool bold, string expectedFile)
     {
         int face = shipped.Value.FaceFor(character, bold);
         Assert.True(face >= 0, $"no face for U+{(int)character:X4}");
@@ -66,7 +66,7 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void A_character_no_font_has_gets_no_face()
+    public void ACharacterNoFontHasGetsNoFace()
     {
         Assert.Equal(-1, shipped.Value.FaceFor(0x10FFFD, bold: false));
         Assert.Equal(-1, shipped.Value.FaceFor(0x10FFFD, bold: true));
@@ -80,7 +80,7 @@ public class FontCoverageTests
     [InlineData("e\u0301te\u0301", "Noto:été")] // composed first: one accented letter each
     [InlineData("Yes\nNo", "Noto:Yes|Noto:No")] // a new line starts a new run
     [InlineData("A\U0010FFFDB", "Noto:A|none:\U0010FFFD|Noto:B")]
-    public void Strings_split_into_runs_of_one_font(string text, string expectedRuns)
+    public void StringsSplitIntoRunsOfOneFont(string text, string expectedRuns)
     {
         var codePoints = new List<int>();
         var runs = new List<TextRun>();
@@ -103,7 +103,7 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void Bold_runs_of_a_family_without_a_bold_face_are_thickened()
+    public void BoldRunsOfAFamilyWithoutABoldFaceAreThickened()
     {
         var codePoints = new List<int>();
         var runs = new List<TextRun>();
@@ -112,7 +112,7 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void The_big_font_reads_the_same_from_both_of_its_maps()
+    public void TheBigFontReadsTheSameFromBothOfItsMaps()
     {
         // Droid Sans Fallback carries the basic plane as format 4 and again inside format 12.
         byte[] file = File.ReadAllBytes(Path.Combine(fontsDirectory, Droid));
@@ -136,7 +136,7 @@ public class FontCoverageTests
     [InlineData(NotoBold)]
     [InlineData(Nanum)]
     [InlineData(NanumBold)]
-    public void The_basic_plane_maps_of_the_other_fonts_give_every_letter_its_own_glyph(string file)
+    public void TheBasicPlaneMapsOfTheOtherFontsGiveEveryLetterItsOwnGlyph(string file)
     {
         var map = FontCharacterMap.Load(Path.Combine(fontsDirectory, file));
         Assert.Equal(4, map.Format);
@@ -152,7 +152,7 @@ public class FontCoverageTests
     [InlineData(Noto)]
     [InlineData(Nanum)]
     [InlineData(Droid)]
-    public void Vertical_measures_put_the_baseline_inside_the_line(string file)
+    public void VerticalMeasuresPutTheBaselineInsideTheLine(string file)
     {
         var metrics = FontMetrics.Read(File.ReadAllBytes(Path.Combine(fontsDirectory, file)));
         Assert.Contains(metrics.UnitsPerEm, new[] { 256, 1000, 1024, 2048 });
@@ -178,14 +178,14 @@ public class FontCoverageTests
     [InlineData(12, 0x1F600, 20)]
     [InlineData(12, 0x1F601, 21)]
     [InlineData(12, 0x1F602, 0)]
-    public void Small_fixture_maps_read_glyph_for_glyph(int format, int codePoint, int expectedGlyph)
+    public void SmallFixtureMapsReadGlyphForGlyph(int format, int codePoint, int expectedGlyph)
     {
         var map = FontCharacterMap.Read(FontFixture.WithBothMaps(), format);
         Assert.Equal(expectedGlyph, map.GlyphIndex(codePoint));
     }
 
     [Fact]
-    public void The_full_range_map_is_preferred()
+    public void TheFullRangeMapIsPreferred()
     {
         Assert.Equal(12, FontCharacterMap.Read(FontFixture.WithBothMaps()).Format);
     }
@@ -208,7 +208,7 @@ public class FontCoverageTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_font_file_is_refused_plainly(string what, byte[] file)
+    public void ADamagedFontFileIsRefusedPlainly(string what, byte[] file)
     {
         Assert.False(string.IsNullOrEmpty(what));
         Assert.Throws<InvalidDataException>(() => FontCharacterMap.Read(file));
@@ -219,7 +219,7 @@ public class FontCoverageTests
     [InlineData("NotoSans-Regular.ttf", 0.6)]
     [InlineData("NanumGothic.ttf", 0.95)]
     [InlineData("DroidSansFallbackFull.ttf", 0.5)]
-    public void A_cut_off_font_file_is_refused_before_the_native_loader_reads_it(string name, double kept)
+    public void ACutOffFontFileIsRefusedBeforeTheNativeLoaderReadsIt(string name, double kept)
     {
         byte[] whole = File.ReadAllBytes(Path.Combine(fontsDirectory, name));
         byte[] cut = whole[..(int)(whole.Length * kept)];
@@ -243,7 +243,7 @@ public class FontCoverageTests
     [InlineData("instructions")]
     [InlineData("points")]
     [InlineData("place")]
-    public void A_glyph_that_claims_more_than_its_place_is_refused(string damage)
+    public void AGlyphThatClaimsMoreThanItsPlaceIsRefused(string damage)
     {
         byte[] file = File.ReadAllBytes(Path.Combine(fontsDirectory, Noto));
         FontFileTables.TryFind(file, "head", out int head, out _);
@@ -285,14 +285,14 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void Every_shipped_font_passes_the_layout_check()
+    public void EveryShippedFontPassesTheLayoutCheck()
     {
         foreach (var path in Directory.GetFiles(fontsDirectory, "*.ttf"))
             FontLayoutCheck.Check(File.ReadAllBytes(path));
     }
 
     [Fact]
-    public void A_missing_font_file_is_logged_and_the_others_still_load()
+    public void AMissingFontFileIsLoggedAndTheOthersStillLoad()
     {
         string folder = Directory.CreateTempSubdirectory("fonts").FullName;
         try

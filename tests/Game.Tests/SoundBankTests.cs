@@ -39,7 +39,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Each_clip_is_mono_at_44100_and_moderately_loud(string name, bool loops, double shortest, double longest)
+    public void EachClipIsMonoAt44100AndModeratelyLoud(string name, bool loops, double shortest, double longest)
     {
         var clip = Get(name);
         Assert.Equal(name, clip.Name);
@@ -62,7 +62,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void A_loop_joins_its_end_to_its_start_without_a_click(string name)
+    public void ALoopJoinsItsEndToItsStartWithoutAClick(string name)
     {
         // A click is a step across the join much bigger than the steps around it.
         float[] s = Get(name).Samples;
@@ -76,7 +76,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public async Task The_clips_can_be_made_in_the_background()
+    public async Task TheClipsCanBeMadeInTheBackground()
     {
         await SoundBank.PrepareInBackground();
         Assert.NotEmpty(SoundBank.Music().Samples);
@@ -84,7 +84,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void A_one_shot_starts_and_ends_in_silence(string name)
+    public void AOneShotStartsAndEndsInSilence(string name)
     {
         float[] s = Get(name).Samples;
         Assert.True(Math.Abs(s[0]) < 0.02, $"{name} starts at {s[0]}");
@@ -92,7 +92,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void The_siren_sings_its_high_tone_then_its_low_tone()
+    public void TheSirenSingsItsHighToneThenItsLowTone()
     {
         var clip = SoundBank.Siren();
         int half = clip.Samples.Length / 2;
@@ -107,7 +107,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void The_music_stays_in_its_major_key()
+    public void TheMusicStaysInItsMajorKey()
     {
         // Energy of each of the twelve notes over the middle octaves, taken in short blocks.
         float[] s = SoundBank.Music().Samples;
@@ -127,7 +127,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Nothing_hisses_or_buzzes_up_high(string name, bool loops, double shortest, double longest)
+    public void NothingHissesOrBuzzesUpHigh(string name, bool loops, double shortest, double longest)
     {
         Assert.True(loops || shortest < longest);
         float[] s = Get(name).Samples;

@@ -44,7 +44,7 @@ public class ParticleAllocationTests
             emitters.Add(jet.Get<ParticleSource>()!);
 
             var bobber = new SceneObject("Bobber");
-            new SceneObject("Arm", bobber);
+            _ = new SceneObject("Arm", bobber);
             animator = bobber.Add(new Animator { Controller = controller });
             new SceneObject("Elf").Add(new AnimationPlayer { DefaultClip = "Bob" }).AddClip(bob);
         });

@@ -177,7 +177,7 @@ public class PhysicsRayTests
     [Fact]
     public void WithNoCollidersInTheSceneARayFindsNothing()
     {
-        TestScenes.Boot(() => new SceneObject("Empty"));
+        TestScenes.Boot(() => _ = new SceneObject("Empty"));
         Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out var hit));
         Assert.Null(hit.Collider);
         Assert.False(Physics.CastLine(Vector3.Zero, Vector3.One, out _));

@@ -41,7 +41,7 @@ public class PhysicsWorldTests
     public void AfterASceneWithoutAnyCollidersNothingIsLeftToHit()
     {
         var h = TestScenes.Boot(() => StaticBox("Shed", Vector3.Zero, Vector3.One),
-            ("Empty", () => new SceneObject("Nothing")));
+            ("Empty", () => _ = new SceneObject("Nothing")));
         h.Step();
         Assert.True(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
 

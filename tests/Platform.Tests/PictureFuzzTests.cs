@@ -219,7 +219,7 @@ public class PictureFuzzTests
                 {
                     if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
                     var kb = line[field.Length..].Trim().Split(' ')[0];
-                    return long.Parse(kb) * 1024;
+                    return long.Parse(kb, System.Globalization.CultureInfo.InvariantCulture) * 1024;
                 }
             }
             catch (Exception)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security;
 using System.Text;
 
@@ -15,15 +16,15 @@ public static class SampleFeed
         var xml = new StringBuilder();
         xml.AppendLine("<?xml version=\"1.0\" encoding=\"utf-8\"?>");
         xml.AppendLine("<Promotion>");
-        xml.AppendLine($"  <NumberOfApps>{SampleApps.Icons.Length}</NumberOfApps>");
-        xml.AppendLine($"  <NumberOfBGApps>{SampleApps.Interstitials.Length}</NumberOfBGApps>");
-        xml.AppendLine($"  <NumberOfBannerApps>{SampleApps.Banners.Length}</NumberOfBannerApps>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  <NumberOfApps>{SampleApps.Icons.Length}</NumberOfApps>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  <NumberOfBGApps>{SampleApps.Interstitials.Length}</NumberOfBGApps>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  <NumberOfBannerApps>{SampleApps.Banners.Length}</NumberOfBannerApps>");
 
         // The game's own element: its background picture and the colour of the captions it shows.
-        xml.AppendLine($"  <{SampleApps.ThisApp}>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  <{SampleApps.ThisApp}>");
         Child(xml, "background", Picture(baseUrl, SampleApps.Self, "background"));
         Child(xml, "captionColour", "255,214,0");
-        xml.AppendLine($"  </{SampleApps.ThisApp}>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  </{SampleApps.ThisApp}>");
 
         for (int i = 0; i < SampleApps.Icons.Length; i++)
             Entry(xml, "app" + (i + 1), SampleApps.Icons[i], Picture(baseUrl, SampleApps.Icons[i], "icon"));
@@ -33,7 +34,7 @@ public static class SampleFeed
         {
             var app = SampleApps.Interstitials[i];
             string tag = "IntstialApp" + (i + 1);
-            xml.AppendLine($"  <{tag}>");
+            xml.AppendLine(CultureInfo.InvariantCulture, $"  <{tag}>");
             Child(xml, "icon", Picture(baseUrl, app, "icon"));
             Child(xml, "android", app.AndroidLink);
             Child(xml, "ios", app.AppStoreLink);
@@ -41,7 +42,7 @@ public static class SampleFeed
             Child(xml, "unique", app.UniqueName);
             Child(xml, "phonePicture", Picture(baseUrl, app, "interstitial-phone"));
             Child(xml, "largePicture", Picture(baseUrl, app, "interstitial"));
-            xml.AppendLine($"  </{tag}>");
+            xml.AppendLine(CultureInfo.InvariantCulture, $"  </{tag}>");
         }
         xml.AppendLine("</Promotion>");
         return xml.ToString();
@@ -51,15 +52,15 @@ public static class SampleFeed
 
     private static void Entry(StringBuilder xml, string tag, SampleApp app, string pictureUrl)
     {
-        xml.AppendLine($"  <{tag}>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  <{tag}>");
         Child(xml, "picture", pictureUrl);
         Child(xml, "android", app.AndroidLink);
         Child(xml, "ios", app.AppStoreLink);
         Child(xml, "name", app.DisplayName);
         Child(xml, "unique", app.UniqueName);
-        xml.AppendLine($"  </{tag}>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"  </{tag}>");
     }
 
     private static void Child(StringBuilder xml, string tag, string text) =>
-        xml.AppendLine($"    <{tag}>{SecurityElement.Escape(text)}</{tag}>");
+        xml.AppendLine(CultureInfo.InvariantCulture, $"    <{tag}>{SecurityElement.Escape(text)}</{tag}>");
 }

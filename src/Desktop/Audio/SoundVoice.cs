@@ -1,4 +1,3 @@
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Audio;

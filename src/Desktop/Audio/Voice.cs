@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Audio;
 
 /// <summary>

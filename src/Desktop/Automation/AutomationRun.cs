@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Automation;
 
 /// <summary>What the host must do after drawing a frame of an automated run.</summary>
@@ -92,16 +89,16 @@ public sealed class AutomationRun
             switch (step.Action)
             {
                 case ScriptAction.Tap:
-                    finger = new Vector2(step.X, screenHeight - step.Y);
+                    finger = FromTopLeft(step, screenHeight);
                     fingerDown = true;
                     releaseNextFrame = true;
                     break;
                 case ScriptAction.Down:
-                    finger = new Vector2(step.X, screenHeight - step.Y);
+                    finger = FromTopLeft(step, screenHeight);
                     fingerDown = true;
                     break;
                 case ScriptAction.Move:
-                    finger = new Vector2(step.X, screenHeight - step.Y);
+                    finger = FromTopLeft(step, screenHeight);
                     break;
                 case ScriptAction.Up:
                     fingerDown = false;
@@ -160,4 +157,7 @@ public sealed class AutomationRun
         if (frameLimit is int limit && framesDone >= limit) return AfterFrame.Quit;
         return AfterFrame.Continue;
     }
+
+    // A script gives points from the top-left, like the window; the pointer counts from the bottom-left.
+    private static Vector2 FromTopLeft(ScriptStep step, int screenHeight) => new(step.X, screenHeight - step.Y);
 }

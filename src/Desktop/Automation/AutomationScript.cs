@@ -1,5 +1,4 @@
 using System.Globalization;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Automation;
 

@@ -4,7 +4,6 @@ using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
 using FireRescue.Game.Scenes;
 using FireRescue.Game.Demo;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Automation;
 

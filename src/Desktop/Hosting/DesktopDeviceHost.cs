@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 

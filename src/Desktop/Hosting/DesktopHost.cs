@@ -7,7 +7,6 @@ using FireRescue.Game;
 using FireRescue.Game.Content;
 using FireRescue.Game.Demo;
 using FireRescue.Game.Scenes;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;
@@ -42,6 +41,7 @@ public sealed class DesktopHost
     /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
     public int Run()
     {
+        Engine.StartRun();
         Log.Sink = PrintLine;
         GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;
@@ -257,7 +257,9 @@ public sealed class DesktopHost
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         try
         {
-            return TextRenderer.Load(fonts, GameTexts.All());
+            // Only the player's language is made ready now: fewer glyphs to draw into the atlases
+            // before the first frame. Anything else is added the first time it is drawn.
+            return TextRenderer.Load(fonts, GameTexts.For(Device.SystemLanguage));
         }
         catch (Exception e)
         {

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 
@@ -34,7 +33,7 @@ internal static partial class DisplayCheck
             if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
             if (!HasGl(connection))
             {
-                XCloseDisplay(connection);
+                _ = XCloseDisplay(connection);
                 return "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
             }
             held = new HeldConnection(connection);
@@ -54,7 +53,7 @@ internal static partial class DisplayCheck
         public void Dispose()
         {
             if (connection == IntPtr.Zero) return;
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             connection = IntPtr.Zero;
         }
     }

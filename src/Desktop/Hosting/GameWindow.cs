@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;

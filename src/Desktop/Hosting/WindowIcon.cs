@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using FireRescue.Game.Content.Pictures;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Input;
@@ -22,14 +20,13 @@ public sealed class DeviceInput
         var reading = ReadPointer();
         var finger = pointer.Next(reading);
         Vector2 position = reading.Position;
-        int height = Raylib.GetScreenHeight();
 
         return new InputFrame
         {
             PointerDown = finger.Down,
             PointerWentDown = finger.WentDown,
             PointerWentUp = finger.WentUp,
-            PointerPosition = new Vector2(position.X, height - position.Y),
+            PointerPosition = Screen.FlipY(position),
             BackDown = Raylib.IsKeyDown(KeyboardKey.Escape),
             BackWentDown = Raylib.IsKeyPressed(KeyboardKey.Escape),
             Horizontal = Axis(KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D),

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>The shape drawn for a billboard.</summary>
@@ -14,21 +11,24 @@ public enum BillboardShape : byte
 /// <summary>One camera-facing square: a particle, in game world space.</summary>
 public struct Billboard
 {
-    public Vector3 Position;
+    public Vector3 Position { get; set; }
     /// <summary>Full width in metres.</summary>
-    public float Size;
-    public Colour Colour;
+    public float Size { get; set; }
+    public Colour Colour { get; set; }
     /// <summary>Turn in the view plane, degrees.</summary>
-    public float Rotation;
-    public BillboardShape Shape;
+    public float Rotation { get; set; }
+    public BillboardShape Shape { get; set; }
     /// <summary>Squared distance to the eye, filled in for sorting.</summary>
-    public float Depth;
+    public float Depth { get; set; }
 }
 
 /// <summary>A growable, reused list of billboards: no allocation once it has reached its size.</summary>
 public sealed class BillboardBuffer
 {
-    private Billboard[] items = new Billboard[256];
+    /// <summary>Room for the busiest scene's particles from the start, so the buffer does not grow mid-play.</summary>
+    public const int StartCapacity = 4096;
+
+    private Billboard[] items = new Billboard[StartCapacity];
 
     public int Count { get; private set; }
 

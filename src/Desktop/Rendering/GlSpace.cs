@@ -1,4 +1,4 @@
-using System.Numerics;
+using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
 
@@ -30,6 +30,14 @@ public static class GlSpace
     {
         Matrix4x4 worldToCamera = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
         return Mirror * worldToCamera * Mirror;
+    }
+
+    /// <summary>One textured vertex of raylib's immediate drawing, at a game point.</summary>
+    public static void TexturedVertex(Vector3 game, float u, float v)
+    {
+        var gl = Point(game);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
     }
 
     /// <summary>A System.Numerics matrix in the layout raylib's functions read.</summary>

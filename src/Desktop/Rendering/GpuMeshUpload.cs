@@ -1,5 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib = Raylib_cs.Raylib;
 

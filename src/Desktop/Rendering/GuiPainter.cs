@@ -1,30 +1,31 @@
-using System.Numerics;
 using FireRescue.Desktop.Text;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
 /// Paints the immediate-mode GUI's draw list on top of everything, in the order it was recorded:
 /// boxes (a rounded panel or a background picture), pictures and texts. A held button's content
-/// sinks by a couple of pixels, so small players see it go down.
+/// sinks and a long label shrinks to its box, as on the retained UI (<see cref="ControlPainting"/>).
 /// </summary>
-public sealed class GuiPainter
+public static class GuiPainter
 {
-    /// <summary>How far a held button's picture and text move down, in GUI pixels.</summary>
-    public const float PressedSink = 2f;
+    /// <summary>Texts painted in the last frame (for tests and the benchmark).</summary>
+    public static int TextsDrawn { get; private set; }
 
-    public void Paint(TextRenderer? text, PicturePainter pictures)
+    public static void Paint(TextRenderer? text, PicturePainter pictures)
     {
         var list = Gui.DrawList;
-        for (int i = 0; i < list.Count; i++) Paint(list[i], text, pictures);
+        TextsDrawn = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Paint(list[i], text, pictures);
+            if (list[i].Kind == GuiDrawKind.Text && text is not null) TextsDrawn++;
+        }
     }
 
     private static void Paint(in GuiDrawCommand command, TextRenderer? text, PicturePainter pictures)
     {
-        Vector2 sink = command.Pressed && command.IsButton && command.Kind != GuiDrawKind.Box
-            ? new Vector2(0, PressedSink * command.Scale.Y)
-            : Vector2.Zero;
+        var sink = new Vector2(0, ControlPainting.Sink(command.Pressed && command.IsButton && command.Kind != GuiDrawKind.Box, command.Scale.Y));
         bool turned = MathF.Abs(command.Rotation) > 0.01f;
         switch (command.Kind)
         {
@@ -34,7 +35,7 @@ public sealed class GuiPainter
                     command.BottomRight + sink, command.BottomLeft + sink, command.Colour);
                 break;
             case GuiDrawKind.Box when turned:
-                pictures.Quad(command.TopLeft, command.TopRight, command.BottomRight, command.BottomLeft, command.Colour);
+                PicturePainter.Quad(command.TopLeft, command.TopRight, command.BottomRight, command.BottomLeft, command.Colour);
                 break;
             case GuiDrawKind.Box:
             {
@@ -46,7 +47,7 @@ public sealed class GuiPainter
             {
                 float size = command.Style.FontSize * command.Scale.Y;
                 if (size < 1f) break;
-                Vector2 measured = text.Measure(command.Text, size);
+                (size, Vector2 measured) = ControlPainting.Fit(text, command.Text, command.Bounds.Width, size, bold: false);
                 Vector2 at = TextLayout.Place(command.Bounds, measured, command.Style.Alignment) + sink;
                 text.Draw(command.Text, at, size, command.Colour);
                 break;

@@ -1,11 +1,11 @@
-using FireRescue.Platform;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's meshes, uploaded once per mesh and again only when its version
-/// changes. A mesh nobody drew for a while is freed.
+/// changes. A mesh nobody drew for a while is freed, unless a renderer waiting out of sight (a
+/// parked truck, say) still holds it.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class MeshCache : IDisposable
     }
 
     private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> dropped = new();
+    private readonly List<int> dropped = new(256);
     private int frame;
 
     public int Count => entries.Count;
@@ -52,6 +52,12 @@ public sealed class MeshCache : IDisposable
             }
         }
         return entry.Parts;
+    }
+
+    /// <summary>Keeps the GPU copy of a mesh that is not drawn now but may be soon; uploads nothing.</summary>
+    public void Keep(Mesh mesh)
+    {
+        if (entries.TryGetValue(mesh.Id, out var entry)) entry.LastUsedFrame = frame;
     }
 
     /// <summary>Once per frame, after drawing: frees meshes that have gone unused.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
@@ -9,11 +6,11 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class MeshData
 {
-    public readonly List<Vector3> Positions = new();
-    public readonly List<Vector3> Normals = new();
-    public readonly List<uint> Colours = new();
-    public readonly List<Vector2> Uvs = new();
-    public readonly List<int> Indices = new();
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<uint> Colours { get; } = new();
+    public List<Vector2> Uvs { get; } = new();
+    public List<int> Indices { get; } = new();
 
     public int VertexCount => Positions.Count;
 

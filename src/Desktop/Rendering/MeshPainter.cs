@@ -1,76 +1,93 @@
-using System.Numerics;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's meshes for one camera with the lit shader: the merged static scenery,
-/// then every other mesh renderer on its own, see-through ones last from far to near.
+/// Draws the world's meshes for one camera with the lit shader: the merged static scenery, then
+/// every other mesh renderer on its own, see-through ones last from far to near. Opaque meshes
+/// go from near to far, so the depth test throws away hidden pixels before they are shaded.
 /// </summary>
 public sealed unsafe class MeshPainter : IDisposable
 {
     private readonly LitShader shader;
     private Material material;
     private readonly Texture2D white;
-    private readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = new();
-    private static readonly FarthestFirst farthestFirst = new();
+
+    // The draws of this camera and their sort keys, reused every frame. Sorting by a key array
+    // needs no comparer, so it allocates nothing.
+    private readonly DrawList<StaticBatch> nearFirstBatches = new();
+    private readonly DrawList<Opaque> nearFirstMeshes = new();
+    private readonly DrawList<Opaque> farFirstSeeThrough = new();
+
+    /// <summary>A mesh renderer in view with its bounding sphere in the game's world.</summary>
+    private readonly record struct Opaque(MeshRenderer Renderer, Vector3 Centre, float Radius);
 
     public MeshPainter(LitShader shader)
     {
         this.shader = shader;
         material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
+        if (shader.IsValid) material.Shader = shader.For(hasTexture: false);
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>Draw calls issued since the counter was last reset (for the benchmark).</summary>
     public int DrawCalls { get; set; }
 
-    public void DrawStatic(StaticBatcher batcher, in ViewVolume view, TextureCache textures)
+    /// <summary>Triangles drawn since the counter was last reset (for the benchmark).</summary>
+    public int Triangles { get; set; }
+
+    public void DrawStatic(StaticBatcher batcher, in ViewVolume view, Vector3 eye, TextureCache textures)
     {
         var batches = batcher.Batches;
+        nearFirstBatches.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!view.Sees(batch.Centre, batch.Radius)) continue;
-            if (!SetTexture(batch.Texture, textures)) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-            shader.SetSurface(batch.Unlit, batch.Glow);
-            Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Mirror);
+            if (view.Sees(batch.Centre, batch.Radius)) nearFirstBatches.Add(batch, Vector3.Distance(batch.Centre, eye) - batch.Radius);
+        }
+        nearFirstBatches.Sort();
+        Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Mirror);
+        for (int i = 0; i < nearFirstBatches.Count; i++)
+        {
+            var batch = nearFirstBatches[i];
+            if (!SetSurface(batch.Texture, textures, Color.White, batch.Unlit, batch.Glow, batch.Centre, batch.Radius)) continue;
             foreach (var part in batch.Parts)
             {
                 Raylib.DrawMesh(part, material, model);
                 DrawCalls++;
+                Triangles += part.TriangleCount;
             }
         }
+        nearFirstBatches.Release();
     }
 
     /// <summary>Draws the renderers the static merge does not take; see-through ones after the opaque ones.</summary>
     public void DrawDynamic(List<MeshRenderer> renderers, in ViewVolume view, Vector3 eye, MeshCache meshes, TextureCache textures)
     {
-        seeThrough.Clear();
+        nearFirstMeshes.Clear();
+        farFirstSeeThrough.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is null || StaticBatcher.Takes(r) || !r.IsActiveAndEnabled) continue;
-            if (!InView(r, view, out Vector3 centre)) continue;
-            if (r.Colour.A < 0.999f)
-            {
-                seeThrough.Add((Vector3.DistanceSquared(centre, eye), r));
-                continue;
-            }
-            Draw(r, meshes, textures);
+            if (!InView(r, view, out Vector3 centre, out float radius)) continue;
+            float distance = Vector3.Distance(centre, eye);
+            if (r.Colour.A < 0.999f) farFirstSeeThrough.Add(new Opaque(r, centre, radius), -distance);
+            else nearFirstMeshes.Add(new Opaque(r, centre, radius), distance - radius);
         }
-        if (seeThrough.Count == 0) return;
-        seeThrough.Sort(farthestFirst);
+        nearFirstMeshes.Sort();
+        for (int i = 0; i < nearFirstMeshes.Count; i++) Draw(nearFirstMeshes[i], meshes, textures);
+        nearFirstMeshes.Release();
+        if (farFirstSeeThrough.Count == 0) return;
+        farFirstSeeThrough.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in seeThrough) Draw(r, meshes, textures);
+        for (int i = 0; i < farFirstSeeThrough.Count; i++) Draw(farFirstSeeThrough[i], meshes, textures);
         Rlgl.EnableDepthMask();
+        farFirstSeeThrough.Release();
     }
 
-    private static bool InView(MeshRenderer r, in ViewVolume view, out Vector3 centre)
+    private static bool InView(MeshRenderer r, in ViewVolume view, out Vector3 centre, out float radius)
     {
         var mesh = r.Mesh!;
         Vector3 localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
@@ -78,34 +95,38 @@ public sealed unsafe class MeshPainter : IDisposable
         Vector3 scale = r.Transform.WorldScale;
         float largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         centre = r.Transform.ToWorld(localCentre);
-        return view.Sees(centre, localRadius * largest);
+        radius = localRadius * largest;
+        return view.Sees(centre, radius);
     }
 
-    private void Draw(MeshRenderer r, MeshCache meshes, TextureCache textures)
+    private void Draw(in Opaque o, MeshCache meshes, TextureCache textures)
     {
-        if (!SetTexture(r.Texture, textures)) return;
+        var r = o.Renderer;
         var parts = meshes.Get(r.Mesh!);
         if (parts.Length == 0) return;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColourBytes.From(r.Colour);
-        shader.SetSurface(r.Unlit, r.Glow);
+        if (!SetSurface(r.Texture, textures, ColourBytes.From(r.Colour), r.Unlit, r.Glow, o.Centre, o.Radius)) return;
         Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorld));
         foreach (var part in parts)
         {
             Raylib.DrawMesh(part, material, model);
             DrawCalls++;
+            Triangles += part.TriangleCount;
         }
     }
 
-    /// <summary>Puts the surface's texture (or plain white) on the material; false when a released texture should not be drawn.</summary>
-    private bool SetTexture(FireRescue.Platform.Texture? texture, TextureCache textures)
+    /// <summary>
+    /// Readies the material and the shader for a surface: its texture (or plain white), colour,
+    /// switches and the point lights that reach its bounding sphere (game world). False when a
+    /// released texture should not be drawn.
+    /// </summary>
+    private bool SetSurface(FireRescue.Platform.Texture? texture, TextureCache textures, Color colour, bool unlit, float glow, Vector3 centre, float radius)
     {
-        if (texture is null)
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-            return true;
-        }
-        if (!textures.TryGet(texture, out var gpu)) return false;
+        var gpu = white;
+        if (texture is not null && !textures.TryGet(texture, out gpu)) return false;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+        if (shader.IsValid) material.Shader = shader.For(texture is not null);
+        shader.SetSurface(texture is not null, unlit, glow, GlSpace.Point(centre), radius);
         return true;
     }
 
@@ -116,9 +137,32 @@ public sealed unsafe class MeshPainter : IDisposable
         material.Maps = null;
     }
 
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
+    /// <summary>A reused list of draws with a sort key each, sorted smallest key first.</summary>
+    private sealed class DrawList<T>
     {
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) =>
-            b.Distance.CompareTo(a.Distance);
+        private T[] items = new T[64];
+        private float[] keys = new float[64];
+
+        public int Count { get; private set; }
+
+        public T this[int index] => items[index];
+
+        public void Clear() => Count = 0;
+
+        public void Add(T item, float key)
+        {
+            if (Count == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref keys, keys.Length * 2);
+            }
+            items[Count] = item;
+            keys[Count++] = key;
+        }
+
+        public void Sort() => keys.AsSpan(0, Count).Sort(items.AsSpan(0, Count));
+
+        /// <summary>Lets go of the references drawn this frame, so nothing is kept alive by the list.</summary>
+        public void Release() => Array.Clear(items, 0, Count);
     }
 }

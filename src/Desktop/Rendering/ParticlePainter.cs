@@ -1,5 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
@@ -11,7 +9,9 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class ParticlePainter
 {
-    private static readonly FarthestFirst farthestFirst = new();
+    // Sort keys for the blended billboards: minus the squared distance, so an ascending sort puts
+    // the farthest first. Sorting by a key array needs no comparer, so it allocates nothing.
+    private float[] sortKeys = new float[BillboardBuffer.StartCapacity];
 
     public BillboardBuffer Blended { get; } = new();
 
@@ -31,8 +31,14 @@ public sealed class ParticlePainter
         Vector3 eye = camera.Transform.Position;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
         var blended = Blended.Items;
-        for (int i = 0; i < blended.Length; i++) blended[i].Depth = Vector3.DistanceSquared(blended[i].Position, eye);
-        blended.Sort(farthestFirst);
+        if (sortKeys.Length < blended.Length) sortKeys = new float[Math.Max(blended.Length, sortKeys.Length * 2)];
+        var keys = sortKeys.AsSpan(0, blended.Length);
+        for (int i = 0; i < blended.Length; i++)
+        {
+            blended[i].Depth = Vector3.DistanceSquared(blended[i].Position, eye);
+            keys[i] = -blended[i].Depth;
+        }
+        keys.Sort(blended);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -73,23 +79,12 @@ public sealed class ParticlePainter
             Vector3 u = (up * cos - right * sin) * half;
             var c = ColourBytes.From(b.Colour);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Corner(b.Position - r - u, 0, 1);
-            Corner(b.Position + r - u, 1, 1);
-            Corner(b.Position + r + u, 1, 0);
-            Corner(b.Position - r + u, 0, 0);
+            GlSpace.TexturedVertex(b.Position - r - u, 0, 1);
+            GlSpace.TexturedVertex(b.Position + r - u, 1, 1);
+            GlSpace.TexturedVertex(b.Position + r + u, 1, 0);
+            GlSpace.TexturedVertex(b.Position - r + u, 0, 0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(Vector3 game, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(game.X, game.Y, -game.Z);
-    }
-
-    private sealed class FarthestFirst : IComparer<Billboard>
-    {
-        public int Compare(Billboard a, Billboard b) => b.Depth.CompareTo(a.Depth);
     }
 }

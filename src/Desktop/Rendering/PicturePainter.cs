@@ -1,5 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
@@ -45,7 +43,7 @@ public sealed class PicturePainter
     }
 
     /// <summary>A plain quad of one colour given by its four corners (a turned panel).</summary>
-    public void Quad(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Colour colour)
+    public static void Quad(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Colour colour)
     {
         var c = ColourBytes.From(colour);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());

@@ -1,17 +1,17 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
 /// One walk over the loaded scene per frame that sorts what the renderer needs into reused
-/// lists: cameras (in depth order), mesh renderers, lights and blob shadows on active objects.
+/// lists: cameras (in depth order), mesh renderers, lights and blob shadows on active objects,
+/// and the mesh renderers of inactive objects that wait to be shown.
 /// </summary>
 public sealed class SceneGather
 {
-    public readonly List<Camera> Cameras = new();
-    public readonly List<MeshRenderer> Renderers = new();
-    public readonly List<Light> Lights = new();
-    public readonly List<BlobShadow> Shadows = new();
+    public List<Camera> Cameras { get; } = new();
+    public List<MeshRenderer> Renderers { get; } = new(256);
+    public List<Light> Lights { get; } = new();
+    public List<BlobShadow> Shadows { get; } = new();
+    public List<MeshRenderer> Waiting { get; } = new(256);
 
     public void Collect()
     {
@@ -19,12 +19,19 @@ public sealed class SceneGather
         Renderers.Clear();
         Lights.Clear();
         Shadows.Clear();
+        Waiting.Clear();
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!SceneObject.Exists(o) || !o.ActiveInHierarchy) continue;
+            if (!SceneObject.Exists(o)) continue;
             var components = o.Components;
+            if (!o.ActiveInHierarchy)
+            {
+                for (int c = 0; c < components.Count; c++)
+                    if (components[c] is MeshRenderer { IsAlive: true } waiting) Waiting.Add(waiting);
+                continue;
+            }
             for (int c = 0; c < components.Count; c++)
             {
                 switch (components[c])

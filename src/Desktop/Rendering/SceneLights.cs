@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
@@ -10,16 +7,16 @@ namespace FireRescue.Desktop.Rendering;
 /// </summary>
 public sealed class SceneLights
 {
-    public Vector3 SunDirectionGl = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-    public Vector3 SunColour;
-    public Vector3 Ambient;
-    public int PointCount;
-    public readonly Vector3[] PointPositionsGl = new Vector3[LitShader.MaxPointLights];
-    public readonly Vector3[] PointColours = new Vector3[LitShader.MaxPointLights];
-    public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
+    public Vector3 SunDirectionGl { get; set; } = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+    public Vector3 SunColour { get; set; }
+    public Vector3 Ambient { get; set; }
+    public int PointCount { get; set; }
+    public Vector3[] PointPositionsGl { get; } = new Vector3[LitShader.MaxPointLights];
+    public Vector3[] PointColours { get; } = new Vector3[LitShader.MaxPointLights];
+    public float[] PointRanges { get; } = new float[LitShader.MaxPointLights];
     private readonly float[] distances = new float[LitShader.MaxPointLights];
-    public Vector3 FogColour;
-    public Vector2 FogRange;
+    public Vector3 FogColour { get; set; }
+    public Vector2 FogRange { get; set; }
 
     /// <summary>Fills the lighting from the enabled lights on active objects, for an eye at <paramref name="eye"/> (game world).</summary>
     public void Gather(List<Light> lights, Vector3 eye)

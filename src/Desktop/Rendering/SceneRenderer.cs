@@ -1,6 +1,4 @@
-using System.Numerics;
 using FireRescue.Desktop.Text;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
@@ -24,8 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SoftTextures softTextures = new();
     private readonly PicturePainter pictures;
     private readonly UiPainter ui = new();
-    private readonly GuiPainter gui = new();
     private readonly TextRenderer? text;
+    private int preparedLoad = -1;
 
     /// <param name="text">Draws the UI's and the GUI's texts; without it texts are skipped.</param>
     public SceneRenderer(TextRenderer? text)
@@ -47,24 +45,63 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the world's meshes in the last frame.</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the world's meshes drawn in the last frame.</summary>
+    public int MeshTriangles { get; private set; }
+
+    /// <summary>UI and GUI items painted in the last frame.</summary>
+    public int UiItems { get; private set; }
+
+    /// <summary>UI and GUI texts painted in the last frame.</summary>
+    public int TextsDrawn { get; private set; }
+
     /// <summary>Draws the frame for a window of the given size.</summary>
     public void Draw(int width, int height)
     {
         textures.FreeReleased();
+        if (SceneCatalogue.LoadCount != preparedLoad) PrepareScene();
         scene.Collect();
         batcher.Update(scene.Renderers);
         particles.Clear();
         ParticleFeed.Collect(particles);
         meshPainter.DrawCalls = 0;
+        meshPainter.Triangles = 0;
 
         if (scene.Cameras.Count == 0) Raylib.DrawRectangleGradientV(0, 0, width, height, ColourBytes.From(Lighting.SkyTop), ColourBytes.From(Lighting.SkyHorizon));
         for (int i = 0; i < scene.Cameras.Count; i++) DrawCamera(scene.Cameras[i], width, height);
 
         Rlgl.DrawRenderBatchActive();
         ui.Paint(text, pictures);
-        gui.Paint(text, pictures);
+        GuiPainter.Paint(text, pictures);
+        for (int i = 0; i < scene.Waiting.Count; i++)
+            if (scene.Waiting[i].Mesh is { } waiting) meshes.Keep(waiting);
         meshes.EndFrame();
         MeshDrawCalls = meshPainter.DrawCalls;
+        MeshTriangles = meshPainter.Triangles;
+        UiItems = ui.LastItemCount + Gui.DrawList.Count;
+        TextsDrawn = ui.TextsDrawn + GuiPainter.TextsDrawn;
+    }
+
+    /// <summary>
+    /// In the first frame of a newly loaded scene, still under the loading overlay: uploads the
+    /// meshes and textures of every renderer, shown or not yet, so what appears later in play (the
+    /// parked truck, the water cannon, a site's props) costs nothing when it does.
+    /// </summary>
+    private void PrepareScene()
+    {
+        preparedLoad = SceneCatalogue.LoadCount;
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!SceneObject.Exists(o)) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not MeshRenderer { IsAlive: true, Mesh: { } mesh } r) continue;
+                meshes.Get(mesh);
+                if (r.Texture is { IsReleased: false } texture) textures.TryGet(texture, out _);
+            }
+        }
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -85,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         {
             lights.Gather(scene.Lights, eye);
             shader.SetScene(lights, GlSpace.Point(eye));
-            meshPainter.DrawStatic(batcher, view, textures);
+            meshPainter.DrawStatic(batcher, view, eye, textures);
             meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
             ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
             particles.Draw(camera, softTextures);

@@ -1,5 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;
@@ -43,22 +41,16 @@ public static class ShadowPainter
             byte alpha = (byte)Math.Clamp((int)(shadow.Opacity * 255f), 0, 255);
             Rlgl.Color4ub(0, 0, 0, alpha);
             Rlgl.Normal3f(0, 1, 0);
-            Corner(ground - f - s, 0, 0);
-            Corner(ground - f + s, 1, 0);
-            Corner(ground + f + s, 1, 1);
-            Corner(ground + f - s, 0, 1);
+            GlSpace.TexturedVertex(ground - f - s, 0, 0);
+            GlSpace.TexturedVertex(ground - f + s, 1, 0);
+            GlSpace.TexturedVertex(ground + f + s, 1, 1);
+            GlSpace.TexturedVertex(ground + f - s, 0, 1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-    }
-
-    private static void Corner(Vector3 game, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(game.X, game.Y, -game.Z);
     }
 
     private static float GroundBelow(BlobShadow shadow, Vector3 at)

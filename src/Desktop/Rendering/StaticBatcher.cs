@@ -7,105 +7,137 @@ namespace FireRescue.Desktop.Rendering;
 /// <summary>A merged draw of static meshes that share a material, in world space.</summary>
 public sealed class StaticBatch
 {
-    public RlMesh[] Parts = Array.Empty<RlMesh>();
-    public FireRescue.Platform.Texture? Texture;
-    public bool Unlit;
-    public float Glow;
-    public Vector3 Centre;
-    public float Radius;
-    public int TriangleCount;
+    public RlMesh[] Parts { get; set; } = Array.Empty<RlMesh>();
+    public FireRescue.Platform.Texture? Texture { get; set; }
+    public bool Unlit { get; set; }
+    public float Glow { get; set; }
+    public Vector3 Centre { get; set; }
+    public float Radius { get; set; }
+    public int TriangleCount { get; set; }
 }
 
 /// <summary>
 /// Merges the static, opaque mesh renderers into a few big meshes: one per material (texture,
 /// lit or unlit, glow) and per patch of ground, so the GPU draws a whole town in a few dozen
 /// calls and the patches out of view are skipped. The material colour is baked into the vertex
-/// colours. The merge is rebuilt only when a static renderer appears, goes, changes or moves.
+/// colours. A merge is rebuilt only when one of its own renderers appears, goes, changes or
+/// moves, so a change on one street does not rebuild the whole town in the middle of play.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
     /// <summary>Side of a ground patch in metres.</summary>
     public const float PatchSize = 48f;
 
+    private readonly record struct BatchKey(int Texture, bool Unlit, float Glow, int X, int Z);
+
+    /// <summary>One merge and what it was built from.</summary>
+    private sealed class Slot
+    {
+        public StaticBatch? Batch;
+        public int BuiltSignature;
+        public HashCode Signature;
+        public bool Seen;
+        public bool Dirty;
+    }
+
     private readonly List<StaticBatch> batches = new();
-    private readonly Dictionary<(int Texture, bool Unlit, float Glow, int X, int Z), (MeshData Data, StaticBatch Batch)> building = new();
-    private int signature;
-    private bool built;
+    private readonly Dictionary<BatchKey, Slot> slots = new();
+    private readonly List<BatchKey> gone = new();
+    private readonly MeshData data = new();
 
     public IReadOnlyList<StaticBatch> Batches => batches;
 
-    /// <summary>How many times the merge has been built (for tests and diagnostics).</summary>
+    /// <summary>How many times the merge has been brought up to date after a change (for tests and diagnostics).</summary>
     public int BuildCount { get; private set; }
 
     /// <summary>Whether a renderer goes into the merge rather than being drawn on its own.</summary>
     public static bool Takes(MeshRenderer r) => r.IsStatic && r.Mesh is not null && r.Colour.A >= 0.999f;
 
-    /// <summary>Checks the static renderers among <paramref name="renderers"/> and rebuilds when anything changed.</summary>
+    /// <summary>Checks the static renderers among <paramref name="renderers"/> and rebuilds the merges that changed.</summary>
     public void Update(List<MeshRenderer> renderers)
     {
-        int now = Signature(renderers);
-        if (built && now == signature) return;
-        signature = now;
-        built = true;
-        Rebuild(renderers);
-    }
-
-    private static int Signature(List<MeshRenderer> renderers)
-    {
-        var hash = new HashCode();
+        foreach (var slot in slots.Values)
+        {
+            slot.Signature = new HashCode();
+            slot.Seen = false;
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!Takes(r)) continue;
-            hash.Add(r.Mesh!.Id);
-            hash.Add(r.Mesh.Version);
-            hash.Add(r.Transform.Version);
-            hash.Add(r.IsActiveAndEnabled);
-            hash.Add(r.Colour);
-            hash.Add(r.Texture?.Id ?? 0);
-            hash.Add(r.Texture?.IsReleased ?? false);
-            hash.Add(r.Unlit);
-            hash.Add(r.Glow);
+            if (!Merged(r)) continue;
+            var key = KeyOf(r);
+            if (!slots.TryGetValue(key, out var slot))
+            {
+                slot = new Slot { BuiltSignature = 0 };
+                slots.Add(key, slot);
+            }
+            slot.Seen = true;
+            slot.Signature.Add(r.Mesh!.Id);
+            slot.Signature.Add(r.Mesh.Version);
+            slot.Signature.Add(r.Transform.Version);
+            slot.Signature.Add(r.Colour);
         }
-        return hash.ToHashCode();
-    }
 
-    private void Rebuild(List<MeshRenderer> renderers)
-    {
-        Free();
-        building.Clear();
-        for (int i = 0; i < renderers.Count; i++)
+        bool changed = false;
+        gone.Clear();
+        foreach (var (key, slot) in slots)
         {
-            var r = renderers[i];
-            if (!Takes(r) || !r.IsActiveAndEnabled) continue;
-            if (r.Texture is { IsReleased: true }) continue;
-            Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            Vector3 at = r.Transform.Position;
-            var key = (r.Texture?.Id ?? 0, r.Unlit, r.Glow, (int)MathF.Floor(at.X / PatchSize), (int)MathF.Floor(at.Z / PatchSize));
-            if (!building.TryGetValue(key, out var slot))
-            {
-                slot = (new MeshData(), new StaticBatch { Texture = r.Texture, Unlit = r.Unlit, Glow = r.Glow });
-                building.Add(key, slot);
-            }
-            slot.Data.Append(r.Mesh!, toWorld, r.Colour);
+            int signature = slot.Signature.ToHashCode();
+            slot.Dirty = slot.Seen && (slot.Batch is null || signature != slot.BuiltSignature);
+            if (slot.Dirty) slot.BuiltSignature = signature;
+            if (!slot.Seen) gone.Add(key);
+            changed |= slot.Dirty || !slot.Seen;
         }
-        foreach (var (data, batch) in building.Values)
+        if (!changed) return;
+
+        foreach (var key in gone)
         {
-            Bounds(data, out batch.Centre, out batch.Radius);
-            batch.TriangleCount = data.TriangleCount;
-            try
-            {
-                batch.Parts = GpuMeshUpload.Upload(data);
-            }
-            catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException)
-            {
-                Log.Error("Static scenery could not be merged: " + e.Message);
-                continue;
-            }
-            batches.Add(batch);
+            if (slots.Remove(key, out var slot) && slot.Batch is not null) GpuMeshUpload.Unload(slot.Batch.Parts);
         }
-        building.Clear();
+        foreach (var (key, slot) in slots)
+            if (slot.Dirty) Rebuild(key, slot, renderers);
+        batches.Clear();
+        foreach (var slot in slots.Values)
+            if (slot.Batch is { Parts.Length: > 0 }) batches.Add(slot.Batch);
         BuildCount++;
+    }
+
+    /// <summary>A static renderer that is drawn now, in the merge.</summary>
+    private static bool Merged(MeshRenderer r) => Takes(r) && r.IsActiveAndEnabled && r.Texture is not { IsReleased: true };
+
+    private static BatchKey KeyOf(MeshRenderer r)
+    {
+        Vector3 at = r.Transform.Position;
+        return new BatchKey(r.Texture?.Id ?? 0, r.Unlit, r.Glow, (int)MathF.Floor(at.X / PatchSize), (int)MathF.Floor(at.Z / PatchSize));
+    }
+
+    private void Rebuild(BatchKey key, Slot slot, List<MeshRenderer> renderers)
+    {
+        if (slot.Batch is not null) GpuMeshUpload.Unload(slot.Batch.Parts);
+        data.Clear();
+        FireRescue.Platform.Texture? texture = null;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Merged(r) || KeyOf(r) != key) continue;
+            texture = r.Texture;
+            data.Append(r.Mesh!, r.Transform.LocalToWorld, r.Colour);
+        }
+        var batch = new StaticBatch { Texture = texture, Unlit = key.Unlit, Glow = key.Glow };
+        Bounds(data, out var centre, out var radius);
+        batch.Centre = centre;
+        batch.Radius = radius;
+        batch.TriangleCount = data.TriangleCount;
+        try
+        {
+            batch.Parts = GpuMeshUpload.Upload(data);
+        }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException)
+        {
+            Log.Error("Static scenery could not be merged: " + e.Message);
+            batch.Parts = Array.Empty<RlMesh>();
+        }
+        slot.Batch = batch;
     }
 
     private static void Bounds(MeshData data, out Vector3 centre, out float radius)
@@ -126,11 +158,11 @@ public sealed class StaticBatcher : IDisposable
         radius = (max - min).Length() * 0.5f;
     }
 
-    private void Free()
+    public void Dispose()
     {
-        foreach (var batch in batches) GpuMeshUpload.Unload(batch.Parts);
+        foreach (var slot in slots.Values)
+            if (slot.Batch is not null) GpuMeshUpload.Unload(slot.Batch.Parts);
+        slots.Clear();
         batches.Clear();
     }
-
-    public void Dispose() => Free();
 }

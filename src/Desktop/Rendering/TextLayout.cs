@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>Where a block of text goes inside its rectangle for each alignment.</summary>

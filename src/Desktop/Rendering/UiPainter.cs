@@ -1,6 +1,4 @@
-using System.Numerics;
 using FireRescue.Desktop.Text;
-using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Rendering;
 
@@ -8,27 +6,34 @@ namespace FireRescue.Desktop.Rendering;
 /// Paints the retained UI over the world in its draw order: images (a picture, or a plain
 /// rounded panel), texts (optionally outlined for labels over busy pictures) and input fields
 /// (a white box, the text or its grey placeholder, and a caret while focused). A held button
-/// sinks by a couple of pixels.
+/// sinks and a long label shrinks to its box, as on the GUI (<see cref="ControlPainting"/>).
 /// </summary>
 public sealed class UiPainter
 {
-    public const float PressedSink = 4f;
     public const float OutlineThickness = 2f;
 
     private readonly List<UiDrawItem> items = new();
 
     public int LastItemCount => items.Count;
 
+    /// <summary>Texts painted in the last frame (for tests and the benchmark).</summary>
+    public int TextsDrawn { get; private set; }
+
     public void Paint(TextRenderer? text, PicturePainter pictures)
     {
         UiSystem.CollectDrawList(items);
-        for (int i = 0; i < items.Count; i++) Paint(items[i], text, pictures);
+        TextsDrawn = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            Paint(items[i], text, pictures);
+            if (items[i].Kind == UiDrawKind.Text && text is not null) TextsDrawn++;
+        }
     }
 
     private static void Paint(in UiDrawItem item, TextRenderer? text, PicturePainter pictures)
     {
         var r = item.Rect;
-        float sink = item.Pressed ? PressedSink : 0f;
+        float sink = ControlPainting.Sink(item.Pressed, item.Scale);
         switch (item.Kind)
         {
             case UiDrawKind.Image when item.Picture is not null:
@@ -49,14 +54,7 @@ public sealed class UiPainter
     private static void DrawText(in UiDrawItem item, TextRenderer? text, ScreenRect rect)
     {
         if (text is null || string.IsNullOrEmpty(item.Text) || item.FontSize < 1f || item.Colour.A <= 0f) return;
-        float fontSize = item.FontSize;
-        Vector2 size = text.Measure(item.Text, fontSize, item.Bold);
-        // A long word in another language shrinks to its box rather than spilling out of it.
-        if (size.X > rect.Width && rect.Width > 0)
-        {
-            fontSize = MathF.Max(fontSize * rect.Width / size.X, fontSize * 0.35f);
-            size = text.Measure(item.Text, fontSize, item.Bold);
-        }
+        var (fontSize, size) = ControlPainting.Fit(text, item.Text, rect.Width, item.FontSize, item.Bold);
         Vector2 at = TextLayout.Place(rect, size, item.Alignment);
         if (item.Outline)
             text.DrawOutlined(item.Text, at, fontSize, item.Colour, item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A), OutlineThickness, item.Bold);

@@ -24,7 +24,7 @@ public sealed class FontFace
     /// <summary>Used only for Korean letters, so its kana and Chinese characters never win.</summary>
     public bool HangulOnly { get; }
 
-    /// <summary>The main font: its Latin, Greek and Cyrillic ranges are made ready whatever the texts.</summary>
+    /// <summary>The main font: its printable ASCII is made ready whatever the texts.</summary>
     public bool DrawsEuropeanScripts { get; }
 
     public FontCharacterMap Map { get; }

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Desktop.Text;
 
 /// <summary>
@@ -13,7 +11,7 @@ public sealed class FontSelector
     private readonly List<int> regularFaceOfFamily = new();
     private readonly List<int> boldFaceOfFamily = new();
 
-    /// <param name="DrawsEuropeanScripts">Its whole Latin, Greek and Cyrillic ranges are made ready up front.</param>
+    /// <param name="DrawsEuropeanScripts">The main font: its printable ASCII is made ready up front.</param>
     private readonly record struct Family(string Regular, string? Bold, bool HangulOnly, bool DrawsEuropeanScripts);
 
     // In the order they are asked.

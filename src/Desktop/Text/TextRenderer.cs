@@ -1,5 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Text;
@@ -58,8 +56,9 @@ public sealed class TextRenderer : IDisposable
 
     /// <summary>
     /// Reads the shipped fonts and uploads, for each, the characters it must draw: the main
-    /// font's Latin, Greek and Cyrillic ranges, and for the others the characters of the given
-    /// texts that fall to them (plus digits). Characters that turn up later are added on first use.
+    /// font's printable ASCII, and for every font the characters of the given texts that fall to
+    /// it (plus digits); a font no text needs is not loaded yet. Characters that turn up later are
+    /// added on first use, so the texts given should be all that the player will see.
     /// </summary>
     public static TextRenderer Load(string fontsDirectory, IEnumerable<string> textsToCover)
     {

@@ -6,13 +6,7 @@ public static class PraisePhrases
     public static readonly string[] English =
         { "Well Done", "Congratulations", "Great Work", "Super Work", "Wonderful", "Very Well Done" };
 
-    /// <summary>The sixteen language names with their own phrases, in the game's order.</summary>
-    public static readonly string[] LanguageNames =
-    {
-        "French", "Spanish", "Chinese", "Japanese", "Korean", "German", "Italian", "Portuguese",
-        "Danish", "Greek", "Indonesian", "Norwegian", "Russian", "Swedish", "Turkish", "Vietnamese",
-    };
-
+    // In the order of Languages.Translated.
     private static readonly string[][] byLanguage =
     {
         new[] { "bravo", "félicitations", "bon travail", "super travail", "magnifique", "très bien fait" },
@@ -39,13 +33,13 @@ public static class PraisePhrases
     /// </summary>
     public static string[] For(string languageName)
     {
-        int index = Array.IndexOf(LanguageNames, languageName);
+        int index = Languages.TranslatedIndex(languageName);
         return (string[])(index < 0 ? English : byLanguage[index]).Clone();
     }
 
     /// <summary>The language whose phrases a system language name gets: the name itself, or "English".</summary>
     public static string LanguageOf(string languageName) =>
-        Array.IndexOf(LanguageNames, languageName) < 0 ? "English" : languageName;
+        Languages.TranslatedIndex(languageName) < 0 ? Languages.English : languageName;
 
     /// <summary>Every phrase of every language, English first.</summary>
     public static IEnumerable<string> All()

@@ -1,8 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Flow;
-using FireRescue.Game.Gameplay;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Demo;
 
 /// <summary>

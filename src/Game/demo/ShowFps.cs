@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Demo;
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using FireRescue.Game.Content;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 
@@ -122,12 +120,12 @@ public class Back : GameScript
         {
             if (ReferenceEquals(SirenTexture, OffTexture))
             {
-                SceneObject.Find("Sound")?.Get<SoundSource>()?.Pause();
+                SceneObject.Find(SceneNames.Siren)?.Get<SoundSource>()?.Pause();
                 SirenTexture = OnTexture;
             }
             else if (ReferenceEquals(SirenTexture, OnTexture))
             {
-                SceneObject.Find("Sound")?.Get<SoundSource>()?.Play();
+                SceneObject.Find(SceneNames.Siren)?.Get<SoundSource>()?.Play();
                 SirenTexture = OffTexture;
             }
         }

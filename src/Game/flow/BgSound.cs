@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>Keeps one background music object playing across every scene load.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Sounds;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>What the helping hand shows: pressing and holding (to drive) or tapping.</summary>

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>Writes the home page's labels and the loading message in the device's language.</summary>
@@ -34,22 +32,22 @@ public class LangLocalization : GameScript
     {
         string[]? list = Device.SystemLanguage switch
         {
-            "French" => French,
-            "Spanish" => Spanish,
-            "Chinese" => Chinese,
-            "Japanese" => Japanese,
-            "Korean" => Korean,
-            "German" => German,
-            "Italian" => Italian,
-            "Portuguese" => Portuguese,
-            "Danish" => Danish,
-            "Greek" => Greek,
-            "Indonesian" => Indonesian,
-            "Norwegian" => Norwegian,
-            "Russian" => Russian,
-            "Swedish" => Swedish,
-            "Turkish" => Turkish,
-            "Vietnamese" => Vietnamese,
+            nameof(French) => French,
+            nameof(Spanish) => Spanish,
+            nameof(Chinese) => Chinese,
+            nameof(Japanese) => Japanese,
+            nameof(Korean) => Korean,
+            nameof(German) => German,
+            nameof(Italian) => Italian,
+            nameof(Portuguese) => Portuguese,
+            nameof(Danish) => Danish,
+            nameof(Greek) => Greek,
+            nameof(Indonesian) => Indonesian,
+            nameof(Norwegian) => Norwegian,
+            nameof(Russian) => Russian,
+            nameof(Swedish) => Swedish,
+            nameof(Turkish) => Turkish,
+            nameof(Vietnamese) => Vietnamese,
             _ => null,
         };
         if (list is not null)

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>The little truck on the loading screen rolls back and forth and bounces while it waits.</summary>

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Flow;
 
 /// <summary>
@@ -26,7 +24,7 @@ public class NarrowScreenView : GameScript
         if (view is null) return;
         // A change made by anyone else is the new framed view.
         if (view.FieldOfView != applied) framed = view.FieldOfView;
-        applied = For(framed, view.Aspect);
+        applied = For(framed, Camera.Aspect);
         view.FieldOfView = applied;
     }
 

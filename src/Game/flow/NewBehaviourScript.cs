@@ -1,5 +1,4 @@
 using FireRescue.Game.Promotion;
-using FireRescue.Platform;
 
 namespace FireRescue.Game;
 

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game;
 
 /// <summary>The secondary screen: its Back button and the back key return to the first screen.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 

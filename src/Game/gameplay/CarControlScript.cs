@@ -1,7 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>
@@ -98,7 +94,7 @@ public class CarControlScript : GameScript
 
             if (touched.Name == "Pipe1C")
             {
-                SceneObject.Find("Sound")?.Get<SoundSource>()?.Stop();
+                SceneObject.Find(SceneNames.Siren)?.Get<SoundSource>()?.Stop();
                 if (tapped) StartAiming();
                 return;
             }
@@ -115,12 +111,12 @@ public class CarControlScript : GameScript
     private void StartAiming()
     {
         SceneObject.SetActive(false);
-        var pipeBody = SceneObject.Find("WaterPipeBody");
+        var pipeBody = SceneObject.Find(SceneNames.WaterPipeBody);
         if (pipeBody is null) return;
-        var pipe = pipeBody.FindChild("WaterPipe");
+        var pipe = pipeBody.FindChild(SceneNames.WaterPipe);
         var pipeRenderer = pipe?.Get<MeshRenderer>();
         if (pipeRenderer is not null) pipeRenderer.Enabled = true;
-        var water = pipe?.FindChild("Waterspray")?.Get<waterpipe>();
+        var water = pipe?.FindChild(SceneNames.WaterSpray)?.Get<waterpipe>();
         if (water is not null) water.Enabled = true;
         var aiming = pipeBody.Get<DragDemo>();
         if (aiming is not null) aiming.Enabled = true;
@@ -191,7 +187,7 @@ public class CarControlScript : GameScript
     /// <summary>Keeps the parked truck within a few metres of its parking spot, along the way it faces.</summary>
     public void CheckBoundary()
     {
-        var truck = SceneObject.Find("FireTruck2");
+        var truck = SceneObject.Find(SceneNames.DeployedTruck);
         if (truck is null) return;
         var limits = DriveLimits.For(SceneCatalogue.ActiveName, SceneSetup.r);
         if (limits is null) return;

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>On each rider: at the end of the ride the rider leaves, the ladder comes down and the truck is the player's again.</summary>
@@ -7,9 +5,9 @@ public class CloseLadder : GameScript
 {
     public void Destroygirl()
     {
-        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
+        var control = SceneObject.Find(SceneNames.DeployedTruck)?.Get<CarControlScript>();
         if (control is not null) control.Enabled = true;
-        var ladder = SceneObject.Find("FireTruck2/Ladder")?.Get<Animator>();
+        var ladder = SceneObject.Find(SceneNames.DeployedTruck + "/Ladder")?.Get<Animator>();
         ladder?.SetBool("ladderdown", true);
         ladder?.SetBool("StartLadder", false);
         SceneObject.Destroy(SceneObject);

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>Aims the water pipe where the finger is held, with the jet playing while it is down.</summary>

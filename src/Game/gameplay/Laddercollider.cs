@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>On a waiting person: when the ladder touches them, they climb on and ride down.</summary>
@@ -8,10 +6,10 @@ public class Laddercollider : GameScript
     /// <summary>The rider on the ladder and the rider's mesh for each waiting person.</summary>
     public static (string Rider, string Mesh)? RiderFor(string waitingPerson) => waitingPerson switch
     {
-        "cheer_leader_idle" => ("FireTruck2/Ladder/cheer_leader2", "FireTruck2/Ladder/cheer_leader2/Object004"),
-        "elf1" => ("FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elf2/Object004"),
-        "elf2" => ("FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elf2/Object004"),
-        "elfdog" => ("FireTruck2/Ladder/elfdog2", "FireTruck2/Ladder/elfdog2"),
+        "cheer_leader_idle" => (SceneNames.DeployedTruck + "/Ladder/cheer_leader2", SceneNames.DeployedTruck + "/Ladder/cheer_leader2/Object004"),
+        "elf1" => (SceneNames.DeployedTruck + "/Ladder/elf2", SceneNames.DeployedTruck + "/Ladder/elf2/Object004"),
+        "elf2" => (SceneNames.DeployedTruck + "/Ladder/elf2", SceneNames.DeployedTruck + "/Ladder/elf2/Object004"),
+        "elfdog" => (SceneNames.DeployedTruck + "/Ladder/elfdog2", SceneNames.DeployedTruck + "/Ladder/elfdog2"),
         _ => null,
     };
 
@@ -23,7 +21,7 @@ public class Laddercollider : GameScript
     /// </summary>
     public void PickUp()
     {
-        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
+        var control = SceneObject.Find(SceneNames.DeployedTruck)?.Get<CarControlScript>();
         if (control is not null) control.Enabled = false;
 
         var row = RiderFor(SceneObject.Name);

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>

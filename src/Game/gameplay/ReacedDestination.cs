@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using FireRescue.Game.Flow;
-using FireRescue.Game.Sites;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
 
@@ -33,7 +29,7 @@ public class ReacedDestination : GameScript
             if (siteName == "FireCircleHouse") Log.Line("inside FireCirclecase");
             var d = SiteCatalogue.Deployments[site];
             SpawnTruck(d.TruckPosition, Maths.Euler(0, d.TruckYaw, 0), d.CameraPosition, new Vector3(0, d.CameraYaw, 0));
-            var pipe = SceneObject.Find("WaterPipeBody");
+            var pipe = SceneObject.Find(SceneNames.WaterPipeBody);
             if (pipe is not null)
             {
                 pipe.Transform.Position = d.PipePosition;
@@ -43,7 +39,7 @@ public class ReacedDestination : GameScript
             {
                 var control = FireTruck2?.Get<CarControlScript>();
                 if (control is not null) control.tapped = true;
-                SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
+                SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
             }
         }
 
@@ -53,7 +49,7 @@ public class ReacedDestination : GameScript
         foreach (var car in traffic) Log.Line(car.Name);
 
         if (siteName != "FireCircleHouse" && siteName != "OldManHouse")
-            SceneObject.Find("FireTruck2/Ladder")?.Get<Animator>()?.SetBool("StartLadder", true);
+            SceneObject.Find(SceneNames.DeployedTruck + "/Ladder")?.Get<Animator>()?.SetBool("StartLadder", true);
     }
 
     /// <summary>Swaps the driving truck for the parked one and the driving camera for the site camera.</summary>
@@ -78,7 +74,7 @@ public class ReacedDestination : GameScript
 
         var drivingCamera = cam1?.Get<Camera>();
         if (drivingCamera is not null) drivingCamera.Enabled = false;
-        var siren = SceneObject.Find("Sound")?.Get<SoundSource>();
+        var siren = SceneObject.Find(SceneNames.Siren)?.Get<SoundSource>();
         if (siren is not null) siren.Enabled = false;
         var drivingHud = cam1?.Get<Back>();
         if (drivingHud is not null) drivingHud.Enabled = false;

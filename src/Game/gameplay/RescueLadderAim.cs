@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>
@@ -97,7 +94,7 @@ public class RescueLadderAim : GameScript
         aimedFromTurn = truck?.Rotation ?? Quaternion.Identity;
         var feet = person.Transform.Position;
         float yaw = person.Transform.EulerAngles.Y;
-        Vector3? viewer = SceneObject.Find("cam2")?.Transform.Position;
+        Vector3? viewer = SceneObject.Find(SceneNames.SiteCamera)?.Transform.Position;
         var reach = LadderReach.Toward(Transform, person.LadderTarget, feet, yaw, viewer);
         if (reach.OutOfReach && !reportedOutOfReach)
         {

@@ -1,7 +1,3 @@
-using FireRescue.Game.Flow;
-using FireRescue.Game.Sites;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>
@@ -51,7 +47,7 @@ public class SceneSetup : GameScript
 
         if (burning.Name == "OldManHouse")
         {
-            var oldMan = SceneObject.Find("OldMan")?.Get<Animator>();
+            var oldMan = SceneObject.Find(SceneNames.OldMan)?.Get<Animator>();
             if (oldMan is not null) oldMan.Enabled = true;
         }
 
@@ -69,7 +65,7 @@ public class SceneSetup : GameScript
         var made = new List<SceneObject>();
         foreach (var position in SiteCatalogue.FlamePositions[site])
             made.Add(SceneObject.Copy(Flame, position, System.Numerics.Quaternion.Identity));
-        foreach (var flame in made) flame.Tag = "Flame";
+        foreach (var flame in made) flame.Tag = SceneNames.FlameTag;
     }
 
     private void LightFireRing()
@@ -80,8 +76,8 @@ public class SceneSetup : GameScript
         ring.Transform.LocalScale = SiteCatalogue.FireRingScale;
         ForEachFlame(flame =>
         {
-            SetEmission(flame, "InnerCore", 31f);
-            var animator = flame.FindChild("InnerCore")?.Get<ParticleMotion>();
+            SetEmission(flame, SceneNames.FlameCore, 31f);
+            var animator = flame.FindChild(SceneNames.FlameCore)?.Get<ParticleMotion>();
             if (animator is not null)
             {
                 animator.SizeGrow = 0;
@@ -95,7 +91,7 @@ public class SceneSetup : GameScript
     private void ForEachFlame(Action<SceneObject> act)
     {
         flames.Clear();
-        SceneObject.FindAllTagged("Flame", flames);
+        SceneObject.FindAllTagged(SceneNames.FlameTag, flames);
         foreach (var flame in flames) act(flame);
     }
 

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>Makes the truck's pipe ready once the ladder is down (called by the ladder's animation).</summary>
@@ -7,8 +5,8 @@ public class pipescale : GameScript
 {
     public void ScalePipe()
     {
-        var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
+        var control = SceneObject.Find(SceneNames.DeployedTruck)?.Get<CarControlScript>();
         if (control is not null) control.tapped = true;
-        SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
+        SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
 
@@ -23,10 +21,10 @@ public class waterpipe : GameScript
     protected override void OnFirstFrame()
     {
         flames.Clear();
-        SceneObject.FindAllTagged("Flame", flames);
+        SceneObject.FindAllTagged(SceneNames.FlameTag, flames);
         foreach (var flame in flames)
         {
-            var emitter = flame.FindChild("InnerCore")?.Get<ParticleSource>();
+            var emitter = flame.FindChild(SceneNames.FlameCore)?.Get<ParticleSource>();
             if (emitter is not null) maxEmission = emitter.MaxEmission;
             flamecount++;
         }
@@ -45,8 +43,8 @@ public class waterpipe : GameScript
 
     protected override void OnParticleHit(SceneObject other)
     {
-        if (!Exists(other) || other.Tag != "Flame") return;
-        var emitter = other.FindChild("InnerCore")?.Get<ParticleSource>();
+        if (!Exists(other) || other.Tag != SceneNames.FlameTag) return;
+        var emitter = other.FindChild(SceneNames.FlameCore)?.Get<ParticleSource>();
         if (emitter is null) return;
         float strength = emitter.MaxEmission;
         if (strength <= 0) return;
@@ -62,14 +60,14 @@ public class waterpipe : GameScript
     protected override void OnFrame()
     {
         if (FireExtinguishFlag != flamecount) return;
-        SceneObject.Destroy(SceneObject.Find("WaterPipeBody"));
+        SceneObject.Destroy(SceneObject.Find(SceneNames.WaterPipeBody));
         Log.Line(SceneSetup.r.ToString(CultureInfo.InvariantCulture) + "fgfg");
         if (SceneSetup.r == 3)
-            SceneObject.Find("OldMan")?.Get<Animator>()?.SetTrigger("Jump");
+            SceneObject.Find(SceneNames.OldMan)?.Get<Animator>()?.SetTrigger("Jump");
         flames.Clear();
-        SceneObject.FindAllTagged("Flame", flames);
+        SceneObject.FindAllTagged(SceneNames.FlameTag, flames);
         foreach (var flame in flames) SceneObject.Destroy(flame);
-        var hud = SceneObject.Find("cam2")?.Get<Back>();
+        var hud = SceneObject.Find(SceneNames.SiteCamera)?.Get<Back>();
         if (hud is not null) hud.Done = true;
     }
 }

@@ -1,5 +1,3 @@
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Promotion;
 
 // The canvas's own parental gate: the grown-ups' question before a store link.

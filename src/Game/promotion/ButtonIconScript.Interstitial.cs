@@ -1,6 +1,4 @@
 using System.Collections;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

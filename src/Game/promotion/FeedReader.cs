@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Xml;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

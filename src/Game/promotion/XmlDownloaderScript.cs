@@ -1,5 +1,4 @@
 using System.Xml;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using FireRescue.Game.Demo;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using FireRescue.Game.Demo;
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Gameplay;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

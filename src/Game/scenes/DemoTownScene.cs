@@ -1,7 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Gameplay;
-using FireRescue.Game.Scenes.Worlds;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>"Demo1": the Town seen from the sky; the arrow keys (or WASD) fly the camera over the streets.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using FireRescue.Game.Demo;
-using FireRescue.Game.Scenes.Worlds;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

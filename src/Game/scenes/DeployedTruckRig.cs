@@ -1,7 +1,3 @@
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Gameplay;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>
@@ -16,7 +12,7 @@ public static class DeployedTruckRig
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var parts = FireTruckModel.Build(parent, "FireTruck2", deployed: true);
+        var parts = FireTruckModel.Build(parent, SceneNames.DeployedTruck, deployed: true);
         var root = parts.Root;
         root.Add(new CarControlScript
         {

@@ -1,8 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Gameplay;
-using FireRescue.Game.Scenes.Worlds;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>
@@ -56,11 +51,11 @@ public static class FlameTemplates
 
     private static void Dress(SceneObject flame, float fireHeight, float strength, float size)
     {
-        flame.Tag = "Flame";
+        flame.Tag = SceneNames.FlameTag;
         // A trigger: the water's drops find it, the trucks drive through the fire's edge unhindered.
         flame.Add(new SphereCollider { Radius = 0.8f, Center = new Vector3(0, fireHeight + 0.5f, 0), IsTrigger = true });
 
-        var core = new SceneObject("InnerCore", flame);
+        var core = new SceneObject(SceneNames.FlameCore, flame);
         core.Transform.LocalPosition = new Vector3(0, fireHeight, 0);
         var fire = ParticlePresets.AddFlame(core, strength);
         fire.MinSize *= size;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Flow;
-using FireRescue.Game.Gameplay;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

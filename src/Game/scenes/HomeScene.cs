@@ -1,10 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content;
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>
@@ -84,22 +77,22 @@ public static class HomeScene
             Exittxt = question,
             yesbtntxt = yes,
             nobtntxt = no,
-            French = HomeLabels.French,
-            Spanish = HomeLabels.Spanish,
-            Chinese = HomeLabels.Chinese,
-            Japanese = HomeLabels.Japanese,
-            Korean = HomeLabels.Korean,
-            German = HomeLabels.German,
-            Italian = HomeLabels.Italian,
-            Portuguese = HomeLabels.Portuguese,
-            Danish = HomeLabels.Danish,
-            Greek = HomeLabels.Greek,
-            Indonesian = HomeLabels.Indonesian,
-            Norwegian = HomeLabels.Norwegian,
-            Russian = HomeLabels.Russian,
-            Swedish = HomeLabels.Swedish,
-            Turkish = HomeLabels.Turkish,
-            Vietnamese = HomeLabels.Vietnamese,
+            French = HomeLabels.For(nameof(LangLocalization.French)),
+            Spanish = HomeLabels.For(nameof(LangLocalization.Spanish)),
+            Chinese = HomeLabels.For(nameof(LangLocalization.Chinese)),
+            Japanese = HomeLabels.For(nameof(LangLocalization.Japanese)),
+            Korean = HomeLabels.For(nameof(LangLocalization.Korean)),
+            German = HomeLabels.For(nameof(LangLocalization.German)),
+            Italian = HomeLabels.For(nameof(LangLocalization.Italian)),
+            Portuguese = HomeLabels.For(nameof(LangLocalization.Portuguese)),
+            Danish = HomeLabels.For(nameof(LangLocalization.Danish)),
+            Greek = HomeLabels.For(nameof(LangLocalization.Greek)),
+            Indonesian = HomeLabels.For(nameof(LangLocalization.Indonesian)),
+            Norwegian = HomeLabels.For(nameof(LangLocalization.Norwegian)),
+            Russian = HomeLabels.For(nameof(LangLocalization.Russian)),
+            Swedish = HomeLabels.For(nameof(LangLocalization.Swedish)),
+            Turkish = HomeLabels.For(nameof(LangLocalization.Turkish)),
+            Vietnamese = HomeLabels.For(nameof(LangLocalization.Vietnamese)),
         });
     }
 
@@ -163,7 +156,7 @@ public static class HomeScene
         truck.Root.Transform.Position = new Vector3(-9.5f, 0, 12f);
         truck.Root.Transform.Rotation = Maths.Euler(0, 35, 0);
 
-        var camera = new SceneObject("Main Camera");
+        var camera = new SceneObject(SceneNames.ViewCamera);
         camera.Add(new Camera { IsPrimary = true, FieldOfView = 50f });
         camera.Add<NarrowScreenView>();
         var centre = new Vector3(1, 4.5f, 29);

@@ -1,9 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Content.Sounds;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>The screen parts of a map: the two cameras' HUDs, the siren, and the praise overlay with Next.</summary>
@@ -13,7 +7,7 @@ public static class MapHud
 
     public static Parts Build()
     {
-        var siren = new SceneObject("Sound");
+        var siren = new SceneObject(SceneNames.Siren);
         siren.Add(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
 
         var (overlay, praise) = BuildResultOverlay();
@@ -22,12 +16,12 @@ public static class MapHud
 
         var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
 
-        var mainCamera = new SceneObject("Main Camera");
+        var mainCamera = new SceneObject(SceneNames.ViewCamera);
         mainCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
         mainCamera.Add<NarrowScreenView>();
         var drivingHud = mainCamera.Add(NewHud(style, overlay.SceneObject, praise));
 
-        var siteCamera = new SceneObject("cam2");
+        var siteCamera = new SceneObject(SceneNames.SiteCamera);
         siteCamera.Add(new Camera { IsPrimary = true, FieldOfView = 60f, Far = 800f });
         siteCamera.Add<NarrowScreenView>();
         var siteHud = siteCamera.Add(NewHud(style, overlay.SceneObject, praise));

@@ -1,7 +1,4 @@
-using System.Numerics;
-using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

@@ -1,7 +1,3 @@
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Gameplay;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

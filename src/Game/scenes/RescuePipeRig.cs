@@ -1,7 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Models;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Content.Sounds;
-using FireRescue.Game.Flow;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Flow;
 using FireRescue.Game.Promotion;
-using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Content.Sounds;
-using FireRescue.Game.Gameplay;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

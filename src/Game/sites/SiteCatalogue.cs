@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Game.Sites;
 
 /// <summary>The eight buildings that can burn, where their fire goes and how the site is set up on arrival.</summary>

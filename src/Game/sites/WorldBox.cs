@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Game.Sites;
 
 /// <summary>An upright box in world space, from its lowest corner to its highest.</summary>

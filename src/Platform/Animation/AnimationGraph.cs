@@ -55,7 +55,7 @@ public sealed class AnimationGraph
         AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1 : 0);
 
     public AnimationGraph AddInt(string name, int defaultValue = 0) =>
-        AddParameter(name, AnimatorParameterType.Int, defaultValue);
+        AddParameter(name, AnimatorParameterType.Number, defaultValue);
 
     public AnimationGraph AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0);
 
@@ -168,7 +168,7 @@ public sealed class AnimationGraph
     {
         AnimatorConditionKind.IsTrue or AnimatorConditionKind.IsFalse => type is AnimatorParameterType.Bool,
         AnimatorConditionKind.Triggered => type is AnimatorParameterType.Trigger,
-        _ => type is AnimatorParameterType.Int,
+        _ => type is AnimatorParameterType.Number,
     };
 
     private bool Drop(AnimatorTransition t, string why)

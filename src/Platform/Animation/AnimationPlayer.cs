@@ -8,10 +8,10 @@ namespace FireRescue.Platform;
 public sealed class AnimationPlayer : GameScript, IAnimated
 {
     /// <summary>The clips it knows, by name.</summary>
-    public List<AnimationClip> Clips = new();
+    public List<AnimationClip> Clips { get; set; } = new();
 
     /// <summary>Played from its start on the first frame when nothing else was asked for; empty for none.</summary>
-    public string DefaultClip = "";
+    public string DefaultClip { get; set; } = "";
 
     private AnimationMixer? mixer;
     private AnimationClip? current;

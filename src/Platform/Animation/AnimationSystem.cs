@@ -17,7 +17,8 @@ internal interface IAnimated
 /// </summary>
 internal sealed class AnimationSystem : EngineSystem
 {
-    private static AnimationSystem? instance;
+    // One per engine run: a new run starts without one.
+    private static AnimationSystem? instance => Engine.SystemOf<AnimationSystem>();
 
     private readonly List<IAnimated> members = new();
 
@@ -27,12 +28,13 @@ internal sealed class AnimationSystem : EngineSystem
 
     public static void Add(IAnimated member)
     {
-        if (instance is null)
+        var system = instance;
+        if (system is null)
         {
-            instance = new AnimationSystem();
-            Engine.AddSystem(instance);
+            system = new AnimationSystem();
+            Engine.AddSystem(system);
         }
-        instance.members.Add(member);
+        system.members.Add(member);
     }
 
     public static void Remove(IAnimated member) => instance?.members.Remove(member);

@@ -59,13 +59,13 @@ public sealed class Animator : GameScript, IAnimated
 
     public void SetInteger(string name, int value)
     {
-        int i = Find(name, AnimatorParameterType.Int);
+        int i = Find(name, AnimatorParameterType.Number);
         if (i >= 0) values[i] = value;
     }
 
     public int GetInteger(string name)
     {
-        int i = Find(name, AnimatorParameterType.Int);
+        int i = Find(name, AnimatorParameterType.Number);
         return i >= 0 ? values[i] : 0;
     }
 

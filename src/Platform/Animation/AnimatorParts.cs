@@ -3,7 +3,8 @@ namespace FireRescue.Platform;
 public enum AnimatorParameterType
 {
     Bool,
-    Int,
+    /// <summary>A whole number.</summary>
+    Number,
     /// <summary>A one-shot switch: set by code, cleared by the transition that uses it.</summary>
     Trigger,
 }

@@ -69,12 +69,12 @@ public enum SoundState
 /// </summary>
 public sealed class SoundSource : GameScript
 {
-    public SoundClip? Clip;
-    public bool Loop;
-    public float Volume = 1f;
+    public SoundClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public float Volume { get; set; } = 1f;
 
     /// <summary>Starts playing by itself when it first comes to life.</summary>
-    public bool PlayOnStart;
+    public bool PlayOnStart { get; set; }
 
     private static List<SoundSource> all = new();
 
@@ -82,7 +82,7 @@ public sealed class SoundSource : GameScript
     public static IReadOnlyList<SoundSource> All => all;
 
     /// <summary>Global switch from the host (--mute).</summary>
-    public static bool MuteAll;
+    public static bool MuteAll { get; set; }
 
     public SoundState State { get; private set; } = SoundState.Stopped;
 
@@ -121,7 +121,11 @@ public sealed class SoundSource : GameScript
         Position = 0;
     }
 
-    protected internal override void OnAdded() => all.Add(this);
+    protected internal override void OnAdded()
+    {
+        all.Add(this);
+        Engine.AddSystem(SoundClock.Instance);
+    }
 
     protected internal override void OnRemoved() => all.Remove(this);
 
@@ -148,5 +152,16 @@ public sealed class SoundSource : GameScript
     {
         for (int i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled) all[i].Advance(seconds);
+    }
+
+    /// <summary>Moves every playing source on by the frame's real seconds; it joins the frame with the first source.</summary>
+    private sealed class SoundClock : EngineSystem
+    {
+        public static readonly SoundClock Instance = new();
+
+        // Sources on objects kept across loads play on.
+        public override bool Persistent => true;
+
+        public override void BeforeTasks(float realSeconds) => AdvanceAll(realSeconds);
     }
 }

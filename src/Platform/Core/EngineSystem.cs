@@ -2,7 +2,7 @@ namespace FireRescue.Platform;
 
 /// <summary>
 /// An engine facility that takes part in the frame (physics world, particles, animators,
-/// navigation, the retained UI). Systems register themselves with <see cref="Engine.AddSystem"/>
+/// navigation, network, sound, the GUI's passes, the retained UI). Systems register themselves with <see cref="Engine.AddSystem"/>
 /// when the first component that needs them appears; the scene load drops them.
 /// </summary>
 public abstract class EngineSystem
@@ -18,6 +18,9 @@ public abstract class EngineSystem
 
     /// <summary>After every component's physics step, once per fixed step.</summary>
     public virtual void PhysicsStep(float stepSeconds) { }
+
+    /// <summary>Once per frame before tasks and repeating calls run, with the frame's real seconds (network replies, sound playback).</summary>
+    public virtual void BeforeTasks(float realSeconds) { }
 
     /// <summary>Once per frame, after tasks and repeating calls.</summary>
     public virtual void Update(float frameSeconds) { }

@@ -52,7 +52,11 @@ public abstract class GameScript : SwitchableComponent
     /// <summary>Starts a cooperative task; it is resumed once per frame and ends with the component.</summary>
     public TaskHandle StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine);
 
-    public void StopTask(TaskHandle handle) => Engine.Tasks.Stop(handle);
+    public void StopTask(TaskHandle handle)
+    {
+        // A script stops its own tasks only.
+        if (handle.Owner == this) handle.IsRunning = false;
+    }
 
     public void StopAllTasks() => Engine.Tasks.StopAll(this);
 

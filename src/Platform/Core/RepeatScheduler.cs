@@ -64,9 +64,7 @@ internal sealed class RepeatScheduler
             int guard = 0;
             while (!e.Cancelled && Clock.GameSeconds + 1e-9 >= e.DueAt && guard++ < 100)
             {
-                try { e.Method.Invoke(e.Owner, null); }
-                catch (System.Reflection.TargetInvocationException ex) { Engine.Report(e.Owner, e.Name, ex.InnerException ?? ex); }
-                catch (Exception ex) { Engine.Report(e.Owner, e.Name, ex); }
+                HookCalls.CallByName(e.Owner, e.Method, e.Name);
                 if (e.Period <= 0) { e.Cancelled = true; anyCancelled = true; break; }
                 e.DueAt += e.Period;
             }

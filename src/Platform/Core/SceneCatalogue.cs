@@ -7,8 +7,9 @@ namespace FireRescue.Platform;
 /// </summary>
 public static class SceneCatalogue
 {
-    private static List<(string Name, Action Build)> catalogue = new();
-    private static int requestedIndex = -1;
+    private static List<(string Name, Action Build)> catalogue => Engine.State.Catalogue;
+
+    private static ref int requestedIndex => ref Engine.State.RequestedIndex;
 
     /// <summary>Adds a scene; its build index is its place in the catalogue.</summary>
     public static void Add(string name, Action build)
@@ -34,13 +35,13 @@ public static class SceneCatalogue
     }
 
     /// <summary>Build index of the loaded scene, -1 before any.</summary>
-    public static int ActiveIndex { get; private set; } = -1;
+    public static int ActiveIndex => Engine.State.ActiveIndex;
 
     /// <summary>Name of the loaded scene, empty before any.</summary>
-    public static string ActiveName { get; private set; } = "";
+    public static string ActiveName => Engine.State.ActiveName;
 
     /// <summary>How many scene loads have been carried out.</summary>
-    public static int LoadCount { get; private set; }
+    public static int LoadCount => Engine.State.LoadCount;
 
     public static bool LoadPending => requestedIndex >= 0;
 
@@ -72,7 +73,11 @@ public static class SceneCatalogue
     /// the host draws it, so the loading overlay that the frame switched on is on screen while the
     /// next scene is built.
     /// </summary>
-    public static Action? LoadStarting;
+    public static Action? LoadStarting
+    {
+        get => Engine.State.LoadStarting;
+        set => Engine.State.LoadStarting = value;
+    }
 
     internal static void CarryOutRequestedLoad()
     {
@@ -94,9 +99,10 @@ public static class SceneCatalogue
         Engine.UnloadScene();
         // A load asked for while the old scene was going away is not carried out on top of this one.
         requestedIndex = -1;
-        ActiveIndex = index;
-        ActiveName = catalogue[index].Name;
-        LoadCount++;
+        var state = Engine.State;
+        state.ActiveIndex = index;
+        state.ActiveName = catalogue[index].Name;
+        state.LoadCount++;
         Engine.BeginSceneBuild();
         try
         {

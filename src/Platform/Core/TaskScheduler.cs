@@ -20,8 +20,6 @@ internal sealed class TaskScheduler
         return handle;
     }
 
-    public void Stop(TaskHandle handle) => handle.IsRunning = false;
-
     public void StopAll(GameScript owner)
     {
         for (int i = 0; i < running.Count; i++)
@@ -56,7 +54,7 @@ internal sealed class TaskScheduler
         }
         catch (Exception e)
         {
-            Engine.Report(task.Owner, "task wait", e);
+            HookCalls.Report(task.Owner, "task wait", e);
             task.IsRunning = false;
             return true;
         }
@@ -72,7 +70,7 @@ internal sealed class TaskScheduler
         }
         catch (Exception e)
         {
-            Engine.Report(task.Owner, "task", e);
+            HookCalls.Report(task.Owner, "task", e);
             more = false;
         }
         if (!more || !task.IsRunning)

@@ -4,7 +4,7 @@ namespace FireRescue.Platform;
 public static class Log
 {
     /// <summary>Receives every line; the host prints them, the harness records them.</summary>
-    public static Action<string, bool>? Sink;
+    public static Action<string, bool>? Sink { get; set; }
 
     // A stream that failed once (closed, full disk) is not tried again: each try costs an exception.
     private static volatile bool outputBroken;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -46,28 +44,20 @@ public static partial class Gui
     }
 
     /// <summary>A picture button: true on the pass where a press that began on it ends inside it.</summary>
-    public static bool Button(ScreenRect rect, Picture picture, GuiStyle? style = null)
-    {
-        bool clicked = ButtonBehaviour(rect, out bool pressed);
-        if (EventType == GuiEventType.Repaint)
-        {
-            style ??= GuiStyle.DefaultButton;
-            DrawBox(rect, style, pressed, isButton: true);
-            DrawPicture(rect, picture, style, pressed, isButton: true);
-        }
-        return clicked;
-    }
+    public static bool Button(ScreenRect rect, Picture picture, GuiStyle? style = null) => Button(rect, picture, null, style);
 
     /// <summary>A text button: true on the pass where a press that began on it ends inside it.</summary>
-    public static bool Button(ScreenRect rect, string text, GuiStyle? style = null)
+    public static bool Button(ScreenRect rect, string text, GuiStyle? style = null) => Button(rect, null, text, style);
+
+    /// <summary>A button showing a picture or a text on its box, painted on the repaint pass.</summary>
+    private static bool Button(ScreenRect rect, Picture? picture, string? text, GuiStyle? style)
     {
         bool clicked = ButtonBehaviour(rect, out bool pressed);
-        if (EventType == GuiEventType.Repaint)
-        {
-            style ??= GuiStyle.DefaultButton;
-            DrawBox(rect, style, pressed, isButton: true);
-            DrawText(rect, text, style, pressed, isButton: true);
-        }
+        if (EventType != GuiEventType.Repaint) return clicked;
+        style ??= GuiStyle.DefaultButton;
+        DrawBox(rect, style, pressed, isButton: true);
+        if (picture is not null) DrawPicture(rect, picture, style, pressed, isButton: true);
+        else DrawText(rect, text!, style, pressed, isButton: true);
         return clicked;
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>A rectangle on the screen in pixels, from the top-left corner, y going down.</summary>

@@ -1,31 +1,30 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>What the host read from its devices for one frame.</summary>
 public struct InputFrame
 {
     /// <summary>The finger (first touch or left mouse button) is down at the end of the frame.</summary>
-    public bool PointerDown;
+    public bool PointerDown { get; set; }
     /// <summary>It went down during this frame (also when it went up again in the same frame).</summary>
-    public bool PointerWentDown;
+    public bool PointerWentDown { get; set; }
     /// <summary>It went up during this frame.</summary>
-    public bool PointerWentUp;
+    public bool PointerWentUp { get; set; }
     /// <summary>Pixels from the bottom-left corner of the screen.</summary>
-    public Vector2 PointerPosition;
-    public bool BackDown;
-    public bool BackWentDown;
-    public float Horizontal;
-    public float Vertical;
+    public Vector2 PointerPosition { get; set; }
+    public bool BackDown { get; set; }
+    public bool BackWentDown { get; set; }
+    public float Horizontal { get; set; }
+    public float Vertical { get; set; }
     /// <summary>Characters typed this frame, or null.</summary>
-    public string? Typed;
+    public string? Typed { get; set; }
 }
 
 /// <summary>The player's input for the current frame.</summary>
 public static class Input
 {
-    private static InputFrame frame;
-    private static bool pointerClaimed;
+    private static ref InputFrame frame => ref Engine.State.Input;
+
+    private static ref bool pointerClaimed => ref Engine.State.PointerClaimed;
 
     /// <summary>The raw frame, before the retained UI claims taps on its controls.</summary>
     public static InputFrame Raw => frame;
@@ -41,7 +40,7 @@ public static class Input
     public static Vector2 PointerPosition => frame.PointerPosition;
 
     /// <summary>The pointer in GUI coordinates: pixels from the top-left corner.</summary>
-    public static Vector2 PointerGuiPosition => new(frame.PointerPosition.X, Screen.Height - frame.PointerPosition.Y);
+    public static Vector2 PointerGuiPosition => Screen.FlipY(frame.PointerPosition);
 
     public static bool BackPressed => frame.BackWentDown;
 
@@ -75,6 +74,22 @@ public static class Input
 /// <summary>The screen (window) size in pixels.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1280;
-    public static int Height { get; set; } = 768;
+    public static int Width
+    {
+        get => Engine.State.ScreenWidth;
+        set => Engine.State.ScreenWidth = value;
+    }
+
+    public static int Height
+    {
+        get => Engine.State.ScreenHeight;
+        set => Engine.State.ScreenHeight = value;
+    }
+
+    /// <summary>
+    /// The one flip between the two ways of measuring the screen: pixels from the top-left (the
+    /// window, the GUI) and from the bottom-left (the pointer, the game's screen points). It is
+    /// its own inverse.
+    /// </summary>
+    public static Vector2 FlipY(Vector2 point) => new(point.X, Height - point.Y);
 }

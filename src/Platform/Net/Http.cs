@@ -50,6 +50,7 @@ public static class Http
         if (backend is null) request.Complete(null, "No network");
         else
         {
+            Engine.AddSystem(HttpPump.Instance);
             try { backend.Begin(request); }
             catch (Exception e) { request.Complete(null, e.Message); }
         }
@@ -60,5 +61,16 @@ public static class Http
     {
         try { Backend?.Poll(); }
         catch (Exception e) { Log.Error("HTTP poll failed: " + e.Message); }
+    }
+
+    /// <summary>Completes finished requests once per frame, before waiting tasks resume; it joins the frame with the first request.</summary>
+    private sealed class HttpPump : EngineSystem
+    {
+        public static readonly HttpPump Instance = new();
+
+        // Requests outlive scene loads (the feed asks across them).
+        public override bool Persistent => true;
+
+        public override void BeforeTasks(float realSeconds) => Poll();
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>How the renderer should draw an emitter's particles.</summary>
@@ -28,25 +26,25 @@ public enum ParticleLook
 public struct Particle
 {
     /// <summary>Centre in world space.</summary>
-    public Vector3 Position;
+    public Vector3 Position { get; set; }
 
     /// <summary>Metres per second, in world space (in the emitter's own space when it does not use world space).</summary>
-    public Vector3 Velocity;
+    public Vector3 Velocity { get; set; }
 
     /// <summary>Width of the billboard in metres.</summary>
-    public float Size;
+    public float Size { get; set; }
 
     /// <summary>Turn of the billboard about the view direction, degrees.</summary>
-    public float Rotation;
+    public float Rotation { get; set; }
 
     /// <summary>Colour with opacity, for this moment of its life.</summary>
-    public Colour Colour;
+    public Colour Colour { get; set; }
 
     /// <summary>Seconds of life left.</summary>
-    public float Energy;
+    public float Energy { get; set; }
 
     /// <summary>Seconds of life it started with.</summary>
-    public float StartEnergy;
+    public float StartEnergy { get; set; }
 
     /// <summary>Seconds since it was born.</summary>
     public readonly float Age => StartEnergy - Energy;

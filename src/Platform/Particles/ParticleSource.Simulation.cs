@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 // One step of an emitter: move, age, collide and colour the live particles, then make new ones.
@@ -242,7 +240,7 @@ public sealed partial class ParticleSource
         return 1f - Math.Clamp(Flicker, 0f, 1f) * wave;
     }
 
-    private void ReportHits(Particles sys)
+    private static void ReportHits(Particles sys)
     {
         var target = sys.SceneObject;
         sys.HitCount += hitsThisStep.Count;

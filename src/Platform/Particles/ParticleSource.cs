@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -12,73 +10,73 @@ namespace FireRescue.Platform;
 public sealed partial class ParticleSource : SwitchableComponent
 {
     /// <summary>Whether new particles are made; live ones carry on either way.</summary>
-    public bool Emit = true;
+    public bool Emit { get; set; } = true;
 
     /// <summary>Particles per second: each step the rate is drawn between these. A maximum of 0 or less makes none.</summary>
-    public float MinEmission = 10f;
-    public float MaxEmission = 10f;
+    public float MinEmission { get; set; } = 10f;
+    public float MaxEmission { get; set; } = 10f;
 
     /// <summary>Starting width in metres.</summary>
-    public float MinSize = 0.1f;
-    public float MaxSize = 0.1f;
+    public float MinSize { get; set; } = 0.1f;
+    public float MaxSize { get; set; } = 0.1f;
 
     /// <summary>Life in seconds.</summary>
-    public float MinEnergy = 1f;
-    public float MaxEnergy = 1f;
+    public float MinEnergy { get; set; } = 1f;
+    public float MaxEnergy { get; set; } = 1f;
 
     /// <summary>Starting speed along the emitter's own axes, metres per second.</summary>
-    public Vector3 LocalVelocity;
+    public Vector3 LocalVelocity { get; set; }
 
     /// <summary>A random extra starting speed, each axis between minus and plus this, in world axes.</summary>
-    public Vector3 RandomVelocity;
+    public Vector3 RandomVelocity { get; set; }
 
     /// <summary>Starting speed in world axes.</summary>
-    public Vector3 WorldVelocity;
+    public Vector3 WorldVelocity { get; set; }
 
     /// <summary>How much of the emitter's own motion the particles take with them.</summary>
-    public float EmitterVelocityScale;
+    public float EmitterVelocityScale { get; set; }
 
     /// <summary>Half-axes of the ellipsoid, in the emitter's own space, inside which particles are born.</summary>
-    public Vector3 Ellipsoid;
+    public Vector3 Ellipsoid { get; set; }
 
     /// <summary>Particles stay where they were born as the emitter moves; when false they move along with it.</summary>
-    public bool UseWorldSpace = true;
+    public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Most particles alive at once; when the pool is full no more are made until some die.</summary>
-    public int Capacity = 256;
+    public int Capacity { get; set; } = 256;
 
-    public ParticleLook Look = ParticleLook.Flame;
+    public ParticleLook Look { get; set; } = ParticleLook.Flame;
 
     /// <summary>Drawn adding light (fire, sparks) rather than covering what is behind (smoke, water).</summary>
-    public bool Additive;
+    public bool Additive { get; set; }
 
     /// <summary>Colour at birth, half way through life, and at death; the opacity fades with the alpha.</summary>
-    public Colour ColourStart = Colour.White;
-    public Colour ColourMid = Colour.White;
-    public Colour ColourEnd = Colour.White.WithAlpha(0);
+    public Colour ColourStart { get; set; } = Colour.White;
+    public Colour ColourMid { get; set; } = Colour.White;
+    public Colour ColourEnd { get; set; } = Colour.White.WithAlpha(0);
 
     /// <summary>Tints picked at random per particle (confetti); null or empty for none.</summary>
-    public Colour[]? Palette;
+    public Colour[]? Palette { get; set; }
 
     /// <summary>
     /// How deep each particle dims and brightens as it lives, 0 (steady) to 1; makes fire flicker.
     /// Each particle swells and fades smoothly from its own starting point, <see cref="FlickerRate"/>
     /// times a second, so the fire dances without flashing.
     /// </summary>
-    public float Flicker;
+    public float Flicker { get; set; }
 
     /// <summary>Flickers a second of each particle; kept at most three, gentle on the eyes.</summary>
-    public float FlickerRate = 2.2f;
+    public float FlickerRate { get; set; } = 2.2f;
 
     /// <summary>The most flickers a second any emitter gives, whatever it is set to.</summary>
     public const float MaxFlickerRate = 3f;
 
     /// <summary>Start each particle turned at random.</summary>
-    public bool RandomRotation;
+    public bool RandomRotation { get; set; }
 
     /// <summary>Spin in degrees per second, plus a random part between minus and plus <see cref="RandomAngularVelocity"/>.</summary>
-    public float AngularVelocity;
-    public float RandomAngularVelocity;
+    public float AngularVelocity { get; set; }
+    public float RandomAngularVelocity { get; set; }
 
     private static List<ParticleSource> all = new();
     private static uint nextSeed = 1;

@@ -7,7 +7,8 @@ namespace FireRescue.Platform;
 /// </summary>
 internal sealed class ParticleStepper : EngineSystem
 {
-    private static ParticleStepper? instance;
+    // One per engine run: a new run starts without one.
+    private static ParticleStepper? instance => Engine.SystemOf<ParticleStepper>();
 
     public override int Order => 200;
 
@@ -16,8 +17,7 @@ internal sealed class ParticleStepper : EngineSystem
     public static void EnsureRunning()
     {
         if (instance is not null) return;
-        instance = new ParticleStepper();
-        Engine.AddSystem(instance);
+        Engine.AddSystem(new ParticleStepper());
     }
 
     public override void Update(float frameSeconds)

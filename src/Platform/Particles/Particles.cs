@@ -11,21 +11,21 @@ namespace FireRescue.Platform;
 public sealed class Particles : SwitchableComponent
 {
     /// <summary>Emitting from the first step; when false, nothing comes until <see cref="Play"/>.</summary>
-    public bool PlayOnStart = true;
+    public bool PlayOnStart { get; set; } = true;
 
-    public bool Collides;
+    public bool Collides { get; set; }
 
     /// <summary>How strongly the world's gravity (<see cref="Physics.Gravity"/>) pulls the particles: 1 for falling water, 0 for none.</summary>
-    public float GravityFactor;
+    public float GravityFactor { get; set; }
 
     /// <summary>A particle that hits something dies; when false it bounces.</summary>
-    public bool KillOnHit = true;
+    public bool KillOnHit { get; set; } = true;
 
     /// <summary>Share of the speed a bouncing particle keeps, 0 to 1.</summary>
-    public float Bounce = 0.3f;
+    public float Bounce { get; set; } = 0.3f;
 
     /// <summary>Small drops thrown off where a dying particle hit.</summary>
-    public int SplashCount;
+    public int SplashCount { get; set; }
 
     private bool started;
     private bool reportedNoEmitter;

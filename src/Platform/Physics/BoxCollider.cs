@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -12,7 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set { size = value; GeometryVersion++; }
+        set => Reshape(ref size, value);
     }
 
     internal override RigidBodyShape CreatePrimitive() => new BoxShape(1f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace FireRescue.Platform;
@@ -7,28 +6,14 @@ namespace FireRescue.Platform;
 /// A capsule around <see cref="Collider.Center"/>: <see cref="Height"/> end to end including the
 /// round caps, along the local axis <see cref="Direction"/> (0 = x, 1 = y, 2 = z).
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
     private int direction = 1;
-
-    public float Radius
-    {
-        get => radius;
-        set { radius = value; GeometryVersion++; }
-    }
-
-    public float Height
-    {
-        get => height;
-        set { height = value; GeometryVersion++; }
-    }
 
     public int Direction
     {
         get => direction;
-        set { direction = Math.Clamp(value, 0, 2); GeometryVersion++; }
+        set => Reshape(ref direction, Math.Clamp(value, 0, 2));
     }
 
     // The library's capsule lies along y; these turn y onto x and onto z.
@@ -59,8 +44,8 @@ public sealed class CapsuleCollider : Collider
                 across = MathF.Max(scale.X, scale.Z);
                 break;
         }
-        float wantedRadius = JitterMath.AtLeastSliver(MathF.Abs(radius) * across);
-        float wantedLength = MathF.Max(0f, MathF.Abs(height) * along - 2f * wantedRadius);
+        float wantedRadius = JitterMath.AtLeastSliver(MathF.Abs(Radius) * across);
+        float wantedLength = MathF.Max(0f, MathF.Abs(Height) * along - 2f * wantedRadius);
         float currentRadius = capsule.Radius, currentLength = capsule.Length;
         bool changed = SetIfChanged(ref currentRadius, wantedRadius) | SetIfChanged(ref currentLength, wantedLength);
         if (!changed) return false;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace FireRescue.Platform;
@@ -12,10 +11,10 @@ namespace FireRescue.Platform;
 /// </summary>
 public abstract class Collider : SwitchableComponent
 {
-    public bool IsTrigger;
+    public bool IsTrigger { get; set; }
 
     /// <summary>Ray-cast layer; layer 2 ("ignore ray casts") is skipped by default casts.</summary>
-    public int Layer;
+    public int Layer { get; set; }
 
     public const int RaysPassLayer = 2;
 
@@ -25,7 +24,7 @@ public abstract class Collider : SwitchableComponent
     public Vector3 Center
     {
         get => center;
-        set { center = value; GeometryVersion++; }
+        set => Reshape(ref center, value);
     }
 
     /// <summary>The body this collider moves with, if a <see cref="PhysicsBody"/> holds it.</summary>
@@ -35,6 +34,13 @@ public abstract class Collider : SwitchableComponent
 
     /// <summary>Raised by every change of size or centre; the world refits the shape when it moves on.</summary>
     internal int GeometryVersion;
+
+    /// <summary>Changes a value the shape's size or place depends on; the physics world refits the shape on its next step.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        GeometryVersion++;
+    }
 
     internal ColliderShape? Shape;
 

@@ -1,25 +1,10 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace FireRescue.Platform;
 
 /// <summary>An upright cylinder (along local y) of <see cref="Radius"/> and <see cref="Height"/> around <see cref="Collider.Center"/>.</summary>
-public sealed class CylinderCollider : Collider
+public sealed class CylinderCollider : RoundCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set { radius = value; GeometryVersion++; }
-    }
-
-    public float Height
-    {
-        get => height;
-        set { height = value; GeometryVersion++; }
-    }
 
     internal override RigidBodyShape CreatePrimitive() => new CylinderShape(1f, 1f);
 
@@ -27,8 +12,8 @@ public sealed class CylinderCollider : Collider
     {
         axisTurn = Quaternion.Identity;
         var cylinder = (CylinderShape)primitive;
-        float wantedRadius = JitterMath.AtLeastSliver(MathF.Abs(radius) * MathF.Max(scale.X, scale.Z));
-        float wantedHeight = JitterMath.AtLeastSliver(MathF.Abs(height) * scale.Y);
+        float wantedRadius = JitterMath.AtLeastSliver(MathF.Abs(Radius) * MathF.Max(scale.X, scale.Z));
+        float wantedHeight = JitterMath.AtLeastSliver(MathF.Abs(Height) * scale.Y);
         float currentRadius = cylinder.Radius, currentHeight = cylinder.Height;
         bool changed = SetIfChanged(ref currentRadius, wantedRadius) | SetIfChanged(ref currentHeight, wantedHeight);
         if (!changed) return false;

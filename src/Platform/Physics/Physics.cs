@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>The physics facade: gravity and ray casts against the scene's colliders.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -12,40 +10,40 @@ namespace FireRescue.Platform;
 public sealed class PhysicsWheel : SwitchableComponent
 {
     /// <summary>Newton metres; positive drives forward.</summary>
-    public float MotorTorque;
+    public float MotorTorque { get; set; }
 
     /// <summary>Newton metres that slow the rolling, whichever way it goes.</summary>
-    public float BrakeTorque;
+    public float BrakeTorque { get; set; }
 
     /// <summary>Degrees about the body's up axis; positive turns the wheel toward the body's right.</summary>
-    public float SteerAngle;
+    public float SteerAngle { get; set; }
 
     /// <summary>Metres.</summary>
-    public float Radius = 0.5f;
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>How far (metres) the wheel can hang below its mount.</summary>
-    public float SuspensionDistance = 0.3f;
+    public float SuspensionDistance { get; set; } = 0.3f;
 
     /// <summary>Newtons per metre of compression.</summary>
-    public float Spring = 800f;
+    public float Spring { get; set; } = 800f;
 
     /// <summary>Newton seconds per metre of compression speed.</summary>
-    public float Damper = 60f;
+    public float Damper { get; set; } = 60f;
 
     /// <summary>
     /// Newtons per metre of difference in compression against the wheel across the same axle;
     /// keeps the body level in turns.
     /// </summary>
-    public float AntiRoll = 800f;
+    public float AntiRoll { get; set; } = 800f;
 
     /// <summary>Grip along the rolling direction, as a share of the load on the wheel.</summary>
-    public float ForwardFriction = 1f;
+    public float ForwardFriction { get; set; } = 1f;
 
     /// <summary>Grip across the rolling direction, as a share of the load on the wheel.</summary>
-    public float SidewaysFriction = 1f;
+    public float SidewaysFriction { get; set; } = 1f;
 
     /// <summary>Kilograms; only the spin of a wheel in the air uses it.</summary>
-    public float Mass = 20f;
+    public float Mass { get; set; } = 20f;
 
     /// <summary>Turns per minute from the rolling speed; negative when rolling backwards.</summary>
     public float Rpm { get; internal set; }

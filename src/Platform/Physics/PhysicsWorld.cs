@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -21,7 +20,8 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     private const float KinematicJumpDistance = 2f;
     private const float KinematicJumpAngle = 1f;
 
-    private static PhysicsWorld? current;
+    // One per engine run while anything needs physics: a new run starts without one.
+    private static PhysicsWorld? current => Engine.SystemOf<PhysicsWorld>();
 
     private World world;
     private readonly List<Collider> colliders = new();
@@ -51,12 +51,13 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     public static PhysicsWorld GetOrCreate()
     {
-        if (current is null)
+        var world = current;
+        if (world is null)
         {
-            current = new PhysicsWorld();
-            Engine.AddSystem(current);
+            world = new PhysicsWorld();
+            Engine.AddSystem(world);
         }
-        return current;
+        return world;
     }
 
     /// <summary>Before the other systems, so particles and animators see this step's poses.</summary>
@@ -173,11 +174,8 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         bodies.Clear();
         moved.Clear();
         keptAcrossLoad = colliders.Count + rigidbodies.Count + wheels.Count > 0;
-        if (!keptAcrossLoad)
-        {
-            if (current == this) current = null;
-            return;
-        }
+        // Not kept, the world leaves the engine's systems with the load.
+        if (!keptAcrossLoad) return;
         for (int i = 0; i < colliders.Count; i++) colliders[i].ForgetPhysics();
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -464,7 +462,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
             var collider = body.Colliders[i];
             if (!body.FrameDirty && collider.FittedTransformVersion == collider.Transform.Version
                 && collider.FittedGeometryVersion == collider.GeometryVersion) continue;
-            if (!body.Fit(collider, framePosition, frameRotation)) continue;
+            if (!WorldBody.Fit(collider, framePosition, frameRotation)) continue;
             shapesChanged = true;
             if (!body.IsDynamic) MarkMoved(collider);
         }

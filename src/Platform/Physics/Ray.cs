@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
@@ -11,10 +9,10 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// <summary>Where a ray cast hit.</summary>
 public struct RayHit
 {
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Collider? Collider;
+    public Vector3 Point { get; set; }
+    public Vector3 Normal { get; set; }
+    public float Distance { get; set; }
+    public Collider? Collider { get; set; }
 
     public readonly SceneObject? SceneObject => Collider?.SceneObject;
 }

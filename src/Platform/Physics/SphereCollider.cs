@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace FireRescue.Platform;
@@ -11,7 +10,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; GeometryVersion++; }
+        set => Reshape(ref radius, value);
     }
 
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(1f);

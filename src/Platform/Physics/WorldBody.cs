@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -70,7 +69,7 @@ internal sealed class WorldBody
     /// Sizes and places a collider's shape in this body's frame (its target pose); true when
     /// anything changed.
     /// </summary>
-    public bool Fit(Collider collider, Vector3 framePosition, Quaternion frameRotation)
+    public static bool Fit(Collider collider, Vector3 framePosition, Quaternion frameRotation)
     {
         var shape = collider.Shape!;
         var transform = collider.Transform;

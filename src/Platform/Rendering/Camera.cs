@@ -1,28 +1,26 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>A camera looking along its object's forward axis (+z), with y up.</summary>
 public sealed class Camera : SwitchableComponent
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView = 60f;
-    public float Near = 0.3f;
-    public float Far = 1000f;
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.3f;
+    public float Far { get; set; } = 1000f;
 
     /// <summary>Cameras draw from the lowest depth to the highest.</summary>
-    public float Depth;
+    public float Depth { get; set; }
 
     /// <summary>Clear to the sky gradient of <see cref="Lighting"/> (true) or to <see cref="ClearColour"/>.</summary>
-    public bool ClearToSky = true;
+    public bool ClearToSky { get; set; } = true;
 
-    public Colour ClearColour = Colour.Black;
+    public Colour ClearColour { get; set; } = Colour.Black;
 
     /// <summary>Clears nothing but depth (an overlay camera).</summary>
-    public bool DepthOnly;
+    public bool DepthOnly { get; set; }
 
     /// <summary>Marks the scene's main view, the one <see cref="Primary"/> returns.</summary>
-    public bool IsPrimary;
+    public bool IsPrimary { get; set; }
 
     /// <summary>The first enabled camera marked <see cref="IsPrimary"/> on an active object; otherwise the deepest enabled camera.</summary>
     public static Camera? Primary
@@ -44,7 +42,8 @@ public sealed class Camera : SwitchableComponent
         }
     }
 
-    public float Aspect => Screen.Height <= 0 ? 1f : (float)Screen.Width / Screen.Height;
+    /// <summary>The screen's width over its height, which every camera draws into.</summary>
+    public static float Aspect => Screen.Height <= 0 ? 1f : (float)Screen.Width / Screen.Height;
 
     /// <summary>A ray from the camera through a screen point in pixels from the bottom-left.</summary>
     public Ray RayThrough(Vector2 screenPosition)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 
 namespace FireRescue.Platform.Testing;
@@ -15,8 +14,8 @@ public sealed record DeviceProfile(
 public readonly record struct LogEntry(string Text, bool IsError);
 
 /// <summary>
-/// Runs the game headless as if in a fresh process: every static of the engine and of the given
-/// assemblies back at its start value, a manual clock, a seeded random generator, scripted input,
+/// Runs the game headless as if in a fresh process: a new engine (Engine.StartRun), the statics
+/// of the engine layer and of the given assemblies back at their start values, a manual clock, a seeded random generator, scripted input,
 /// a fake HTTP table, and records of log lines, opened links and quits. Tests that use it must not
 /// run in parallel with each other.
 /// </summary>
@@ -37,7 +36,9 @@ public sealed class Harness : IDeviceHost
         var assemblies = new List<Assembly> { typeof(Engine).Assembly };
         assemblies.AddRange(gameAssemblies);
         if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
-        Engine.TearDown();
+        // A new engine (clock, input, screen, scenes, objects, systems) for every run; the
+        // remaining statics are put back as a fresh process would have them.
+        Engine.StartRun();
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
@@ -98,7 +99,7 @@ public sealed class Harness : IDeviceHost
     /// <summary>Presses at a point in GUI coordinates (from the top-left), one frame down and one frame up.</summary>
     public void TapGui(float x, float y)
     {
-        var position = new Vector2(x, Screen.Height - y);
+        var position = Screen.FlipY(new Vector2(x, y));
         PointerDown(position);
         Step();
         PointerUp();

@@ -57,7 +57,8 @@ public static class ProcessState
             catch (TypeInitializationException) { continue; }
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsLiteral || field.IsInitOnly) continue;
+                // The engine itself starts afresh through Engine.StartRun.
+                if (field.IsLiteral || field.IsInitOnly || field.FieldType == typeof(EngineState)) continue;
                 saved.Add(new Saved(field, Copy(field.GetValue(null))));
             }
         }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -9,19 +7,19 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class TextDisplay : SwitchableComponent
 {
-    public string Text = "";
+    public string Text { get; set; } = "";
 
-    public Vector2 PixelOffset;
+    public Vector2 PixelOffset { get; set; }
 
     /// <summary>
     /// The display stands at the screen's bottom-left corner and <see cref="PixelOffset"/> counts
     /// right and up from there, so the text's lower edge sits that many pixels above the bottom.
     /// </summary>
-    public bool FromBottomLeft;
+    public bool FromBottomLeft { get; set; }
 
-    public float FontSize = 18f;
+    public float FontSize { get; set; } = 18f;
 
-    public Colour Colour = Colour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
     protected internal override void OnAdded() => UiSystem.AddTextDisplay(this);
 

@@ -8,16 +8,16 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiButton : SwitchableComponent
 {
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Called in order on every click; one that throws is logged and the rest still run.</summary>
-    public List<Action> OnClick = new();
+    public List<Action> OnClick { get; set; } = new();
 
     /// <summary>Multiplies the colours of the button's images and texts while it is held.</summary>
-    public Colour PressedTint = new(0.8f, 0.8f, 0.8f);
+    public Colour PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
     /// <summary>Played on every click when set (the game sets its click sound here).</summary>
-    public static SoundClip? ClickSound;
+    public static SoundClip? ClickSound { get; set; }
 
     /// <summary>The finger went down on this button and is still on it.</summary>
     public bool Pressed => UiSystem.IsPressed(this);

@@ -12,15 +12,15 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiCanvas : SwitchableComponent
 {
-    public float ReferenceWidth = 1280f;
+    public float ReferenceWidth { get; set; } = 1280f;
 
-    public float ReferenceHeight = 768f;
+    public float ReferenceHeight { get; set; } = 768f;
 
     /// <summary>0 follows the screen width, 1 the height; in between blends them.</summary>
-    public float Match = 0.5f;
+    public float Match { get; set; } = 0.5f;
 
     /// <summary>Higher sort orders draw later, on top, and take taps first.</summary>
-    public int SortOrder;
+    public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per reference pixel, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;

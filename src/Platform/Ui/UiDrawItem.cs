@@ -34,6 +34,9 @@ public readonly struct UiDrawItem
     /// <summary>Part of a button held down under the finger (the painter may add its own touch).</summary>
     public bool Pressed { get; init; }
 
+    /// <summary>The canvas's scale from its reference pixels to the screen's.</summary>
+    public float Scale { get; init; }
+
     public float CornerRadius { get; init; }
 
     public bool Bold { get; init; }

@@ -8,11 +8,11 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiGroup : Component
 {
-    public float Alpha = 1f;
+    public float Alpha { get; set; } = 1f;
 
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
-    public bool BlocksTaps = true;
+    public bool BlocksTaps { get; set; } = true;
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
 }

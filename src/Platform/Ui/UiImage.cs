@@ -6,18 +6,18 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiImage : SwitchableComponent
 {
-    public Picture? Picture;
+    public Picture? Picture { get; set; }
 
     /// <summary>Tints the picture, or is the panel's colour; its opacity fades it.</summary>
-    public Colour Colour = Colour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
-    public bool CatchesTaps = true;
+    public bool CatchesTaps { get; set; } = true;
 
     /// <summary>Rounded corners for a plain panel, in reference pixels.</summary>
-    public float CornerRadius;
+    public float CornerRadius { get; set; }
 
     /// <summary>Keep the picture's proportions, centred in the rectangle, instead of stretching it.</summary>
-    public bool PreserveAspect;
+    public bool PreserveAspect { get; set; }
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
 }

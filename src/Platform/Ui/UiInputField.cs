@@ -8,30 +8,30 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiInputField : SwitchableComponent
 {
-    public string Text = "";
+    public string Text { get; set; } = "";
 
-    public string Placeholder = "";
+    public string Placeholder { get; set; } = "";
 
     /// <summary>At most this many characters can be typed; 0 for no limit.</summary>
-    public int CharacterLimit;
+    public int CharacterLimit { get; set; }
 
-    public bool DigitsOnly;
+    public bool DigitsOnly { get; set; }
 
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>In reference pixels.</summary>
-    public float FontSize = 32f;
+    public float FontSize { get; set; } = 32f;
 
-    public Colour TextColour = Colour.Black;
+    public Colour TextColour { get; set; } = Colour.Black;
 
-    public Colour PlaceholderColour = new(0.45f, 0.45f, 0.45f);
+    public Colour PlaceholderColour { get; set; } = new(0.45f, 0.45f, 0.45f);
 
     /// <summary>The field's box behind the text; fully clear for none.</summary>
-    public Colour Background = Colour.White;
+    public Colour Background { get; set; } = Colour.White;
 
-    public float CornerRadius = 8f;
+    public float CornerRadius { get; set; } = 8f;
 
-    public Alignment Alignment = Alignment.MiddleCentre;
+    public Alignment Alignment { get; set; } = Alignment.MiddleCentre;
 
     public bool Focused => UiSystem.IsFocused(this);
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -13,16 +11,16 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin = Vector2.Zero;
+    public Vector2 AnchorMin { get; set; } = Vector2.Zero;
 
-    public Vector2 AnchorMax = Vector2.One;
+    public Vector2 AnchorMax { get; set; } = Vector2.One;
 
     /// <summary>The element's own point that is placed: (0, 0) its top-left, (0.5, 0.5) its centre.</summary>
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchoredPosition;
+    public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 Size;
+    public Vector2 Size { get; set; }
 
     /// <summary>Where the element is on the screen in pixels from the top-left, as of the last layout.</summary>
     public ScreenRect ScreenRect { get; internal set; }

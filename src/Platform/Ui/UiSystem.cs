@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -12,7 +10,8 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
-    private static UiSystem? instance;
+    // One per engine run: a new run starts without one.
+    private static UiSystem? instance => Engine.SystemOf<UiSystem>();
     private static List<UiCanvas> canvases = new();
     private static List<TextDisplay> textDisplays = new();
 
@@ -31,8 +30,7 @@ public sealed class UiSystem : EngineSystem
     internal static void EnsureRunning()
     {
         if (instance is not null) return;
-        instance = new UiSystem();
-        Engine.AddSystem(instance);
+        Engine.AddSystem(new UiSystem());
     }
 
     internal static void AddCanvas(UiCanvas canvas)

@@ -3,24 +3,24 @@ namespace FireRescue.Platform;
 /// <summary>A text in its element's rectangle. Bold and outlined text stays readable over busy pictures.</summary>
 public sealed class UiText : SwitchableComponent
 {
-    public string Text = "";
+    public string Text { get; set; } = "";
 
     /// <summary>In reference pixels; the canvas scales it.</summary>
-    public float FontSize = 32f;
+    public float FontSize { get; set; } = 32f;
 
-    public Colour Colour = Colour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
-    public Alignment Alignment = Alignment.MiddleCentre;
+    public Alignment Alignment { get; set; } = Alignment.MiddleCentre;
 
-    public bool Bold;
+    public bool Bold { get; set; }
 
     /// <summary>A dark rim around each letter.</summary>
-    public bool Outline;
+    public bool Outline { get; set; }
 
-    public Colour OutlineColour = new(0f, 0f, 0f, 0.8f);
+    public Colour OutlineColour { get; set; } = new(0f, 0f, 0f, 0.8f);
 
     /// <summary>Texts let taps through unless this is set.</summary>
-    public bool CatchesTaps;
+    public bool CatchesTaps { get; set; }
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FireRescue.Platform;
 
 /// <summary>
@@ -174,6 +172,7 @@ internal sealed class UiTreeWalk
             Picture = image.Picture,
             Colour = colour,
             Pressed = here.Pressed,
+            Scale = here.Scale,
             CornerRadius = image.CornerRadius * here.Scale,
         });
     }
@@ -192,6 +191,7 @@ internal sealed class UiTreeWalk
             FontSize = text.FontSize * here.Scale,
             Alignment = text.Alignment,
             Pressed = here.Pressed,
+            Scale = here.Scale,
             Bold = text.Bold,
             Outline = text.Outline,
             OutlineColour = Faded(text.OutlineColour, here.Alpha),

@@ -10,10 +10,10 @@ namespace FireRescue.Desktop.Tests.Audio;
 public class SpokenPraiseClipTests
 {
     [Fact]
-    public void Every_spoken_praise_clip_decodes_with_the_length_the_engine_expects()
+    public void EverySpokenPraiseClipDecodesWithTheLengthTheEngineExpects()
     {
         var languages = new List<string> { "English" };
-        languages.AddRange(PraisePhrases.LanguageNames);
+        languages.AddRange(Languages.Translated);
         foreach (string language in languages)
         {
             foreach (string phrase in PraisePhrases.For(language))

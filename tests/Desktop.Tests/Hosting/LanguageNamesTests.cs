@@ -41,7 +41,13 @@ public class LanguageNamesTests
     [Fact]
     public void TheKnownNamesAreTheGamesOwn()
     {
-        Assert.Equal(new[] { "English" }.Concat(PraisePhrases.LanguageNames), LanguageNames.Known);
+        Assert.Equal(new[] { "English" }.Concat(Languages.Translated), Languages.All.Select(l => l.Name));
+        foreach (var language in Languages.All)
+        {
+            Assert.Equal(language.Name, LanguageNames.Parse(language.Name));
+            foreach (var code in language.Codes) Assert.Equal(language.Name, LanguageNames.FromCulture(code));
+            foreach (var own in language.OwnNames) Assert.Equal(language.Name, LanguageNames.Parse(own));
+        }
     }
 
     [Theory]

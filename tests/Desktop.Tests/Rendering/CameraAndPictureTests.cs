@@ -35,8 +35,8 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     {
         scene = build;
         var harness = new Harness(registerScenes: () => SceneCatalogue.Add("Cameras", () => scene!()));
-        Screen.Width = window.Width;
-        Screen.Height = window.Height;
+        Screen.Width = WindowFixture.Width;
+        Screen.Height = WindowFixture.Height;
         harness.Step();
         window.DrawFrame();
         harness.Step();
@@ -63,7 +63,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
         Assert.InRange(corner.R, r - 12, r + 12);
         Assert.InRange(corner.G, g - 12, g + 12);
         Assert.InRange(corner.B, b - 12, b + 12);
-        var middle = ScreenPixels.Around(shot, window.Width / 2, window.Height / 2);
+        var middle = ScreenPixels.Around(shot, WindowFixture.Width / 2, WindowFixture.Height / 2);
         Assert.True(middle.G > 150 && middle.R < 80, "the box: " + middle);
     }
 
@@ -78,12 +78,12 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
                 CameraAt("Eye", 0, false, Colour.Black, fov);
                 Box("Box", Colour.White, Vector3.Zero);
             }, "fov-" + fov + ".png");
-            return ScreenPixels.CountDifferent(shot, 0, window.Height / 2, window.Width, 1, (0, 0, 0));
+            return ScreenPixels.CountDifferent(shot, 0, WindowFixture.Height / 2, WindowFixture.Width, 1, (0, 0, 0));
         }
 
         // A 2 m box 9 m from the eye: its width follows 1 / tan(fov / 2).
-        float expected30 = window.Height / 2f / MathF.Tan(15f * MathF.PI / 180f) * (2f / 9f);
-        float expected60 = window.Height / 2f / MathF.Tan(30f * MathF.PI / 180f) * (2f / 9f);
+        float expected30 = WindowFixture.Height / 2f / MathF.Tan(15f * MathF.PI / 180f) * (2f / 9f);
+        float expected60 = WindowFixture.Height / 2f / MathF.Tan(30f * MathF.PI / 180f) * (2f / 9f);
         Assert.InRange(Width(30f), expected30 - 4, expected30 + 4);
         Assert.InRange(Width(60f), expected60 - 4, expected60 + 4);
     }

@@ -34,7 +34,7 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
     private static List<string> PhraseRows()
     {
         var rows = new List<string> { string.Join("  ·  ", PraisePhrases.English) };
-        foreach (var language in PraisePhrases.LanguageNames) rows.Add(string.Join("  ·  ", PraisePhrases.For(language)));
+        foreach (var language in Languages.Translated) rows.Add(string.Join("  ·  ", PraisePhrases.For(language)));
         return rows;
     }
 
@@ -109,13 +109,13 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
     }
 
     /// <summary>Where a world point shows in the screenshot (pixels from the top-left).</summary>
-    private (int X, int Y) OnScreen(Vector3 world)
+    private static (int X, int Y) OnScreen(Vector3 world)
     {
         var p = Camera.Primary!.ToScreen(world);
-        return ((int)MathF.Round(p.X), (int)MathF.Round(window.Height - p.Y));
+        return ((int)MathF.Round(p.X), (int)MathF.Round(WindowFixture.Height - p.Y));
     }
 
-    private (int R, int G, int B) Sample(ImageResult shot, Vector3 world, int half = 3)
+    private static (int R, int G, int B) Sample(ImageResult shot, Vector3 world, int half = 3)
     {
         var (x, y) = OnScreen(world);
         return ScreenPixels.Around(shot, x, y, half);
@@ -123,8 +123,8 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
 
     private ImageResult RenderAndShoot(Harness harness, string name)
     {
-        Screen.Width = window.Width;
-        Screen.Height = window.Height;
+        Screen.Width = WindowFixture.Width;
+        Screen.Height = WindowFixture.Height;
         // Long enough for the fire to fill out.
         for (int i = 0; i < 90; i++)
         {

@@ -87,8 +87,8 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var harness = Boot(BusyScene);
-        Screen.Width = window.Width;
-        Screen.Height = window.Height;
+        Screen.Width = WindowFixture.Width;
+        Screen.Height = WindowFixture.Height;
         Frames(harness, 120);
 
         long allocated = 0;
@@ -97,7 +97,7 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
             harness.Step();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
-            window.Renderer!.Draw(window.Width, window.Height);
+            window.Renderer!.Draw(WindowFixture.Width, WindowFixture.Height);
             Raylib.EndDrawing();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }

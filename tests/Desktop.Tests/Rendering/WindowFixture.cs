@@ -44,9 +44,9 @@ public sealed class WindowFixture : IDisposable
     /// <summary>Where the tests leave their screenshots for a person to look at.</summary>
     public string ShotFolder { get; } = "";
 
-    public int Width => Raylib.GetScreenWidth();
+    public static int Width => Raylib.GetScreenWidth();
 
-    public int Height => Raylib.GetScreenHeight();
+    public static int Height => Raylib.GetScreenHeight();
 
     /// <summary>Draws one frame of whatever the engine holds; with <paramref name="shotPath"/> it is saved and read back.</summary>
     public ImageResult? DrawFrame(string? shotPath = null)

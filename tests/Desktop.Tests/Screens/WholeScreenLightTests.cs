@@ -82,7 +82,7 @@ public class WholeScreenLightTests : IClassFixture<WindowFixture>
     private unsafe float DrawAndMeasure()
     {
         Raylib.BeginDrawing();
-        window.Renderer!.Draw(window.Width, window.Height);
+        window.Renderer!.Draw(WindowFixture.Width, WindowFixture.Height);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

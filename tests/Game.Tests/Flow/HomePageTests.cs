@@ -19,8 +19,8 @@ public class HomePageTests
             panel.SetActive(false);
             home = new SceneObject("Home").Add(new HomePageScript { StartUI = startUi, exitPanel = panel });
         }),
-        ("TownScene", () => new SceneObject("town")),
-        ("VillageScene", () => new SceneObject("village")));
+        ("TownScene", () => _ = new SceneObject("town")),
+        ("VillageScene", () => _ = new SceneObject("village")));
 
     [Fact]
     public void TheBackKeyOpensTheExitPanelOnTheSameFrameOnlyOnceAndAgainAfterNo()

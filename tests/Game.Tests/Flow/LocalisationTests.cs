@@ -30,7 +30,7 @@ public class LocalisationTests
             MainLogo = main, LocalLogo = local,
             Town = Text("Town", "Town"), Village = Text("Village", "Village"), Exittxt = Text("Exit", "Leave?"),
             yesbtntxt = Text("Yes", "Yes"), nobtntxt = Text("No", "No"),
-            French = HomeLabels.French, Japanese = HomeLabels.Japanese,
+            French = HomeLabels.For("French"), Japanese = HomeLabels.For("Japanese"),
         });
     }
 
@@ -45,7 +45,7 @@ public class LocalisationTests
         h.Step();
         Assert.Equal(new[] { "Les Pompiers", "Ville", "Village", "Veux-tu quitter le jeu ?", "Oui", "Non" },
             new[] { TextOf("LocalLogo"), TextOf("Town"), TextOf("Village"), TextOf("Exit"), TextOf("Yes"), TextOf("No") });
-        Assert.Equal(HomeLabels.French[3], LoadingText());
+        Assert.Equal(HomeLabels.For("French")[3], LoadingText());
         Assert.True(labels["LocalLogo"].ActiveSelf);
         Assert.False(labels["MainLogo"].ActiveSelf);
     }
@@ -74,12 +74,12 @@ public class LocalisationTests
                 var local = Text("LocalLogo", "Fire Rescue");
                 new SceneObject("Localizer").Add(new LangLocalization
                 {
-                    MainLogo = main, LocalLogo = local, Town = Text("Town", "Town"), Japanese = HomeLabels.Japanese,
+                    MainLogo = main, LocalLogo = local, Town = Text("Town", "Town"), Japanese = HomeLabels.For("Japanese"),
                 });
             }));
         SceneCatalogue.Load("TownScene");
         h.Step(2);
-        Assert.Equal(HomeLabels.Japanese[3], LoadingText());
+        Assert.Equal(HomeLabels.For("Japanese")[3], LoadingText());
         Assert.Equal("Town", TextOf("Town"));
         Assert.True(labels["MainLogo"].ActiveSelf);
         Assert.True(labels["LocalLogo"].ActiveSelf);
@@ -88,11 +88,20 @@ public class LocalisationTests
     [Fact]
     public void EveryTranslationListHasItsSevenTexts()
     {
-        foreach (var name in PraisePhrases.LanguageNames)
+        foreach (var name in Languages.Translated)
         {
-            var list = (string[])typeof(HomeLabels).GetField(name)!.GetValue(null)!;
+            var list = HomeLabels.For(name);
+            Assert.NotSame(HomeLabels.English, list);
             Assert.Equal(7, list.Length);
             Assert.All(list, t => Assert.False(string.IsNullOrWhiteSpace(t)));
         }
+    }
+
+    [Fact]
+    public void TheHomePagesTranslationListsAreTheLanguagesOfTheTable()
+    {
+        var fields = typeof(LangLocalization).GetFields().Where(f => f.FieldType == typeof(string[])).Select(f => f.Name);
+        Assert.Equal(Languages.Translated, fields);
+        foreach (var name in Languages.Translated) Assert.NotEqual(PraisePhrases.English, PraisePhrases.For(name));
     }
 }

@@ -13,7 +13,7 @@ public class SpokenPraiseTests
     public static TheoryData<string> PraiseLanguages()
     {
         var data = new TheoryData<string> { "English" };
-        foreach (var name in PraisePhrases.LanguageNames) data.Add(name);
+        foreach (var name in Languages.Translated) data.Add(name);
         return data;
     }
 

@@ -123,7 +123,7 @@ internal sealed class RescueFixture
 
     // ---- Handy lookups ----
 
-    public Animator Ladder => SceneObject.FindIncludingInactive("FireTruck2/Ladder")!.Get<Animator>()!;
+    public static Animator Ladder => SceneObject.FindIncludingInactive("FireTruck2/Ladder")!.Get<Animator>()!;
 
     public CarControlScript Control => Truck.Get<CarControlScript>()!;
 

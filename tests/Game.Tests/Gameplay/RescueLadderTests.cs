@@ -23,7 +23,7 @@ public class RescueLadderTests
         Assert.False(riderMesh.Enabled);
 
         f.Arrive();
-        Assert.True(f.Ladder.GetBool("StartLadder"));
+        Assert.True(RescueFixture.Ladder.GetBool("StartLadder"));
         Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder's top reaches the person");
 
         Assert.False(f.Control.Enabled);
@@ -47,8 +47,8 @@ public class RescueLadderTests
 
         Assert.True(f.H.StepUntil(() => !rider.IsAlive, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
         Assert.True(f.Control.Enabled);
-        Assert.True(f.Ladder.GetBool("ladderdown"));
-        Assert.False(f.Ladder.GetBool("StartLadder"));
+        Assert.True(RescueFixture.Ladder.GetBool("ladderdown"));
+        Assert.False(RescueFixture.Ladder.GetBool("StartLadder"));
         Assert.False(f.Control.tapped);
         Assert.False(pipe.GetBool("PipeAnim"));
 
@@ -142,7 +142,7 @@ public class RescueLadderTests
     }
 
     // The ladder buildings alone, built under a template so no scenery joins the test's scene.
-    private static IReadOnlyList<SiteScenery> LadderSites(string scene)
+    private static SiteScenery[] LadderSites(string scene)
     {
         var models = SceneObject.NewTemplate("Models");
         var scenery = new SceneryBuilder();

@@ -127,6 +127,6 @@ internal sealed class FaultyServer : IDisposable
         return parts.Length >= 2 ? parts[1] : "/";
     }
 
-    private static Task SendAsync(Socket socket, string text, CancellationToken token) =>
+    private static Task<int> SendAsync(Socket socket, string text, CancellationToken token) =>
         socket.SendAsync(Encoding.ASCII.GetBytes(text), token).AsTask();
 }

@@ -19,8 +19,8 @@ public class FeedDownloadTests
 
         Assert.Empty(probe.Icons); // no callback: the answer comes as the feed event
         Assert.Equal([true], probe.FeedResults);
-        Assert.NotNull(probe.Feed.Document);
-        Assert.Equal((3, 2, 2), (probe.Feed.Feed!.AppCount, probe.Feed.Feed.InterstitialCount, probe.Feed.Feed.BannerCount));
+        Assert.NotNull(FeedProbe.Feed.Document);
+        Assert.Equal((3, 2, 2), (FeedProbe.Feed.Feed!.AppCount, FeedProbe.Feed.Feed.InterstitialCount, FeedProbe.Feed.Feed.BannerCount));
         var lines = h.Lines.ToList();
         int start = lines.IndexOf("Downloading xml from server XmlDownloader");
         Assert.True(start >= 0);
@@ -57,7 +57,7 @@ public class FeedDownloadTests
         h.Step(3);
 
         Assert.Equal(["Please enter unique name of the app"], h.Errors);
-        Assert.Same(probe.Feed, XmlDownloaderScript.instance);
+        Assert.Same(FeedProbe.Feed, XmlDownloaderScript.instance);
         Assert.Equal([true], probe.FeedResults);
     }
 
@@ -74,12 +74,12 @@ public class FeedDownloadTests
         h.Step(3);
 
         // Another feed download, this time failing (as a second view's request would start).
-        probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
+        FeedProbe.Feed.StartTask(FeedProbe.Feed.DownloadXMLFromServer());
         h.Step(3);
 
         Assert.Equal([true, false], probe.FeedResults);
-        Assert.Null(probe.Feed.Document);
-        Assert.Null(probe.Feed.Feed);
+        Assert.Null(FeedProbe.Feed.Document);
+        Assert.Null(FeedProbe.Feed.Feed);
         Assert.Contains("Error while download XML Connection refused and url is " + FeedUrl, h.Lines);
         int feedRequests = h.HttpTable.Requested.Count(u => u == FeedUrl);
         probe.AskIcon();
@@ -105,7 +105,7 @@ public class FeedDownloadTests
         h.Step(3);
 
         Assert.Equal([false], probe.FeedResults);
-        Assert.Null(probe.Feed.Document);
+        Assert.Null(FeedProbe.Feed.Document);
         Assert.Contains("Error while reading XML: " + reason + " and url is " + FeedUrl, h.Lines);
         Assert.Empty(h.Errors);
     }
@@ -122,7 +122,7 @@ public class FeedDownloadTests
         probe.AskIcon();
         h.Step(3);
 
-        var read = probe.Feed.Feed!;
+        var read = FeedProbe.Feed.Feed!;
         Assert.Equal((2, -3, 0), (read.AppCount, read.InterstitialCount, read.BannerCount));
         var entry = Assert.Single(read.Apps);
         Assert.Equal((2, "Other", "Two Words "), (entry.Number, entry.Unique, entry[FeedEntry.Name]));
@@ -140,7 +140,7 @@ public class FeedDownloadTests
         probe.AskIcon();
         h.Step(3);
 
-        Assert.Equal(Enumerable.Range(1, 12), probe.Feed.Feed!.Apps.Select(e => e.Number));
+        Assert.Equal(Enumerable.Range(1, 12), FeedProbe.Feed.Feed!.Apps.Select(e => e.Number));
         for (int i = 0; i < 200; i++) probe.AskIcon();
         h.Step(2);
         var asked = h.HttpTable.Requested.Where(u => u.Contains("/p/app", StringComparison.Ordinal)).Distinct().ToList();
@@ -159,7 +159,7 @@ public class FeedDownloadTests
 
         Assert.Equal([true], probe.FeedResults);
         Assert.Contains("bg available less than 1", h.Lines);
-        Assert.False(probe.Feed.IsLoadingInterstitial);
+        Assert.False(FeedProbe.Feed.IsLoadingInterstitial);
     }
 
     [Fact]
@@ -182,10 +182,10 @@ public class FeedDownloadTests
         ServeStandardPictures(h);
         h.Step();
         probe.SceneObject.SetActive(false);
-        probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
+        FeedProbe.Feed.StartTask(FeedProbe.Feed.DownloadXMLFromServer());
 
-        Assert.True(StepUntil(h, () => probe.Feed.interstialImgDownloaded));
-        Assert.NotNull(probe.Feed.Document);
+        Assert.True(StepUntil(h, () => FeedProbe.Feed.interstialImgDownloaded));
+        Assert.NotNull(FeedProbe.Feed.Document);
         Assert.Empty(probe.FeedResults);
     }
 

@@ -44,13 +44,13 @@ public sealed class FeedFaultTests : IAsyncLifetime
         Assert.True(FeedFixture.StepUntil(h, () => probe.FeedResults.Count == 1, 15));
 
         Assert.Equal([false], probe.FeedResults);
-        Assert.Null(probe.Feed.Document);
+        Assert.Null(FeedProbe.Feed.Document);
         var line = Assert.Single(h.Lines, l => l.StartsWith("Error while download XML ", StringComparison.Ordinal));
         if (error is not null) Assert.Equal("Error while download XML " + error + " and url is " + url, line);
         Assert.True(Clock.FrameCount - framesBefore >= 1, "frames ran while the download was out");
         Assert.Empty(h.Errors);
 
-        probe.Feed.urlOf_XML = good.FeedUrl;
+        FeedProbe.Feed.urlOf_XML = good.FeedUrl;
         probe.AskIcon();
         Assert.True(FeedFixture.StepUntil(h, () => probe.FeedResults.Count == 2, 15));
         Assert.Equal([false, true], probe.FeedResults);

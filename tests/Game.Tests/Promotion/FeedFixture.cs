@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
@@ -80,8 +81,8 @@ internal static class FeedFixture
     public static string Feed(int apps, int interstitials, int banners, string? own, params string[] entries)
     {
         var xml = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Feed>\n");
-        xml.Append($"  <NumberOfApps>{apps}</NumberOfApps>\n  <NumberOfBGApps>{interstitials}</NumberOfBGApps>\n");
-        xml.Append($"  <NumberOfBannerApps>{banners}</NumberOfBannerApps>\n");
+        xml.Append(CultureInfo.InvariantCulture, $"  <NumberOfApps>{apps}</NumberOfApps>\n  <NumberOfBGApps>{interstitials}</NumberOfBGApps>\n");
+        xml.Append(CultureInfo.InvariantCulture, $"  <NumberOfBannerApps>{banners}</NumberOfBannerApps>\n");
         if (own is not null) xml.Append(own);
         foreach (var entry in entries) xml.Append(entry);
         return xml.Append("</Feed>\n").ToString();
@@ -135,7 +136,7 @@ internal sealed class FeedProbe : GameScript
     /// <summary>Copies of each icon list at its callback (the downloader empties earlier lists).</summary>
     public readonly List<string[]?> IconLists = new();
 
-    public XmlDownloaderScript Feed => XmlDownloaderScript.instance!;
+    public static XmlDownloaderScript Feed => XmlDownloaderScript.instance!;
 
     protected internal override void OnEnabled()
     {

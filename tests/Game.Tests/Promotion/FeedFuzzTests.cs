@@ -41,19 +41,19 @@ public class FeedFuzzTests
             h.HttpTable.Serve(FeedUrl, feed);
             h.LogLines.Clear();
             probe.FeedResults.Clear();
-            probe.Feed.AdClickedOrCloseBtnClicked(false);
+            FeedProbe.Feed.AdClickedOrCloseBtnClicked(false);
 
-            probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
+            FeedProbe.Feed.StartTask(FeedProbe.Feed.DownloadXMLFromServer());
             h.Step();
             Assert.True(probe.FeedResults.Count == 1, $"case {i}: the feed download did not end");
             bool ok = probe.FeedResults[0];
-            Assert.Equal(ok, probe.Feed.Document is not null);
-            Assert.Equal(ok, probe.Feed.Feed is not null);
+            Assert.Equal(ok, FeedProbe.Feed.Document is not null);
+            Assert.Equal(ok, FeedProbe.Feed.Feed is not null);
             if (ok) loaded++; else failed++;
 
             probe.AskIcon();
             probe.AskBanner();
-            probe.Feed.LoadInterstialAd();
+            FeedProbe.Feed.LoadInterstialAd();
             h.Step(FramesPerCase);
             if (h.Errors.Any()) Assert.Fail($"case {i}: {h.Errors.First()}");
         }

@@ -34,15 +34,15 @@ public sealed class FeedServerTests : IAsyncLifetime
         Assert.Equal([true], probe.FeedResults);
         Assert.Equal([true], probe.BackgroundResults);
         Assert.Equal([true], probe.InterstitialResults);
-        Assert.Equal((960, 540), (probe.Feed.BackgroundPicture!.Width, probe.Feed.BackgroundPicture.Height));
+        Assert.Equal((960, 540), (FeedProbe.Feed.BackgroundPicture!.Width, FeedProbe.Feed.BackgroundPicture.Height));
         Assert.Equal(platform == DevicePlatform.IOS, XmlDownloaderScript.interstitial_ipad);
-        Assert.Equal(1024, probe.Feed.interstialImg!.Width);
+        Assert.Equal(1024, FeedProbe.Feed.interstialImg!.Width);
 
         probe.AskIcon();
         Assert.True(FeedFixture.StepUntil(h, () => probe.Icons.Count > 0, 20));
         var (icon, link, list, background) = probe.Icons[0];
         Assert.Equal(256, icon!.Width);
-        Assert.Same(probe.Feed.BackgroundPicture, background);
+        Assert.Same(FeedProbe.Feed.BackgroundPicture, background);
         Assert.Equal(["255", "214", "0"], list![1..]);
         var app = Array.Find(SampleApps.All, a => a.DisplayName == list[0])!;
         Assert.NotEqual(SampleApps.ThisApp, app.UniqueName);
@@ -53,9 +53,9 @@ public sealed class FeedServerTests : IAsyncLifetime
             ? app.AndroidLink + "&referrer=utm_source%3DFireRescue%26utm_medium%3DSmallIconAds%26utm_content%3D" + campaign + "%26utm_campaign%3D" + campaign
             : app.AppStoreLink + "&ct=SmallIcon-FireRescue&mt=8", opened);
 
-        probe.Feed.AdClickedOrCloseBtnClicked(true);
+        FeedProbe.Feed.AdClickedOrCloseBtnClicked(true);
         Assert.Single(h.OpenedUrls);
-        Assert.StartsWith(probe.Feed.interstialClickableURL + (platform == DevicePlatform.Android ? "&referrer=" : "&ct=BigBanner-"), h.OpenedUrls[0], StringComparison.Ordinal);
+        Assert.StartsWith(FeedProbe.Feed.interstialClickableURL + (platform == DevicePlatform.Android ? "&referrer=" : "&ct=BigBanner-"), h.OpenedUrls[0], StringComparison.Ordinal);
         Assert.Empty(h.Errors);
     }
 

@@ -22,7 +22,7 @@ public class InterstitialTests
     public void TheFeedLoadsOneInterstitialThatStaysReadyUntilReleased()
     {
         var (h, probe) = Loaded(Standard());
-        var feed = probe.Feed;
+        var feed = FeedProbe.Feed;
 
         Assert.Equal([true], probe.InterstitialResults);
         Assert.True(feed.interstialImgDownloaded);
@@ -47,14 +47,14 @@ public class InterstitialTests
         var (h, probe) = Loaded(Standard());
         h.HttpTable.Serve(Picture("IntstialApp1-large"), TinyPng, delayFrames: 5);
         h.HttpTable.Serve(Picture("IntstialApp2-large"), TinyPng, delayFrames: 5);
-        probe.Feed.AdClickedOrCloseBtnClicked(false);
+        FeedProbe.Feed.AdClickedOrCloseBtnClicked(false);
 
-        probe.Feed.LoadInterstialAd();
+        FeedProbe.Feed.LoadInterstialAd();
 
-        Assert.Null(probe.Feed.interstialImg);
-        Assert.Null(probe.Feed.interstialImg2);
-        Assert.StartsWith("https://apps.apple.com/", probe.Feed.interstialClickableURL, StringComparison.Ordinal);
-        Assert.Equal("Big Fire", probe.Feed.interstitial_ads_name);
+        Assert.Null(FeedProbe.Feed.interstialImg);
+        Assert.Null(FeedProbe.Feed.interstialImg2);
+        Assert.StartsWith("https://apps.apple.com/", FeedProbe.Feed.interstialClickableURL, StringComparison.Ordinal);
+        Assert.Equal("Big Fire", FeedProbe.Feed.interstitial_ads_name);
         Assert.Contains(h.Lines, l => l.StartsWith("Unique Name interStial ", StringComparison.Ordinal) && l.EndsWith(" and current Inter Numbe 0", StringComparison.Ordinal)
             || l.EndsWith(" and current Inter Numbe 1", StringComparison.Ordinal));
     }
@@ -64,12 +64,12 @@ public class InterstitialTests
     {
         var (h, probe) = Loaded(Feed(0, 3, 0, Own(), Interstitial(1, "Doctor"), Interstitial(2, ThisApp), Interstitial(3, "Train")));
         ServePictures(h, "IntstialApp3-large");
-        var draws = new List<int> { probe.Feed.LastInterstitialDraw };
+        var draws = new List<int> { FeedProbe.Feed.LastInterstitialDraw };
         for (int i = 0; i < 20; i++)
         {
-            probe.Feed.AdClickedOrCloseBtnClicked(false);
-            probe.Feed.LoadInterstialAd();
-            draws.Add(probe.Feed.LastInterstitialDraw);
+            FeedProbe.Feed.AdClickedOrCloseBtnClicked(false);
+            FeedProbe.Feed.LoadInterstialAd();
+            draws.Add(FeedProbe.Feed.LastInterstitialDraw);
         }
 
         Assert.DoesNotContain(1, draws); // this app's own entry
@@ -89,14 +89,14 @@ public class InterstitialTests
 
         Assert.Equal([false], probe.InterstitialResults);
         Assert.Contains(h.Lines, l => l.StartsWith("Error while downloading icon ImgTimed out and iconImg Url ", StringComparison.Ordinal));
-        probe.Feed.LoadInterstialAd();
+        FeedProbe.Feed.LoadInterstialAd();
         h.Step(3);
         Assert.Single(probe.InterstitialResults);
-        Assert.True(probe.Feed.IsLoadingInterstitial);
+        Assert.True(FeedProbe.Feed.IsLoadingInterstitial);
 
-        probe.Feed.AdClickedOrCloseBtnClicked(false);
+        FeedProbe.Feed.AdClickedOrCloseBtnClicked(false);
         ServePictures(h, "IntstialApp1-large", "IntstialApp2-large");
-        probe.Feed.LoadInterstialAd();
+        FeedProbe.Feed.LoadInterstialAd();
         Assert.True(StepUntil(h, () => probe.InterstitialResults.Count == 2));
         Assert.Equal([false, true], probe.InterstitialResults);
     }
@@ -106,15 +106,15 @@ public class InterstitialTests
     {
         var (h, probe) = Loaded(Feed(0, 2, 0, Own(), Interstitial(1, "Doctor"), Interstitial(2, ThisApp)));
         Assert.Equal([true], probe.InterstitialResults);
-        Assert.Equal(0, probe.Feed.LastInterstitialDraw);
+        Assert.Equal(0, FeedProbe.Feed.LastInterstitialDraw);
 
-        probe.Feed.AdClickedOrCloseBtnClicked(false);
-        probe.Feed.LoadInterstialAd();
+        FeedProbe.Feed.AdClickedOrCloseBtnClicked(false);
+        FeedProbe.Feed.LoadInterstialAd();
         h.Step(3);
 
         Assert.Equal([true, false], probe.InterstitialResults);
-        Assert.True(probe.Feed.IsLoadingInterstitial); // failed: it stays so until the next release
-        Assert.Equal(0, probe.Feed.LastInterstitialDraw);
+        Assert.True(FeedProbe.Feed.IsLoadingInterstitial); // failed: it stays so until the next release
+        Assert.Equal(0, FeedProbe.Feed.LastInterstitialDraw);
     }
 
     [Fact]
@@ -127,9 +127,9 @@ public class InterstitialTests
         h.Step(3);
 
         Assert.Equal([false], probe.InterstitialResults);
-        Assert.True(probe.Feed.IsLoadingInterstitial);
-        Assert.Equal(-1, probe.Feed.LastInterstitialDraw);
-        Assert.Equal("", probe.Feed.interstialClickableURL);
+        Assert.True(FeedProbe.Feed.IsLoadingInterstitial);
+        Assert.Equal(-1, FeedProbe.Feed.LastInterstitialDraw);
+        Assert.Equal("", FeedProbe.Feed.interstialClickableURL);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public class InterstitialTests
 
         Assert.Contains(Picture("IntstialApp1-" + picture), h.HttpTable.Requested);
         Assert.Equal(ipad, XmlDownloaderScript.interstitial_ipad);
-        Assert.Contains(store, probe.Feed.interstialClickableURL, StringComparison.Ordinal);
+        Assert.Contains(store, FeedProbe.Feed.interstialClickableURL, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -153,11 +153,11 @@ public class InterstitialTests
     {
         var (h, probe) = Boot(null);
         h.Step();
-        probe.Feed.LoadInterstialAd();
+        FeedProbe.Feed.LoadInterstialAd();
 
         Assert.Equal(["Load Interstitial", "madocument null"], h.Lines.TakeLast(2));
         Assert.Equal(1, probe.SlowChecks);
-        Assert.False(probe.Feed.IsLoadingInterstitial);
+        Assert.False(FeedProbe.Feed.IsLoadingInterstitial);
     }
 
     [Theory]
@@ -167,10 +167,10 @@ public class InterstitialTests
     {
         var (h, probe) = Loaded(Feed(0, 1, 0, Own(), Interstitial(1, "Doctor")), new DeviceProfile(platform));
 
-        probe.Feed.AdClickedOrCloseBtnClicked(true);
+        FeedProbe.Feed.AdClickedOrCloseBtnClicked(true);
 
         Assert.Equal([opened], h.OpenedUrls);
-        Assert.False(probe.Feed.interstialImgDownloaded);
-        Assert.False(probe.Feed.IsLoadingInterstitial);
+        Assert.False(FeedProbe.Feed.interstialImgDownloaded);
+        Assert.False(FeedProbe.Feed.IsLoadingInterstitial);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Flow;
 using FireRescue.Game.Promotion;
@@ -162,7 +163,7 @@ public class InterstitialViewTests
         Assert.False(ViewFixture.InterstitialOnScreen);
         Assert.True(view.ParentalGate.ActiveSelf);
 
-        view.parental_inputtext!.Text = view.parental_result.ToString();
+        view.parental_inputtext!.Text = view.parental_result.ToString(CultureInfo.InvariantCulture);
         view.parental_Submit();
         Assert.Equal([StoreLinks.InterstitialLink(DevicePlatform.IOS, ViewFixture.Feed.interstialClickableURL, "FireRescue",
             ViewFixture.Feed.interstitial_ads_name)], h.OpenedUrls);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
@@ -21,7 +22,7 @@ public class ParentalGateTests
             var parts = view.parental_questtext!.Text.Split(' ');
             Assert.Equal(4, parts.Length);
             Assert.Equal(("+", "="), (parts[1], parts[3]));
-            int a = int.Parse(parts[0]), b = int.Parse(parts[2]);
+            int a = int.Parse(parts[0], CultureInfo.InvariantCulture), b = int.Parse(parts[2], CultureInfo.InvariantCulture);
             Assert.Equal(a + b, view.parental_result);
             firsts.Add(a);
             seconds.Add(b);
@@ -79,7 +80,7 @@ public class ParentalGateTests
         string question = view.parental_questtext!.Text;
         int answer = view.parental_result;
 
-        string wrong = (answer == 27 ? 26 : answer + 1).ToString();
+        string wrong = (answer == 27 ? 26 : answer + 1).ToString(CultureInfo.InvariantCulture);
         foreach (char digit in wrong) PadKey(view, "Key" + digit);
         Assert.Equal(wrong, view.parental_inputtext!.Text);
         PadKey(view, "Submit");
@@ -89,9 +90,9 @@ public class ParentalGateTests
         Assert.Empty(h.OpenedUrls);
 
         // The keyboard types into the same field.
-        h.Type(answer.ToString()[..1]);
+        h.Type(answer.ToString(CultureInfo.InvariantCulture)[..1]);
         h.Step();
-        PadKey(view, "Key" + answer.ToString()[1]);
+        PadKey(view, "Key" + answer.ToString(CultureInfo.InvariantCulture)[1]);
         PadKey(view, "Submit");
         Assert.False(view.ParentalGate.ActiveSelf);
         Assert.Single(h.OpenedUrls);
@@ -123,7 +124,7 @@ public class ParentalGateTests
         var view = ViewFixture.Icon;
         view.ButtonClicked();
         ViewFixture.Feed.Clicked_Adtype = "";
-        view.parental_inputtext!.Text = view.parental_result.ToString();
+        view.parental_inputtext!.Text = view.parental_result.ToString(CultureInfo.InvariantCulture);
         view.parental_Submit();
         Assert.False(view.ParentalGate!.ActiveSelf);
         Assert.Empty(h.OpenedUrls);

@@ -15,7 +15,7 @@ public class PictureDownloadTests
         ServeStandardPictures(h);
         h.Step();
         probe.AskIcon();
-        Assert.True(StepUntil(h, () => probe.FeedResults.Count == 1 && probe.Feed.BackgroundPicture is not null));
+        Assert.True(StepUntil(h, () => probe.FeedResults.Count == 1 && FeedProbe.Feed.BackgroundPicture is not null));
         return (h, probe);
     }
 
@@ -49,7 +49,7 @@ public class PictureDownloadTests
         Assert.Contains(list[0], new[] { "Puppy Bakery", "Space Train" });
         Assert.Equal(["255", "128", "0"], list[1..]);
         Assert.StartsWith("https://play.google.com/", link, StringComparison.Ordinal);
-        Assert.Same(probe.Feed.BackgroundPicture, background);
+        Assert.Same(FeedProbe.Feed.BackgroundPicture, background);
         Assert.Equal((2, 2, 0.5f, 0.5f), (icon!.Width, icon.Height, icon.Pivot.X, icon.Pivot.Y));
         Assert.Contains("Icon Downloaded", h.Lines);
     }
@@ -177,20 +177,20 @@ public class PictureDownloadTests
     public void AFailedBackgroundIsReportedAndTheEarlierPictureStays()
     {
         var (h, probe) = Loaded(Standard());
-        var earlier = probe.Feed.BackgroundPicture;
+        var earlier = FeedProbe.Feed.BackgroundPicture;
         Assert.Equal([true], probe.BackgroundResults);
         h.HttpTable.Fail(Picture("bg"), "500 Internal Server Error");
 
         // A second feed download finds the own element again and fetches the background again.
         h.HttpTable.Fail(FeedUrl, "Connection refused");
-        probe.Feed.StartTask(probe.Feed.DownloadXMLFromServer());
+        FeedProbe.Feed.StartTask(FeedProbe.Feed.DownloadXMLFromServer());
         h.Step(2);
         h.HttpTable.Serve(FeedUrl, Standard());
         probe.AskIcon();
         Assert.True(StepUntil(h, () => probe.BackgroundResults.Count == 2));
 
         Assert.Equal([true, false], probe.BackgroundResults);
-        Assert.Same(earlier, probe.Feed.BackgroundPicture);
+        Assert.Same(earlier, FeedProbe.Feed.BackgroundPicture);
         Assert.Contains("Error while download Bg Image ....... 500 Internal Server Error and BgImg Url is " + Picture("bg"), h.Lines);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FireRescue.FeedServer;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
@@ -39,7 +40,7 @@ public sealed class PromotionEndToEndTests : IAsyncLifetime
         Assert.True(view.ParentalGate!.ActiveSelf);
         string link = view.clickedUrl!;
         string caption = view.displayText.Text;
-        foreach (char digit in view.parental_result.ToString()) ParentalGateTests.PadKey(view, "Key" + digit);
+        foreach (char digit in view.parental_result.ToString(CultureInfo.InvariantCulture)) ParentalGateTests.PadKey(view, "Key" + digit);
         ParentalGateTests.PadKey(view, "Submit");
         Assert.False(view.ParentalGate.ActiveSelf);
         Assert.Equal([app.AppStoreLink + "&ct=SmallIcon-FireRescue&mt=8"], h.OpenedUrls);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
@@ -177,7 +178,7 @@ public class StartScreenTests
         Assert.True(banner.ParentalGate!.ActiveSelf);
         Assert.False(ViewFixture.Icon.ParentalGate!.ActiveSelf);
         Assert.Equal("Banner", ViewFixture.Feed.Clicked_Adtype);
-        banner.parental_inputtext!.Text = banner.parental_result.ToString();
+        banner.parental_inputtext!.Text = banner.parental_result.ToString(CultureInfo.InvariantCulture);
         banner.parental_Submit();
         Assert.Equal([StoreLinks.BannerLink(DevicePlatform.Desktop, banner.clickedUrl!, "FireRescue")], h.OpenedUrls);
         Assert.False(banner.ParentalGate.ActiveSelf);
@@ -193,7 +194,7 @@ public class StartScreenTests
         var banner = ViewFixture.Banner;
         Assert.Null(banner.bannerLink);
         banner.BannerAdsClicked();
-        banner.parental_inputtext!.Text = banner.parental_result.ToString();
+        banner.parental_inputtext!.Text = banner.parental_result.ToString(CultureInfo.InvariantCulture);
         banner.parental_Submit();
         Assert.Empty(h.OpenedUrls);
 

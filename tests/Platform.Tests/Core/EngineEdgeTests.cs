@@ -96,8 +96,8 @@ public class EngineEdgeTests
         {
             var elsewhere = new SceneObject("elsewhere");
             parent = new SceneObject("parent");
-            new SceneObject("first", parent);
-            new SceneObject("second", parent);
+            _ = new SceneObject("first", parent);
+            _ = new SceneObject("second", parent);
             new SceneObject("third", parent).Add(new Mover { NewParent = elsewhere.Transform });
         });
         h.Step();
@@ -141,7 +141,7 @@ public class EngineEdgeTests
         public static SceneObject? Kept;
         protected internal override void OnDestroyed()
         {
-            new SceneObject("leak");
+            _ = new SceneObject("leak");
             SceneObject.Destroy(Kept);
         }
     }
@@ -157,7 +157,7 @@ public class EngineEdgeTests
                 Leaver.Kept = kept;
                 new SceneObject("leaver").Add<Leaver>();
             },
-            ("Next", () => new SceneObject("next")));
+            ("Next", () => _ = new SceneObject("next")));
         SceneCatalogue.Load("Next");
         h.Step();
         Assert.Null(SceneObject.FindIncludingInactive("leak"));
@@ -189,7 +189,7 @@ public class EngineEdgeTests
         var h = TestScenes.Boot(() =>
         {
             var truck = new SceneObject("FireTruck2");
-            new SceneObject("elf2", new SceneObject("Ladder", truck));
+            _ = new SceneObject("elf2", new SceneObject("Ladder", truck));
         });
         Assert.NotNull(SceneObject.Find("FireTruck2/Ladder/elf2"));
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -52,7 +52,7 @@ public class HiddenAndAtOnceTests
         {
             killer = new SceneObject("Killer").Add(new Counter());
             var target = new SceneObject("Target");
-            new SceneObject("Child", target);
+            _ = new SceneObject("Child", target);
             victim = target.Add(new Counter());
         });
         h.Step();

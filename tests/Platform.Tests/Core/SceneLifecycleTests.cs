@@ -62,9 +62,9 @@ public class SceneLifecycleTests
         {
             var truck = new SceneObject("FireTruck2");
             var ladder = new SceneObject("Ladder", truck);
-            new SceneObject("elf2", ladder);
-            new SceneObject("elf2");
-            new SceneObject("flame a") { Tag = "Flame" };
+            _ = new SceneObject("elf2", ladder);
+            _ = new SceneObject("elf2");
+            _ = new SceneObject("flame a") { Tag = "Flame" };
             new SceneObject("flame b") { Tag = "Flame" }.SetActive(false);
         });
         var rider = SceneObject.Find("FireTruck2/Ladder/elf2");
@@ -90,11 +90,11 @@ public class SceneLifecycleTests
             {
                 builds++;
                 var keeper = new SceneObject("keeper");
-                new SceneObject("kept child", keeper);
+                _ = new SceneObject("kept child", keeper);
                 SceneObject.KeepAcrossLoads(keeper);
-                new SceneObject("home only");
+                _ = new SceneObject("home only");
             },
-            ("Map", () => new SceneObject("map only")));
+            ("Map", () => _ = new SceneObject("map only")));
         Assert.Equal(0, SceneCatalogue.ActiveIndex);
         SceneCatalogue.Load("Map");
         h.Step();
@@ -139,7 +139,7 @@ public class SceneLifecycleTests
     [Fact]
     public void UnknownScenesAreReportedAndNothingChanges()
     {
-        var h = TestScenes.Boot(() => new SceneObject("stay"));
+        var h = TestScenes.Boot(() => _ = new SceneObject("stay"));
         SceneCatalogue.Load("Nowhere");
         SceneCatalogue.Load(7);
         h.Step();

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>Windows, doors, balconies and awnings for building fronts; each faces the way its yaw turns +z.</summary>

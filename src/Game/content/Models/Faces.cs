@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>A happy face on a round head: two button eyes, rosy cheeks and a smile, looking along +z.</summary>

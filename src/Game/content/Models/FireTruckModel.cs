@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The riders on the deployed truck's ladder; their meshes start hidden.</summary>

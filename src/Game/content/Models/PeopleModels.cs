@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>A person or pet: the object to move or animate and the object that carries its mesh.</summary>
@@ -27,7 +24,7 @@ public static class PeopleModels
     /// <summary>The old man "OldMan" with his mesh on the child "Body", so an animation can move the whole of him.</summary>
     public static PersonParts OldMan(SceneObject? parent, Vector3 position, float yaw)
     {
-        var root = new SceneObject("OldMan", parent);
+        var root = new SceneObject(SceneNames.OldMan, parent);
         root.Transform.LocalPosition = position;
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var body = ModelKit.Attach(root, "Body", OldManMesh(), Vector3.Zero);

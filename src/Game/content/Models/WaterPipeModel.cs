@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The water cannon's parts: the turning head, the barrel and the nozzle point.</summary>
@@ -24,18 +21,18 @@ public static class WaterPipeModel
         head.Sphere(Vector3.Zero, HeadRadius, Palette.TruckRed, 7, 12);
         head.Torus(Vector3.Zero, HeadRadius + 0.02f, 0.05f, Palette.Chrome, 16, 5);
         head.Cylinder(new Vector3(0, -HeadRadius - 0.1f, 0), 0.2f, 0.14f, Palette.Chrome, 10);
-        var body = head.Attach(parent, "WaterPipeBody", Vector3.Zero);
+        var body = head.Attach(parent, SceneNames.WaterPipeBody, Vector3.Zero);
 
         var barrel = new ModelKit();
         barrel.Cylinder(new Vector3(0, 0, 0.1f), 0.13f, BarrelLength - 0.35f, Palette.Chrome, 10, new Vector3(90, 0, 0));
         barrel.Torus(new Vector3(0, 0, 0.5f), 0.14f, 0.035f, Palette.TruckRed, 12, 4, new Vector3(90, 0, 0));
         barrel.Frustum(new Vector3(0, 0, BarrelLength - 0.25f), 0.15f, 0.08f, 0.25f, Palette.Sun, 10, new Vector3(90, 0, 0));
         barrel.Limb(new Vector3(0, 0.15f, 0.2f), new Vector3(0, 0.25f, 0.6f), 0.035f, Palette.Ink, 6);
-        var barrelObject = barrel.Attach(body, "WaterPipe", Vector3.Zero);
+        var barrelObject = barrel.Attach(body, SceneNames.WaterPipe, Vector3.Zero);
         var renderer = barrelObject.Get<MeshRenderer>()!;
         renderer.Enabled = !barrelHidden;
 
-        var nozzle = new SceneObject("Waterspray", barrelObject);
+        var nozzle = new SceneObject(SceneNames.WaterSpray, barrelObject);
         nozzle.Transform.LocalPosition = new Vector3(0, 0, BarrelLength);
         return new WaterPipeParts(body, barrelObject, renderer, nozzle);
     }

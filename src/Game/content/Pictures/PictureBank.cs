@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The game's pictures, painted by our own code once per run and shared.</summary>
@@ -205,7 +202,8 @@ public static class PictureBank
         c.Polyline(new[] { new Vector2(20, 34), new Vector2(150, 22) }, 8, Colour.Bytes(230, 230, 230));
         for (int x = 36; x < 150; x += 22) c.Line(new Vector2(x, 31), new Vector2(x + 2, 22), 5, Colour.Bytes(230, 230, 230));
         c.RoundedRect(170, 44, 26, 14, 5, Colour.Bytes(60, 140, 255));
-        foreach (float wx in new[] { 52f, 184f })
+        ReadOnlySpan<float> wheelXs = [52f, 184f];
+        foreach (float wx in wheelXs)
         {
             c.Circle(new Vector2(wx, 114), 24, Colour.Bytes(40, 40, 50));
             c.Circle(new Vector2(wx, 114), 10, Colour.Bytes(200, 200, 210));

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The start screen's buttons: a round green Play button and the fire station's door.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Sites;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>

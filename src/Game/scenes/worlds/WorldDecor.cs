@@ -1,8 +1,3 @@
-using System.Numerics;
-using FireRescue.Game.Content.Models;
-using FireRescue.Game.Sites;
-using FireRescue.Platform;
-
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Bits of scenery both maps use: hills round the edge, crossings, a fountain, the water pipes' stands.</summary>

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using FireRescue.Desktop.Hosting;
+using FireRescue.Desktop.Rendering;
+using FireRescue.Desktop.Text;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+using Raylib = Raylib_cs.Raylib;
+
+namespace FireRescue.Bench;
+
+/// <summary>
+/// Hitches a child can see, in a real window as the game plays: for every site of both maps, the
+/// home page's map button is pressed, the frame that builds the map is timed (the loading overlay
+/// covers it), then the longest frame of the first two seconds in full view, then the truck is
+/// put at the parking light and the longest frame of the two seconds of the arrival is timed.
+/// Frames are stepped by 1/60 s and drawn as fast as they go, as in the game.
+/// <c>dotnet run -c Release --project bench -- arrival [--size WxH]</c>.
+/// </summary>
+public static class ArrivalBench
+{
+    public static int Run(string[] args)
+    {
+        var options = BenchOptions.Parse(args);
+        GameWindow.Open(options.Width, options.Height, fullscreen: false, multisample: options.Msaa);
+        Raylib.SetTargetFPS(0);
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
+
+        var loads = new List<double>();
+        var afterLoads = new List<double>();
+        var arrivals = new List<double>();
+        foreach (string map in new[] { "TownScene", "VillageScene" })
+        {
+            for (int site = 0; site < 4; site++)
+            {
+                var (load, afterLoad, arrival) = PlaySite(map, site, text);
+                Console.WriteLine($"{map} site {site}: load {load * 1000:0} ms, longest frame after it {afterLoad * 1000:0.0} ms, longest frame at arrival {arrival * 1000:0.0} ms");
+                loads.Add(load);
+                afterLoads.Add(afterLoad);
+                arrivals.Add(arrival);
+            }
+        }
+        text.Dispose();
+        GameWindow.Close();
+        Console.WriteLine(FormattableString.Invariant(
+            $"RESULT firstload={loads[0] * 1000:0} load={FrameTimes.MedianOf(loads) * 1000:0} afterload={afterLoads.Max() * 1000:0.0} firstafterload={afterLoads[0] * 1000:0.0} arrival={FrameTimes.MedianOf(arrivals) * 1000:0.0} arrivalmax={arrivals.Max() * 1000:0.0}"));
+        return 0;
+    }
+
+    /// <summary>The map's load frame, the longest frame in view after it and the longest frame of the arrival, in seconds.</summary>
+    private static (double Load, double AfterLoad, double Arrival) PlaySite(string map, int site, TextRenderer text)
+    {
+        var harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+        using var renderer = new SceneRenderer(text);
+        SceneCatalogue.LoadStarting = () => Draw(renderer);
+        try
+        {
+            for (int i = 0; i < 30; i++) Frame(harness, renderer);
+
+            SceneSetup.r = site == 0 ? 3 : site - 1;
+            var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;
+            harness.PointerDown(new Vector2(button.Centre.X, Screen.Height - button.Centre.Y));
+            double load = 0;
+            int loadsBefore = SceneCatalogue.LoadCount;
+            for (int i = 0; i < 10 && SceneCatalogue.LoadCount == loadsBefore; i++)
+            {
+                load = Frame(harness, renderer);
+                harness.PointerUp();
+            }
+            double afterLoad = LongestInView(harness, renderer, 120);
+
+            var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+            Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
+            double arrival = LongestInView(harness, renderer, 120);
+            return (load, afterLoad, arrival);
+        }
+        finally
+        {
+            SceneCatalogue.LoadStarting = null;
+        }
+    }
+
+    /// <summary>The longest of the next frames drawn while the loading overlay is not on screen.</summary>
+    private static double LongestInView(Harness harness, SceneRenderer renderer, int frames)
+    {
+        double longest = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            double seconds = Frame(harness, renderer);
+            if (!OverlayShown()) longest = Math.Max(longest, seconds);
+        }
+        return longest;
+    }
+
+    private static bool OverlayShown() => LoadingScreen.instance?.Loading?.ActiveInHierarchy == true;
+
+    private static double Frame(Harness harness, SceneRenderer renderer)
+    {
+        long start = Stopwatch.GetTimestamp();
+        harness.Step();
+        Draw(renderer);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    private static void Draw(SceneRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(Screen.Width, Screen.Height);
+        Raylib.EndDrawing();
+    }
+}

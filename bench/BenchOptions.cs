@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace FireRescue.Bench;
+
+/// <summary>The command-line options the window benchmarks share.</summary>
+public sealed class BenchOptions
+{
+    public double Seconds { get; set; } = 5;
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 768;
+    /// <summary>Run at the window's 60 frames a second, as the game does, and count the late frames.</summary>
+    public bool Capped { get; set; }
+    public bool Msaa { get; set; } = true;
+    public string? Scene { get; set; }
+    public bool Spraying { get; set; }
+    /// <summary>Off with --no-promotion: the scene is measured without its promotion card, interstitial and gate.</summary>
+    public bool Promotion { get; set; } = true;
+    /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
+    public string? Shot { get; set; }
+    public Dictionary<string, double> Counts { get; } = new();
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var o = new BenchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(a + " needs a value");
+            switch (a)
+            {
+                case "--seconds": o.Seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--size":
+                {
+                    var parts = Next().Split('x');
+                    o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                }
+                case "--capped": o.Capped = true; break;
+                case "--no-msaa": o.Msaa = false; break;
+                case "--scene": o.Scene = Next(); break;
+                case "--spraying": o.Spraying = true; break;
+                case "--no-promotion": o.Promotion = false; break;
+                case "--shot": o.Shot = Path.GetFullPath(Next()); break;
+                default:
+                    if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length
+                        && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+                    {
+                        o.Counts[a[2..]] = v;
+                        i++;
+                    }
+                    break;
+            }
+        }
+        return o;
+    }
+
+    public double Count(string name, double fallback) => Counts.TryGetValue(name, out double v) ? v : fallback;
+}

@@ -1,0 +1,2 @@
+// Vectors and rotations are in nearly every file of the engine.
+global using System.Numerics;

@@ -1,0 +1,38 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// Runs the GUI's passes at the very end of the frame's late part: a layout pass, one per input
+/// event, then the repaint, each over every script with a GUI pass. It joins the frame with the
+/// first such script.
+/// </summary>
+internal sealed class GuiPasses : EngineSystem
+{
+    private static readonly GuiPasses instance = new();
+
+    // After every other system's late update.
+    public override int Order => int.MaxValue;
+
+    // Kept objects (the HUD's back button) paint across loads.
+    public override bool Persistent => true;
+
+    public static void Join() => Engine.AddSystem(instance);
+
+    public override void LateUpdate(float frameSeconds)
+    {
+        var scripts = Engine.GuiScripts;
+        Gui.BeginFrame();
+        int passes = Gui.PassCount;
+        for (int p = 0; p < passes; p++)
+        {
+            Gui.BeginPass(p);
+            for (int i = 0; i < scripts.Count; i++)
+            {
+                var b = scripts[i];
+                if (b is null || !b.liveEnabled || !b.started) continue;
+                Gui.BeforeComponentPass(b);
+                HookCalls.Call(b, Hook.GuiPass);
+            }
+            Gui.EndPass();
+        }
+    }
+}

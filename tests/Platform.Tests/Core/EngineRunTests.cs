@@ -1,0 +1,57 @@
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+
+namespace FireRescue.Platform.Tests.Core;
+
+/// <summary>Every run has an engine of its own: nothing of the last run is left in the next.</summary>
+public class EngineRunTests
+{
+    private sealed class UnloadCounter : EngineSystem
+    {
+        public int Unloads;
+
+        public override bool Persistent => true;
+
+        public override void SceneUnloaded() => Unloads++;
+    }
+
+    private sealed class Ticker : GameScript
+    {
+        public int Frames;
+
+        protected internal override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void ANewRunStartsFromAnEmptyEngineAndTheLastRunsSystemsHearTheirSceneGo()
+    {
+        var first = new Harness(registerScenes: () => SceneCatalogue.Add("First", () =>
+        {
+            var old = new SceneObject("old");
+            old.Add<Ticker>();
+            old.Add<BoxCollider>();
+        }));
+        var counter = new UnloadCounter();
+        Engine.AddSystem(counter);
+        Clock.Speed = 0.5f;
+        first.Step(3);
+        var oldTicker = SceneObject.Find("old")!.Get<Ticker>()!;
+        Assert.Equal(3, oldTicker.Frames);
+        var oldWorld = PhysicsWorld.Current;
+        Assert.NotNull(oldWorld);
+
+        var second = new Harness(registerScenes: () => SceneCatalogue.Add("Second", () => _ = new SceneObject("new")));
+        Assert.Equal(1, counter.Unloads);
+        Assert.Null(SceneObject.Find("old"));
+        Assert.Equal(1, SceneCatalogue.Count);
+        Assert.Equal("Second", SceneCatalogue.ActiveName);
+        Assert.Equal(1f, Clock.Speed);
+        Assert.Equal(0, Clock.FrameCount);
+        Assert.DoesNotContain(Engine.Objects, o => o is not null && o.Name == "old");
+        Assert.Null(PhysicsWorld.Current);
+
+        second.Step(2);
+        Assert.Equal(3, oldTicker.Frames);
+        Assert.Equal(1, counter.Unloads);
+    }
+}
