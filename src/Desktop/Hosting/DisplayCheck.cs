@@ -9,9 +9,16 @@ namespace FireRescue.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    /// <summary>Null when a window can be tried; otherwise why not, in plain words.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null when a window can be tried; otherwise why not, in plain words. When it can,
+    /// <paramref name="held"/> is the check's own connection to the X server (null where there is
+    /// none). An X server left without clients resets itself and refuses connections while it
+    /// does, so the window's connection could be refused right after the check closed its own:
+    /// the caller holds it until the window is open.
+    /// </summary>
+    public static string? Problem(out IDisposable? held)
     {
+        held = null;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -24,9 +31,13 @@ internal static partial class DisplayCheck
         {
             IntPtr connection = Connect();
             if (connection == IntPtr.Zero) return "The display " + PrintableText.Clean(display) + " cannot be reached";
-            bool drawsWithGl = HasGl(connection);
-            _ = XCloseDisplay(connection);
-            return drawsWithGl ? null : "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
+            if (!HasGl(connection))
+            {
+                _ = XCloseDisplay(connection);
+                return "The display " + PrintableText.Clean(display) + " cannot draw with OpenGL (no GLX)";
+            }
+            held = new HeldConnection(connection);
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -34,10 +45,24 @@ internal static partial class DisplayCheck
         }
     }
 
+    /// <summary>An open connection to the X server, closed on dispose.</summary>
+    private sealed class HeldConnection(IntPtr connection) : IDisposable
+    {
+        private IntPtr connection = connection;
+
+        public void Dispose()
+        {
+            if (connection == IntPtr.Zero) return;
+            _ = XCloseDisplay(connection);
+            connection = IntPtr.Zero;
+        }
+    }
+
     /// <summary>
-    /// A connection to the X server, or zero. A server that is busy (many windows opening and
-    /// closing at once, a loaded machine) can refuse a connection for a moment, so it is asked a
-    /// few more times, about two seconds in all, before the display counts as gone.
+    /// A connection to the X server, or zero. A server that is resetting (its last client, a
+    /// window of another program, has just gone) refuses connections for a moment, longer on a
+    /// loaded machine, so it is asked a few more times, about two seconds in all, before the
+    /// display counts as gone.
     /// </summary>
     private static IntPtr Connect()
     {

@@ -26,18 +26,24 @@ public static class GameWindow
     public static void Open(int width, int height, bool fullscreen, bool multisample = true)
     {
         // Without a display the library's window layer fails and its graphics setup then crashes.
-        string? noDisplay = DisplayCheck.Problem();
+        string? noDisplay = DisplayCheck.Problem(out var checkConnection);
         if (noDisplay is not null) throw new InvalidOperationException(noDisplay);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Create(width, height);
-        Multisampled = false;
-        if (multisample && !GraphicsDriver.IsSoftware(SafeRendererName()))
+        // raylib crashes the process (a null call in its graphics setup) when its window layer
+        // cannot connect, so the check's connection stays open until the window has its own: the
+        // X server then cannot reset, and refuse the window, in between.
+        using (checkConnection)
         {
-            Raylib.CloseWindow();
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Create(width, height);
-            Multisampled = true;
+            Multisampled = false;
+            if (multisample && !GraphicsDriver.IsSoftware(SafeRendererName()))
+            {
+                Raylib.CloseWindow();
+                Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+                Create(width, height);
+                Multisampled = true;
+            }
         }
         WindowIcon.Set();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -48,17 +54,11 @@ public static class GameWindow
         if (fullscreen) ToggleFullscreen();
     }
 
+    /// <summary>One try: a window layer that cannot connect never returns here, so there is nothing to retry.</summary>
     private static void Create(int width, int height)
     {
-        // A display server that is still busy with a window just closed can refuse the next one;
-        // give it a moment and ask again before giving up.
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            Raylib.InitWindow(width, height, Title);
-            if (Raylib.IsWindowReady()) return;
-            Thread.Sleep(300);
-        }
-        throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
     }
 
     private static string? SafeRendererName()

@@ -60,10 +60,11 @@ public class ExecutableTests
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        var limit = MachinePace.Limit(60);
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end by itself");
+            throw new TimeoutException("the game did not end by itself within " + limit.TotalSeconds + " s");
         }
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
@@ -178,17 +179,9 @@ public class ExecutableTests
     public void ADisplayWithoutOpenGlIsReportedInsteadOfCrashing()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb"), "needs Xvfb on Linux");
-        // A private virtual display without the GL extension, on a number nobody uses.
-        int number = Enumerable.Range(4100, 100).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
-        var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var arg in new[] { ":" + number, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
-            server.ArgumentList.Add(arg);
-        using var xvfb = Process.Start(server)!;
+        using var xvfb = StartDisplayWithoutGl(out int number);
         try
         {
-            var ready = Stopwatch.StartNew();
-            while (!File.Exists("/tmp/.X11-unix/X" + number) && ready.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-
             var outcome = RunWithDisplay(":" + number, "--frames", "5", "--mute");
 
             Assert.True(outcome.ExitCode == 1, "exit " + outcome.ExitCode + ": " + outcome.Errors);
@@ -199,6 +192,40 @@ public class ExecutableTests
             xvfb.Kill();
             xvfb.WaitForExit(10_000);
         }
+    }
+
+    /// <summary>
+    /// A private virtual display without the GL extension, on a number nobody uses, once it takes
+    /// connections. Another run may take the same number at the same moment; then this server
+    /// gives up at once and the next number is tried.
+    /// </summary>
+    private static Process StartDisplayWithoutGl(out int number)
+    {
+        for (int candidate = 4100; candidate < 4200; candidate++)
+        {
+            if (File.Exists("/tmp/.X11-unix/X" + candidate) || File.Exists("/tmp/.X" + candidate + "-lock")) continue;
+            var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var arg in new[] { ":" + candidate, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+                server.ArgumentList.Add(arg);
+            var xvfb = Process.Start(server)!;
+            _ = xvfb.StandardError.ReadToEndAsync();
+            var limit = MachinePace.Limit(10);
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists("/tmp/.X11-unix/X" + candidate) && !xvfb.HasExited && ready.Elapsed < limit) Thread.Sleep(50);
+            if (!xvfb.HasExited && File.Exists("/tmp/.X11-unix/X" + candidate))
+            {
+                number = candidate;
+                return xvfb;
+            }
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+                xvfb.Dispose();
+                throw new TimeoutException("the private Xvfb did not start within " + limit.TotalSeconds + " s");
+            }
+            xvfb.Dispose();
+        }
+        throw new InvalidOperationException("no free display number for a private Xvfb");
     }
 
     [SkippableTheory]

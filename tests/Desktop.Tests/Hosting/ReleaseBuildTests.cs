@@ -33,10 +33,11 @@ public class ReleaseBuildTests
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
+        var limit = MachinePace.Limit(60);
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the published program did not end by itself");
+            throw new TimeoutException("the published program did not end by itself within " + limit.TotalSeconds + " s");
         }
 
         Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + errors.Result);
