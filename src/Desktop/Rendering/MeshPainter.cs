@@ -160,48 +160,7 @@ public sealed unsafe class MeshPainter : IDisposable
             keys[Count++] = key;
         }
 
-        /// <summary>
-        /// Sorts by key in place with a plain quicksort (insertion sort for short runs). The
-        /// library's span sort allocated on some frames of the see-through list, and drawing must
-        /// allocate nothing; a key that is not a number sorts as if it were the smallest.
-        /// </summary>
-        public void Sort() => QuickSort(0, Count - 1);
-
-        private void QuickSort(int low, int high)
-        {
-            while (high - low > 12)
-            {
-                float pivot = Key(low + (high - low) / 2);
-                int i = low, j = high;
-                while (i <= j)
-                {
-                    while (Key(i) < pivot) i++;
-                    while (Key(j) > pivot) j--;
-                    if (i <= j) Swap(i++, j--);
-                }
-                // Recurse into the smaller side, loop on the larger, so the depth stays small.
-                if (j - low < high - i)
-                {
-                    QuickSort(low, j);
-                    low = i;
-                }
-                else
-                {
-                    QuickSort(i, high);
-                    high = j;
-                }
-            }
-            for (int i = low + 1; i <= high; i++)
-                for (int j = i; j > low && Key(j - 1) > Key(j); j--) Swap(j - 1, j);
-        }
-
-        private float Key(int index) => float.IsNaN(keys[index]) ? float.NegativeInfinity : keys[index];
-
-        private void Swap(int a, int b)
-        {
-            (keys[a], keys[b]) = (keys[b], keys[a]);
-            (items[a], items[b]) = (items[b], items[a]);
-        }
+        public void Sort() => keys.AsSpan(0, Count).Sort(items.AsSpan(0, Count));
 
         /// <summary>Lets go of the references drawn this frame, so nothing is kept alive by the list.</summary>
         public void Release() => Array.Clear(items, 0, Count);
