@@ -95,14 +95,7 @@ public class BannerAdsScript : GameScript
     public void BannerAdsClicked()
     {
         clickedUrl = bannerLink;
-        if (PromotionDevice.IsAndroid)
-        {
-            NavigateToBannerUrl(clickedUrl);
-            return;
-        }
-        if (!Component.Exists(XmlDownloaderScript.instance)) return;
-        XmlDownloaderScript.instance!.Clicked_Adtype = "Banner";
-        DoParentalGateStuff();
+        ParentalGateRules.FollowBanner(() => NavigateToBannerUrl(clickedUrl), DoParentalGateStuff);
     }
 
     /// <summary>Opens a banner link with this app's name in its campaign.</summary>

@@ -172,14 +172,7 @@ public partial class ButtonIconScript : GameScript
     public void ButtonClicked()
     {
         clickedUrl = clickableLink;
-        if (PromotionDevice.IsAndroid)
-        {
-            NavigateToBannerUrl(clickedUrl);
-            return;
-        }
-        if (!Component.Exists(XmlDownloaderScript.instance)) return;
-        XmlDownloaderScript.instance!.Clicked_Adtype = "Banner";
-        DoParentalGateStuff();
+        ParentalGateRules.FollowBanner(() => NavigateToBannerUrl(clickedUrl), DoParentalGateStuff);
     }
 
     /// <summary>Opens an icon link with this app's name and the caption on show as its campaign.</summary>

@@ -77,4 +77,20 @@ public static class ParentalGateRules
     {
         if (SceneObject.Exists(panel)) panel!.SetActive(false);
     }
+
+    /// <summary>
+    /// A tap on a banner or an icon: on Android its store link opens at once; everywhere else the
+    /// tap is marked as a banner's and the gate asks its question first.
+    /// </summary>
+    public static void FollowBanner(Action openLink, Action askGate)
+    {
+        if (PromotionDevice.IsAndroid)
+        {
+            openLink();
+            return;
+        }
+        if (!Component.Exists(XmlDownloaderScript.instance)) return;
+        XmlDownloaderScript.instance!.Clicked_Adtype = "Banner";
+        askGate();
+    }
 }
