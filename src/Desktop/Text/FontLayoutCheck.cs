@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static FireRescue.Desktop.Text.FontFileTables;
 
 namespace FireRescue.Desktop.Text;
@@ -46,6 +47,9 @@ internal static class FontLayoutCheck
     }
 
     /// <summary>Each glyph's range from loca must lie in glyf and hold at least the glyph's header.</summary>
+    // Runs once at start-up over tens of thousands of glyphs: compiled fully at once, it takes a
+    // fraction of the time the first quick compilation would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckGlyphPlaces(ReadOnlySpan<byte> file, int glyphCount, bool longOffsets)
     {
         var loca = Table(file, "loca", (glyphCount + 1L) * (longOffsets ? 4 : 2));
@@ -61,6 +65,7 @@ internal static class FontLayoutCheck
     }
 
     /// <summary>Everything the loader walks through in a glyph must lie inside the glyph's own range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckGlyph(ReadOnlySpan<byte> glyph)
     {
         Slice(glyph, 0, 10);
@@ -70,6 +75,7 @@ internal static class FontLayoutCheck
     }
 
     /// <summary>Contour ends, instructions, then one flag per point (with repeats) and the coordinates the flags call for.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckSimpleGlyph(ReadOnlySpan<byte> glyph, int contours)
     {
         int instructionsAt = 10 + 2 * contours;
@@ -79,9 +85,14 @@ internal static class FontLayoutCheck
         int yBytes = 0;
         for (int point = 0; point < pointCount;)
         {
-            byte flag = Slice(glyph, at++, 1)[0];
+            if (at >= glyph.Length) throw new InvalidDataException("font data ends too early");
+            byte flag = glyph[at++];
             int times = 1;
-            if ((flag & 8) != 0) times += Slice(glyph, at++, 1)[0];
+            if ((flag & 8) != 0)
+            {
+                if (at >= glyph.Length) throw new InvalidDataException("font data ends too early");
+                times += glyph[at++];
+            }
             // Short coordinates take one byte; long ones two, unless the "same as before" bit is set.
             int x = (flag & 2) != 0 ? 1 : (flag & 16) != 0 ? 0 : 2;
             int y = (flag & 4) != 0 ? 1 : (flag & 32) != 0 ? 0 : 2;
@@ -93,6 +104,7 @@ internal static class FontLayoutCheck
     }
 
     /// <summary>Each component: flags, glyph, two offsets (bytes or words), then an optional scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckCompositeGlyph(ReadOnlySpan<byte> glyph)
     {
         int at = 10;
