@@ -5,6 +5,7 @@ using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
 using FireRescue.Game.Content;
+using FireRescue.Game.Content.Sounds;
 using FireRescue.Game.Demo;
 using FireRescue.Game.Scenes;
 using Raylib_cs;
@@ -47,6 +48,7 @@ public sealed class DesktopHost
         Device.SystemLanguage = options.Language;
         Device.Host = device;
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        PrepareSoundsMeanwhile();
 
         try
         {
@@ -245,6 +247,15 @@ public sealed class DesktopHost
             Log.Line("First frame drawn");
         }
     }
+
+    /// <summary>
+    /// The game's sounds are made by code, the music alone in about a sixth of a second; a worker
+    /// makes them while the window opens, so the home page finds them ready instead of waiting.
+    /// </summary>
+    private static void PrepareSoundsMeanwhile() =>
+        SoundBank.PrepareInBackground().ContinueWith(
+            done => Log.Error("The sounds could not be made ahead: " + done.Exception?.GetBaseException().Message),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
     private static void UpdateScreenSize()
     {
