@@ -5,6 +5,7 @@ using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
 using FireRescue.Game.Content;
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Content.Sounds;
 using FireRescue.Game.Demo;
 using FireRescue.Game.Scenes;
@@ -48,7 +49,7 @@ public sealed class DesktopHost
         Device.SystemLanguage = options.Language;
         Device.Host = device;
         if (options.Seed is int seed) GameRandom.Seed(seed);
-        PrepareSoundsMeanwhile();
+        PrepareContentMeanwhile();
 
         try
         {
@@ -249,12 +250,19 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// The game's sounds are made by code, the music alone in about a sixth of a second; a worker
-    /// makes them while the window opens, so the home page finds them ready instead of waiting.
+    /// The game's sounds and pictures are made by code, the music alone in about a sixth of a
+    /// second; workers make them while the window opens, so the home page finds them ready
+    /// instead of waiting.
     /// </summary>
-    private static void PrepareSoundsMeanwhile() =>
-        SoundBank.PrepareInBackground().ContinueWith(
-            done => Log.Error("The sounds could not be made ahead: " + done.Exception?.GetBaseException().Message),
+    private static void PrepareContentMeanwhile()
+    {
+        LogIfFailed(SoundBank.PrepareInBackground(), "sounds");
+        LogIfFailed(PictureBank.PaintHomePageAhead(), "home page's pictures");
+    }
+
+    private static void LogIfFailed(Task work, string what) =>
+        work.ContinueWith(
+            done => Log.Error("The " + what + " could not be made ahead: " + done.Exception?.GetBaseException().Message),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
     private static void UpdateScreenSize()

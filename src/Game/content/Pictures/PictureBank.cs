@@ -1,20 +1,29 @@
+using System.Collections.Concurrent;
+
 namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The game's pictures, painted by our own code once per run and shared.</summary>
 public static class PictureBank
 {
-    // A cache of finished pictures: they never change, so one set serves the whole run.
-    private static readonly Dictionary<string, Picture> made = new();
+    // A cache of finished pictures: they never change, so one set serves the whole run. Each is
+    // painted once even when the worker painting ahead and the game ask for it at the same time.
+    private static readonly ConcurrentDictionary<string, Lazy<Picture>> made = new();
 
-    private static Picture Get(string name, Func<Picture> paint)
+    private static Picture Get(string name, Func<Picture> paint) =>
+        made.GetOrAdd(name, static (_, paint) => new Lazy<Picture>(paint), paint).Value;
+
+    /// <summary>
+    /// Paints the home page's pictures on a worker while the window opens, so building the home
+    /// page finds them ready; asking for one before it is done simply waits for it.
+    /// </summary>
+    public static Task PaintHomePageAhead() => Task.Run(() =>
     {
-        if (!made.TryGetValue(name, out var picture))
-        {
-            picture = paint();
-            made[name] = picture;
-        }
-        return picture;
-    }
+        _ = MainLogo;
+        _ = TownIcon;
+        _ = VillageIcon;
+        _ = LoadingTruck;
+        PondolinPictures.PaintAhead();
+    });
 
     public static readonly Colour FireRed = Colour.Bytes(226, 38, 38);
     public static readonly Colour Sunny = Colour.Bytes(255, 204, 41);

@@ -14,22 +14,38 @@ public static class PondolinPictures
     private static readonly Colour PadDark = Colour.Bytes(50, 140, 60);
     private static readonly Colour Blossom = Colour.Bytes(255, 150, 200);
 
-    private static Picture? icon, background, interstitial, interstitialIpad, banner;
+    // Lazy, so a worker can paint them ahead while the game may already be asking for one.
+    private static readonly Lazy<Picture> icon = new(PaintIcon);
+    private static readonly Lazy<Picture> background = new(() => PaintPond(480, 300, "pondolin-background", friendAt: null));
+    private static readonly Lazy<Picture> interstitial =
+        new(() => PaintPond(960, 540, "pondolin-interstitial", friendAt: new Vector2(0.5f, 0.56f)));
+    private static readonly Lazy<Picture> interstitialIpad =
+        new(() => PaintPond(768, 576, "pondolin-interstitial-ipad", friendAt: new Vector2(0.5f, 0.56f)));
+    private static readonly Lazy<Picture> banner = new(PaintBanner);
 
     /// <summary>The icon: Pondolin's face on a round-cornered pond tile.</summary>
-    public static Picture Icon => icon ??= PaintIcon();
+    public static Picture Icon => icon.Value;
 
     /// <summary>The background behind the icon: a wide pond under a soft sky.</summary>
-    public static Picture Background => background ??= PaintPond(480, 300, "pondolin-background", friendAt: null);
+    public static Picture Background => background.Value;
 
     /// <summary>The interstitial of the general layout (wide).</summary>
-    public static Picture Interstitial => interstitial ??= PaintPond(960, 540, "pondolin-interstitial", friendAt: new Vector2(0.5f, 0.56f));
+    public static Picture Interstitial => interstitial.Value;
 
     /// <summary>The interstitial of the iPad layout (4 by 3).</summary>
-    public static Picture InterstitialIpad => interstitialIpad ??= PaintPond(768, 576, "pondolin-interstitial-ipad", friendAt: new Vector2(0.5f, 0.56f));
+    public static Picture InterstitialIpad => interstitialIpad.Value;
 
     /// <summary>The banner: a long strip of pond with Pondolin at one end.</summary>
-    public static Picture Banner => banner ??= PaintBanner();
+    public static Picture Banner => banner.Value;
+
+    /// <summary>Paints the pictures the home page's promotion card and its interstitial hold.</summary>
+    internal static void PaintAhead()
+    {
+        _ = Icon;
+        _ = Background;
+        _ = Interstitial;
+        _ = InterstitialIpad;
+    }
 
     private static Picture PaintIcon()
     {
