@@ -50,6 +50,8 @@ public sealed class DesktopHost
         Device.Host = device;
         if (options.Seed is int seed) GameRandom.Seed(seed);
         PrepareContentMeanwhile();
+        // Reading and checking the font files needs no window, so it runs while the window opens.
+        var fontsRead = Task.Run(() => FontSelector.Load(FontsDirectory));
 
         try
         {
@@ -62,7 +64,7 @@ public sealed class DesktopHost
         }
         UpdateScreenSize();
 
-        TextRenderer? text = LoadText();
+        TextRenderer? text = LoadText(fontsRead);
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
         // Only a game given a feed address has a network at all; without one it stays offline.
@@ -271,18 +273,19 @@ public sealed class DesktopHost
         Screen.Height = Math.Max(GameWindow.Height, 1);
     }
 
-    private static TextRenderer? LoadText()
+    private static string FontsDirectory => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    private static TextRenderer? LoadText(Task<FontSelector> fontsRead)
     {
-        string fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         try
         {
             // Only the player's language is made ready now: fewer glyphs to draw into the atlases
             // before the first frame. Anything else is added the first time it is drawn.
-            return TextRenderer.Load(fonts, GameTexts.For(Device.SystemLanguage));
+            return TextRenderer.Load(fontsRead.GetAwaiter().GetResult(), FontsDirectory, GameTexts.For(Device.SystemLanguage));
         }
         catch (Exception e)
         {
-            Log.Error("Fonts could not be loaded from " + fonts + ": " + e.Message);
+            Log.Error("Fonts could not be loaded from " + FontsDirectory + ": " + e.Message);
             return null;
         }
     }

@@ -60,9 +60,12 @@ public sealed class TextRenderer : IDisposable
     /// it (plus digits); a font no text needs is not loaded yet. Characters that turn up later are
     /// added on first use, so the texts given should be all that the player will see.
     /// </summary>
-    public static TextRenderer Load(string fontsDirectory, IEnumerable<string> textsToCover)
+    public static TextRenderer Load(string fontsDirectory, IEnumerable<string> textsToCover) =>
+        Load(FontSelector.Load(fontsDirectory), fontsDirectory, textsToCover);
+
+    /// <summary>The same, with the fonts already read (that part needs no window, so it can run on a worker).</summary>
+    public static TextRenderer Load(FontSelector selector, string fontsDirectory, IEnumerable<string> textsToCover)
     {
-        var selector = FontSelector.Load(fontsDirectory);
         if (selector.Faces.Count == 0)
             Log.Error($"No fonts found in {fontsDirectory}; every text is drawn as boxes");
         var renderer = new TextRenderer(selector);
