@@ -5,14 +5,6 @@ public class BgSound : GameScript
 {
     private static BgSound? instance;
 
-    protected override void OnCreated()
-    {
-        if (Exists(instance))
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
-    }
+    // A second music object, brought by a later scene, removes itself.
+    protected override void OnCreated() => _ = KeepAsOnlyOne(ref instance);
 }

@@ -46,15 +46,12 @@ public class LoadingScreen : GameScript
 
     protected override void OnCreated()
     {
-        if (InstanceExists())
+        if (!KeepAsOnlyOne(ref instance))
         {
-            SceneObject.Destroy(SceneObject);
             hide();
             return;
         }
-        instance = this;
         Transform.Position = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
-        SceneObject.KeepAcrossLoads(SceneObject);
     }
 
     protected override void OnFrame() => Follow();

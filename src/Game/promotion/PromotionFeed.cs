@@ -5,34 +5,23 @@ namespace FireRescue.Game.Promotion;
 /// three counts as the feed gives them, the entries that are present and complete (in order of
 /// their number, only numbers 1 to the count), and this app's own element if the feed has one.
 /// </summary>
-public sealed class PromotionFeed
+public sealed class PromotionFeed(int appCount, int interstitialCount, int bannerCount,
+    FeedEntry[] apps, FeedEntry[] banners, FeedEntry[] interstitials, OwnElement? own)
 {
-    public PromotionFeed(int appCount, int interstitialCount, int bannerCount,
-        FeedEntry[] apps, FeedEntry[] banners, FeedEntry[] interstitials, OwnElement? own)
-    {
-        AppCount = appCount;
-        InterstitialCount = interstitialCount;
-        BannerCount = bannerCount;
-        Apps = apps;
-        Banners = banners;
-        Interstitials = interstitials;
-        Own = own;
-    }
-
     /// <summary>"NumberOfApps".</summary>
-    public int AppCount { get; }
+    public int AppCount { get; } = appCount;
 
     /// <summary>"NumberOfBGApps".</summary>
-    public int InterstitialCount { get; }
+    public int InterstitialCount { get; } = interstitialCount;
 
     /// <summary>"NumberOfBannerApps".</summary>
-    public int BannerCount { get; }
+    public int BannerCount { get; } = bannerCount;
 
-    public FeedEntry[] Apps { get; }
+    public FeedEntry[] Apps { get; } = apps;
 
-    public FeedEntry[] Banners { get; }
+    public FeedEntry[] Banners { get; } = banners;
 
-    public FeedEntry[] Interstitials { get; }
+    public FeedEntry[] Interstitials { get; } = interstitials;
 
-    public OwnElement? Own { get; }
+    public OwnElement? Own { get; } = own;
 }

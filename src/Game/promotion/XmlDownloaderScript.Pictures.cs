@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace FireRescue.Game.Promotion;
 
@@ -12,11 +13,7 @@ public partial class XmlDownloaderScript
     /// </summary>
     public IEnumerator DownloadImgOfApp(IconDownloadFinished DownloadingFinished)
     {
-        if (maDocument is null || feed is null)
-        {
-            StartTask(DownloadXMLFromServer());
-            yield break;
-        }
+        if (StartFeedWhenMissing()) yield break;
         var entry = FeaturedAppDraw.Draw(feed.Apps, theseAppUniqueName, -1, logEachDraw: true);
         if (entry is null)
         {
@@ -31,9 +28,8 @@ public partial class XmlDownloaderScript
 
         var download = new PictureDownload(url, "icon", DownloadingFinished.Target as GameScript);
         while (!download.IsDone) yield return download;
-        if (download.Error is not null)
+        if (Failed(download, "Error while downloading icon Img", " and iconImg Url ", url))
         {
-            Log.Line("Error while downloading icon Img" + download.Error + " and iconImg Url " + PrintableText.Clean(url, PrintableText.PathLength));
             DownloadingFinished(null, null, null, null);
             yield break;
         }
@@ -62,11 +58,7 @@ public partial class XmlDownloaderScript
     /// </summary>
     public IEnumerator DownloadBanner(BannerDownloadFinished DownloadingFinished)
     {
-        if (maDocument is null || feed is null)
-        {
-            StartTask(DownloadXMLFromServer());
-            yield break;
-        }
+        if (StartFeedWhenMissing()) yield break;
         var entry = FeaturedAppDraw.Draw(feed.Banners, theseAppUniqueName, -1, logEachDraw: true);
         if (entry is null)
         {
@@ -80,9 +72,8 @@ public partial class XmlDownloaderScript
 
         var download = new PictureDownload(url, "banner", DownloadingFinished.Target as GameScript);
         while (!download.IsDone) yield return download;
-        if (download.Error is not null)
+        if (Failed(download, "Error while downloading banner Img", " and banner Url ", url))
         {
-            Log.Line("Error while downloading banner Img" + download.Error + " and banner Url " + PrintableText.Clean(url, PrintableText.PathLength));
             DownloadingFinished(null, null, null);
             yield break;
         }
@@ -95,14 +86,30 @@ public partial class XmlDownloaderScript
     {
         var download = new PictureDownload(imgUrl, "background", this);
         while (!download.IsDone) yield return download;
-        if (download.Error is not null)
+        if (Failed(download, "Error while download Bg Image ....... ", " and BgImg Url is ", imgUrl))
         {
-            Log.Line("Error while download Bg Image ....... " + download.Error + " and BgImg Url is " + PrintableText.Clean(imgUrl, PrintableText.PathLength));
             Raise(finishedDownloadingImgHandlers, false);
             yield break;
         }
         Log.Line("bg img downloaded");
         bgImgSprite = new Picture(download.Texture!, "background");
         Raise(finishedDownloadingImgHandlers, true);
+    }
+
+    /// <summary>With no feed loaded yet, starts its download: a picture task then ends without calling back.</summary>
+    [MemberNotNullWhen(false, nameof(feed))]
+    private bool StartFeedWhenMissing()
+    {
+        if (maDocument is not null && feed is not null) return false;
+        StartTask(DownloadXMLFromServer());
+        return true;
+    }
+
+    /// <summary>Whether the picture download failed; the failure is logged with the error between the two texts, then the address.</summary>
+    private static bool Failed(PictureDownload download, string before, string after, string url)
+    {
+        if (download.Error is null) return false;
+        Log.Line(before + download.Error + after + PrintableText.Clean(url, PrintableText.PathLength));
+        return true;
     }
 }

@@ -130,13 +130,7 @@ public partial class XmlDownloaderScript : GameScript
 
     protected override void OnCreated()
     {
-        if (Exists(instance))
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
+        if (!KeepAsOnlyOne(ref instance)) return;
         if (theseAppUniqueName.Length == 0) Log.Error("Please enter unique name of the app");
     }
 

@@ -49,6 +49,23 @@ public abstract class GameScript : SwitchableComponent
 
     protected override void OnEnabledChanged() => Engine.OnScriptSwitched(this);
 
+    /// <summary>
+    /// For a script of which one lives on across scene loads: true when this one becomes
+    /// <paramref name="instance"/> and its object is kept across loads; false when another still
+    /// lives, and this one's object (brought again by a new scene) is destroyed.
+    /// </summary>
+    protected bool KeepAsOnlyOne<T>(ref T? instance) where T : GameScript
+    {
+        if (Exists(instance))
+        {
+            SceneObject.Destroy(SceneObject);
+            return false;
+        }
+        instance = (T)this;
+        SceneObject.KeepAcrossLoads(SceneObject);
+        return true;
+    }
+
     /// <summary>Starts a cooperative task; it is resumed once per frame and ends with the component.</summary>
     public TaskHandle StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine);
 

@@ -162,47 +162,42 @@ public sealed class NavMesh
     private void PullTight(int portals, float y, List<Vector3> corners)
     {
         Vector2 apex = portalLeft[0], left = portalLeft[0], right = portalRight[0];
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int leftIndex = 0, rightIndex = 0;
         // Each restart moves the apex forward, so this ends well within portals squared rounds.
         for (int i = 1, rounds = 0; i < portals && rounds < portals * portals + 4; i++, rounds++)
         {
-            Vector2 newLeft = portalLeft[i], newRight = portalRight[i];
-
-            if (Cross(apex, right, newRight) >= 0)
+            if (!Narrow(apex, ref right, ref rightIndex, left, portalRight[i], i, 1f))
             {
-                if (apex == right || Cross(apex, left, newRight) < 0)
-                {
-                    right = newRight;
-                    rightIndex = i;
-                }
-                else
-                {
-                    AddCorner(corners, left, y);
-                    apex = right = left;
-                    apexIndex = rightIndex = leftIndex;
-                    i = apexIndex;
-                    continue;
-                }
+                // The right side swung past the left: the left end is a corner, and the funnel starts again there.
+                AddCorner(corners, left, y);
+                apex = right = left;
+                i = rightIndex = leftIndex;
             }
-
-            if (Cross(apex, left, newLeft) <= 0)
+            else if (!Narrow(apex, ref left, ref leftIndex, right, portalLeft[i], i, -1f))
             {
-                if (apex == left || Cross(apex, right, newLeft) > 0)
-                {
-                    left = newLeft;
-                    leftIndex = i;
-                }
-                else
-                {
-                    AddCorner(corners, right, y);
-                    apex = left = right;
-                    apexIndex = leftIndex = rightIndex;
-                    i = apexIndex;
-                    continue;
-                }
+                AddCorner(corners, right, y);
+                apex = left = right;
+                i = leftIndex = rightIndex;
             }
         }
         AddCorner(corners, portalLeft[portals - 1], y);
+    }
+
+    /// <summary>
+    /// Moves one side of the funnel in to <paramref name="next"/> (portal <paramref name="i"/>) where that
+    /// narrows it; false where it would cross over the <paramref name="other"/> side.
+    /// <paramref name="sign"/> is 1 for the right side and -1 for the left, which mirrors the tests.
+    /// </summary>
+    private static bool Narrow(Vector2 apex, ref Vector2 side, ref int sideIndex, Vector2 other, Vector2 next, int i, float sign)
+    {
+        if (sign * Cross(apex, side, next) < 0) return true; // it would widen the funnel: the side stays
+        if (apex == side || sign * Cross(apex, other, next) < 0)
+        {
+            side = next;
+            sideIndex = i;
+            return true;
+        }
+        return false;
     }
 
     private static void AddCorner(List<Vector3> corners, Vector2 at, float y)

@@ -28,6 +28,14 @@ public sealed class ModelKit
     /// <summary>A box from one corner to the other, for walls and slabs.</summary>
     public ModelKit Block(Vector3 min, Vector3 max, Colour colour) => Box((min + max) / 2, max - min, colour);
 
+    /// <summary>
+    /// A slab all round a <paramref name="width"/> by <paramref name="depth"/> footprint centred on the origin,
+    /// from <paramref name="bottom"/> to <paramref name="top"/>, standing out by <paramref name="outset"/>:
+    /// a building's walls, plinth, storey bands and roof trim.
+    /// </summary>
+    public ModelKit Band(float width, float depth, float bottom, float top, float outset, Colour colour) =>
+        Block(new Vector3(-width / 2 - outset, bottom, -depth / 2 - outset), new Vector3(width / 2 + outset, top, depth / 2 + outset), colour);
+
     /// <summary>A box with a colour per face: +x, -x, +y, -y, +z, -z.</summary>
     public ModelKit Box(Vector3 centre, Vector3 size, Colour[] faces, Vector3 euler = default)
     {

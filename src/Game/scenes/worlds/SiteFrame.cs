@@ -30,9 +30,24 @@ internal sealed class SiteFrame
         return new WorldBox(Vector3.Min(a, b), Vector3.Max(a, b));
     }
 
-    /// <summary>Puts the building's mesh on its named object under "Models".</summary>
-    public SceneObject Place(SceneObject models, string name, Mesh mesh) =>
-        ModelKit.Attach(models, name, mesh, Centre, new Vector3(0, Yaw, 0), isStatic: true);
+    /// <summary>
+    /// A plain box building of <paramref name="width"/> by <paramref name="depth"/>: its footprint blocks
+    /// the way up to <paramref name="height"/>, and its whole front up to <paramref name="frontTop"/>
+    /// is what the site camera must frame.
+    /// </summary>
+    public List<WorldBox> BoxFootprint(SceneryBuilder scenery, float width, float depth, float height, float frontTop)
+    {
+        scenery.Colliders.Add(WorldBox.Footprint(Centre, width, depth, Yaw, height));
+        return [ToWorld(new Vector3(-width / 2, 0, depth / 2), new Vector3(width / 2, frontTop, depth / 2 + 0.15f))];
+    }
+
+    /// <summary>Puts the building's mesh, made from the kit, on its object under "Models" named after the site.</summary>
+    public SceneObject Place(SceneObject models, SiteFacts facts, ModelKit kit) =>
+        ModelKit.Attach(models, facts.Name, kit.ToMesh(facts.Name), Centre, new Vector3(0, Yaw, 0), isStatic: true);
+
+    /// <summary>The person waiting at <paramref name="localFeet"/> in the building's frame, facing the way the building faces.</summary>
+    public WaitingSpot Waiting(SiteFacts facts, string person, Vector3 localFeet, float personHeight) =>
+        Waiting(facts, person, ToWorld(localFeet), Yaw, personHeight);
 
     /// <summary>The waiting person's spot and the ladder pose that reaches it from the deployed truck.</summary>
     public static WaitingSpot Waiting(SiteFacts facts, string person, Vector3 feet, float yaw, float personHeight)

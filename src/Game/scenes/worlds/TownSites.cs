@@ -6,6 +6,10 @@ namespace FireRescue.Game.Scenes.Worlds;
 /// </summary>
 internal static class TownSites
 {
+    /// <summary>All four sites, in the order the map lists them.</summary>
+    public static List<SiteScenery> All(SceneObject models, SceneryBuilder scenery) =>
+        [FoodBar(models, scenery), Building(models, scenery), Shop(models, scenery), OldManHouse(models, scenery)];
+
     /// <summary>A diner with a giant burger on its flat roof; the dog waits on the roof's front edge.</summary>
     public static SiteScenery FoodBar(SceneObject models, SceneryBuilder scenery)
     {
@@ -13,9 +17,9 @@ internal static class TownSites
         var frame = new SiteFrame(new Vector3(145, 0, 120.85f), 180);
         const float w = 9, d = 8, h = 4.2f;
         var kit = new ModelKit();
-        kit.Block(new Vector3(-w / 2, 0, -d / 2), new Vector3(w / 2, h, d / 2), Palette.Mint);
+        kit.Band(w, d, 0, h, 0, Palette.Mint);
         kit.Block(new Vector3(-w / 2, 0, d / 2 - 0.05f), new Vector3(w / 2, 0.6f, d / 2 + 0.05f), Palette.TruckRed);
-        kit.Block(new Vector3(-w / 2 - 0.15f, h, -d / 2 - 0.15f), new Vector3(w / 2 + 0.15f, h + 0.3f, d / 2 + 0.15f), Palette.White);
+        kit.Band(w, d, h, h + 0.3f, 0.15f, Palette.White);
         for (int i = 0; i < 9; i++)
             kit.Box(new Vector3(-w / 2 + 0.5f + i, h - 0.25f, d / 2 + 0.04f), new Vector3(0.5f, 0.3f, 0.05f), Palette.TruckRed);
         kit.Box(new Vector3(-1.6f, 1.75f, d / 2), new Vector3(3.2f, 1.7f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
@@ -34,11 +38,10 @@ internal static class TownSites
         kit.Ellipsoid(burger + new Vector3(0, 1.5f, 0), new Vector3(1.45f, 0.9f, 1.45f), Palette.Orange, 6, 14);
         foreach (var seed in new[] { new Vector3(0.4f, 2.33f, 0.3f), new Vector3(-0.5f, 2.3f, 0.5f), new Vector3(0.1f, 2.38f, -0.4f), new Vector3(-0.3f, 2.32f, -0.1f), new Vector3(0.7f, 2.2f, -0.5f) })
             kit.Ellipsoid(burger + seed - new Vector3(0, 0.88f, 0), new Vector3(0.1f, 0.05f, 0.06f), Palette.Cream, 3, 5);
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
-        scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h + 0.3f));
-        var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 0.3f, d / 2 + 0.15f)) };
-        var dog = SiteFrame.Waiting(facts, "elfdog", frame.ToWorld(new Vector3(3.4f, h + 0.3f, 3.45f)), frame.Yaw, PeopleModels.DogHeight);
+        var fronts = frame.BoxFootprint(scenery, w, d, h + 0.3f, h + 0.3f);
+        var dog = frame.Waiting(facts, "elfdog", new Vector3(3.4f, h + 0.3f, 3.45f), PeopleModels.DogHeight);
         return SiteFrame.Describe(facts, building, frame, fronts, 0, dog);
     }
 
@@ -49,10 +52,10 @@ internal static class TownSites
         var frame = new SiteFrame(new Vector3(154.5f, 0, 135.7f), 0);
         const float w = 8, d = 9, h = 9.0f;
         var kit = new ModelKit();
-        kit.Block(new Vector3(-w / 2, 0, -d / 2), new Vector3(w / 2, h, d / 2), Palette.Lemon);
-        kit.Block(new Vector3(-w / 2 - 0.05f, 0, -d / 2 - 0.05f), new Vector3(w / 2 + 0.05f, 3.4f, d / 2 + 0.05f), Palette.Pink);
-        kit.Block(new Vector3(-w / 2 - 0.15f, h, -d / 2 - 0.15f), new Vector3(w / 2 + 0.15f, h + 0.4f, d / 2 + 0.15f), Palette.White);
-        kit.Block(new Vector3(-w / 2 - 0.1f, 3.3f, -d / 2 - 0.1f), new Vector3(w / 2 + 0.1f, 3.5f, d / 2 + 0.1f), Palette.White);
+        kit.Band(w, d, 0, h, 0, Palette.Lemon);
+        kit.Band(w, d, 0, 3.4f, 0.05f, Palette.Pink);
+        kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
+        kit.Band(w, d, 3.3f, 3.5f, 0.1f, Palette.White);
         kit.Box(new Vector3(-0.6f, 1.5f, d / 2 + 0.05f), new Vector3(5.4f, 2.0f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
         Facade.Door(kit, new Vector3(2.9f, 0, d / 2 + 0.08f), 1.2f, 2.3f, 0, Palette.Glass);
         Facade.Awning(kit, new Vector3(0, 3.0f, d / 2 + 0.05f), w * 0.95f, 0.9f, 0, Palette.HouseBlue, Palette.White);
@@ -69,11 +72,10 @@ internal static class TownSites
         foreach (float z in new[] { -2f, 1.5f })
             foreach (float y in new[] { 4.8f, 7.6f })
                 Facade.Window(kit, new Vector3(w / 2, y, z), 1.1f, 1.4f, 90, Palette.White);
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
-        scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h));
-        var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 0.4f, d / 2 + 0.15f)) };
-        var girl = SiteFrame.Waiting(facts, "cheer_leader_idle", frame.ToWorld(new Vector3(-3f, 6.3f, d / 2 + 0.55f)), frame.Yaw, PeopleModels.ChildHeight);
+        var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
+        var girl = frame.Waiting(facts, "cheer_leader_idle", new Vector3(-3f, 6.3f, d / 2 + 0.55f), PeopleModels.ChildHeight);
         // The lowest flame sits below the pavement; a little lift keeps all of its fire above it, in sight.
         return SiteFrame.Describe(facts, building, frame, fronts, 0.5f, girl);
     }
@@ -85,11 +87,11 @@ internal static class TownSites
         var frame = new SiteFrame(new Vector3(102, 0, 195), 180);
         const float w = 14, d = 10, storey = 3.2f, h = 3 * storey;
         var kit = new ModelKit();
-        kit.Block(new Vector3(-w / 2, 0, -d / 2), new Vector3(w / 2, h, d / 2), Palette.Peach);
-        kit.Block(new Vector3(-w / 2 - 0.15f, h, -d / 2 - 0.15f), new Vector3(w / 2 + 0.15f, h + 0.4f, d / 2 + 0.15f), Palette.White);
-        kit.Block(new Vector3(-w / 2 - 0.05f, 0, -d / 2 - 0.05f), new Vector3(w / 2 + 0.05f, 0.5f, d / 2 + 0.05f), Palette.Brick);
+        kit.Band(w, d, 0, h, 0, Palette.Peach);
+        kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
+        kit.Band(w, d, 0, 0.5f, 0.05f, Palette.Brick);
         foreach (float y in new[] { storey, 2 * storey })
-            kit.Block(new Vector3(-w / 2 - 0.05f, y - 0.08f, -d / 2 - 0.05f), new Vector3(w / 2 + 0.05f, y + 0.08f, d / 2 + 0.05f), Palette.White);
+            kit.Band(w, d, y - 0.08f, y + 0.08f, 0.05f, Palette.White);
         Facade.Door(kit, new Vector3(-1.5f, 0, d / 2 + 0.03f), 1.4f, 2.4f, 0, Palette.HouseBlue);
         kit.Box(new Vector3(-1.5f, 2.75f, d / 2 + 0.5f), new Vector3(2.2f, 0.12f, 1.0f), Palette.HouseBlue);
         var columns = new[] { -6f, -4.2f, -2.4f, -0.5f, 1.5f, 3.5f, 5.6f };
@@ -110,11 +112,10 @@ internal static class TownSites
                 Facade.Window(kit, new Vector3(-w / 2, y, z), 1.1f, 1.3f, -90, Palette.White);
             }
         kit.Block(new Vector3(3f, h + 0.4f, -3f), new Vector3(5f, h + 1.6f, -1.5f), Palette.Stone);
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
-        scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h));
-        var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 0.4f, d / 2 + 0.15f)) };
-        var elf = SiteFrame.Waiting(facts, "elf1", frame.ToWorld(new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f)), frame.Yaw, PeopleModels.ChildHeight);
+        var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
+        var elf = frame.Waiting(facts, "elf1", new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f), PeopleModels.ChildHeight);
         return SiteFrame.Describe(facts, building, frame, fronts, 0, elf);
     }
 
@@ -125,8 +126,8 @@ internal static class TownSites
         var frame = new SiteFrame(new Vector3(106.1f, 0, 159), 90);
         const float w = 12, d = 9, h = 3.4f;
         var kit = new ModelKit();
-        kit.Block(new Vector3(-w / 2, 0, -d / 2), new Vector3(w / 2, h, d / 2), Palette.Cream);
-        kit.Block(new Vector3(-w / 2 - 0.1f, 0, -d / 2 - 0.1f), new Vector3(w / 2 + 0.1f, 0.45f, d / 2 + 0.1f), Palette.Stone);
+        kit.Band(w, d, 0, h, 0, Palette.Cream);
+        kit.Band(w, d, 0, 0.45f, 0.1f, Palette.Stone);
         kit.Roof(new Vector3(0, h, 0), new Vector3(d + 1.0f, 3.0f, w + 0.8f), Palette.RoofGreen, Palette.Cream, yaw: 90);
         kit.Block(new Vector3(2.5f, h, -2f), new Vector3(3.3f, h + 3.2f, -1.2f), Palette.Brick);
         // The porch: a wooden deck, posts, a little roof.
@@ -148,10 +149,9 @@ internal static class TownSites
         }
         Facade.Window(kit, new Vector3(w / 2, 4.5f, 0), 0.9f, 0.9f, 90, Palette.White);
         Facade.Window(kit, new Vector3(-w / 2, 4.5f, 0), 0.9f, 0.9f, -90, Palette.White);
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
-        scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h + 3));
-        var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 0.5f, d / 2 + 0.15f)) };
+        var fronts = frame.BoxFootprint(scenery, w, d, h + 3, h + 0.5f);
         return SiteFrame.Describe(facts, building, frame, fronts, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
     }
 }

@@ -23,25 +23,16 @@ public static class TownWorld
         var models = new SceneObject("Models");
         var scenery = new SceneryBuilder();
 
-        var sites = new List<SiteScenery>
-        {
-            TownSites.FoodBar(models, scenery),
-            TownSites.Building(models, scenery),
-            TownSites.Shop(models, scenery),
-            TownSites.OldManHouse(models, scenery),
-        };
+        var sites = TownSites.All(models, scenery);
 
-        Ground(scenery);
+        WorldDecor.Valley(scenery, Bounds, 10);
         Streets(scenery);
         Houses(scenery);
         Greenery(scenery);
         StreetLamps(scenery);
         WorldDecor.PipeStands(scenery, sites);
 
-        var station = FireStationModel.Build(root, "FireStation");
-        station.Root.Transform.LocalPosition = new Vector3(180, 0, 128);
-        station.Root.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
-        scenery.Colliders.Add(WorldBox.Footprint(new Vector3(180, 0, 128), FireStationModel.Width, FireStationModel.Depth, -90, 9));
+        var station = WorldDecor.Station(root, scenery, new Vector3(180, 0, 128), -90);
         scenery.Ground.Patch(new Vector3(171.5f, 0.04f, 124.75f), 6, 7, Palette.Pavement);
         Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         Vector3 start = door + new Vector3(-(FireTruckModel.Length / 2 + 0.3f), 0, 0);
@@ -59,14 +50,6 @@ public static class TownWorld
             new(StreetsX[1] - lane, 0, StreetsZ[0] + lane),
         };
         return new WorldScenery("Town", root, models, sites, start, -90, station, Bounds, scenery.Colliders, scenery.Roads, loop, null);
-    }
-
-    private static void Ground(SceneryBuilder s)
-    {
-        Vector3 c = Bounds.Center;
-        s.Ground.Patch(new Vector3(c.X, 0, c.Z), Bounds.Size.X + 160, Bounds.Size.Z + 160, Palette.Grass);
-        // Soft hills all round the edge, so the town sits in a green valley.
-        WorldDecor.Hills(s, Bounds, Palette.LeafGreen, 10);
     }
 
     private static void Streets(SceneryBuilder s)

@@ -6,6 +6,10 @@ namespace FireRescue.Game.Scenes.Worlds;
 /// </summary>
 internal static class VillageSites
 {
+    /// <summary>All four sites, in the order the map lists them.</summary>
+    public static List<SiteScenery> All(SceneObject models, SceneryBuilder scenery) =>
+        [FarmHouse(models, scenery), BlueHouse(models, scenery), Tree(models, scenery), FireCircleHouse(models, scenery)];
+
     /// <summary>A farm: a red barn, a low porch in the middle and the farmhouse; the elf waits on the gable balcony.</summary>
     public static SiteScenery FarmHouse(SceneObject models, SceneryBuilder scenery)
     {
@@ -43,7 +47,7 @@ internal static class VillageSites
             Facade.Window(kit, new Vector3(8f, 1.8f, z), 1.1f, 1.2f, 90, Palette.White);
             Facade.Window(kit, new Vector3(8f, 3.9f, z), 1.0f, 1.0f, 90, Palette.White);
         }
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
         scenery.Colliders.Add(frame.ToWorld(new Vector3(-8.5f, 0, back), new Vector3(-3f, 8.5f, 5.4f)));
         scenery.Colliders.Add(frame.ToWorld(new Vector3(-3f, 0, back), new Vector3(1.5f, 6.2f, 2.6f)));
@@ -54,7 +58,7 @@ internal static class VillageSites
             frame.ToWorld(new Vector3(-3f, 0, 2.6f), new Vector3(1.5f, 6.25f, 2.75f)),
             frame.ToWorld(new Vector3(1.5f, 0, 4.5f), new Vector3(8f, 8.8f, 4.65f)),
         };
-        var elf = SiteFrame.Waiting(facts, "elf2", frame.ToWorld(new Vector3(4.75f, 5.35f, 5.1f)), frame.Yaw, PeopleModels.ChildHeight);
+        var elf = frame.Waiting(facts, "elf2", new Vector3(4.75f, 5.35f, 5.1f), PeopleModels.ChildHeight);
         return SiteFrame.Describe(facts, building, frame, fronts, 0, elf);
     }
 
@@ -65,9 +69,9 @@ internal static class VillageSites
         var frame = new SiteFrame(new Vector3(216.9f, 0, 263), 90);
         const float w = 15, d = 10, storey = 3.6f, h = 2 * storey;
         var kit = new ModelKit();
-        kit.Block(new Vector3(-w / 2, 0, -d / 2), new Vector3(w / 2, h, d / 2), Palette.HouseBlue);
-        kit.Block(new Vector3(-w / 2 - 0.08f, 0, -d / 2 - 0.08f), new Vector3(w / 2 + 0.08f, 0.5f, d / 2 + 0.08f), Palette.White);
-        kit.Block(new Vector3(-w / 2 - 0.05f, storey - 0.1f, -d / 2 - 0.05f), new Vector3(w / 2 + 0.05f, storey + 0.1f, d / 2 + 0.05f), Palette.White);
+        kit.Band(w, d, 0, h, 0, Palette.HouseBlue);
+        kit.Band(w, d, 0, 0.5f, 0.08f, Palette.White);
+        kit.Band(w, d, storey - 0.1f, storey + 0.1f, 0.05f, Palette.White);
         kit.Roof(new Vector3(0, h, 0), new Vector3(d + 0.9f, 3.4f, w + 0.6f), Palette.RoofBlue, Palette.HouseBlue, yaw: 90);
         kit.Block(new Vector3(-4.5f, h, -2f), new Vector3(-3.7f, h + 4.2f, -1.2f), Palette.White);
         // The dormer with its balcony, where the girl waits.
@@ -86,11 +90,10 @@ internal static class VillageSites
             Facade.Window(kit, new Vector3(w / 2, y, 0), 1.2f, 1.4f, 90, Palette.White);
             Facade.Window(kit, new Vector3(-w / 2, y, 0), 1.2f, 1.4f, -90, Palette.White);
         }
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
-        scenery.Colliders.Add(WorldBox.Footprint(frame.Centre, w, d, frame.Yaw, h + 3));
-        var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-w / 2, 0, d / 2), new Vector3(w / 2, h + 3.4f, d / 2 + 0.15f)) };
-        var girl = SiteFrame.Waiting(facts, "cheer_leader_idle", frame.ToWorld(new Vector3(5.4f, h + 0.05f, d / 2 + 0.55f)), frame.Yaw, PeopleModels.ChildHeight);
+        var fronts = frame.BoxFootprint(scenery, w, d, h + 3, h + 3.4f);
+        var girl = frame.Waiting(facts, "cheer_leader_idle", new Vector3(5.4f, h + 0.05f, d / 2 + 0.55f), PeopleModels.ChildHeight);
         return SiteFrame.Describe(facts, building, frame, fronts, 0, girl);
     }
 
@@ -127,11 +130,11 @@ internal static class VillageSites
         for (float z = 0.5f; z < 3.0f; z += 0.5f) kit.Box(new Vector3(3.36f, 6.65f, z), new Vector3(0.05f, 0.5f, 0.05f), Palette.White);
         foreach (float x in new[] { 2.6f, 3.0f }) kit.Cylinder(new Vector3(x, 0.3f, 2.85f), 0.025f, 5.9f, Palette.Wheat, 4, caps: false);
         for (float y = 0.8f; y < 6.2f; y += 0.5f) kit.Box(new Vector3(2.8f, y, 2.85f), new Vector3(0.45f, 0.05f, 0.08f), Palette.Wood);
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
         scenery.Colliders.Add(WorldBox.Around(frame.Centre + new Vector3(0, 4, 0), new Vector3(2.9f, 8, 2.9f)));
         var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-1.6f, 0, 1.0f), new Vector3(1.6f, 7.6f, 1.45f)) };
-        var dog = SiteFrame.Waiting(facts, "elfdog", frame.ToWorld(new Vector3(0.8f, 6.4f, 2.2f)), frame.Yaw, PeopleModels.DogHeight);
+        var dog = frame.Waiting(facts, "elfdog", new Vector3(0.8f, 6.4f, 2.2f), PeopleModels.DogHeight);
         return SiteFrame.Describe(facts, building, frame, fronts, 3.0f, dog);
     }
 
@@ -155,7 +158,7 @@ internal static class VillageSites
             var dir = Vector3.Transform(Maths.Forward, Maths.Euler(0, a, 0));
             Facade.Window(kit, dir * (r - 0.02f) + new Vector3(0, 2.0f, 0), 1.0f, 1.1f, a, Palette.White);
         }
-        var building = frame.Place(models, facts.Name, kit.ToMesh(facts.Name));
+        var building = frame.Place(models, facts, kit);
 
         scenery.Colliders.Add(WorldBox.Around(centre + new Vector3(0, 3, 0), new Vector3(2 * r, 6, 2 * r)));
         var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-r, 0, r - 1f), new Vector3(r, h + 4.4f, r)) };

@@ -19,17 +19,9 @@ public static class VillageWorld
         var models = new SceneObject("Models");
         var scenery = new SceneryBuilder();
 
-        var sites = new List<SiteScenery>
-        {
-            VillageSites.FarmHouse(models, scenery),
-            VillageSites.BlueHouse(models, scenery),
-            VillageSites.Tree(models, scenery),
-            VillageSites.FireCircleHouse(models, scenery),
-        };
+        var sites = VillageSites.All(models, scenery);
 
-        Vector3 c = Bounds.Center;
-        scenery.Ground.Patch(new Vector3(c.X, 0, c.Z), Bounds.Size.X + 160, Bounds.Size.Z + 160, Palette.Grass);
-        WorldDecor.Hills(scenery, Bounds, Palette.LeafGreen, 12);
+        WorldDecor.Valley(scenery, Bounds, 12);
         Roads(scenery);
         Fields(scenery);
         Cottages(scenery);
@@ -42,10 +34,7 @@ public static class VillageWorld
         windmill.Root.Transform.LocalEulerAngles = new Vector3(0, 200, 0);
         scenery.Colliders.Add(WorldBox.Around(new Vector3(268, 4, 262), new Vector3(6, 8, 6)));
 
-        var station = FireStationModel.Build(root, "FireStation");
-        station.Root.Transform.LocalPosition = new Vector3(212, 0, 207);
-        station.Root.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        scenery.Colliders.Add(WorldBox.Footprint(new Vector3(212, 0, 207), FireStationModel.Width, FireStationModel.Depth, 90, 9));
+        var station = WorldDecor.Station(root, scenery, new Vector3(212, 0, 207), 90);
         Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         scenery.Ground.Patch(new Vector3((door.X + West - RoadWidth / 2) / 2, 0.04f, door.Z), West - RoadWidth / 2 - door.X, 6, Palette.Pavement);
         Vector3 start = door + new Vector3(FireTruckModel.Length / 2 + 0.3f, 0, 0);

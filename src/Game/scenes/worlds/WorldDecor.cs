@@ -1,8 +1,26 @@
 namespace FireRescue.Game.Scenes.Worlds;
 
-/// <summary>Bits of scenery both maps use: hills round the edge, crossings, a fountain, the water pipes' stands.</summary>
+/// <summary>Bits of scenery both maps use: the grassy valley, the fire station, hills round the edge, crossings, a fountain, the water pipes' stands.</summary>
 internal static class WorldDecor
 {
+    /// <summary>The grass the map stands on, reaching well past its edges, ringed by soft hills so it sits in a green valley.</summary>
+    public static void Valley(SceneryBuilder s, WorldBox bounds, int hills)
+    {
+        Vector3 c = bounds.Center;
+        s.Ground.Patch(new Vector3(c.X, 0, c.Z), bounds.Size.X + 160, bounds.Size.Z + 160, Palette.Grass);
+        Hills(s, bounds, Palette.LeafGreen, hills);
+    }
+
+    /// <summary>The fire station standing at <paramref name="at"/>, turned by <paramref name="yaw"/>, its walls solid.</summary>
+    public static FireStationParts Station(SceneObject root, SceneryBuilder s, Vector3 at, float yaw)
+    {
+        var station = FireStationModel.Build(root, "FireStation");
+        station.Root.Transform.LocalPosition = at;
+        station.Root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        s.Colliders.Add(WorldBox.Footprint(at, FireStationModel.Width, FireStationModel.Depth, yaw, 9));
+        return station;
+    }
+
     /// <summary>Big soft hills in a ring outside the map, so the horizon is green rather than empty.</summary>
     public static void Hills(SceneryBuilder s, WorldBox bounds, Colour colour, int count)
     {
