@@ -72,14 +72,7 @@ public class PlayTests
     }
 
     [Theory]
-    [InlineData("TownScene", 0)]
-    [InlineData("TownScene", 1)]
-    [InlineData("TownScene", 2)]
-    [InlineData("TownScene", 3)]
-    [InlineData("VillageScene", 0)]
-    [InlineData("VillageScene", 1)]
-    [InlineData("VillageScene", 2)]
-    [InlineData("VillageScene", 3)]
+    [MemberData(nameof(EverySite.Cases), MemberType = typeof(EverySite))]
     public void AWholePlayFromTheHomePageToTheNextFire(string map, int site)
     {
         var buildings = map == "TownScene" ? Town : Village;
@@ -187,14 +180,7 @@ public class PlayTests
     }
 
     [Theory]
-    [InlineData("TownScene", 0)]
-    [InlineData("TownScene", 1)]
-    [InlineData("TownScene", 2)]
-    [InlineData("TownScene", 3)]
-    [InlineData("VillageScene", 0)]
-    [InlineData("VillageScene", 1)]
-    [InlineData("VillageScene", 2)]
-    [InlineData("VillageScene", 3)]
+    [MemberData(nameof(EverySite.Cases), MemberType = typeof(EverySite))]
     public void AWholePlayWithEveryLiftInAFrameWithoutAPhysicsStep(string map, int site)
     {
         var buildings = map == "TownScene" ? Town : Village;

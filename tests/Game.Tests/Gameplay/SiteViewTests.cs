@@ -13,17 +13,11 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// </summary>
 public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    public static TheoryData<string, int> Sites() => new()
-    {
-        { "TownScene", 0 }, { "TownScene", 1 }, { "TownScene", 2 }, { "TownScene", 3 },
-        { "VillageScene", 0 }, { "VillageScene", 1 }, { "VillageScene", 2 }, { "VillageScene", 3 },
-    };
-
     /// <summary>Hits this close to what is looked at belong to it (a flame against its wall, a person on a balcony).</summary>
     private const float Closeness = 0.9f;
 
     [Theory]
-    [MemberData(nameof(Sites))]
+    [MemberData(nameof(EverySite.Cases), MemberType = typeof(EverySite))]
     public void FromTheSiteCameraTheFireThePersonAndTheBuildingAreInClearView(string map, int site)
     {
         var h = DriveFixture.Boot();

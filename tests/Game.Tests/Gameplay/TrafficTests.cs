@@ -70,14 +70,7 @@ public class TrafficTests
     }
 
     [Theory]
-    [InlineData("TownScene", 0)]
-    [InlineData("TownScene", 1)]
-    [InlineData("TownScene", 2)]
-    [InlineData("TownScene", 3)]
-    [InlineData("VillageScene", 0)]
-    [InlineData("VillageScene", 1)]
-    [InlineData("VillageScene", 2)]
-    [InlineData("VillageScene", 3)]
+    [MemberData(nameof(EverySite.Cases), MemberType = typeof(EverySite))]
     public void WithTheTrafficRunningTheTruckStillReachesTheSiteInTimeAndNoCarIsStuckOrOffTheRoad(string map, int site)
     {
         float alone = Drive(map, site, traffic: false, out _, out _);
