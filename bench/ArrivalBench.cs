@@ -31,6 +31,10 @@ public static class ArrivalBench
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
+        // As in the game, the code is compiled on a worker while the home page shows; a child takes
+        // longer than this to tap a map, so the bench waits for it.
+        var warmUp = CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), CancellationToken.None).GetAwaiter().GetResult();
+        Console.WriteLine($"Code warm-up on a worker: {warmUp.Took.TotalMilliseconds:0} ms, {warmUp.Prepared} methods ({warmUp.Failed} left to first use)");
 
         var loads = new List<double>();
         var afterLoads = new List<double>();

@@ -26,6 +26,7 @@ public sealed class DesktopHost
     private readonly DeviceInput deviceInput = new();
     private readonly AutoPilot? pilot;
     private readonly AwayPause awayPause = new();
+    private CancellationToken warmUpStop;
     private string? lastDrawError;
     private int failedShots;
 
@@ -50,6 +51,8 @@ public sealed class DesktopHost
         Device.Host = device;
         if (options.Seed is int seed) GameRandom.Seed(seed);
         PrepareContentMeanwhile();
+        using var stopWarmUp = new CancellationTokenSource();
+        warmUpStop = stopWarmUp.Token;
         // Reading and checking the font files needs no window, so it runs while the window opens.
         var fontsRead = Task.Run(() => FontSelector.Load(FontsDirectory));
 
@@ -95,6 +98,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            stopWarmUp.Cancel();
             SceneCatalogue.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
@@ -187,7 +191,12 @@ public sealed class DesktopHost
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;
-        if (FrameCount == 1 && options.Frames is not null) ReportFirstFrame();
+        if (FrameCount == 1)
+        {
+            if (options.Frames is not null) ReportFirstFrame();
+            // Once the home page is up, so the first frame does not wait for it.
+            LogIfFailed(CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), warmUpStop), "game's code");
+        }
 
         try
         {
