@@ -53,8 +53,10 @@ public sealed class DesktopHost
         PrepareContentMeanwhile();
         using var stopWarmUp = new CancellationTokenSource();
         warmUpStop = stopWarmUp.Token;
-        // Reading and checking the font files needs no window, so it runs while the window opens.
-        var fontsRead = Task.Run(() => FontSelector.Load(FontsDirectory));
+        // Reading and checking the font files and drawing the glyphs the player's language needs
+        // into atlases need no window, so they run while the window opens.
+        string language = Device.SystemLanguage;
+        var fontsRead = Task.Run(() => TextRenderer.Prepare(FontSelector.Load(FontsDirectory), FontsDirectory, GameTexts.For(language)));
 
         try
         {
@@ -284,13 +286,15 @@ public sealed class DesktopHost
 
     private static string FontsDirectory => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
-    private static TextRenderer? LoadText(Task<FontSelector> fontsRead)
+    private static TextRenderer? LoadText(Task<TextRenderer> fontsRead)
     {
         try
         {
-            // Only the player's language is made ready now: fewer glyphs to draw into the atlases
+            // Only the player's language was made ready: fewer glyphs to draw into the atlases
             // before the first frame. Anything else is added the first time it is drawn.
-            return TextRenderer.Load(fontsRead.GetAwaiter().GetResult(), FontsDirectory, GameTexts.For(Device.SystemLanguage));
+            var text = fontsRead.GetAwaiter().GetResult();
+            text.UploadPrepared();
+            return text;
         }
         catch (Exception e)
         {
