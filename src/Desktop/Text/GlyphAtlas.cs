@@ -67,6 +67,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             if (picture.Data != null) Raylib.UnloadImage(picture);
             return null;
         }
+        AtlasMipmaps.Add(ref picture);
         return new GlyphAtlas(glyphs, places, picture, codePoints.Length);
     }
 
@@ -87,7 +88,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             FreeGlyphs();
             return false;
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        // Smaller copies keep small text smooth instead of grainy. They are made with the atlas,
+        // off the main thread: the graphics driver's first mipmap generation alone costs a tenth of a second.
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font = new Font
         {
