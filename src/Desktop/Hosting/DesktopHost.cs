@@ -196,8 +196,7 @@ public sealed class DesktopHost
         if (FrameCount == 1)
         {
             if (options.Frames is not null) ReportFirstFrame();
-            // Once the home page is up, so the first frame does not wait for it.
-            LogIfFailed(CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), warmUpStop), "game's code");
+            StartCodeWarmUp();
         }
 
         try
@@ -209,6 +208,20 @@ public sealed class DesktopHost
             Log.Error("Sound failed: " + e.Message);
         }
         return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    /// <summary>Once the home page is up, so the first frame does not wait for it.</summary>
+    private void StartCodeWarmUp()
+    {
+        try
+        {
+            LogIfFailed(CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), warmUpStop), "game's code");
+        }
+        catch (Exception e)
+        {
+            // Without it the code is compiled on first use, as it always can be.
+            Log.Error("The game's code could not be made ahead: " + e.Message);
+        }
     }
 
     private static void PressFrameRateKey()
