@@ -9,21 +9,8 @@ namespace FireRescue.Platform;
 /// </summary>
 public static partial class Gui
 {
-    private static List<UiDrawItem> drawList = new();
-
-    // Whose pass is running and how many buttons it has drawn in it.
-    private static GameScript? passOwner;
-    private static int buttonIndex;
-
-    // The button the finger went down on.
-    private static bool hasHot;
-    private static GameScript? hotOwner;
-    private static int hotIndex;
-
-    private static bool pressTakenThisPass;
-
     /// <summary>What the last repaint pass asked to paint, in call order. Cleared when a frame starts.</summary>
-    public static IReadOnlyList<UiDrawItem> DrawList => drawList;
+    public static IReadOnlyList<UiDrawItem> DrawList => state.DrawList;
 
     /// <summary>Text, with the style's box behind it when it has one.</summary>
     public static void Label(ScreenRect rect, string text, GuiStyle? style = null)
@@ -70,18 +57,19 @@ public static partial class Gui
 
     private static bool ButtonBehaviour(ScreenRect rect, out bool pressed)
     {
-        int index = buttonIndex++;
-        bool isHot = hasHot && hotIndex == index && ReferenceEquals(hotOwner, passOwner);
+        var gui = state;
+        int index = gui.ButtonIndex++;
+        bool isHot = gui.HasHot && gui.HotIndex == index && ReferenceEquals(gui.HotOwner, gui.PassOwner);
         pressed = false;
-        switch (EventType)
+        switch (gui.EventType)
         {
             case GuiEventType.PointerDown:
-                if (!pressTakenThisPass && PointerInside(rect))
+                if (!gui.PressTakenThisPass && PointerInside(rect))
                 {
-                    pressTakenThisPass = true;
-                    hasHot = true;
-                    hotOwner = passOwner;
-                    hotIndex = index;
+                    gui.PressTakenThisPass = true;
+                    gui.HasHot = true;
+                    gui.HotOwner = gui.PassOwner;
+                    gui.HotIndex = index;
                 }
                 return false;
             case GuiEventType.PointerUp:
@@ -98,14 +86,15 @@ public static partial class Gui
 
     private static void ClearHot()
     {
-        hasHot = false;
-        hotOwner = null;
-        hotIndex = 0;
+        var gui = state;
+        gui.HasHot = false;
+        gui.HotOwner = null;
+        gui.HotIndex = 0;
     }
 
     static partial void BeginFrameControls()
     {
-        drawList.Clear();
+        state.DrawList.Clear();
         // A finger that is up without a release this frame holds no button any more.
         var raw = Input.Raw;
         if (!raw.PointerDown && !raw.PointerWentUp) ClearHot();
@@ -113,15 +102,16 @@ public static partial class Gui
 
     static partial void BeginPassControls()
     {
-        pressTakenThisPass = false;
-        passOwner = null;
-        buttonIndex = 0;
+        var gui = state;
+        gui.PressTakenThisPass = false;
+        gui.PassOwner = null;
+        gui.ButtonIndex = 0;
     }
 
     static partial void BeginComponentControls(GameScript? owner)
     {
-        passOwner = owner;
-        buttonIndex = 0;
+        state.PassOwner = owner;
+        state.ButtonIndex = 0;
     }
 
     // The release ends every press, also one whose button was not drawn on this pass.
@@ -158,7 +148,7 @@ public static partial class Gui
         var m = Matrix;
         var corners = ScreenQuad.Of(rect, m);
         float scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        drawList.Add(new UiDrawItem
+        state.DrawList.Add(new UiDrawItem
         {
             Kind = kind,
             Rect = corners.Bounds,
