@@ -195,37 +195,23 @@ public class ExecutableTests
     }
 
     /// <summary>
-    /// A private virtual display without the GL extension, on a number nobody uses, once it takes
-    /// connections. Another run may take the same number at the same moment; then this server
-    /// gives up at once and the next number is tried.
+    /// A private virtual display without the GL extension, once it takes connections. The server
+    /// picks a free display number itself and tells it on its output when it is ready, so display
+    /// numbers that other runs hold or left behind are no concern of this test.
     /// </summary>
     private static Process StartDisplayWithoutGl(out int number)
     {
-        for (int candidate = 4100; candidate < 4200; candidate++)
-        {
-            if (File.Exists("/tmp/.X11-unix/X" + candidate) || File.Exists("/tmp/.X" + candidate + "-lock")) continue;
-            var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var arg in new[] { ":" + candidate, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
-                server.ArgumentList.Add(arg);
-            var xvfb = Process.Start(server)!;
-            _ = xvfb.StandardError.ReadToEndAsync();
-            var limit = MachinePace.Limit(10);
-            var ready = Stopwatch.StartNew();
-            while (!File.Exists("/tmp/.X11-unix/X" + candidate) && !xvfb.HasExited && ready.Elapsed < limit) Thread.Sleep(50);
-            if (!xvfb.HasExited && File.Exists("/tmp/.X11-unix/X" + candidate))
-            {
-                number = candidate;
-                return xvfb;
-            }
-            if (!xvfb.HasExited)
-            {
-                xvfb.Kill();
-                xvfb.Dispose();
-                throw new TimeoutException("the private Xvfb did not start within " + limit.TotalSeconds + " s");
-            }
-            xvfb.Dispose();
-        }
-        throw new InvalidOperationException("no free display number for a private Xvfb");
+        var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+            server.ArgumentList.Add(arg);
+        var xvfb = Process.Start(server)!;
+        _ = xvfb.StandardError.ReadToEndAsync();
+        var told = xvfb.StandardOutput.ReadLineAsync();
+        var limit = MachinePace.Limit(10);
+        if (told.Wait(limit) && int.TryParse(told.Result, out number)) return xvfb;
+        if (!xvfb.HasExited) xvfb.Kill();
+        xvfb.Dispose();
+        throw new TimeoutException("the private Xvfb did not tell its display number within " + limit.TotalSeconds + " s");
     }
 
     [SkippableTheory]
