@@ -75,9 +75,6 @@ internal sealed class AnimationMixer
     /// <summary>Completed loops plus the fraction of the current one.</summary>
     public float CurrentNormalizedTime => Current(out var layer) ? layer.Loops + layer.Time / layer.Length : 0f;
 
-    /// <summary>A clip that does not loop has reached its end and holds its last pose.</summary>
-    public bool CurrentFinished => Current(out var layer) && layer.Finished;
-
     /// <summary>
     /// Starts <paramref name="clip"/> (or, with null, an empty stretch one second long) from its
     /// beginning and fades every other clip out over <paramref name="fadeSeconds"/>.

@@ -32,8 +32,6 @@ public static class Input
     /// <summary>The finger is held down (a press that began on a UI control does not count).</summary>
     public static bool PointerHeld => frame.PointerDown && !pointerClaimed;
 
-    public static bool PointerPressed => frame.PointerWentDown && !pointerClaimed;
-
     public static bool PointerReleased => frame.PointerWentUp && !pointerClaimed;
 
     /// <summary>Pixels from the bottom-left corner of the screen.</summary>
@@ -55,9 +53,6 @@ public static class Input
         "Vertical" => frame.Vertical,
         _ => 0f,
     };
-
-    /// <summary>Whether the current press began on a UI control; such a press does not reach the scene.</summary>
-    public static bool PointerClaimedByUi => pointerClaimed;
 
     internal static void BeginFrame(in InputFrame next)
     {
