@@ -67,8 +67,6 @@ internal sealed class AnimationMixer
     /// <summary>More than one clip contributes: a cross-fade is under way.</summary>
     public bool IsFading => layers.Count > 1;
 
-    public AnimationClip? CurrentClip => Current(out var layer) ? layer.Binding?.Clip : null;
-
     /// <summary>Play time of the current clip within its loop, in seconds.</summary>
     public float CurrentTime => Current(out var layer) ? layer.Time : 0f;
 
