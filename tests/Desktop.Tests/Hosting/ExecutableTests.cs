@@ -190,28 +190,77 @@ public class ExecutableTests
         finally
         {
             xvfb.Kill();
-            xvfb.WaitForExit(10_000);
+            if (xvfb.WaitForExit(10_000)) ForgetDisplay(number);
         }
     }
 
     /// <summary>
-    /// A private virtual display without the GL extension, once it takes connections. The server
-    /// picks a free display number itself and tells it on its output when it is ready, so display
-    /// numbers that other runs hold or left behind are no concern of this test.
+    /// A private virtual display without the GL extension, on a number nobody uses, once it takes
+    /// connections. Another run may take the same number at the same moment; then this server
+    /// gives up at once and the next number is tried.
     /// </summary>
     private static Process StartDisplayWithoutGl(out int number)
     {
-        var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
-            server.ArgumentList.Add(arg);
-        var xvfb = Process.Start(server)!;
-        _ = xvfb.StandardError.ReadToEndAsync();
-        var told = xvfb.StandardOutput.ReadLineAsync();
-        var limit = MachinePace.Limit(10);
-        if (told.Wait(limit) && int.TryParse(told.Result, out number)) return xvfb;
-        if (!xvfb.HasExited) xvfb.Kill();
-        xvfb.Dispose();
-        throw new TimeoutException("the private Xvfb did not tell its display number within " + limit.TotalSeconds + " s");
+        for (int candidate = 4100; candidate < 4200; candidate++)
+        {
+            if (!ClaimableDisplay(candidate)) continue;
+            var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var arg in new[] { ":" + candidate, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+                server.ArgumentList.Add(arg);
+            var xvfb = Process.Start(server)!;
+            _ = xvfb.StandardError.ReadToEndAsync();
+            var limit = MachinePace.Limit(10);
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists("/tmp/.X11-unix/X" + candidate) && !xvfb.HasExited && ready.Elapsed < limit) Thread.Sleep(50);
+            if (!xvfb.HasExited && File.Exists("/tmp/.X11-unix/X" + candidate))
+            {
+                number = candidate;
+                return xvfb;
+            }
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+                xvfb.Dispose();
+                throw new TimeoutException("the private Xvfb did not start within " + limit.TotalSeconds + " s");
+            }
+            xvfb.Dispose();
+        }
+        throw new InvalidOperationException("no free display number for a private Xvfb");
+    }
+
+    /// <summary>
+    /// Whether a display number is free: no lock, or a lock left by a server that is gone (a
+    /// killed server cannot tidy up), whose files are then cleared so the wait sees the new socket.
+    /// </summary>
+    private static bool ClaimableDisplay(int number)
+    {
+        string lockFile = "/tmp/.X" + number + "-lock";
+        if (!File.Exists(lockFile)) return !File.Exists("/tmp/.X11-unix/X" + number);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0) return false;
+            if (Directory.Exists("/proc/" + pid)) return false;
+            ForgetDisplay(number);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Removes the lock and socket a stopped private server leaves behind.</summary>
+    private static void ForgetDisplay(int number)
+    {
+        try
+        {
+            File.Delete("/tmp/.X11-unix/X" + number);
+            File.Delete("/tmp/.X" + number + "-lock");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another run's server may own them now; it tidies up after itself.
+        }
     }
 
     [SkippableTheory]

@@ -39,7 +39,7 @@ public sealed class HeldButtonAndLongLabelTests : IClassFixture<WindowFixture>
             FontSize = FontSize, Background = Dark, Alignment = Alignment.MiddleLeft, Padding = 0,
         };
 
-        protected internal override void OnGuiPass()
+        protected override void OnGuiPass()
         {
             Gui.Button(GuiButton, "GO", button);
             Gui.Label(GuiLabel, LongWord, label);
