@@ -7,7 +7,8 @@ namespace FireRescue.Desktop.Text;
 /// goes to the first font that has it, runs of different fonts share one baseline and one
 /// em size, and a character no font has shows as a box (and is logged once) rather than as
 /// nothing. Strings are prepared once and cached by their contents, so drawing the same text
-/// every frame allocates nothing. Needs an open raylib window; use it from the main thread.
+/// every frame allocates nothing. Needs an open raylib window and the main thread, except for
+/// <see cref="Prepare"/>, which draws the first atlases on a worker before the window is open.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
