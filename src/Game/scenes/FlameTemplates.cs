@@ -43,7 +43,7 @@ public static class FlameTemplates
             float angle = i * MathF.Tau / RingFlames;
             var flame = new SceneObject("Flame" + i, ring);
             flame.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
-            Dress(flame, 0, RingStrength, 1.6f);
+            Dress(flame, 0, RingStrength, 2.4f);
             flame.Add<fireincircle>();
         }
         return ring;
@@ -62,10 +62,12 @@ public static class FlameTemplates
         fire.MaxSize *= size;
         // A wider, warmer fire: tongues spread along the wall instead of one white-hot ball.
         fire.Ellipsoid *= new Vector3(1.6f, 1.4f, 1.1f) * size;
-        // Strong flames overlap many tongues; each is kept faint so the heart glows yellow, not white.
-        float faint = Math.Clamp(40f / strength, 0.35f, 1f);
-        fire.ColourStart = new Colour(1f, 0.78f, 0.3f, fire.ColourStart.A * faint);
-        fire.ColourMid = new Colour(1f, 0.42f, 0.06f, fire.ColourMid.A * faint);
+        // Painted over the wall rather than added to it: on the pale walls of the houses added light
+        // turns white, while painted tongues stay yellow at the heart and orange and red round it.
+        fire.Additive = false;
+        fire.ColourStart = new Colour(1f, 0.86f, 0.28f, 0.95f);
+        fire.ColourMid = new Colour(1f, 0.45f, 0.05f, 0.9f);
+        fire.ColourEnd = new Colour(0.85f, 0.14f, 0.03f, 0f);
 
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);

@@ -10,22 +10,30 @@ internal static class TownSites
     public static List<SiteScenery> All(SceneObject models, SceneryBuilder scenery) =>
         [FoodBar(models, scenery), Building(models, scenery), Shop(models, scenery), OldManHouse(models, scenery)];
 
-    /// <summary>A diner with a giant burger on its flat roof; the dog waits on the roof's front edge.</summary>
+    /// <summary>
+    /// A two-storey diner with a giant burger on its flat roof; the dog waits on the roof's front
+    /// edge. The upper storey stands tall enough that the fire and the dog show above the parked
+    /// truck.
+    /// </summary>
     public static SiteScenery FoodBar(SceneObject models, SceneryBuilder scenery)
     {
         var facts = SiteFacts.FoodBar;
         var frame = new SiteFrame(new Vector3(145, 0, 120.85f), 180);
-        const float w = 9, d = 8, h = 4.2f;
+        const float w = 9, d = 8, ground = 3.6f, h = 8.4f;
         var kit = new ModelKit();
-        kit.Band(w, d, 0, h, 0, Palette.Mint);
+        kit.Band(w, d, 0, ground, 0, Palette.Mint);
+        kit.Band(w, d, ground, h, 0, Palette.Cream);
         kit.Block(new Vector3(-w / 2, 0, d / 2 - 0.05f), new Vector3(w / 2, 0.6f, d / 2 + 0.05f), Palette.TruckRed);
+        kit.Band(w, d, ground - 0.1f, ground + 0.1f, 0.1f, Palette.White);
         kit.Band(w, d, h, h + 0.3f, 0.15f, Palette.White);
         for (int i = 0; i < 9; i++)
             kit.Box(new Vector3(-w / 2 + 0.5f + i, h - 0.25f, d / 2 + 0.04f), new Vector3(0.5f, 0.3f, 0.05f), Palette.TruckRed);
-        kit.Box(new Vector3(-1.6f, 1.75f, d / 2), new Vector3(3.2f, 1.7f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
-        kit.Box(new Vector3(2.9f, 1.75f, d / 2), new Vector3(2.0f, 1.7f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
+        kit.Box(new Vector3(-1.6f, 1.6f, d / 2), new Vector3(3.2f, 1.6f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
+        kit.Box(new Vector3(2.9f, 1.6f, d / 2), new Vector3(2.0f, 1.6f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
         Facade.Door(kit, new Vector3(0.9f, 0, d / 2 + 0.03f), 1.1f, 2.3f, 0, Palette.Glass);
-        Facade.Awning(kit, new Vector3(0, 3.0f, d / 2), w * 0.92f, 1.1f, 0, Palette.TruckRed, Palette.White);
+        Facade.Awning(kit, new Vector3(0, 2.8f, d / 2), w * 0.92f, 1.1f, 0, Palette.TruckRed, Palette.White);
+        foreach (float x in new[] { -3.2f, -0.9f, 1.3f })
+            Facade.Window(kit, new Vector3(x, 6.1f, d / 2), 1.1f, 1.3f, 0, Palette.White);
         Facade.Window(kit, new Vector3(w / 2, 2.0f, 0), 1.6f, 1.3f, 90, Palette.White);
         Facade.Window(kit, new Vector3(-w / 2, 2.0f, 0), 1.6f, 1.3f, -90, Palette.White);
         // The giant burger: bun, lettuce, cheese, patty, bun, seeds.
@@ -40,9 +48,12 @@ internal static class TownSites
             kit.Ellipsoid(burger + seed - new Vector3(0, 0.88f, 0), new Vector3(0.1f, 0.05f, 0.06f), Palette.Cream, 3, 5);
         var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h + 0.3f, h + 0.3f);
-        var dog = frame.Waiting(facts, "elfdog", new Vector3(3.4f, h + 0.3f, 3.45f), PeopleModels.DogHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, dog);
+        // Its walls stop the truck, and the finger's ray, only up to the ground storey: a finger
+        // held over the diner from the street behind it still steers on to the road beyond.
+        var fronts = frame.BoxFootprint(scenery, w, d, ground + 0.9f, h + 0.3f);
+        var dog = frame.Waiting(facts, "elfdog", new Vector3(3.4f, h + 0.3f, d / 2 - 0.55f), PeopleModels.DogHeight);
+        // The lowest flame sits below the pavement: the fire is lifted up the wall, clear of the truck's roof.
+        return SiteFrame.Describe(facts, building, frame, fronts, 3.4f, dog);
     }
 
     /// <summary>A three-storey corner shop with an awning; the girl waits on the top balcony.</summary>
@@ -76,16 +87,16 @@ internal static class TownSites
 
         var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
         var girl = frame.Waiting(facts, "cheer_leader_idle", new Vector3(-3f, 6.3f, d / 2 + 0.55f), PeopleModels.ChildHeight);
-        // The lowest flame sits below the pavement; a little lift keeps all of its fire above it, in sight.
-        return SiteFrame.Describe(facts, building, frame, fronts, 0.5f, girl);
+        // The lowest flame sits below the pavement: the fire is lifted up the wall, clear of the truck's roof.
+        return SiteFrame.Describe(facts, building, frame, fronts, 3.9f, girl);
     }
 
-    /// <summary>A block of flats; the elf child waits on a top-floor balcony.</summary>
+    /// <summary>A block of flats with tall storeys; the elf child waits on a top-floor balcony.</summary>
     public static SiteScenery Building(SceneObject models, SceneryBuilder scenery)
     {
         var facts = SiteFacts.Building;
         var frame = new SiteFrame(new Vector3(102, 0, 195), 180);
-        const float w = 14, d = 10, storey = 3.2f, h = 3 * storey;
+        const float w = 14, d = 10, storey = 3.6f, h = 3 * storey;
         var kit = new ModelKit();
         kit.Band(w, d, 0, h, 0, Palette.Peach);
         kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
@@ -116,7 +127,8 @@ internal static class TownSites
 
         var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
         var elf = frame.Waiting(facts, "elf1", new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f), PeopleModels.ChildHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, elf);
+        // The lowest flames sit at the pavement: the fire is lifted up the wall, clear of the truck's roof.
+        return SiteFrame.Describe(facts, building, frame, fronts, 2.8f, elf);
     }
 
     /// <summary>The old man's cottage with a porch along its front, where the fire burns.</summary>

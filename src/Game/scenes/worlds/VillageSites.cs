@@ -25,9 +25,11 @@ internal static class VillageSites
         kit.Box(new Vector3(-5.75f, 1.6f, 5.52f), new Vector3(3.7f, 0.14f, 0.05f), Palette.White, new Vector3(0, 0, -50));
         kit.Box(new Vector3(-5.75f, 3.25f, 5.5f), new Vector3(2.8f, 0.16f, 0.1f), Palette.White);
         Facade.Window(kit, new Vector3(-5.75f, 6.2f, 5.4f), 1.0f, 1.0f, 0, Palette.White);
-        // The low middle part with a porch roof.
-        kit.Block(new Vector3(-3f, 0, back), new Vector3(1.5f, 6f, 2.6f), Palette.Cream);
-        kit.Block(new Vector3(-3.1f, 6f, back - 0.1f), new Vector3(1.6f, 6.25f, 2.75f), Palette.White);
+        // The middle part with a porch roof, its own gable standing up between the two roofs.
+        kit.Block(new Vector3(-3f, 0, back), new Vector3(1.5f, 6.6f, 2.6f), Palette.Cream);
+        kit.Block(new Vector3(-3.1f, 6.4f, back - 0.1f), new Vector3(1.6f, 6.6f, 2.75f), Palette.White);
+        kit.Roof(new Vector3(-0.75f, 6.6f, (back + 2.6f) / 2), new Vector3(5.0f, 2.4f, 2.6f - back + 0.4f), Palette.RoofBrown, Palette.Cream);
+        Facade.Window(kit, new Vector3(-0.75f, 7.4f, 2.6f), 0.8f, 0.8f, 0, Palette.White);
         Facade.Door(kit, new Vector3(-0.7f, 0, 2.63f), 1.1f, 2.1f, 0, Palette.Door);
         Facade.Window(kit, new Vector3(-0.7f, 4.3f, 2.6f), 1.2f, 1.1f, 0, Palette.White);
         kit.Box(new Vector3(-0.75f, 2.9f, 3.3f), new Vector3(4.6f, 0.12f, 1.5f), Palette.RoofRed, new Vector3(12, 0, 0));
@@ -50,16 +52,17 @@ internal static class VillageSites
         var building = frame.Place(models, facts, kit);
 
         scenery.Colliders.Add(frame.ToWorld(new Vector3(-8.5f, 0, back), new Vector3(-3f, 8.5f, 5.4f)));
-        scenery.Colliders.Add(frame.ToWorld(new Vector3(-3f, 0, back), new Vector3(1.5f, 6.2f, 2.6f)));
+        scenery.Colliders.Add(frame.ToWorld(new Vector3(-3f, 0, back), new Vector3(1.5f, 9f, 2.6f)));
         scenery.Colliders.Add(frame.ToWorld(new Vector3(1.5f, 0, back), new Vector3(8f, 8.8f, 4.5f)));
         var fronts = new List<WorldBox>
         {
             frame.ToWorld(new Vector3(-8.5f, 0, 5.4f), new Vector3(-3f, 8.5f, 5.55f)),
-            frame.ToWorld(new Vector3(-3f, 0, 2.6f), new Vector3(1.5f, 6.25f, 2.75f)),
+            frame.ToWorld(new Vector3(-3f, 0, 2.6f), new Vector3(1.5f, 9f, 2.75f)),
             frame.ToWorld(new Vector3(1.5f, 0, 4.5f), new Vector3(8f, 8.8f, 4.65f)),
         };
         var elf = frame.Waiting(facts, "elf2", new Vector3(4.75f, 5.35f, 5.1f), PeopleModels.ChildHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, elf);
+        // The fire is lifted up the walls, clear of the truck's roof.
+        return SiteFrame.Describe(facts, building, frame, fronts, 1.5f, elf);
     }
 
     /// <summary>A tall blue house; the girl waits on the balcony of the dormer in its roof.</summary>
@@ -79,6 +82,10 @@ internal static class VillageSites
         kit.Roof(new Vector3(5.4f, h + 2.0f, 3.2f), new Vector3(2.5f, 1.0f, 3.8f), Palette.RoofBlue, Palette.White);
         Facade.Door(kit, new Vector3(5.4f, h + 0.05f, d / 2), 1.0f, 1.75f, 0, Palette.TruckRed);
         Facade.Balcony(kit, new Vector3(5.4f, h + 0.05f, d / 2), 2.1f, 1.0f, 0, Palette.White, Palette.White);
+        // A tall gable at the other end of the front, where the fire climbs to the roof.
+        kit.Block(new Vector3(-5.6f, h - 0.2f, 1.3f), new Vector3(-2.4f, h + 2.4f, d / 2), Palette.HouseBlue);
+        kit.Roof(new Vector3(-4f, h + 2.4f, 3.2f), new Vector3(3.6f, 1.4f, 4.0f), Palette.RoofBlue, Palette.HouseBlue);
+        Facade.Window(kit, new Vector3(-4f, h + 1.0f, d / 2), 1.0f, 1.1f, 0, Palette.White);
         Facade.Door(kit, new Vector3(0, 0, d / 2 + 0.03f), 1.2f, 2.3f, 0, Palette.Sun);
         foreach (float x in new[] { -5.5f, -2.5f, 2.5f, 5.5f }) Facade.Window(kit, new Vector3(x, 1.9f, d / 2), 1.2f, 1.4f, 0, Palette.White);
         foreach (float x in new[] { -5.5f, -2.5f, 0.5f, 3.5f }) Facade.Window(kit, new Vector3(x, storey + 1.8f, d / 2), 1.2f, 1.4f, 0, Palette.White);
@@ -94,7 +101,8 @@ internal static class VillageSites
 
         var fronts = frame.BoxFootprint(scenery, w, d, h + 3, h + 3.4f);
         var girl = frame.Waiting(facts, "cheer_leader_idle", new Vector3(5.4f, h + 0.05f, d / 2 + 0.55f), PeopleModels.ChildHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, girl);
+        // The lowest flames sit at the ground: the fire is lifted up the wall, clear of the truck's roof.
+        return SiteFrame.Describe(facts, building, frame, fronts, 2.4f, girl);
     }
 
     /// <summary>The big old tree with a tree house, where the dog waits; the fire burns round its trunk.</summary>
@@ -135,7 +143,8 @@ internal static class VillageSites
         scenery.Colliders.Add(WorldBox.Around(frame.Centre + new Vector3(0, 4, 0), new Vector3(2.9f, 8, 2.9f)));
         var fronts = new List<WorldBox> { frame.ToWorld(new Vector3(-1.6f, 0, 1.0f), new Vector3(1.6f, 7.6f, 1.45f)) };
         var dog = frame.Waiting(facts, "elfdog", new Vector3(0.8f, 6.4f, 2.2f), PeopleModels.DogHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 3.0f, dog);
+        // The flames sit below the ground: the fire burns up the trunk, clear of the truck's roof.
+        return SiteFrame.Describe(facts, building, frame, fronts, 5.0f, dog);
     }
 
     /// <summary>A round cottage with a pointed thatched roof; the fire ring circles it at its eaves.</summary>
