@@ -6,21 +6,24 @@ namespace FireRescue.Game.Scenes.Worlds;
 /// </summary>
 internal static class TownSites
 {
-    /// <summary>All four sites, in the order the map lists them.</summary>
-    public static List<SiteScenery> All(SceneObject models, SceneryBuilder scenery) =>
-        [FoodBar(models, scenery), Building(models, scenery), Shop(models, scenery), OldManHouse(models, scenery)];
+    /// <summary>All four sites, in the order the map lists them: where each stands, how far it turns, how it is drawn.</summary>
+    public static readonly SitePlan[] Plans =
+    [
+        new(SiteFacts.FoodBar, new Vector3(145, 0, 120.85f), 180, FoodBar),
+        new(SiteFacts.Building, new Vector3(102, 0, 195), 180, Building),
+        new(SiteFacts.Shop, new Vector3(154.5f, 0, 135.7f), 0, Shop),
+        new(SiteFacts.OldManHouse, new Vector3(106.1f, 0, 159), 90, OldManHouse),
+    ];
 
     /// <summary>
     /// A two-storey diner with a giant burger on its flat roof; the dog waits on the roof's front
     /// edge. The upper storey stands tall enough that the fire and the dog show above the parked
     /// truck.
     /// </summary>
-    public static SiteScenery FoodBar(SceneObject models, SceneryBuilder scenery)
+    private static SiteScenery FoodBar(SiteFrame frame)
     {
-        var facts = SiteFacts.FoodBar;
-        var frame = new SiteFrame(new Vector3(145, 0, 120.85f), 180);
         const float w = 9, d = 8, ground = 3.6f, h = 8.4f;
-        var kit = new ModelKit();
+        var kit = frame.Kit;
         kit.Band(w, d, 0, ground, 0, Palette.Mint);
         kit.Band(w, d, ground, h, 0, Palette.Cream);
         kit.Block(new Vector3(-w / 2, 0, d / 2 - 0.05f), new Vector3(w / 2, 0.6f, d / 2 + 0.05f), Palette.TruckRed);
@@ -46,23 +49,19 @@ internal static class TownSites
         kit.Ellipsoid(burger + new Vector3(0, 1.5f, 0), new Vector3(1.45f, 0.9f, 1.45f), Palette.Orange, 6, 14);
         foreach (var seed in new[] { new Vector3(0.4f, 2.33f, 0.3f), new Vector3(-0.5f, 2.3f, 0.5f), new Vector3(0.1f, 2.38f, -0.4f), new Vector3(-0.3f, 2.32f, -0.1f), new Vector3(0.7f, 2.2f, -0.5f) })
             kit.Ellipsoid(burger + seed - new Vector3(0, 0.88f, 0), new Vector3(0.1f, 0.05f, 0.06f), Palette.Cream, 3, 5);
-        var building = frame.Place(models, facts, kit);
 
         // Its walls stop the truck, and the finger's ray, only up to the ground storey: a finger
         // held over the diner from the street behind it still steers on to the road beyond.
-        var fronts = frame.BoxFootprint(scenery, w, d, ground + 0.9f, h + 0.3f);
-        var dog = frame.Waiting(facts, "elfdog", new Vector3(3.4f, h + 0.3f, d / 2 - 0.55f), PeopleModels.DogHeight);
+        var dog = frame.Waiting("elfdog", new Vector3(3.4f, h + 0.3f, d / 2 - 0.55f), PeopleModels.DogHeight);
         // The lowest flame sits below the pavement: the fire is lifted up the wall, clear of the truck's roof.
-        return SiteFrame.Describe(facts, building, frame, fronts, 3.4f, dog);
+        return frame.BoxSite(w, d, ground + 0.9f, h + 0.3f, 3.4f, dog);
     }
 
     /// <summary>A three-storey corner shop with an awning; the girl waits on the top balcony.</summary>
-    public static SiteScenery Shop(SceneObject models, SceneryBuilder scenery)
+    private static SiteScenery Shop(SiteFrame frame)
     {
-        var facts = SiteFacts.Shop;
-        var frame = new SiteFrame(new Vector3(154.5f, 0, 135.7f), 0);
         const float w = 8, d = 9, h = 9.0f;
-        var kit = new ModelKit();
+        var kit = frame.Kit;
         kit.Band(w, d, 0, h, 0, Palette.Lemon);
         kit.Band(w, d, 0, 3.4f, 0.05f, Palette.Pink);
         kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
@@ -83,21 +82,17 @@ internal static class TownSites
         foreach (float z in new[] { -2f, 1.5f })
             foreach (float y in new[] { 4.8f, 7.6f })
                 Facade.Window(kit, new Vector3(w / 2, y, z), 1.1f, 1.4f, 90, Palette.White);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
-        var girl = frame.Waiting(facts, "cheer_leader_idle", new Vector3(-3f, 6.3f, d / 2 + 0.55f), PeopleModels.ChildHeight);
+        var girl = frame.Waiting("cheer_leader_idle", new Vector3(-3f, 6.3f, d / 2 + 0.55f), PeopleModels.ChildHeight);
         // The lowest flame sits below the pavement: the fire is lifted up the wall, clear of the truck's roof.
-        return SiteFrame.Describe(facts, building, frame, fronts, 3.9f, girl);
+        return frame.BoxSite(w, d, h, h + 0.4f, 3.9f, girl);
     }
 
     /// <summary>A block of flats with tall storeys; the elf child waits on a top-floor balcony.</summary>
-    public static SiteScenery Building(SceneObject models, SceneryBuilder scenery)
+    private static SiteScenery Building(SiteFrame frame)
     {
-        var facts = SiteFacts.Building;
-        var frame = new SiteFrame(new Vector3(102, 0, 195), 180);
         const float w = 14, d = 10, storey = 3.6f, h = 3 * storey;
-        var kit = new ModelKit();
+        var kit = frame.Kit;
         kit.Band(w, d, 0, h, 0, Palette.Peach);
         kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
         kit.Band(w, d, 0, 0.5f, 0.05f, Palette.Brick);
@@ -123,21 +118,17 @@ internal static class TownSites
                 Facade.Window(kit, new Vector3(-w / 2, y, z), 1.1f, 1.3f, -90, Palette.White);
             }
         kit.Block(new Vector3(3f, h + 0.4f, -3f), new Vector3(5f, h + 1.6f, -1.5f), Palette.Stone);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
-        var elf = frame.Waiting(facts, "elf1", new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f), PeopleModels.ChildHeight);
+        var elf = frame.Waiting("elf1", new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f), PeopleModels.ChildHeight);
         // The lowest flames sit at the pavement: the fire is lifted up the wall, clear of the truck's roof.
-        return SiteFrame.Describe(facts, building, frame, fronts, 2.8f, elf);
+        return frame.BoxSite(w, d, h, h + 0.4f, 2.8f, elf);
     }
 
     /// <summary>The old man's cottage with a porch along its front, where the fire burns.</summary>
-    public static SiteScenery OldManHouse(SceneObject models, SceneryBuilder scenery)
+    private static SiteScenery OldManHouse(SiteFrame frame)
     {
-        var facts = SiteFacts.OldManHouse;
-        var frame = new SiteFrame(new Vector3(106.1f, 0, 159), 90);
         const float w = 12, d = 9, h = 3.4f;
-        var kit = new ModelKit();
+        var kit = frame.Kit;
         kit.Band(w, d, 0, h, 0, Palette.Cream);
         kit.Band(w, d, 0, 0.45f, 0.1f, Palette.Stone);
         kit.Roof(new Vector3(0, h, 0), new Vector3(d + 1.0f, 3.0f, w + 0.8f), Palette.RoofGreen, Palette.Cream, yaw: 90);
@@ -161,9 +152,7 @@ internal static class TownSites
         }
         Facade.Window(kit, new Vector3(w / 2, 4.5f, 0), 0.9f, 0.9f, 90, Palette.White);
         Facade.Window(kit, new Vector3(-w / 2, 4.5f, 0), 0.9f, 0.9f, -90, Palette.White);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h + 3, h + 0.5f);
-        return SiteFrame.Describe(facts, building, frame, fronts, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
+        return frame.BoxSite(w, d, h + 3, h + 0.5f, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
     }
 }

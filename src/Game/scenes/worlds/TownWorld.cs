@@ -23,7 +23,7 @@ public static class TownWorld
         var models = new SceneObject("Models");
         var scenery = new SceneryBuilder();
 
-        var sites = TownSites.All(models, scenery);
+        var sites = SitePlan.BuildAll(TownSites.Plans, models, scenery);
 
         WorldDecor.Valley(scenery, Bounds, 10);
         Streets(scenery);

@@ -19,7 +19,7 @@ public static class VillageWorld
         var models = new SceneObject("Models");
         var scenery = new SceneryBuilder();
 
-        var sites = VillageSites.All(models, scenery);
+        var sites = SitePlan.BuildAll(VillageSites.Plans, models, scenery);
 
         WorldDecor.Valley(scenery, Bounds, 12);
         Roads(scenery);
