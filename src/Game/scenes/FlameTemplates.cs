@@ -68,6 +68,14 @@ public static class FlameTemplates
         fire.ColourStart = new Colour(1f, 0.86f, 0.28f, 0.95f);
         fire.ColourMid = new Colour(1f, 0.45f, 0.05f, 0.9f);
         fire.ColourEnd = new Colour(0.85f, 0.14f, 0.03f, 0f);
+        // A small bright heart adds light, as a fire glows, and burns as strongly as the flame.
+        var glow = new SceneObject("Glow", core);
+        var heart = ParticlePresets.AddFlame(glow, strength * FireGlow.Share);
+        heart.MinSize *= size * 0.6f;
+        heart.MaxSize *= size * 0.6f;
+        heart.ColourStart = new Colour(1f, 0.95f, 0.7f, 0.55f);
+        heart.ColourMid = new Colour(1f, 0.6f, 0.15f, 0.4f);
+        glow.Add<FireGlow>();
 
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);
