@@ -2,13 +2,16 @@ namespace FireRescue.Game.Gameplay;
 
 /// <summary>
 /// The bright heart of a flame: a little glow that adds light over the painted fire of the flame's
-/// "InnerCore" and burns as strongly as the flame does, so it dims as the water weakens the flame
-/// and goes out with it.
+/// "InnerCore" and burns in step with it, so it dims as the water weakens the flame and goes out
+/// with it.
 /// </summary>
 public class FireGlow : GameScript
 {
-    /// <summary>The glow's emission for each unit of the flame's strength.</summary>
-    public const float Share = 0.15f;
+    /// <summary>The glow's emission while the flame burns at its full strength.</summary>
+    public float Brightest = 40f;
+
+    /// <summary>The flame's strength when it is lit.</summary>
+    public float FullStrength = 300f;
 
     private ParticleSource? glow;
     private ParticleSource? core;
@@ -21,7 +24,7 @@ public class FireGlow : GameScript
 
     protected override void OnFrame()
     {
-        if (!Exists(glow) || !Exists(core)) return;
-        glow.MaxEmission = core.MaxEmission * Share;
+        if (!Exists(glow) || !Exists(core) || FullStrength <= 0) return;
+        glow.MaxEmission = Brightest * Math.Clamp(core.MaxEmission / FullStrength, 0f, 1f);
     }
 }

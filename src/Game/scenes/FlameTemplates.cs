@@ -18,6 +18,9 @@ public static class FlameTemplates
 
     public const int RingFlames = 8;
 
+    /// <summary>How strongly a lit flame's bright heart glows, the same for every flame.</summary>
+    public const float GlowEmission = 40f;
+
     /// <summary>The ring flames burn as the site setup sets them, fewer but bigger tongues that show round the roof.</summary>
     public const float RingStrength = 31f;
 
@@ -68,14 +71,14 @@ public static class FlameTemplates
         fire.ColourStart = new Colour(1f, 0.86f, 0.28f, 0.95f);
         fire.ColourMid = new Colour(1f, 0.45f, 0.05f, 0.9f);
         fire.ColourEnd = new Colour(0.85f, 0.14f, 0.03f, 0f);
-        // A small bright heart adds light, as a fire glows, and burns as strongly as the flame.
+        // A small bright heart adds light, as a fire glows, and burns in step with the flame.
         var glow = new SceneObject("Glow", core);
-        var heart = ParticlePresets.AddFlame(glow, strength * FireGlow.Share);
+        var heart = ParticlePresets.AddFlame(glow, GlowEmission);
         heart.MinSize *= size * 0.6f;
         heart.MaxSize *= size * 0.6f;
         heart.ColourStart = new Colour(1f, 0.95f, 0.7f, 0.55f);
         heart.ColourMid = new Colour(1f, 0.6f, 0.15f, 0.4f);
-        glow.Add<FireGlow>();
+        glow.Add(new FireGlow { Brightest = GlowEmission, FullStrength = strength });
 
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);

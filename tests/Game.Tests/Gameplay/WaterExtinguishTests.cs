@@ -1,4 +1,5 @@
 using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Gameplay;
@@ -45,7 +46,7 @@ public class WaterExtinguishTests
     [Theory]
     [InlineData("TownScene", 0, 300f)]
     [InlineData("VillageScene", 3, 31f)]
-    public void AFlamesBrightHeartBurnsAsStronglyAsItsFireAndGoesOutWithIt(string map, int site, float strength)
+    public void AFlamesBrightHeartBurnsInStepWithItsFireAndGoesOutWithIt(string map, int site, float strength)
     {
         var h = DriveFixture.OpenMap(map, site);
         h.Step();
@@ -56,7 +57,7 @@ public class WaterExtinguishTests
             var fire = flame.FindChild("InnerCore")!.Get<ParticleSource>()!;
             var heart = flame.FindChild("InnerCore/Glow")!.Get<ParticleSource>()!;
             Assert.Equal(strength, fire.MaxEmission);
-            Assert.Equal(strength * FireGlow.Share, heart.MaxEmission, 3);
+            Assert.Equal(FlameTemplates.GlowEmission, heart.MaxEmission, 3);
             // The fire is painted over the walls; only its heart adds light.
             Assert.False(fire.Additive);
             Assert.True(heart.Additive);
@@ -67,11 +68,11 @@ public class WaterExtinguishTests
         var glow = flames[0].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!;
         first.MaxEmission = strength / 2;
         h.Step();
-        Assert.Equal(strength / 2 * FireGlow.Share, glow.MaxEmission, 3);
+        Assert.Equal(FlameTemplates.GlowEmission / 2, glow.MaxEmission, 3);
         first.MaxEmission = 0;
         h.Step();
         Assert.Equal(0f, glow.MaxEmission);
-        Assert.Equal(strength * FireGlow.Share, flames[1].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!.MaxEmission, 3);
+        Assert.Equal(FlameTemplates.GlowEmission, flames[1].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!.MaxEmission, 3);
         Assert.Empty(h.Errors);
     }
 
