@@ -109,19 +109,28 @@ public static class ArrivalBench
 
     private static bool OverlayShown() => LoadingScreen.instance?.Loading?.ActiveInHierarchy == true;
 
+    /// <summary>One frame's seconds; saving a picture, when asked, is left out of them.</summary>
     private static double Frame(Harness harness, SceneRenderer renderer, string? shot = null)
     {
         long start = Stopwatch.GetTimestamp();
         harness.Step();
-        Draw(renderer, shot);
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double saving = Draw(renderer, shot);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds - saving;
     }
 
-    private static void Draw(SceneRenderer renderer, string? shot = null)
+    /// <summary>Draws a frame and returns the seconds spent saving its picture.</summary>
+    private static double Draw(SceneRenderer renderer, string? shot = null)
     {
         Raylib.BeginDrawing();
         renderer.Draw(Screen.Width, Screen.Height);
-        if (shot is not null) FireRescue.Desktop.Automation.ScreenCapture.Save(shot);
+        double saving = 0;
+        if (shot is not null)
+        {
+            long start = Stopwatch.GetTimestamp();
+            FireRescue.Desktop.Automation.ScreenCapture.Save(shot);
+            saving = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
         Raylib.EndDrawing();
+        return saving;
     }
 }
