@@ -19,6 +19,8 @@ public sealed class BenchOptions
     public string? Shot { get; set; }
     /// <summary>Off with --no-warm-up: the arrival bench leaves the game's code to be compiled on first use.</summary>
     public bool WarmUp { get; set; } = true;
+    /// <summary>A folder for the arrival benchmark's pictures of each site camera's first frame.</summary>
+    public string? Shots { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -45,6 +47,7 @@ public sealed class BenchOptions
                 case "--no-promotion": o.Promotion = false; break;
                 case "--no-warm-up": o.WarmUp = false; break;
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
+                case "--shots": o.Shots = Path.GetFullPath(Next()); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length
                         && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
