@@ -21,9 +21,12 @@ public sealed class LitShader : IDisposable
     /// <summary>The point light counts a program is built for; a surface uses the smallest that holds its lights.</summary>
     private static readonly int[] pointVariants = { 0, 1, 2, MaxPointLights };
 
+    // The vertex shader lights the vertex colour with the sun, the ambient light and the glow;
+    // POINTS (filled in per program) also hands on the unlit colour and the normal for the point lights.
     private const string VertexSource =
         """
         #version 330
+        #define POINTS 0
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -36,27 +39,33 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColour;
         uniform vec3 ambientColour;
         uniform float unlit;
+        uniform float glow;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #if POINTS > 0
         out vec3 fragNormal;
-        out vec3 fragLight;
+        out vec3 fragBase;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord + uvOffset;
-            fragColor = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragNormal = n;
             // Wrapped diffuse: shadowed sides stay soft and friendly rather than black.
             float diffuse = clamp(dot(n, -sunDirection) * 0.8 + 0.2, 0.0, 1.0);
-            fragLight = unlit > 0.5 ? vec3(1.0) : ambientColour + sunColour * diffuse;
+            vec3 light = unlit > 0.5 ? vec3(1.0) : ambientColour + sunColour * diffuse;
+            fragColor = vec4(vertexColor.rgb * (light + glow), vertexColor.a);
+        #if POINTS > 0
+            fragNormal = n;
+            fragBase = vertexColor.rgb;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // SURFACE is filled in per program, with or without the texture read; POINTS is the number of
-    // point lights the program adds.
+    // TINT (filled in per program) is the material colour, times the texture or without the texture
+    // read; POINTS is the number of point lights the program adds to what the vertex shader lit.
     private const string FragmentSource =
         """
         #version 330
@@ -64,8 +73,10 @@ public sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #if POINTS > 0
         in vec3 fragNormal;
-        in vec3 fragLight;
+        in vec3 fragBase;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 pointPositions[4];
@@ -74,14 +85,15 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
-        uniform float glow;
         out vec4 finalColor;
         void main()
         {
-            vec4 surface = SURFACE;
-            vec3 light = fragLight;
+            vec4 tint = TINT;
+            vec4 surface = tint * fragColor;
+            vec3 colour = surface.rgb;
         #if POINTS > 0
             vec3 n = normalize(fragNormal);
+            vec3 light = vec3(0.0);
             for (int i = 0; i < POINTS; i++)
             {
                 vec3 toLight = pointPositions[i] - fragPosition;
@@ -90,8 +102,8 @@ public sealed class LitShader : IDisposable
                 float lambert = max(dot(n, toLight / max(distance, 0.0001)), 0.0);
                 light += pointColours[i] * lambert * reach * reach;
             }
+            colour += tint.rgb * fragBase * light;
         #endif
-            vec3 colour = surface.rgb * (light + glow);
             float distanceToEye = length(viewPosition - fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             colour = mix(colour, fogColour, fog * 0.85);
@@ -108,14 +120,16 @@ public sealed class LitShader : IDisposable
         programs = new LitProgram[2][];
         for (int t = 0; t < 2; t++)
         {
-            string surface = t == 1 ? "texture(texture0, fragTexCoord) * colDiffuse * fragColor" : "colDiffuse * fragColor";
+            string tint = t == 1 ? "texture(texture0, fragTexCoord) * colDiffuse" : "colDiffuse";
             programs[t] = new LitProgram[pointVariants.Length];
             for (int v = 0; v < pointVariants.Length; v++)
             {
-                string source = FragmentSource
-                    .Replace("SURFACE", surface, StringComparison.Ordinal)
-                    .Replace("#define POINTS 0", "#define POINTS " + pointVariants[v], StringComparison.Ordinal);
-                programs[t][v] = new LitProgram(source, pointVariants[v]);
+                string points = "#define POINTS " + pointVariants[v];
+                string vertex = VertexSource.Replace("#define POINTS 0", points, StringComparison.Ordinal);
+                string fragment = FragmentSource
+                    .Replace("TINT", tint, StringComparison.Ordinal)
+                    .Replace("#define POINTS 0", points, StringComparison.Ordinal);
+                programs[t][v] = new LitProgram(vertex, fragment, pointVariants[v]);
             }
         }
         IsValid = programs.All(row => row.All(p => p.IsValid));
@@ -186,10 +200,10 @@ public sealed class LitShader : IDisposable
         private int lastLights = -1;
 
         /// <param name="points">How many point lights the program adds.</param>
-        public LitProgram(string fragmentSource, int points)
+        public LitProgram(string vertexSource, string fragmentSource, int points)
         {
             this.points = points;
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+            Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
             IsValid = Raylib.IsShaderValid(Shader);
             sunDirection = Location("sunDirection");
             sunColour = Location("sunColour");
