@@ -191,6 +191,38 @@ public class ExecutableTests
         {
             xvfb.Kill();
             xvfb.WaitForExit(10_000);
+            // A killed X server leaves its lock and socket behind; without this every run would use up a number.
+            RemoveDisplayFiles(number);
+        }
+    }
+
+    private static void RemoveDisplayFiles(int number)
+    {
+        foreach (var path in new[] { "/tmp/.X" + number + "-lock", "/tmp/.X11-unix/X" + number })
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another user's file: that number stays taken.
+            }
+        }
+    }
+
+    /// <summary>Whether a display number is held by a running X server (a lock naming a live process).</summary>
+    private static bool DisplayTaken(int number)
+    {
+        string lockPath = "/tmp/.X" + number + "-lock";
+        if (!File.Exists(lockPath)) return File.Exists("/tmp/.X11-unix/X" + number);
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockPath).Trim(), out int pid) || Directory.Exists("/proc/" + pid);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
@@ -203,7 +235,9 @@ public class ExecutableTests
     {
         for (int candidate = 4100; candidate < 4200; candidate++)
         {
-            if (File.Exists("/tmp/.X11-unix/X" + candidate) || File.Exists("/tmp/.X" + candidate + "-lock")) continue;
+            if (DisplayTaken(candidate)) continue;
+            // Left behind by a server that is gone: the new one may take the number.
+            RemoveDisplayFiles(candidate);
             var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
             foreach (var arg in new[] { ":" + candidate, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
                 server.ArgumentList.Add(arg);
