@@ -53,4 +53,10 @@ public sealed class EngineState
 
     internal readonly TaskScheduler Tasks = new();
     internal readonly RepeatScheduler Repeats = new();
+
+    // GUI and canvases.
+    internal readonly GuiState Gui = new();
+    internal readonly List<UiCanvas> Canvases = new();
+    internal readonly List<TextDisplay> TextDisplays = new();
+    internal SoundClip? ClickSound;
 }

@@ -190,39 +190,7 @@ public class ExecutableTests
         finally
         {
             xvfb.Kill();
-            xvfb.WaitForExit(10_000);
-            // A killed X server leaves its lock and socket behind; without this every run would use up a number.
-            RemoveDisplayFiles(number);
-        }
-    }
-
-    private static void RemoveDisplayFiles(int number)
-    {
-        foreach (var path in new[] { "/tmp/.X" + number + "-lock", "/tmp/.X11-unix/X" + number })
-        {
-            try
-            {
-                File.Delete(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Another user's file: that number stays taken.
-            }
-        }
-    }
-
-    /// <summary>Whether a display number is held by a running X server (a lock naming a live process).</summary>
-    private static bool DisplayTaken(int number)
-    {
-        string lockPath = "/tmp/.X" + number + "-lock";
-        if (!File.Exists(lockPath)) return File.Exists("/tmp/.X11-unix/X" + number);
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockPath).Trim(), out int pid) || Directory.Exists("/proc/" + pid);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
+            if (xvfb.WaitForExit(10_000)) ForgetDisplay(number);
         }
     }
 
@@ -235,9 +203,7 @@ public class ExecutableTests
     {
         for (int candidate = 4100; candidate < 4200; candidate++)
         {
-            if (DisplayTaken(candidate)) continue;
-            // Left behind by a server that is gone: the new one may take the number.
-            RemoveDisplayFiles(candidate);
+            if (!ClaimableDisplay(candidate)) continue;
             var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
             foreach (var arg in new[] { ":" + candidate, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
                 server.ArgumentList.Add(arg);
@@ -260,6 +226,41 @@ public class ExecutableTests
             xvfb.Dispose();
         }
         throw new InvalidOperationException("no free display number for a private Xvfb");
+    }
+
+    /// <summary>
+    /// Whether a display number is free: no lock, or a lock left by a server that is gone (a
+    /// killed server cannot tidy up), whose files are then cleared so the wait sees the new socket.
+    /// </summary>
+    private static bool ClaimableDisplay(int number)
+    {
+        string lockFile = "/tmp/.X" + number + "-lock";
+        if (!File.Exists(lockFile)) return !File.Exists("/tmp/.X11-unix/X" + number);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0) return false;
+            if (Directory.Exists("/proc/" + pid)) return false;
+            ForgetDisplay(number);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Removes the lock and socket a stopped private server leaves behind.</summary>
+    private static void ForgetDisplay(int number)
+    {
+        try
+        {
+            File.Delete("/tmp/.X11-unix/X" + number);
+            File.Delete("/tmp/.X" + number + "-lock");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another run's server may own them now; it tidies up after itself.
+        }
     }
 
     [SkippableTheory]
