@@ -3,13 +3,22 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
-/// Draws particles as camera-facing squares with a soft round (or star, or confetti) texture:
-/// blended ones sorted from far to near, then additive ones (flames, sparks) on top in any order.
-/// They are tested against the depth of the world but do not write it. Those outside the
-/// camera's view are left out before sorting.
+/// Draws particles facing the camera: blended ones sorted from far to near, then additive ones
+/// (flames, sparks) on top in any order. They are tested against the depth of the world but do
+/// not write it. Those outside the camera's view are left out before sorting. Round ones (fire,
+/// smoke, water) are octagons just round their visible spot, painted by the particle shader,
+/// which leaves out the pixels a square's faint corners and rim would cost; stars and confetti
+/// are squares with their texture.
 /// </summary>
-public sealed class ParticlePainter
+public sealed class ParticlePainter : IDisposable
 {
+    // The octagon round a spot of radius 1, corners first at 22.5 degrees, so that it holds the
+    // circle: its corners lie 1 / cos(22.5 degrees) out.
+    private static readonly Vector2[] octagon = MakeOctagon();
+
+    private ParticleShader? shader;
+    private bool shaderTried;
+
     // Sort keys for the blended billboards: minus the squared distance, so an ascending sort puts
     // the farthest first. Sorting by a key array needs no comparer, so it allocates nothing.
     private float[] sortKeys = new float[BillboardBuffer.StartCapacity];
@@ -29,6 +38,11 @@ public sealed class ParticlePainter
     public void Draw(Camera camera, in ViewVolume view, SoftTextures textures)
     {
         if (Count == 0) return;
+        if (!shaderTried)
+        {
+            shaderTried = true;
+            shader = new ParticleShader();
+        }
         Vector3 eye = camera.Transform.Position;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
         var blended = InView(Blended.Items, view);
@@ -45,8 +59,9 @@ public sealed class ParticlePainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        DrawAll(blended, right, up, textures, BlendMode.Alpha);
-        DrawAll(additive, right, up, textures, BlendMode.Additive);
+        var spotShader = shader is { IsValid: true } ? shader : null;
+        DrawAll(blended, right, up, textures, spotShader, BlendMode.Alpha);
+        DrawAll(additive, right, up, textures, spotShader, BlendMode.Additive);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -67,40 +82,100 @@ public sealed class ParticlePainter
         return items[..seen];
     }
 
-    private static void DrawAll(Span<Billboard> items, Vector3 right, Vector3 up, SoftTextures textures, BlendMode blend)
+    private static void DrawAll(Span<Billboard> items, Vector3 right, Vector3 up, SoftTextures textures, ParticleShader? spotShader, BlendMode blend)
     {
         if (items.Length == 0) return;
         Rlgl.SetBlendMode(blend);
-        uint texture = 0;
+        // What is being drawn: 0 nothing yet, 1 spots by the shader, else the texture's id (plus 1).
+        ulong drawing = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref var b = ref items[i];
-            uint wanted = b.Shape switch
+            bool spot = spotShader is not null && b.Shape == BillboardShape.SoftSpot;
+            ulong wanted = spot ? 1 : 1 + (ulong)(b.Shape switch
             {
                 BillboardShape.Star => textures.Star.Id,
                 BillboardShape.Confetti => textures.Confetti.Id,
                 _ => textures.SoftSpot.Id,
-            };
-            if (wanted != texture)
+            });
+            if (wanted != drawing)
             {
-                if (texture != 0) Rlgl.End();
-                Rlgl.SetTexture(wanted);
+                if (drawing != 0) Rlgl.End();
+                if (spot != (drawing == 1))
+                {
+                    if (spot) Raylib.BeginShaderMode(spotShader!.Shader);
+                    else if (drawing == 1) Raylib.EndShaderMode();
+                }
+                Rlgl.SetTexture(spot ? 0 : (uint)(wanted - 1));
                 Rlgl.Begin(DrawMode.Quads);
-                texture = wanted;
+                drawing = wanted;
             }
+            var c = ColourBytes.From(b.Colour);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             float half = b.Size * 0.5f;
+            if (spot)
+            {
+                Octagon(b.Position, right * half, up * half);
+                continue;
+            }
             float turn = b.Rotation * Maths.DegreesToRadians;
             float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
             Vector3 r = (right * cos + up * sin) * half;
             Vector3 u = (up * cos - right * sin) * half;
-            var c = ColourBytes.From(b.Colour);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             GlSpace.TexturedVertex(b.Position - r - u, 0, 1);
             GlSpace.TexturedVertex(b.Position + r - u, 1, 1);
             GlSpace.TexturedVertex(b.Position + r + u, 1, 0);
             GlSpace.TexturedVertex(b.Position - r + u, 0, 0);
         }
         Rlgl.End();
+        if (drawing == 1) Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A round particle as three quads that make the octagon round its spot. A round spot looks
+    /// the same at any turn, so its rotation is left out.
+    /// </summary>
+    private static void Octagon(Vector3 centre, Vector3 right, Vector3 up)
+    {
+        OctagonCorner(centre, right, up, 0);
+        OctagonCorner(centre, right, up, 1);
+        OctagonCorner(centre, right, up, 2);
+        OctagonCorner(centre, right, up, 3);
+
+        OctagonCorner(centre, right, up, 0);
+        OctagonCorner(centre, right, up, 3);
+        OctagonCorner(centre, right, up, 4);
+        OctagonCorner(centre, right, up, 7);
+
+        OctagonCorner(centre, right, up, 4);
+        OctagonCorner(centre, right, up, 5);
+        OctagonCorner(centre, right, up, 6);
+        OctagonCorner(centre, right, up, 7);
+    }
+
+    /// <summary>One corner; its texture coordinates are its place in the spot, which the shader reads.</summary>
+    private static void OctagonCorner(Vector3 centre, Vector3 right, Vector3 up, int corner)
+    {
+        var at = octagon[corner];
+        GlSpace.TexturedVertex(centre + right * at.X + up * at.Y, at.X, at.Y);
+    }
+
+    private static Vector2[] MakeOctagon()
+    {
+        var corners = new Vector2[8];
+        float reach = ParticleShader.SpotRadius / MathF.Cos(MathF.PI / 8f);
+        for (int k = 0; k < 8; k++)
+        {
+            float angle = MathF.PI / 8f + k * MathF.PI / 4f;
+            corners[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+        }
+        return corners;
+    }
+
+    public void Dispose()
+    {
+        shader?.Dispose();
+        shader = null;
     }
 }

@@ -176,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         softTextures.Dispose();
+        particles.Dispose();
         shader.Dispose();
     }
 }
