@@ -74,8 +74,8 @@ public static class FlameTemplates
         // A small bright heart adds light, as a fire glows, and burns in step with the flame.
         var glow = new SceneObject("Glow", core);
         var heart = ParticlePresets.AddFlame(glow, GlowEmission);
-        heart.MinSize *= size * 0.6f;
-        heart.MaxSize *= size * 0.6f;
+        heart.MinSize *= size * 0.7f;
+        heart.MaxSize *= size * 0.7f;
         heart.ColourStart = new Colour(1f, 0.95f, 0.7f, 0.55f);
         heart.ColourMid = new Colour(1f, 0.6f, 0.15f, 0.4f);
         glow.Add(new FireGlow { Brightest = GlowEmission, FullStrength = strength });

@@ -13,10 +13,12 @@ public static class ParticlePresets
         Look = ParticleLook.Flame,
         Additive = true,
         LeastEmission = 0.8f,
-        Size = (0.55f, 1.0f),
+        // Tongues a little smaller than they could be, spread a little wider: the fire keeps its
+        // size and its many overlapping tongues still fill it, for fewer painted pixels.
+        Size = (0.48f, 0.87f),
         Energy = (0.45f, 0.85f),
-        Ellipsoid = new(0.35f, 0.12f, 0.35f),
-        LocalVelocity = new(0, 1.3f, 0),
+        Ellipsoid = new(0.41f, 0.13f, 0.41f),
+        LocalVelocity = new(0, 1.45f, 0),
         RandomVelocity = new(0.25f, 0.35f, 0.25f),
         RandomAngularVelocity = 90f,
         Flicker = 0.35f,
@@ -29,21 +31,23 @@ public static class ParticlePresets
         RandomForce = new(1.4f, 0.6f, 1.4f),
     };
 
-    // Fades in, so the puffs do not pop out of the flame, and thins away as it spreads.
+    // Fades in, so the puffs do not pop out of the flame, and thins away as it spreads. Its
+    // widest, faintest puffs cost the most pixels of all the fire, so they grow a little slower,
+    // end a little sooner and are a little denser.
     private static readonly ParticleLookSettings smoke = new()
     {
         Look = ParticleLook.Smoke,
         LeastEmission = 0.7f,
         Size = (0.7f, 1.2f),
-        Energy = (2.5f, 4f),
+        Energy = (2.5f, 3.7f),
         Ellipsoid = new(0.3f, 0.15f, 0.3f),
         LocalVelocity = new(0, 1f, 0),
         RandomVelocity = new(0.25f, 0.2f, 0.25f),
         RandomAngularVelocity = 25f,
         ColourStart = new(0.32f, 0.32f, 0.34f, 0f),
-        ColourMid = new(0.45f, 0.45f, 0.48f, 0.5f),
+        ColourMid = new(0.44f, 0.44f, 0.47f, 0.6f),
         ColourEnd = new(0.62f, 0.62f, 0.65f, 0f),
-        SizeGrow = 1.1f,
+        SizeGrow = 1f,
         Damping = 0.75f,
         Force = new(0.15f, 0.35f, 0.05f),
         RandomForce = new(0.4f, 0.1f, 0.4f),
