@@ -16,6 +16,9 @@ public sealed class ParticlePainter : IDisposable
     // circle: its corners lie 1 / cos(22.5 degrees) out.
     private static readonly Vector2[] octagon = MakeOctagon();
 
+    /// <summary>The corners of the octagon drawn round a round particle, in its half widths.</summary>
+    internal static ReadOnlySpan<Vector2> OctagonCorners => octagon;
+
     private ParticleShader? shader;
     private bool shaderTried;
 
