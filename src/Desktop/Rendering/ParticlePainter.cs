@@ -6,18 +6,19 @@ namespace FireRescue.Desktop.Rendering;
 /// Draws particles facing the camera: blended ones sorted from far to near, then additive ones
 /// (flames, sparks) on top in any order. They are tested against the depth of the world but do
 /// not write it. Those outside the camera's view are left out before sorting. Round ones (fire,
-/// smoke, water) are octagons just round their visible spot, painted by the particle shader,
+/// smoke, water) are hexagons just round their visible spot, painted by the particle shader,
 /// which leaves out the pixels a square's faint corners and rim would cost; stars and confetti
 /// are squares with their texture.
 /// </summary>
 public sealed class ParticlePainter : IDisposable
 {
-    // The octagon round a spot of radius 1, corners first at 22.5 degrees, so that it holds the
-    // circle: its corners lie 1 / cos(22.5 degrees) out.
-    private static readonly Vector2[] octagon = MakeOctagon();
+    // The hexagon round a spot of radius 1, so that it holds the circle: its corners lie
+    // 1 / cos(30 degrees) out. (An octagon would leave out a few more pixels, but costs the
+    // driver half as many triangles again, which is the dearer of the two here.)
+    private static readonly Vector2[] hexagon = MakeHexagon();
 
-    /// <summary>The corners of the octagon drawn round a round particle, in its half widths.</summary>
-    internal static ReadOnlySpan<Vector2> OctagonCorners => octagon;
+    /// <summary>The corners of the hexagon drawn round a round particle, in its half widths.</summary>
+    internal static ReadOnlySpan<Vector2> SpotCorners => hexagon;
 
     private ParticleShader? shader;
     private bool shaderTried;
@@ -118,7 +119,7 @@ public sealed class ParticlePainter : IDisposable
             float half = b.Size * 0.5f;
             if (spot)
             {
-                Octagon(b.Position, right * half, up * half);
+                Hexagon(b.Position, right * half, up * half);
                 continue;
             }
             float turn = b.Rotation * Maths.DegreesToRadians;
@@ -136,41 +137,36 @@ public sealed class ParticlePainter : IDisposable
     }
 
     /// <summary>
-    /// A round particle as three quads that make the octagon round its spot. A round spot looks
+    /// A round particle as two quads that make the hexagon round its spot. A round spot looks
     /// the same at any turn, so its rotation is left out.
     /// </summary>
-    private static void Octagon(Vector3 centre, Vector3 right, Vector3 up)
+    private static void Hexagon(Vector3 centre, Vector3 right, Vector3 up)
     {
-        OctagonCorner(centre, right, up, 0);
-        OctagonCorner(centre, right, up, 1);
-        OctagonCorner(centre, right, up, 2);
-        OctagonCorner(centre, right, up, 3);
+        HexagonCorner(centre, right, up, 0);
+        HexagonCorner(centre, right, up, 1);
+        HexagonCorner(centre, right, up, 2);
+        HexagonCorner(centre, right, up, 3);
 
-        OctagonCorner(centre, right, up, 0);
-        OctagonCorner(centre, right, up, 3);
-        OctagonCorner(centre, right, up, 4);
-        OctagonCorner(centre, right, up, 7);
-
-        OctagonCorner(centre, right, up, 4);
-        OctagonCorner(centre, right, up, 5);
-        OctagonCorner(centre, right, up, 6);
-        OctagonCorner(centre, right, up, 7);
+        HexagonCorner(centre, right, up, 3);
+        HexagonCorner(centre, right, up, 4);
+        HexagonCorner(centre, right, up, 5);
+        HexagonCorner(centre, right, up, 0);
     }
 
     /// <summary>One corner; its texture coordinates are its place in the spot, which the shader reads.</summary>
-    private static void OctagonCorner(Vector3 centre, Vector3 right, Vector3 up, int corner)
+    private static void HexagonCorner(Vector3 centre, Vector3 right, Vector3 up, int corner)
     {
-        var at = octagon[corner];
+        var at = hexagon[corner];
         GlSpace.TexturedVertex(centre + right * at.X + up * at.Y, at.X, at.Y);
     }
 
-    private static Vector2[] MakeOctagon()
+    private static Vector2[] MakeHexagon()
     {
-        var corners = new Vector2[8];
-        float reach = ParticleShader.SpotRadius / MathF.Cos(MathF.PI / 8f);
-        for (int k = 0; k < 8; k++)
+        var corners = new Vector2[6];
+        float reach = ParticleShader.SpotRadius / MathF.Cos(MathF.PI / 6f);
+        for (int k = 0; k < 6; k++)
         {
-            float angle = MathF.PI / 8f + k * MathF.PI / 4f;
+            float angle = k * MathF.PI / 3f;
             corners[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
         }
         return corners;

@@ -3,7 +3,7 @@ using FireRescue.Desktop.Rendering;
 
 namespace FireRescue.Desktop.Tests.Rendering;
 
-/// <summary>The round particles' soft spot, worked out by the particle shader, and the octagon drawn round it.</summary>
+/// <summary>The round particles' soft spot, worked out by the particle shader, and the hexagon drawn round it.</summary>
 public class ParticleSpotTests
 {
     [Theory]
@@ -21,26 +21,26 @@ public class ParticleSpotTests
     }
 
     [Fact]
-    public void TheOctagonHoldsEveryPixelOfTheSpotThatShows()
+    public void TheHexagonHoldsEveryPixelOfTheSpotThatShows()
     {
         Assert.True(ParticleShader.Alpha(ParticleShader.SpotRadius - 0.02f) > 0f);
         Assert.Equal(0f, ParticleShader.Alpha(ParticleShader.SpotRadius + 0.001f));
 
-        var corners = ParticlePainter.OctagonCorners.ToArray();
-        Assert.Equal(8, corners.Length);
+        var corners = ParticlePainter.SpotCorners.ToArray();
+        Assert.Equal(6, corners.Length);
         for (int degree = 0; degree < 360; degree++)
         {
             float angle = degree * MathF.PI / 180f;
             var rim = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ParticleShader.SpotRadius;
-            for (int k = 0; k < 8; k++)
+            for (int k = 0; k < corners.Length; k++)
             {
                 // Corners go round anticlockwise, so the inside is on each edge's left.
-                Vector2 a = corners[k], b = corners[(k + 1) % 8];
+                Vector2 a = corners[k], b = corners[(k + 1) % corners.Length];
                 float cross = (b.X - a.X) * (rim.Y - a.Y) - (b.Y - a.Y) * (rim.X - a.X);
                 Assert.True(cross >= -1e-5f, $"the spot's rim at {degree} degrees sticks out of edge {k}");
             }
         }
         // And no bigger than it needs to be: its corners lie just beyond the rim.
-        Assert.All(corners, c => Assert.InRange(c.Length(), ParticleShader.SpotRadius, ParticleShader.SpotRadius * 1.09f));
+        Assert.All(corners, c => Assert.InRange(c.Length(), ParticleShader.SpotRadius, ParticleShader.SpotRadius * 1.16f));
     }
 }
