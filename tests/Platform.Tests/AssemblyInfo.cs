@@ -7,7 +7,7 @@ namespace FireRescue.Platform.Tests;
 
 internal static class StartValues
 {
-    /// <summary>The engine's statics as a fresh process has them, recorded before any test runs.</summary>
+    /// <summary>The engine's few statics outside its state as a fresh process has them, recorded before any test runs.</summary>
     [ModuleInitializer]
-    internal static void Record() => Testing.ProcessState.Capture(typeof(Engine).Assembly);
+    internal static void Record() => Testing.Harness.RecordStartValues();
 }

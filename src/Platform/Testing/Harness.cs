@@ -15,12 +15,19 @@ public readonly record struct LogEntry(string Text, bool IsError);
 
 /// <summary>
 /// Runs the game headless as if in a fresh process: a new engine (Engine.StartRun), the statics
-/// of the engine layer and of the given assemblies back at their start values, a manual clock, a seeded random generator, scripted input,
-/// a fake HTTP table, and records of log lines, opened links and quits. Tests that use it must not
-/// run in parallel with each other.
+/// of the given game assemblies back at their start values, a manual clock, a seeded random
+/// generator, scripted input, a fake HTTP table, and records of log lines, opened links and
+/// quits. Tests that use it must not run in parallel with each other.
 /// </summary>
 public sealed class Harness : IDeviceHost
 {
+    /// <summary>
+    /// The engine's types that still keep state in statics of their own rather than in the engine
+    /// (the immediate GUI's controls, the retained UI's lists and click sound): they are put back
+    /// like the game's statics until they move into the engine's state.
+    /// </summary>
+    private static readonly Type[] EngineStatics = [typeof(Gui), typeof(UiSystem), typeof(UiButton)];
+
     private InputFrame next;
     private bool pointerDown;
     private bool backDown;
@@ -33,12 +40,15 @@ public sealed class Harness : IDeviceHost
     /// <param name="gameAssemblies">Assemblies whose statics are reset too (the game's).</param>
     public Harness(DeviceProfile? profile = null, Action? registerScenes = null, int seed = 1, params Assembly[] gameAssemblies)
     {
-        var assemblies = new List<Assembly> { typeof(Engine).Assembly };
-        assemblies.AddRange(gameAssemblies);
+        var assemblies = new List<Assembly>(gameAssemblies);
         if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
-        // A new engine (clock, input, screen, scenes, objects, systems) for every run; the
-        // remaining statics are put back as a fresh process would have them.
+        // The engine's state is never put back field by field: a new run gives a new one.
+        assemblies.RemoveAll(a => a == typeof(Engine).Assembly);
+        // A new engine (clock, input, screen, scenes, objects, systems, host settings, physics,
+        // sounds, particles ...) for every run; the game's statics are put back as a fresh
+        // process would have them.
         Engine.StartRun();
+        ProcessState.Reset(EngineStatics);
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
@@ -56,6 +66,16 @@ public sealed class Harness : IDeviceHost
             registerScenes();
             Engine.Boot();
         }
+    }
+
+    /// <summary>
+    /// Records the start values of the game's statics (and of the engine's few left in statics)
+    /// before any test runs; a test assembly calls this as it loads.
+    /// </summary>
+    public static void RecordStartValues(params Assembly[] gameAssemblies)
+    {
+        ProcessState.Capture(EngineStatics);
+        ProcessState.Capture(gameAssemblies.Where(a => a != typeof(Engine).Assembly).ToArray());
     }
 
     public DeviceProfile Profile { get; }
