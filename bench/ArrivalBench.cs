@@ -19,7 +19,9 @@ namespace FireRescue.Bench;
 /// covers it), then the longest frame of the first two seconds in full view, then the truck is
 /// put at the parking light and the longest frame of the two seconds of the arrival is timed.
 /// Frames are stepped by 1/60 s and drawn as fast as they go, as in the game.
-/// <c>dotnet run -c Release --project bench -- arrival [--size WxH]</c>.
+/// <c>dotnet run -c Release --project bench -- arrival [--size WxH] [--shots FOLDER]</c>; with
+/// <c>--shots</c> the first frame after each arrival is saved there as MAP-BUILDING.png, to look at
+/// what the site camera shows.
 /// </summary>
 public static class ArrivalBench
 {
@@ -39,7 +41,7 @@ public static class ArrivalBench
         {
             for (int site = 0; site < 4; site++)
             {
-                var (load, afterLoad, arrival) = PlaySite(map, site, text);
+                var (load, afterLoad, arrival) = PlaySite(map, site, text, options.Shots);
                 Console.WriteLine($"{map} site {site}: load {load * 1000:0} ms, longest frame after it {afterLoad * 1000:0.0} ms, longest frame at arrival {arrival * 1000:0.0} ms");
                 loads.Add(load);
                 afterLoads.Add(afterLoad);
@@ -54,7 +56,7 @@ public static class ArrivalBench
     }
 
     /// <summary>The map's load frame, the longest frame in view after it and the longest frame of the arrival, in seconds.</summary>
-    private static (double Load, double AfterLoad, double Arrival) PlaySite(string map, int site, TextRenderer text)
+    private static (double Load, double AfterLoad, double Arrival) PlaySite(string map, int site, TextRenderer text, string? shots)
     {
         var harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
         using var renderer = new SceneRenderer(text);
@@ -76,8 +78,15 @@ public static class ArrivalBench
             double afterLoad = LongestInView(harness, renderer, 120);
 
             var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+            string building = marker.Parent!.Name;
             Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
-            double arrival = LongestInView(harness, renderer, 120);
+            double arrival = 0;
+            if (shots is not null)
+            {
+                Directory.CreateDirectory(shots);
+                arrival = Frame(harness, renderer, Path.Combine(shots, (map == "TownScene" ? "town-" : "village-") + building + ".png"));
+            }
+            arrival = Math.Max(arrival, LongestInView(harness, renderer, 120));
             return (load, afterLoad, arrival);
         }
         finally
@@ -100,18 +109,28 @@ public static class ArrivalBench
 
     private static bool OverlayShown() => LoadingScreen.instance?.Loading?.ActiveInHierarchy == true;
 
-    private static double Frame(Harness harness, SceneRenderer renderer)
+    /// <summary>One frame's seconds; saving a picture, when asked, is left out of them.</summary>
+    private static double Frame(Harness harness, SceneRenderer renderer, string? shot = null)
     {
         long start = Stopwatch.GetTimestamp();
         harness.Step();
-        Draw(renderer);
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double saving = Draw(renderer, shot);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds - saving;
     }
 
-    private static void Draw(SceneRenderer renderer)
+    /// <summary>Draws a frame and returns the seconds spent saving its picture.</summary>
+    private static double Draw(SceneRenderer renderer, string? shot = null)
     {
         Raylib.BeginDrawing();
         renderer.Draw(Screen.Width, Screen.Height);
+        double saving = 0;
+        if (shot is not null)
+        {
+            long start = Stopwatch.GetTimestamp();
+            FireRescue.Desktop.Automation.ScreenCapture.Save(shot);
+            saving = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
         Raylib.EndDrawing();
+        return saving;
     }
 }

@@ -17,6 +17,8 @@ public sealed class BenchOptions
     public bool Promotion { get; set; } = true;
     /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
     public string? Shot { get; set; }
+    /// <summary>A folder for the arrival benchmark's pictures of each site camera's first frame.</summary>
+    public string? Shots { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -42,6 +44,7 @@ public sealed class BenchOptions
                 case "--spraying": o.Spraying = true; break;
                 case "--no-promotion": o.Promotion = false; break;
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
+                case "--shots": o.Shots = Path.GetFullPath(Next()); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length
                         && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))

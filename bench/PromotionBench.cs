@@ -75,8 +75,9 @@ public class PromotionBench
         GameSetup.RegisterScenes();
     }, 1, typeof(GameSetup).Assembly);
 
+    // With no feed loaded, a picture task starts the feed download and ends, as on the home page.
     private static void StartFeed() =>
-        XmlDownloaderScript.instance!.StartTask(XmlDownloaderScript.instance.DownloadXMLFromServer());
+        XmlDownloaderScript.instance!.StartTask(XmlDownloaderScript.instance.DownloadImgOfApp(static (_, _, _, _) => { }));
 
     /// <summary>A feed with <paramref name="entries"/> entries of each kind, every tenth of them this app's.</summary>
     private static string LargeFeed(int entries)

@@ -127,11 +127,11 @@ public class GuiTests
         PressMoveRelease(h, new(tapX, tapY), new(tapX, tapY));
         Assert.Equal(clicked, string.Concat(gui.Clicks));
 
-        var box = Gui.DrawList.First(c => c.Kind == GuiDrawKind.Box);
-        Assert.Equal(bx, box.Bounds.X, 0.01f);
-        Assert.Equal(by, box.Bounds.Y, 0.01f);
-        Assert.Equal(bw, box.Bounds.Width, 0.01f);
-        Assert.Equal(bh, box.Bounds.Height, 0.01f);
+        var box = Gui.DrawList.First(c => c.Kind == UiDrawKind.Box);
+        Assert.Equal(bx, box.Rect.X, 0.01f);
+        Assert.Equal(by, box.Rect.Y, 0.01f);
+        Assert.Equal(bw, box.Rect.Width, 0.01f);
+        Assert.Equal(bh, box.Rect.Height, 0.01f);
         Assert.Equal(degrees, box.Rotation, 0.01f);
     }
 
@@ -142,7 +142,7 @@ public class GuiTests
         h.Step(2);
         // Each button: its box, then its text; recorded once per frame, not once per pass.
         Assert.Equal(
-            [(GuiDrawKind.Box, "A"), (GuiDrawKind.Text, "A"), (GuiDrawKind.Box, "B"), (GuiDrawKind.Text, "B")],
+            [(UiDrawKind.Box, "A"), (UiDrawKind.Text, "A"), (UiDrawKind.Box, "B"), (UiDrawKind.Text, "B")],
             Gui.DrawList.Select((c, i) => (c.Kind, i < 2 ? "A" : "B")).ToArray());
         Assert.Equal("A", Gui.DrawList[1].Text);
         Assert.All(Gui.DrawList, c => Assert.False(c.Pressed));
@@ -168,7 +168,7 @@ public class GuiTests
         Assert.Equal(new Vector3(2, 2, 1), picker.Scale);
         Assert.Equal(picker.Before, picker.After);
 
-        var boxes = Gui.DrawList.Where(c => c.Kind == GuiDrawKind.Box).Select(c => c.Bounds).ToArray();
+        var boxes = Gui.DrawList.Where(c => c.Kind == UiDrawKind.Box).Select(c => c.Rect).ToArray();
         Assert.Equal([new ScreenRect(0, 0, 300, 200), new ScreenRect(0, 300, 300, 200), new ScreenRect(0, 600, 300, 200), new ScreenRect(0, 900, 300, 200)], boxes);
 
         PressMoveRelease(h, new(150, 700), new(150, 700));

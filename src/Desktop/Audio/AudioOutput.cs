@@ -22,9 +22,6 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Whether sound really comes out (a device opened and not muted).</summary>
     public bool IsPlaying => !silent;
 
-    /// <summary>How many sources have a voice now.</summary>
-    public int VoiceCount => voices.Count;
-
     /// <summary>Opens the sound device, unless muted; without a device the game runs silently.</summary>
     public void Start(bool mute)
     {

@@ -134,15 +134,7 @@ public sealed class AutomationRun
             quitAfterFrame = true;
         }
 
-        var input = new InputFrame
-        {
-            PointerDown = fingerDown,
-            PointerWentDown = fingerDown && !fingerWasDown,
-            PointerWentUp = !fingerDown && fingerWasDown,
-            PointerPosition = finger,
-            BackDown = backNow,
-            BackWentDown = backNow && !backWasDown,
-        };
+        var input = InputFrame.FromHeld(fingerDown, fingerWasDown, finger, backNow, backWasDown);
         fingerWasDown = fingerDown;
         backWasDown = backNow;
         backNow = false;

@@ -109,6 +109,8 @@ public sealed class DesktopOptions
                 if (i + 1 < args.Count) return args[++i];
                 return null;
             }
+            // A value that is not blank (a name, a file); null when missing or blank.
+            string? Named() => Value() is { } v && !string.IsNullOrWhiteSpace(v) ? v : null;
 
             switch (arg)
             {
@@ -158,12 +160,9 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "--device":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--device needs a model name");
-                    options.DeviceModel = v;
+                    if (Named() is not { } model) return Fail(out error, "--device needs a model name");
+                    options.DeviceModel = model;
                     break;
-                }
                 case "--size":
                 {
                     string? v = Value();
@@ -181,12 +180,9 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "--screenshot":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file name");
-                    options.ScreenshotPath = Path.GetFullPath(v);
+                    if (Named() is not { } shotFile) return Fail(out error, "--screenshot needs a file name");
+                    options.ScreenshotPath = Path.GetFullPath(shotFile);
                     break;
-                }
                 case "--at":
                 {
                     string? v = Value();
@@ -197,35 +193,23 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "--frames":
-                {
-                    string? v = Value();
-                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    if (!TryWholeNumber(Value(), NumberStyles.None, out int frames) || frames < 1)
                         return Fail(out error, "--frames needs a whole number, 1 or more");
                     options.Frames = frames;
                     break;
-                }
                 case "--script":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--script needs a file name");
-                    options.ScriptPath = Path.GetFullPath(v);
+                    if (Named() is not { } scriptFile) return Fail(out error, "--script needs a file name");
+                    options.ScriptPath = Path.GetFullPath(scriptFile);
                     break;
-                }
                 case "--seed":
-                {
-                    string? v = Value();
-                    if (v is null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    if (!TryWholeNumber(Value(), NumberStyles.AllowLeadingSign, out int seed))
                         return Fail(out error, "--seed needs a whole number");
                     options.Seed = seed;
                     break;
-                }
                 case "--scene":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--scene needs a scene name");
-                    options.Scene = v;
+                    if (Named() is not { } scene) return Fail(out error, "--scene needs a scene name");
+                    options.Scene = scene;
                     break;
-                }
                 case "--demo":
                     options.Scene = "Demo1";
                     break;
@@ -237,8 +221,7 @@ public sealed class DesktopOptions
                     options.Autoplay = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        string v = args[++i];
-                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int plays) || plays < 1)
+                        if (!TryWholeNumber(args[++i], NumberStyles.None, out int plays) || plays < 1)
                             return Fail(out error, "--autoplay takes a number of plays, 1 or more");
                         options.AutoplayCount = plays;
                     }
@@ -261,6 +244,12 @@ public sealed class DesktopOptions
     {
         error = message;
         return null;
+    }
+
+    private static bool TryWholeNumber(string? text, NumberStyles styles, out int number)
+    {
+        number = 0;
+        return text is not null && int.TryParse(text, styles, CultureInfo.InvariantCulture, out number);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -71,7 +71,6 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ui.Paint(text, pictures);
-        GuiPainter.Paint(text, pictures);
         // Every mesh a renderer in the scene holds is on the GPU and stays there, drawn this frame or
         // not: a car or a bird that is merely out of sight keeps its copy for when it comes back, and
         // one made during play (the flock hatching its birds) is uploaded at once, not later in view.
@@ -86,8 +85,8 @@ public sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
         MeshDrawCalls = meshPainter.DrawCalls;
         MeshTriangles = meshPainter.Triangles;
-        UiItems = ui.LastItemCount + Gui.DrawList.Count;
-        TextsDrawn = ui.TextsDrawn + GuiPainter.TextsDrawn;
+        UiItems = ui.LastItemCount;
+        TextsDrawn = ui.TextsDrawn;
     }
 
     /// <summary>

@@ -3,43 +3,61 @@ using FireRescue.Desktop.Text;
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
-/// Paints the retained UI over the world in its draw order: images (a picture, or a plain
-/// rounded panel), texts (optionally outlined for labels over busy pictures) and input fields
-/// (a white box, the text or its grey placeholder, and a caret while focused). A held button
-/// sinks and a long label shrinks to its box, as on the GUI (<see cref="ControlPainting"/>).
+/// Paints both kinds of UI over the world: first the retained UI's canvases in their draw order,
+/// then the immediate-mode GUI's draw list in the order it was recorded. Boxes and images are a
+/// picture or a plain rounded panel (over its four corners when a GUI matrix turned it), texts are
+/// optionally outlined for labels over busy pictures, and input fields are a white box, the text or
+/// its grey placeholder, and a caret while focused. Everything of a held button but a GUI box
+/// sinks, and a long label shrinks to its box (<see cref="ControlPainting"/>).
 /// </summary>
 public sealed class UiPainter
 {
     public const float OutlineThickness = 2f;
 
-    private readonly List<UiDrawItem> items = new();
+    private readonly List<UiDrawItem> canvasItems = new();
 
-    public int LastItemCount => items.Count;
+    /// <summary>Items of both kinds of UI painted in the last frame.</summary>
+    public int LastItemCount { get; private set; }
 
     /// <summary>Texts painted in the last frame (for tests and the benchmark).</summary>
     public int TextsDrawn { get; private set; }
 
     public void Paint(TextRenderer? text, PicturePainter pictures)
     {
-        UiSystem.CollectDrawList(items);
+        UiSystem.CollectDrawList(canvasItems);
         TextsDrawn = 0;
+        Paint(canvasItems, text, pictures);
+        Paint(Gui.DrawList, text, pictures);
+        LastItemCount = canvasItems.Count + Gui.DrawList.Count;
+    }
+
+    private void Paint(IReadOnlyList<UiDrawItem> items, TextRenderer? text, PicturePainter pictures)
+    {
         for (int i = 0; i < items.Count; i++)
         {
-            Paint(items[i], text, pictures);
-            if (items[i].Kind == UiDrawKind.Text && text is not null) TextsDrawn++;
+            var item = items[i];
+            Paint(item, text, pictures);
+            if (item.Kind == UiDrawKind.Text && text is not null) TextsDrawn++;
         }
     }
 
     private static void Paint(in UiDrawItem item, TextRenderer? text, PicturePainter pictures)
     {
         var r = item.Rect;
-        float sink = ControlPainting.Sink(item.Pressed, item.Scale);
+        float sink = ControlPainting.Sink(item.Pressed && item.Kind != UiDrawKind.Box, item.Scale);
         switch (item.Kind)
         {
-            case UiDrawKind.Image when item.Picture is not null:
+            case UiDrawKind.Box or UiDrawKind.Image when item.IsTurned:
+                var corners = item.Corners.Down(sink);
+                if (item.Picture is not null)
+                    pictures.Picture(item.Picture, corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft, item.Colour);
+                else
+                    PicturePainter.Quad(corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft, item.Colour);
+                break;
+            case UiDrawKind.Box or UiDrawKind.Image when item.Picture is not null:
                 pictures.Picture(item.Picture, r.X, r.Y + sink, r.Width, r.Height, item.Colour);
                 break;
-            case UiDrawKind.Image:
+            case UiDrawKind.Box or UiDrawKind.Image:
                 PicturePainter.Panel(r.X, r.Y + sink, r.Width, r.Height, item.Colour, item.CornerRadius);
                 break;
             case UiDrawKind.Text:

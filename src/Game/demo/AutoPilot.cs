@@ -212,15 +212,8 @@ public sealed class AutoPilot
     {
         if (!down && at == Vector2.Zero) at = lastAt;
         lastAt = at;
-        var frame = new InputFrame
-        {
-            PointerDown = down,
-            PointerWentDown = down && !fingerWasDown,
-            PointerWentUp = !down && fingerWasDown,
-            PointerPosition = at,
-            BackDown = back,
-            BackWentDown = back,
-        };
+        // The back key is only ever pressed for one frame.
+        var frame = InputFrame.FromHeld(down, fingerWasDown, at, back, backWasDown: false);
         fingerWasDown = down;
         return frame;
     }

@@ -28,9 +28,6 @@ public class DriveHint : GameScript
     private bool touched;
     private float idle;
 
-    /// <summary>Whether the child has held a finger down on this map yet.</summary>
-    public bool Touched => touched;
-
     protected override void OnFrame()
     {
         if (Hand is null || !Exists(Truck) || !Truck.SceneObject.ActiveInHierarchy) return;

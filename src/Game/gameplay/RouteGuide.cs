@@ -107,9 +107,6 @@ public class RouteGuide : GameScript
         }
     }
 
-    /// <summary>Metres of the way the truck has covered.</summary>
-    public float Progress => progress;
-
     protected override void OnFirstFrame()
     {
         printDistances = new float[Prints.Length];

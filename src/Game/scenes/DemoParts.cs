@@ -15,6 +15,22 @@ public static class DemoParts
         return sun;
     }
 
+    /// <summary>A map to look around: the objects every scene shares, the map itself and the sun over it.</summary>
+    public static WorldScenery Map(Func<WorldScenery> build)
+    {
+        SharedObjects.Add();
+        var world = build();
+        Sun();
+        return world;
+    }
+
+    /// <summary>What a map demo ends with: the picker and its title card.</summary>
+    public static void PickerAndTitle(string title, string hint)
+    {
+        Picker();
+        TitleCard(title, hint);
+    }
+
     /// <summary>The picker's four buttons down the left edge.</summary>
     public static void Picker() => new SceneObject("Menu").Add<Menu>();
 

@@ -40,7 +40,6 @@ public static class DemoTestScene
         var camera = DemoParts.ViewCamera(new Vector3(RoadRadius, 8, -14), new Vector3(RoadRadius, 1, 0), 60);
         camera.SceneObject.Add(new SmoothFollow { target = aim.Transform, distance = 20f, height = 9f });
         new SceneObject("FrameRate").Add<ShowFps>();
-        DemoParts.Picker();
-        DemoParts.TitleCard("Round and round", "The truck drives the ring road; the frame rate shows at the bottom left");
+        DemoParts.PickerAndTitle("Round and round", "The truck drives the ring road; the frame rate shows at the bottom left");
     }
 }

@@ -7,9 +7,7 @@ public static class DemoTownScene
 
     public static void Build()
     {
-        SharedObjects.Add();
-        var world = TownWorld.Build();
-        DemoParts.Sun();
+        var world = DemoParts.Map(TownWorld.Build);
         var centre = world.Bounds.Center;
         // High above the south edge, looking down and north over the roofs.
         var camera = DemoParts.ViewCamera(new Vector3(centre.X, 70, world.Bounds.Min.Z - 10), new Vector3(centre.X, 0, world.Bounds.Min.Z + 55), 50);
@@ -22,7 +20,6 @@ public static class DemoTownScene
             BoundTop = world.Bounds.Min.Z - 40,
             BoundBottom = world.Bounds.Max.Z - 60,
         });
-        DemoParts.Picker();
-        DemoParts.TitleCard("The Town from the sky", "Arrow keys or W A S D fly over the streets");
+        DemoParts.PickerAndTitle("The Town from the sky", "Arrow keys or W A S D fly over the streets");
     }
 }

@@ -9,15 +9,12 @@ public static class DemoVillageScene
 
     public static void Build()
     {
-        SharedObjects.Add();
-        var world = VillageWorld.Build();
-        DemoParts.Sun();
+        var world = DemoParts.Map(VillageWorld.Build);
         var centre = world.Bounds.Center;
         var size = world.Bounds.Size;
         var camera = DemoParts.ViewCamera(centre + new Vector3(0, 55, -size.Z * 0.75f), centre, 45);
         var zoom = camera.SceneObject.Add(new Manager());
         new SceneObject("ZoomButtons").Add(new ZoomButtons { Zoom = zoom });
-        DemoParts.Picker();
-        DemoParts.TitleCard("The Village from the hill", "Hold + to look closer, - to see it all");
+        DemoParts.PickerAndTitle("The Village from the hill", "Hold + to look closer, - to see it all");
     }
 }

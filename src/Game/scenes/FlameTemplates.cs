@@ -18,6 +18,9 @@ public static class FlameTemplates
 
     public const int RingFlames = 8;
 
+    /// <summary>How strongly a lit flame's bright heart glows, the same for every flame.</summary>
+    public const float GlowEmission = 40f;
+
     /// <summary>The ring flames burn as the site setup sets them, fewer but bigger tongues that show round the roof.</summary>
     public const float RingStrength = 31f;
 
@@ -43,7 +46,7 @@ public static class FlameTemplates
             float angle = i * MathF.Tau / RingFlames;
             var flame = new SceneObject("Flame" + i, ring);
             flame.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
-            Dress(flame, 0, RingStrength, 1.6f);
+            Dress(flame, 0, RingStrength, 2.4f);
             flame.Add<fireincircle>();
         }
         return ring;
@@ -62,10 +65,20 @@ public static class FlameTemplates
         fire.MaxSize *= size;
         // A wider, warmer fire: tongues spread along the wall instead of one white-hot ball.
         fire.Ellipsoid *= new Vector3(1.6f, 1.4f, 1.1f) * size;
-        // Strong flames overlap many tongues; each is kept faint so the heart glows yellow, not white.
-        float faint = Math.Clamp(40f / strength, 0.35f, 1f);
-        fire.ColourStart = new Colour(1f, 0.78f, 0.3f, fire.ColourStart.A * faint);
-        fire.ColourMid = new Colour(1f, 0.42f, 0.06f, fire.ColourMid.A * faint);
+        // Painted over the wall rather than added to it: on the pale walls of the houses added light
+        // turns white, while painted tongues stay yellow at the heart and orange and red round it.
+        fire.Additive = false;
+        fire.ColourStart = new Colour(1f, 0.86f, 0.28f, 0.95f);
+        fire.ColourMid = new Colour(1f, 0.45f, 0.05f, 0.9f);
+        fire.ColourEnd = new Colour(0.85f, 0.14f, 0.03f, 0f);
+        // A small bright heart adds light, as a fire glows, and burns in step with the flame.
+        var glow = new SceneObject("Glow", core);
+        var heart = ParticlePresets.AddFlame(glow, GlowEmission);
+        heart.MinSize *= size * 0.6f;
+        heart.MaxSize *= size * 0.6f;
+        heart.ColourStart = new Colour(1f, 0.95f, 0.7f, 0.55f);
+        heart.ColourMid = new Colour(1f, 0.6f, 0.15f, 0.4f);
+        glow.Add(new FireGlow { Brightest = GlowEmission, FullStrength = strength });
 
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0, fireHeight + 1.3f, 0);

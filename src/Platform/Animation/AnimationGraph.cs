@@ -37,8 +37,6 @@ public sealed class AnimationGraph
 
     public IReadOnlyList<AnimatorState> States => states;
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
-
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public string? DefaultState
     {
@@ -48,8 +46,6 @@ public sealed class AnimationGraph
             if (CanEdit()) defaultState = value;
         }
     }
-
-    public bool IsFrozen => frozen;
 
     public AnimationGraph AddBool(string name, bool defaultValue = false) =>
         AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1 : 0);

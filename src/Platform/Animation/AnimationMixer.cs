@@ -67,16 +67,11 @@ internal sealed class AnimationMixer
     /// <summary>More than one clip contributes: a cross-fade is under way.</summary>
     public bool IsFading => layers.Count > 1;
 
-    public AnimationClip? CurrentClip => Current(out var layer) ? layer.Binding?.Clip : null;
-
     /// <summary>Play time of the current clip within its loop, in seconds.</summary>
     public float CurrentTime => Current(out var layer) ? layer.Time : 0f;
 
     /// <summary>Completed loops plus the fraction of the current one.</summary>
     public float CurrentNormalizedTime => Current(out var layer) ? layer.Loops + layer.Time / layer.Length : 0f;
-
-    /// <summary>A clip that does not loop has reached its end and holds its last pose.</summary>
-    public bool CurrentFinished => Current(out var layer) && layer.Finished;
 
     /// <summary>
     /// Starts <paramref name="clip"/> (or, with null, an empty stretch one second long) from its

@@ -18,9 +18,7 @@ public sealed class AnimationPlayer : GameScript, IAnimated
     private bool begun;
     private HashSet<string>? reported;
 
-    /// <summary>The clip most recently played or cross-faded to.</summary>
-    public AnimationClip? CurrentClip => current;
-
+    /// <summary>The name of the clip most recently played or cross-faded to; empty before any.</summary>
     public string CurrentClipName => current?.Name ?? "";
 
     /// <summary>Play time of the current clip within its loop, in seconds.</summary>

@@ -3,9 +3,10 @@ namespace FireRescue.Platform;
 /// <summary>
 /// Everything one run of the engine holds: the clock, this frame's input, the screen size, the
 /// scene catalogue and the loaded scene, the registry of objects and scripts, the queues of the
-/// frame and the systems, what the host set (device, network, log, mute), the random generator,
-/// lighting, physics, sounds, particles, navigation and the count of live textures. The desktop
-/// host and the test harness each start a run with a new one (<see cref="Engine.StartRun"/>);
+/// frame and the systems, the GUI and the canvases, what the host set (device, network, log,
+/// mute), the random generator, lighting, physics, sounds, particles, navigation and the count
+/// of live textures. The desktop host and the test harness each start a run with a new one
+/// (<see cref="Engine.StartRun"/>);
 /// the static facades (<see cref="Clock"/>, <see cref="Input"/>, <see cref="Screen"/>,
 /// <see cref="SceneCatalogue"/>, <see cref="Engine"/>, <see cref="Device"/>, <see cref="Http"/>,
 /// <see cref="Log"/>, <see cref="GameRandom"/>, <see cref="Lighting"/>, <see cref="Physics"/>,
@@ -94,4 +95,10 @@ public sealed class EngineState
 
     // Textures.
     internal readonly TextureCount Textures = new();
+
+    // GUI and canvases.
+    internal readonly GuiState Gui = new();
+    internal readonly List<UiCanvas> Canvases = new();
+    internal readonly List<TextDisplay> TextDisplays = new();
+    internal SoundClip? ClickSound;
 }

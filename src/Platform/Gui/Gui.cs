@@ -17,32 +17,39 @@ public enum GuiEventType
 /// </summary>
 public static partial class Gui
 {
-    private static readonly GuiEventType[] passes = new GuiEventType[5];
-    private static int passCount;
+    // This run's GUI: a new run starts with no button held.
+    private static GuiState state => Engine.State.Gui;
 
     /// <summary>The GUI matrix that transforms every control of a pass.</summary>
-    public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
+    public static Matrix4x4 Matrix
+    {
+        get => state.Matrix;
+        set => state.Matrix = value;
+    }
 
     /// <summary>The kind of the pass being run.</summary>
-    public static GuiEventType EventType { get; private set; } = GuiEventType.Layout;
+    public static GuiEventType EventType => state.EventType;
 
-    internal static int PassCount => passCount;
+    internal static int PassCount => state.PassCount;
 
     internal static void BeginFrame()
     {
-        passCount = 0;
-        passes[passCount++] = GuiEventType.Layout;
+        var gui = state;
+        var passes = gui.Passes;
+        int count = 0;
+        passes[count++] = GuiEventType.Layout;
         var raw = Input.Raw;
-        if (raw.PointerWentDown) passes[passCount++] = GuiEventType.PointerDown;
-        if (raw.PointerWentUp) passes[passCount++] = GuiEventType.PointerUp;
-        if (raw.BackWentDown) passes[passCount++] = GuiEventType.KeyDown;
-        passes[passCount++] = GuiEventType.Repaint;
+        if (raw.PointerWentDown) passes[count++] = GuiEventType.PointerDown;
+        if (raw.PointerWentUp) passes[count++] = GuiEventType.PointerUp;
+        if (raw.BackWentDown) passes[count++] = GuiEventType.KeyDown;
+        passes[count++] = GuiEventType.Repaint;
+        gui.PassCount = count;
         BeginFrameControls();
     }
 
     internal static void BeginPass(int index)
     {
-        EventType = passes[index];
+        state.EventType = state.Passes[index];
         BeginPassControls();
     }
 

@@ -9,29 +9,16 @@ namespace FireRescue.Platform;
 /// </summary>
 public static partial class Gui
 {
-    private static List<GuiDrawCommand> drawList = new();
-
-    // Whose pass is running and how many buttons it has drawn in it.
-    private static GameScript? passOwner;
-    private static int buttonIndex;
-
-    // The button the finger went down on.
-    private static bool hasHot;
-    private static GameScript? hotOwner;
-    private static int hotIndex;
-
-    private static bool pressTakenThisPass;
-
     /// <summary>What the last repaint pass asked to paint, in call order. Cleared when a frame starts.</summary>
-    public static IReadOnlyList<GuiDrawCommand> DrawList => drawList;
+    public static IReadOnlyList<UiDrawItem> DrawList => state.DrawList;
 
     /// <summary>Text, with the style's box behind it when it has one.</summary>
     public static void Label(ScreenRect rect, string text, GuiStyle? style = null)
     {
         if (EventType != GuiEventType.Repaint) return;
         style ??= GuiStyle.Default;
-        DrawBox(rect, style, pressed: false, isButton: false);
-        DrawText(rect, text, style, pressed: false, isButton: false);
+        DrawBox(rect, style, pressed: false);
+        DrawText(rect, text, style, pressed: false);
     }
 
     /// <summary>A picture fitted inside the rectangle, with the style's box behind it when it has one.</summary>
@@ -39,8 +26,8 @@ public static partial class Gui
     {
         if (EventType != GuiEventType.Repaint) return;
         style ??= GuiStyle.Default;
-        DrawBox(rect, style, pressed: false, isButton: false);
-        DrawPicture(rect, picture, style, pressed: false, isButton: false);
+        DrawBox(rect, style, pressed: false);
+        DrawPicture(rect, picture, style, pressed: false);
     }
 
     /// <summary>A picture button: true on the pass where a press that began on it ends inside it.</summary>
@@ -55,9 +42,9 @@ public static partial class Gui
         bool clicked = ButtonBehaviour(rect, out bool pressed);
         if (EventType != GuiEventType.Repaint) return clicked;
         style ??= GuiStyle.DefaultButton;
-        DrawBox(rect, style, pressed, isButton: true);
-        if (picture is not null) DrawPicture(rect, picture, style, pressed, isButton: true);
-        else DrawText(rect, text!, style, pressed, isButton: true);
+        DrawBox(rect, style, pressed);
+        if (picture is not null) DrawPicture(rect, picture, style, pressed);
+        else DrawText(rect, text!, style, pressed);
         return clicked;
     }
 
@@ -70,18 +57,19 @@ public static partial class Gui
 
     private static bool ButtonBehaviour(ScreenRect rect, out bool pressed)
     {
-        int index = buttonIndex++;
-        bool isHot = hasHot && hotIndex == index && ReferenceEquals(hotOwner, passOwner);
+        var gui = state;
+        int index = gui.ButtonIndex++;
+        bool isHot = gui.HasHot && gui.HotIndex == index && ReferenceEquals(gui.HotOwner, gui.PassOwner);
         pressed = false;
-        switch (EventType)
+        switch (gui.EventType)
         {
             case GuiEventType.PointerDown:
-                if (!pressTakenThisPass && PointerInside(rect))
+                if (!gui.PressTakenThisPass && PointerInside(rect))
                 {
-                    pressTakenThisPass = true;
-                    hasHot = true;
-                    hotOwner = passOwner;
-                    hotIndex = index;
+                    gui.PressTakenThisPass = true;
+                    gui.HasHot = true;
+                    gui.HotOwner = gui.PassOwner;
+                    gui.HotIndex = index;
                 }
                 return false;
             case GuiEventType.PointerUp:
@@ -98,14 +86,15 @@ public static partial class Gui
 
     private static void ClearHot()
     {
-        hasHot = false;
-        hotOwner = null;
-        hotIndex = 0;
+        var gui = state;
+        gui.HasHot = false;
+        gui.HotOwner = null;
+        gui.HotIndex = 0;
     }
 
     static partial void BeginFrameControls()
     {
-        drawList.Clear();
+        state.DrawList.Clear();
         // A finger that is up without a release this frame holds no button any more.
         var raw = Input.Raw;
         if (!raw.PointerDown && !raw.PointerWentUp) ClearHot();
@@ -113,15 +102,16 @@ public static partial class Gui
 
     static partial void BeginPassControls()
     {
-        pressTakenThisPass = false;
-        passOwner = null;
-        buttonIndex = 0;
+        var gui = state;
+        gui.PressTakenThisPass = false;
+        gui.PassOwner = null;
+        gui.ButtonIndex = 0;
     }
 
     static partial void BeginComponentControls(GameScript? owner)
     {
-        passOwner = owner;
-        buttonIndex = 0;
+        state.PassOwner = owner;
+        state.ButtonIndex = 0;
     }
 
     // The release ends every press, also one whose button was not drawn on this pass.
@@ -132,52 +122,46 @@ public static partial class Gui
 
     // ---- Recording ----
 
-    private static void DrawBox(ScreenRect rect, GuiStyle style, bool pressed, bool isButton)
+    private static void DrawBox(ScreenRect rect, GuiStyle style, bool pressed)
     {
         if (style.BackgroundPicture is null && style.Background.A <= 0f) return;
         var colour = style.BackgroundPicture is null ? style.Background : Colour.White;
-        Record(GuiDrawKind.Box, rect, style.BackgroundPicture, null, style, colour, pressed, isButton);
+        Record(UiDrawKind.Box, rect, style.BackgroundPicture, null, style, colour, pressed);
     }
 
-    private static void DrawText(ScreenRect rect, string text, GuiStyle style, bool pressed, bool isButton)
+    private static void DrawText(ScreenRect rect, string text, GuiStyle style, bool pressed)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Record(GuiDrawKind.Text, rect.Inset(style.Padding), null, text, style, style.TextColour, pressed, isButton);
+        Record(UiDrawKind.Text, rect.Inset(style.Padding), null, text, style, style.TextColour, pressed);
     }
 
-    private static void DrawPicture(ScreenRect rect, Picture picture, GuiStyle style, bool pressed, bool isButton)
+    private static void DrawPicture(ScreenRect rect, Picture picture, GuiStyle style, bool pressed)
     {
         var fitted = rect.Inset(style.Padding).FitCentred(picture.Width, picture.Height);
-        Record(GuiDrawKind.Picture, fitted, picture, null, style, Colour.White, pressed, isButton);
+        Record(UiDrawKind.Image, fitted, picture, null, style, Colour.White, pressed);
     }
 
-    private static void Record(GuiDrawKind kind, ScreenRect rect, Picture? picture, string? text, GuiStyle style,
-        Colour colour, bool pressed, bool isButton)
+    /// <summary>One draw item in screen pixels: the rectangle through the matrix, sizes times its height scale.</summary>
+    private static void Record(UiDrawKind kind, ScreenRect rect, Picture? picture, string? text, GuiStyle style,
+        Colour colour, bool pressed)
     {
         var m = Matrix;
-        var topLeft = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
-        var topRight = Vector2.Transform(new Vector2(rect.Right, rect.Y), m);
-        var bottomRight = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), m);
-        var bottomLeft = Vector2.Transform(new Vector2(rect.X, rect.Bottom), m);
-        var min = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft));
-        var max = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft));
-        drawList.Add(new GuiDrawCommand
+        var corners = ScreenQuad.Of(rect, m);
+        float scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        state.DrawList.Add(new UiDrawItem
         {
             Kind = kind,
-            Rect = rect,
-            TopLeft = topLeft,
-            TopRight = topRight,
-            BottomRight = bottomRight,
-            BottomLeft = bottomLeft,
-            Bounds = new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y),
+            Rect = corners.Bounds,
+            Corners = corners,
             Rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI),
-            Scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22)),
             Picture = picture,
             Text = text,
-            Style = style,
             Colour = pressed ? colour * style.PressedTint : colour,
+            FontSize = style.FontSize * scale,
+            Alignment = style.Alignment,
             Pressed = pressed,
-            IsButton = isButton,
+            Scale = scale,
+            CornerRadius = style.CornerRadius * scale,
         });
     }
 }

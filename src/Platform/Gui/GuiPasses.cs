@@ -7,15 +7,17 @@ namespace FireRescue.Platform;
 /// </summary>
 internal sealed class GuiPasses : EngineSystem
 {
-    private static readonly GuiPasses instance = new();
-
     // After every other system's late update.
     public override int Order => int.MaxValue;
 
     // Kept objects (the HUD's back button) paint across loads.
     public override bool Persistent => true;
 
-    public static void Join() => Engine.AddSystem(instance);
+    /// <summary>Brings the passes into this run once; a new run starts without them.</summary>
+    public static void Join()
+    {
+        if (Engine.SystemOf<GuiPasses>() is null) Engine.AddSystem(new GuiPasses());
+    }
 
     public override void LateUpdate(float frameSeconds)
     {

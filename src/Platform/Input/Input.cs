@@ -17,6 +17,20 @@ public struct InputFrame
     public float Vertical { get; set; }
     /// <summary>Characters typed this frame, or null.</summary>
     public string? Typed { get; set; }
+
+    /// <summary>
+    /// The finger and back key of a frame from whether each is held now and was held a frame
+    /// ago, for players that replay or make up input rather than read devices.
+    /// </summary>
+    public static InputFrame FromHeld(bool fingerDown, bool fingerWasDown, Vector2 finger, bool backDown, bool backWasDown) => new()
+    {
+        PointerDown = fingerDown,
+        PointerWentDown = fingerDown && !fingerWasDown,
+        PointerWentUp = !fingerDown && fingerWasDown,
+        PointerPosition = finger,
+        BackDown = backDown,
+        BackWentDown = backDown && !backWasDown,
+    };
 }
 
 /// <summary>The player's input for the current frame.</summary>
@@ -31,8 +45,6 @@ public static class Input
 
     /// <summary>The finger is held down (a press that began on a UI control does not count).</summary>
     public static bool PointerHeld => frame.PointerDown && !pointerClaimed;
-
-    public static bool PointerPressed => frame.PointerWentDown && !pointerClaimed;
 
     public static bool PointerReleased => frame.PointerWentUp && !pointerClaimed;
 
@@ -55,9 +67,6 @@ public static class Input
         "Vertical" => frame.Vertical,
         _ => 0f,
     };
-
-    /// <summary>Whether the current press began on a UI control; such a press does not reach the scene.</summary>
-    public static bool PointerClaimedByUi => pointerClaimed;
 
     internal static void BeginFrame(in InputFrame next)
     {

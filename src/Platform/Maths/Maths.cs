@@ -138,6 +138,4 @@ public static class Maths
 
     /// <summary>Rounding to the nearest whole number, halves to the even neighbour.</summary>
     public static float Round(float value) => MathF.Round(value, MidpointRounding.ToEven);
-
-    public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 }

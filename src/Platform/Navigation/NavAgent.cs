@@ -69,8 +69,6 @@ public sealed class NavAgent : SwitchableComponent
     /// <summary>The way being driven: the start, the corners, the end.</summary>
     public IReadOnlyList<Vector3> Path => Corners;
 
-    public void SetDestination(Vector3 point) => Destination = point;
-
     protected internal override void OnAdded()
     {
         Registry.Add(this);

@@ -70,9 +70,6 @@ public sealed class NavMesh
 
     private int Rows => zs.Length - 1;
 
-    /// <summary>Whether a point on the ground (y ignored) lies on a piece.</summary>
-    public bool IsOnMesh(Vector3 point) => CellAt(new Vector2(point.X, point.Z)) >= 0;
-
     /// <summary>The nearest point on the mesh to <paramref name="point"/>, at its height; the point itself when the mesh is empty.</summary>
     public Vector3 Nearest(Vector3 point)
     {

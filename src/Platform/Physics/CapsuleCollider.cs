@@ -46,11 +46,9 @@ public sealed class CapsuleCollider : RoundCollider
         }
         float wantedRadius = JitterMath.AtLeastSliver(MathF.Abs(Radius) * across);
         float wantedLength = MathF.Max(0f, MathF.Abs(Height) * along - 2f * wantedRadius);
-        float currentRadius = capsule.Radius, currentLength = capsule.Length;
-        bool changed = SetIfChanged(ref currentRadius, wantedRadius) | SetIfChanged(ref currentLength, wantedLength);
-        if (!changed) return false;
-        capsule.Radius = currentRadius;
-        capsule.Length = currentLength;
+        var sizes = (capsule.Radius, capsule.Length);
+        if (!Refit(ref sizes, wantedRadius, wantedLength)) return false;
+        (capsule.Radius, capsule.Length) = sizes;
         return true;
     }
 }

@@ -27,9 +27,6 @@ public abstract class Collider : SwitchableComponent
         set => Reshape(ref center, value);
     }
 
-    /// <summary>The body this collider moves with, if a <see cref="PhysicsBody"/> holds it.</summary>
-    public PhysicsBody? AttachedBody => Body?.Owner;
-
     // ---- Kept by the physics world ----
 
     /// <summary>Raised by every change of size or centre; the world refits the shape when it moves on.</summary>

@@ -16,7 +16,7 @@ public sealed class PhysicsBody : SwitchableComponent
     private bool useGravity = true;
     private float drag;
     private float angularDrag = 0.05f;
-    private bool freezeRotationX, freezeRotationY, freezeRotationZ;
+    private bool lockRotation;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -98,34 +98,11 @@ public sealed class PhysicsBody : SwitchableComponent
         set { angularDrag = Math.Max(0f, value); ApplySettings(); }
     }
 
-    /// <summary>Stops turning about the world x axis.</summary>
-    public bool LockRotationX
-    {
-        get => freezeRotationX;
-        set { freezeRotationX = value; ApplySettings(); }
-    }
-
-    public bool LockRotationY
-    {
-        get => freezeRotationY;
-        set { freezeRotationY = value; ApplySettings(); }
-    }
-
-    public bool LockRotationZ
-    {
-        get => freezeRotationZ;
-        set { freezeRotationZ = value; ApplySettings(); }
-    }
-
-    /// <summary>All three rotation locks at once.</summary>
+    /// <summary>Stops the body turning about any axis.</summary>
     public bool LockRotation
     {
-        get => freezeRotationX && freezeRotationY && freezeRotationZ;
-        set
-        {
-            freezeRotationX = freezeRotationY = freezeRotationZ = value;
-            ApplySettings();
-        }
+        get => lockRotation;
+        set { lockRotation = value; ApplySettings(); }
     }
 
     /// <summary>A force in newtons through the centre of mass over the next physics step.</summary>
@@ -148,10 +125,6 @@ public sealed class PhysicsBody : SwitchableComponent
         else PendingImpulse += impulse;
     }
 
-    /// <summary>The velocity of a world point moving with the body.</summary>
-    public Vector3 VelocityAt(Vector3 worldPoint) =>
-        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCentreOfMass);
-
     private void ApplySettings()
     {
         if (Body is not null) ApplyTo(Body, arriving: false);
@@ -170,9 +143,7 @@ public sealed class PhysicsBody : SwitchableComponent
         jitter.AffectedByGravity = useGravity;
         jitter.Damping = (StepFactor(drag), StepFactor(angularDrag));
         var allowed = MotionAxes.Linear;
-        if (!freezeRotationX) allowed |= MotionAxes.AngularX;
-        if (!freezeRotationY) allowed |= MotionAxes.AngularY;
-        if (!freezeRotationZ) allowed |= MotionAxes.AngularZ;
+        if (!lockRotation) allowed |= MotionAxes.AngularX | MotionAxes.AngularY | MotionAxes.AngularZ;
         if (jitter.AllowedMotion != allowed) jitter.AllowedMotion = allowed;
         body.ApplyMass();
         if (arriving && !isKinematic)

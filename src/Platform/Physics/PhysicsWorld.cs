@@ -82,11 +82,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     // ---- Registration ----
 
-    public void Add(Collider collider)
-    {
-        colliders.Add(collider);
-        structureDirty = true;
-    }
+    public void Add(Collider collider) => Enlist(colliders, collider);
 
     public void Remove(Collider collider)
     {
@@ -96,11 +92,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = true;
     }
 
-    public void Add(PhysicsBody physicsBody)
-    {
-        rigidbodies.Add(physicsBody);
-        structureDirty = true;
-    }
+    public void Add(PhysicsBody physicsBody) => Enlist(rigidbodies, physicsBody);
 
     public void Remove(PhysicsBody physicsBody)
     {
@@ -111,17 +103,20 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         structureDirty = true;
     }
 
-    public void Add(PhysicsWheel wheel)
-    {
-        wheels.Add(wheel);
-        structureDirty = true;
-    }
+    public void Add(PhysicsWheel wheel) => Enlist(wheels, wheel);
 
     public void Remove(PhysicsWheel wheel)
     {
         wheels.Remove(wheel);
         wheel.Body?.Wheels.Remove(wheel);
         wheel.Body = null;
+        structureDirty = true;
+    }
+
+    /// <summary>A newcomer joins the library's world on the next step, when the bodies are sorted out again.</summary>
+    private void Enlist<T>(List<T> list, T part)
+    {
+        list.Add(part);
         structureDirty = true;
     }
 

@@ -1,10 +1,7 @@
 namespace FireRescue.Platform;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
 /// <summary>Where a ray cast hit.</summary>
 public struct RayHit

@@ -17,4 +17,11 @@ public abstract class RoundCollider : Collider
         get => height;
         set => Reshape(ref height, value);
     }
+
+    /// <summary>
+    /// Brings the library shape's radius and length (its straight part or its whole height) to
+    /// the wanted ones, each only when it moved past rounding; false when neither did.
+    /// </summary>
+    private protected static bool Refit(ref (float Radius, float Length) sizes, float wantedRadius, float wantedLength) =>
+        SetIfChanged(ref sizes.Radius, wantedRadius) | SetIfChanged(ref sizes.Length, wantedLength);
 }

@@ -21,13 +21,6 @@ public readonly record struct LogEntry(string Text, bool IsError);
 /// </summary>
 public sealed class Harness : IDeviceHost
 {
-    /// <summary>
-    /// The engine's types that still keep state in statics of their own rather than in the engine
-    /// (the immediate GUI's controls, the retained UI's lists and click sound): they are put back
-    /// like the game's statics until they move into the engine's state.
-    /// </summary>
-    private static readonly Type[] EngineStatics = [typeof(Gui), typeof(UiSystem), typeof(UiButton)];
-
     private InputFrame next;
     private bool pointerDown;
     private bool backDown;
@@ -48,7 +41,6 @@ public sealed class Harness : IDeviceHost
         // sounds, particles ...) for every run; the game's statics are put back as a fresh
         // process would have them.
         Engine.StartRun();
-        ProcessState.Reset(EngineStatics);
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
@@ -69,14 +61,11 @@ public sealed class Harness : IDeviceHost
     }
 
     /// <summary>
-    /// Records the start values of the game's statics (and of the engine's few left in statics)
-    /// before any test runs; a test assembly calls this as it loads.
+    /// Records the start values of the game's statics before any test runs; a test assembly
+    /// calls this as it loads.
     /// </summary>
-    public static void RecordStartValues(params Assembly[] gameAssemblies)
-    {
-        ProcessState.Capture(EngineStatics);
+    public static void RecordStartValues(params Assembly[] gameAssemblies) =>
         ProcessState.Capture(gameAssemblies.Where(a => a != typeof(Engine).Assembly).ToArray());
-    }
 
     public DeviceProfile Profile { get; }
 

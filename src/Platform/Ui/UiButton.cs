@@ -16,8 +16,12 @@ public sealed class UiButton : SwitchableComponent
     /// <summary>Multiplies the colours of the button's images and texts while it is held.</summary>
     public Colour PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
-    /// <summary>Played on every click when set (the game sets its click sound here).</summary>
-    public static SoundClip? ClickSound { get; set; }
+    /// <summary>Played on every click when set (the game sets its click sound here); a new run starts without one.</summary>
+    public static SoundClip? ClickSound
+    {
+        get => Engine.State.ClickSound;
+        set => Engine.State.ClickSound = value;
+    }
 
     /// <summary>The finger went down on this button and is still on it.</summary>
     public bool Pressed => UiSystem.IsPressed(this);

@@ -12,8 +12,9 @@ public sealed class UiSystem : EngineSystem
 {
     // One per engine run: a new run starts without one.
     private static UiSystem? instance => Engine.SystemOf<UiSystem>();
-    private static List<UiCanvas> canvases = new();
-    private static List<TextDisplay> textDisplays = new();
+    // The run's canvases and text displays, whether or not the system has started yet.
+    private static List<UiCanvas> canvases => Engine.State.Canvases;
+    private static List<TextDisplay> textDisplays => Engine.State.TextDisplays;
 
     private readonly UiTreeWalk walk = new();
     private readonly List<UiCanvas> roots = new();

@@ -190,7 +190,7 @@ public class ExecutableTests
         finally
         {
             xvfb.Kill();
-            xvfb.WaitForExit(10_000);
+            if (xvfb.WaitForExit(10_000)) ForgetDisplay(number);
         }
     }
 
@@ -203,7 +203,7 @@ public class ExecutableTests
     {
         for (int candidate = 4100; candidate < 4200; candidate++)
         {
-            if (File.Exists("/tmp/.X11-unix/X" + candidate) || File.Exists("/tmp/.X" + candidate + "-lock")) continue;
+            if (!ClaimableDisplay(candidate)) continue;
             var server = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
             foreach (var arg in new[] { ":" + candidate, "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
                 server.ArgumentList.Add(arg);
@@ -226,6 +226,41 @@ public class ExecutableTests
             xvfb.Dispose();
         }
         throw new InvalidOperationException("no free display number for a private Xvfb");
+    }
+
+    /// <summary>
+    /// Whether a display number is free: no lock, or a lock left by a server that is gone (a
+    /// killed server cannot tidy up), whose files are then cleared so the wait sees the new socket.
+    /// </summary>
+    private static bool ClaimableDisplay(int number)
+    {
+        string lockFile = "/tmp/.X" + number + "-lock";
+        if (!File.Exists(lockFile)) return !File.Exists("/tmp/.X11-unix/X" + number);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0) return false;
+            if (Directory.Exists("/proc/" + pid)) return false;
+            ForgetDisplay(number);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Removes the lock and socket a stopped private server leaves behind.</summary>
+    private static void ForgetDisplay(int number)
+    {
+        try
+        {
+            File.Delete("/tmp/.X11-unix/X" + number);
+            File.Delete("/tmp/.X" + number + "-lock");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another run's server may own them now; it tidies up after itself.
+        }
     }
 
     [SkippableTheory]

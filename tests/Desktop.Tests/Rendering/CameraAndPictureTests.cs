@@ -92,7 +92,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     {
         public Picture? Picture;
 
-        protected internal override void OnGuiPass() => Gui.Label(new ScreenRect(100, 100, 200, 200), Picture!);
+        protected override void OnGuiPass() => Gui.Label(new ScreenRect(100, 100, 200, 200), Picture!);
     }
 
     [SkippableFact]

@@ -76,7 +76,7 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
     {
         private static readonly GuiStyle style = new() { FontSize = 28f, Background = Colour.Bytes(40, 120, 220), CornerRadius = 10f, Alignment = Alignment.MiddleCentre };
 
-        protected internal override void OnGuiPass() => Gui.Label(new ScreenRect(20, 20, 320, 60), "Très bien · よくできました", style);
+        protected override void OnGuiPass() => Gui.Label(new ScreenRect(20, 20, 320, 60), "Très bien · よくできました", style);
     }
 
     private static Harness OpenMap(string map, int site)

@@ -46,7 +46,7 @@ public sealed class RenderedSceneTests : IClassFixture<WindowFixture>
         private static readonly GuiStyle title = new() { FontSize = 30f, TextColour = Ink, Padding = 0, Alignment = Alignment.MiddleCentre };
         public List<string> Rows = new();
 
-        protected internal override void OnGuiPass()
+        protected override void OnGuiPass()
         {
             Gui.Label(new ScreenRect(20, RowTop - 44, 1240, RowHeight * Rows.Count + 52), "", panel);
             Gui.Label(new ScreenRect(20, RowTop - 42, 1240, 38), "Fire Rescue", title);

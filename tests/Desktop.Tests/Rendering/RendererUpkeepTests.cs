@@ -51,9 +51,9 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
     {
         private static readonly GuiStyle style = new() { FontSize = 28f, Background = Colour.Bytes(40, 120, 220), CornerRadius = 10f, Alignment = Alignment.MiddleCentre };
 
-        protected internal override void OnFrame() => Transform.Rotate(0, 90f * Clock.FrameSeconds, 0);
+        protected override void OnFrame() => Transform.Rotate(0, 90f * Clock.FrameSeconds, 0);
 
-        protected internal override void OnGuiPass()
+        protected override void OnGuiPass()
         {
             Gui.Label(new ScreenRect(20, 20, 300, 60), "Très bien · 잘 했어", style);
             Gui.Button(new ScreenRect(20, 100, 200, 80), "Next", null);

@@ -24,8 +24,8 @@ internal static class DemoFixture
     }
 
     /// <summary>The boxes the last repaint drew for buttons and panels, in screen pixels.</summary>
-    public static List<ScreenRect> Boxes() => Gui.DrawList.Where(c => c.Kind == GuiDrawKind.Box).Select(c => c.Bounds).ToList();
+    public static List<ScreenRect> Boxes() => Gui.DrawList.Where(c => c.Kind == UiDrawKind.Box).Select(c => c.Rect).ToList();
 
     /// <summary>The texts the last repaint drew, in order.</summary>
-    public static List<string> Texts() => Gui.DrawList.Where(c => c.Kind == GuiDrawKind.Text).Select(c => c.Text ?? "").ToList();
+    public static List<string> Texts() => Gui.DrawList.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text ?? "").ToList();
 }

@@ -96,7 +96,7 @@ public class SiteChooserTests : IDisposable
     public void OnA640By360ScreenTheButtonsAre100PixelsSquare()
     {
         OpenTownWithChooser(640, 360);
-        var chooser = Gui.DrawList.Where(c => c.Kind == GuiDrawKind.Text && (c.Text ?? "").StartsWith("scene", StringComparison.Ordinal)).Count();
+        var chooser = Gui.DrawList.Where(c => c.Kind == UiDrawKind.Text && (c.Text ?? "").StartsWith("scene", StringComparison.Ordinal)).Count();
         Assert.Equal(4, chooser);
         var boxes = DemoFixture.Boxes().Where(b => b.Width == 100 && b.Height == 100).ToList();
         Assert.Equal(new float[] { 50, 175, 300, 425 }, boxes.Select(b => b.X));

@@ -146,8 +146,7 @@ public class RescueLadderTests
     {
         var models = SceneObject.NewTemplate("Models");
         var scenery = new SceneryBuilder();
-        return scene == "TownScene"
-            ? new[] { TownSites.FoodBar(models, scenery), TownSites.Building(models, scenery), TownSites.Shop(models, scenery) }
-            : new[] { VillageSites.FarmHouse(models, scenery), VillageSites.BlueHouse(models, scenery), VillageSites.Tree(models, scenery) };
+        var plans = scene == "TownScene" ? TownSites.Plans : VillageSites.Plans;
+        return SitePlan.BuildAll(plans, models, scenery).Where(site => site.Waiting is not null).ToArray();
     }
 }

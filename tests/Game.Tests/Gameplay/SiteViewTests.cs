@@ -9,7 +9,9 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// At every site the child sees what matters from the site camera: every flame (the ring's all
 /// the way round), the person waiting for the ladder and the burning building's front, with no
 /// tree, house or prop of the scenery in the way; and the water's way from the pipe to each
-/// flame is not stopped by scenery either.
+/// flame is not stopped by scenery either. The parked truck stands in front of the building from
+/// the first frame after arrival, so it counts as in the way too: the fire and the people must
+/// show above or beside it, and the upper part of the front behind it.
 /// </summary>
 public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -28,14 +30,24 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
         var setup = SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
         string building = setup.Models[site].Name;
         Engine.SendContactBegin(setup.ParkingLight!.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
-        h.Step(2);
+        h.Step();
         var camera = SceneObject.Find("cam2")!.Transform.Position;
-        var scenery = Scenery.Gather(SceneObject.Find("Models/" + building)!);
+        var scenery = Scenery.Gather(SceneObject.Find("Models/" + building)!, withParkedTruck: false);
+        var sceneryAndTruck = Scenery.Gather(SceneObject.Find("Models/" + building)!, withParkedTruck: true);
 
         var blocked = new List<string>();
-        void Look(string what, Vector3 at)
+        void Look(string what, Vector3 at, bool pastTheTruck = true)
         {
-            if (scenery.FirstHit(camera, at, Closeness) is { } hit) blocked.Add($"{what} at {at} behind {hit}");
+            if ((pastTheTruck ? sceneryAndTruck : scenery).FirstHit(camera, at, Closeness) is { } hit) blocked.Add($"{what} at {at} behind {hit}");
+        }
+
+        // The people waiting, on the first frame, before the ladder rises to them.
+        var people = new List<RescueWaitingSpot>();
+        SceneObject.FindAll(people);
+        foreach (var person in people.Where(p => p.SceneObject.ActiveInHierarchy))
+        {
+            Look(person.SceneObject.Name + "'s middle", person.LadderTarget);
+            Look(person.SceneObject.Name + "'s head", person.Transform.Position + new Vector3(0, 1.3f, 0));
         }
 
         // The flames, sampled over two seconds so the ring's are seen at every point of their circle.
@@ -45,21 +57,20 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
             flames.Clear();
             SceneObject.FindAllTagged("Flame", flames);
             Assert.NotEmpty(flames);
-            foreach (var flame in flames) Look(flame.Name, FireOf(flame));
+            foreach (var flame in flames)
+            {
+                // Its fire shows whole: from where it starts, on "InnerCore", up to its heart.
+                Look(flame.Name + "'s fire", FireOf(flame));
+                Look(flame.Name + "'s fire's foot", flame.FindChild("InnerCore")!.Transform.Position);
+            }
             h.Step(10);
         }
 
-        var people = new List<RescueWaitingSpot>();
-        SceneObject.FindAll(people);
-        foreach (var person in people.Where(p => p.SceneObject.ActiveInHierarchy))
-        {
-            Look(person.SceneObject.Name + "'s middle", person.LadderTarget);
-            Look(person.SceneObject.Name + "'s head", person.Transform.Position + new Vector3(0, 1.3f, 0));
-        }
-
-        // The front of the burning building: the middle of its mesh, pulled toward the camera to its face.
+        // The front of the burning building: the middle of its mesh, pulled toward the camera to its
+        // face; its lowest point may be behind the parked truck, the ones above it not.
         var house = SceneObject.Find("Models/" + building)!;
-        foreach (var point in FrontPoints(house, camera)) Look(building + "'s front", point);
+        var front = FrontPoints(house, camera).ToList();
+        for (int i = 0; i < front.Count; i++) Look(building + "'s front", front[i], pastTheTruck: i > 0);
 
         // The water's way, in a straight line from the nozzle, meets no scenery collider first
         // (the parked truck has gone by then; the burning house itself may stand in the way of
@@ -113,14 +124,15 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         private readonly List<(string Name, Vector3 A, Vector3 B, Vector3 C)> triangles = new();
 
-        public static Scenery Gather(SceneObject burning)
+        public static Scenery Gather(SceneObject burning, bool withParkedTruck)
         {
             var scenery = new Scenery();
             var renderers = new List<MeshRenderer>();
             SceneObject.FindAll(renderers);
             foreach (var renderer in renderers)
             {
-                if (!renderer.IsActiveAndEnabled || renderer.Mesh is null || BelongsToThePlay(renderer.SceneObject, burning)) continue;
+                if (!renderer.IsActiveAndEnabled || renderer.Mesh is null) continue;
+                if (BelongsToThePlay(renderer.SceneObject, burning) && !(withParkedTruck && IsParkedTruck(renderer.SceneObject))) continue;
                 var toWorld = renderer.Transform.LocalToWorld;
                 var mesh = renderer.Mesh;
                 string name = NameOf(renderer.SceneObject);
@@ -142,6 +154,13 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
                 if (x.Name is "FireTruck2" or "WaterPipeBody" or "RouteGuide" or "Arrow") return true;
                 if (x.Get<RescueWaitingSpot>() is not null) return true;
             }
+            return false;
+        }
+
+        private static bool IsParkedTruck(SceneObject o)
+        {
+            for (var x = o; x is not null; x = x.Parent)
+                if (x.Name == "FireTruck2") return true;
             return false;
         }
 

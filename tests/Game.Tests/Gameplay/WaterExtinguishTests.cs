@@ -1,4 +1,5 @@
 using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Tests.Gameplay;
@@ -40,6 +41,39 @@ public class WaterExtinguishTests
         Assert.Equal(0f, RescueFixture.Strength(flame));
         Assert.Equal(1, f.Water.FireExtinguishFlag);
         Assert.Equal(strength, RescueFixture.Strength(f.Flames[1]));
+    }
+
+    [Theory]
+    [InlineData("TownScene", 0, 300f)]
+    [InlineData("VillageScene", 3, 31f)]
+    public void AFlamesBrightHeartBurnsInStepWithItsFireAndGoesOutWithIt(string map, int site, float strength)
+    {
+        var h = DriveFixture.OpenMap(map, site);
+        h.Step();
+        var flames = SceneObject.FindAllTagged("Flame");
+        Assert.NotEmpty(flames);
+        foreach (var flame in flames)
+        {
+            var fire = flame.FindChild("InnerCore")!.Get<ParticleSource>()!;
+            var heart = flame.FindChild("InnerCore/Glow")!.Get<ParticleSource>()!;
+            Assert.Equal(strength, fire.MaxEmission);
+            Assert.Equal(FlameTemplates.GlowEmission, heart.MaxEmission, 3);
+            // The fire is painted over the walls; only its heart adds light.
+            Assert.False(fire.Additive);
+            Assert.True(heart.Additive);
+        }
+
+        // Weakened, then out, as the water leaves it.
+        var first = flames[0].FindChild("InnerCore")!.Get<ParticleSource>()!;
+        var glow = flames[0].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!;
+        first.MaxEmission = strength / 2;
+        h.Step();
+        Assert.Equal(FlameTemplates.GlowEmission / 2, glow.MaxEmission, 3);
+        first.MaxEmission = 0;
+        h.Step();
+        Assert.Equal(0f, glow.MaxEmission);
+        Assert.Equal(FlameTemplates.GlowEmission, flames[1].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!.MaxEmission, 3);
+        Assert.Empty(h.Errors);
     }
 
     [Fact]

@@ -23,6 +23,50 @@ public class EngineRunTests
         protected internal override void OnFrame() => Frames++;
     }
 
+    /// <summary>A held button under a doubling matrix, as the GUI leaves things at the end of a frame.</summary>
+    private sealed class ScaledButton : GameScript
+    {
+        protected internal override void OnGuiPass()
+        {
+            Gui.Matrix = System.Numerics.Matrix4x4.CreateScale(2f);
+            Gui.Button(new ScreenRect(0, 0, 100, 100), "go");
+        }
+    }
+
+    private static void CanvasWithText(string text)
+    {
+        var canvas = new SceneObject(text);
+        canvas.Add(new UiCanvas());
+        canvas.Add(new UiText { Text = text });
+    }
+
+    [Fact]
+    public void ANewRunStartsWithTheGuiAndTheCanvasesOfItsOwn()
+    {
+        var first = new Harness(registerScenes: () => SceneCatalogue.Add("First", () =>
+        {
+            new SceneObject("gui").Add<ScaledButton>();
+            CanvasWithText("old");
+        }));
+        UiButton.ClickSound = new SoundClip("click", new float[100]);
+        first.PointerDown(10, Screen.Height - 10);
+        first.Step(2);
+        Assert.NotEmpty(Gui.DrawList);
+
+        // The engine alone, without the harness putting statics back.
+        Engine.StartRun();
+        Assert.Equal(System.Numerics.Matrix4x4.Identity, Gui.Matrix);
+        Assert.Equal(GuiEventType.Layout, Gui.EventType);
+        Assert.Empty(Gui.DrawList);
+        Assert.Null(UiButton.ClickSound);
+
+        SceneCatalogue.Add("Second", () => CanvasWithText("new"));
+        Engine.Boot();
+        var items = new List<UiDrawItem>();
+        UiSystem.CollectDrawList(items);
+        Assert.Equal(["new"], items.Select(i => i.Text));
+    }
+
     [Fact]
     public void ANewRunStartsFromAnEmptyEngineAndTheLastRunsSystemsHearTheirSceneGo()
     {

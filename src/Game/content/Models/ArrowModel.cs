@@ -6,8 +6,6 @@ public sealed record ArrowParts(SceneObject Root, SceneObject Shaft, SceneObject
 /// <summary>A big red arrow pointing along +z, 3 m long, centred on its object so it turns on the spot.</summary>
 public static class ArrowModel
 {
-    public const float ArrowLength = 3f;
-
     public static ArrowParts Build(SceneObject? parent, string name = "Arrow")
     {
         var root = new SceneObject(name, parent);

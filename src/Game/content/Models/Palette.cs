@@ -30,7 +30,6 @@ public static class Palette
     public static readonly Colour Dirt = Colour.Bytes(205, 165, 110);
     public static readonly Colour Asphalt = Colour.Bytes(85, 88, 100);
     public static readonly Colour Pavement = Colour.Bytes(200, 200, 195);
-    public static readonly Colour Kerb = Colour.Bytes(235, 235, 230);
     public static readonly Colour Wood = Colour.Bytes(170, 110, 60);
     public static readonly Colour DarkWood = Colour.Bytes(120, 75, 40);
     public static readonly Colour Bark = Colour.Bytes(130, 85, 50);
@@ -52,7 +51,6 @@ public static class Palette
     public static readonly Colour HairBrown = Colour.Bytes(120, 70, 35);
     public static readonly Colour HairBlond = Colour.Bytes(250, 200, 80);
     public static readonly Colour HairGrey = Colour.Bytes(225, 225, 230);
-    public static readonly Colour Denim = Colour.Bytes(70, 110, 190);
     public static readonly Colour DogBrown = Colour.Bytes(200, 140, 80);
     public static readonly Colour DogDark = Colour.Bytes(110, 70, 40);
     public static readonly Colour Window = Colour.Bytes(165, 220, 255);

@@ -12,7 +12,6 @@ public static class PeopleModels
 {
     public const float ChildHeight = 1.25f;
     public const float DogHeight = 0.65f;
-    public const float OldManHeight = 1.7f;
 
     /// <summary>A waiting person (or pet) with its mesh on its own object.</summary>
     public static PersonParts Waiting(SceneObject? parent, string name, Mesh mesh, Vector3 position, float yaw)

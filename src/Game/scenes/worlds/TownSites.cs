@@ -6,26 +6,37 @@ namespace FireRescue.Game.Scenes.Worlds;
 /// </summary>
 internal static class TownSites
 {
-    /// <summary>All four sites, in the order the map lists them.</summary>
-    public static List<SiteScenery> All(SceneObject models, SceneryBuilder scenery) =>
-        [FoodBar(models, scenery), Building(models, scenery), Shop(models, scenery), OldManHouse(models, scenery)];
+    /// <summary>All four sites, in the order the map lists them: where each stands, how far it turns, how it is drawn.</summary>
+    public static readonly SitePlan[] Plans =
+    [
+        new(SiteFacts.FoodBar, new Vector3(145, 0, 120.85f), 180, FoodBar),
+        new(SiteFacts.Building, new Vector3(102, 0, 195), 180, Building),
+        new(SiteFacts.Shop, new Vector3(154.5f, 0, 135.7f), 0, Shop),
+        new(SiteFacts.OldManHouse, new Vector3(106.1f, 0, 159), 90, OldManHouse),
+    ];
 
-    /// <summary>A diner with a giant burger on its flat roof; the dog waits on the roof's front edge.</summary>
-    public static SiteScenery FoodBar(SceneObject models, SceneryBuilder scenery)
+    /// <summary>
+    /// A two-storey diner with a giant burger on its flat roof; the dog waits on the roof's front
+    /// edge. The upper storey stands tall enough that the fire and the dog show above the parked
+    /// truck.
+    /// </summary>
+    private static SiteScenery FoodBar(SiteFrame frame)
     {
-        var facts = SiteFacts.FoodBar;
-        var frame = new SiteFrame(new Vector3(145, 0, 120.85f), 180);
-        const float w = 9, d = 8, h = 4.2f;
-        var kit = new ModelKit();
-        kit.Band(w, d, 0, h, 0, Palette.Mint);
+        const float w = 9, d = 8, ground = 3.6f, h = 8.4f;
+        var kit = frame.Kit;
+        kit.Band(w, d, 0, ground, 0, Palette.Mint);
+        kit.Band(w, d, ground, h, 0, Palette.Cream);
         kit.Block(new Vector3(-w / 2, 0, d / 2 - 0.05f), new Vector3(w / 2, 0.6f, d / 2 + 0.05f), Palette.TruckRed);
+        kit.Band(w, d, ground - 0.1f, ground + 0.1f, 0.1f, Palette.White);
         kit.Band(w, d, h, h + 0.3f, 0.15f, Palette.White);
         for (int i = 0; i < 9; i++)
             kit.Box(new Vector3(-w / 2 + 0.5f + i, h - 0.25f, d / 2 + 0.04f), new Vector3(0.5f, 0.3f, 0.05f), Palette.TruckRed);
-        kit.Box(new Vector3(-1.6f, 1.75f, d / 2), new Vector3(3.2f, 1.7f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
-        kit.Box(new Vector3(2.9f, 1.75f, d / 2), new Vector3(2.0f, 1.7f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
+        kit.Box(new Vector3(-1.6f, 1.6f, d / 2), new Vector3(3.2f, 1.6f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
+        kit.Box(new Vector3(2.9f, 1.6f, d / 2), new Vector3(2.0f, 1.6f, 0.14f), new[] { Palette.White, Palette.White, Palette.White, Palette.White, Palette.Window, Palette.White });
         Facade.Door(kit, new Vector3(0.9f, 0, d / 2 + 0.03f), 1.1f, 2.3f, 0, Palette.Glass);
-        Facade.Awning(kit, new Vector3(0, 3.0f, d / 2), w * 0.92f, 1.1f, 0, Palette.TruckRed, Palette.White);
+        Facade.Awning(kit, new Vector3(0, 2.8f, d / 2), w * 0.92f, 1.1f, 0, Palette.TruckRed, Palette.White);
+        foreach (float x in new[] { -3.2f, -0.9f, 1.3f })
+            Facade.Window(kit, new Vector3(x, 6.1f, d / 2), 1.1f, 1.3f, 0, Palette.White);
         Facade.Window(kit, new Vector3(w / 2, 2.0f, 0), 1.6f, 1.3f, 90, Palette.White);
         Facade.Window(kit, new Vector3(-w / 2, 2.0f, 0), 1.6f, 1.3f, -90, Palette.White);
         // The giant burger: bun, lettuce, cheese, patty, bun, seeds.
@@ -38,20 +49,19 @@ internal static class TownSites
         kit.Ellipsoid(burger + new Vector3(0, 1.5f, 0), new Vector3(1.45f, 0.9f, 1.45f), Palette.Orange, 6, 14);
         foreach (var seed in new[] { new Vector3(0.4f, 2.33f, 0.3f), new Vector3(-0.5f, 2.3f, 0.5f), new Vector3(0.1f, 2.38f, -0.4f), new Vector3(-0.3f, 2.32f, -0.1f), new Vector3(0.7f, 2.2f, -0.5f) })
             kit.Ellipsoid(burger + seed - new Vector3(0, 0.88f, 0), new Vector3(0.1f, 0.05f, 0.06f), Palette.Cream, 3, 5);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h + 0.3f, h + 0.3f);
-        var dog = frame.Waiting(facts, "elfdog", new Vector3(3.4f, h + 0.3f, 3.45f), PeopleModels.DogHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, dog);
+        // Its walls stop the truck, and the finger's ray, only up to the ground storey: a finger
+        // held over the diner from the street behind it still steers on to the road beyond.
+        var dog = frame.Waiting("elfdog", new Vector3(3.4f, h + 0.3f, d / 2 - 0.55f), PeopleModels.DogHeight);
+        // The lowest flame sits below the pavement: the fire is lifted up the wall, clear of the truck's roof.
+        return frame.BoxSite(w, d, ground + 0.9f, h + 0.3f, 3.4f, dog);
     }
 
     /// <summary>A three-storey corner shop with an awning; the girl waits on the top balcony.</summary>
-    public static SiteScenery Shop(SceneObject models, SceneryBuilder scenery)
+    private static SiteScenery Shop(SiteFrame frame)
     {
-        var facts = SiteFacts.Shop;
-        var frame = new SiteFrame(new Vector3(154.5f, 0, 135.7f), 0);
         const float w = 8, d = 9, h = 9.0f;
-        var kit = new ModelKit();
+        var kit = frame.Kit;
         kit.Band(w, d, 0, h, 0, Palette.Lemon);
         kit.Band(w, d, 0, 3.4f, 0.05f, Palette.Pink);
         kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
@@ -72,21 +82,17 @@ internal static class TownSites
         foreach (float z in new[] { -2f, 1.5f })
             foreach (float y in new[] { 4.8f, 7.6f })
                 Facade.Window(kit, new Vector3(w / 2, y, z), 1.1f, 1.4f, 90, Palette.White);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
-        var girl = frame.Waiting(facts, "cheer_leader_idle", new Vector3(-3f, 6.3f, d / 2 + 0.55f), PeopleModels.ChildHeight);
-        // The lowest flame sits below the pavement; a little lift keeps all of its fire above it, in sight.
-        return SiteFrame.Describe(facts, building, frame, fronts, 0.5f, girl);
+        var girl = frame.Waiting("cheer_leader_idle", new Vector3(-3f, 6.3f, d / 2 + 0.55f), PeopleModels.ChildHeight);
+        // The lowest flame sits below the pavement: the fire is lifted up the wall, clear of the truck's roof.
+        return frame.BoxSite(w, d, h, h + 0.4f, 3.9f, girl);
     }
 
-    /// <summary>A block of flats; the elf child waits on a top-floor balcony.</summary>
-    public static SiteScenery Building(SceneObject models, SceneryBuilder scenery)
+    /// <summary>A block of flats with tall storeys; the elf child waits on a top-floor balcony.</summary>
+    private static SiteScenery Building(SiteFrame frame)
     {
-        var facts = SiteFacts.Building;
-        var frame = new SiteFrame(new Vector3(102, 0, 195), 180);
-        const float w = 14, d = 10, storey = 3.2f, h = 3 * storey;
-        var kit = new ModelKit();
+        const float w = 14, d = 10, storey = 3.6f, h = 3 * storey;
+        var kit = frame.Kit;
         kit.Band(w, d, 0, h, 0, Palette.Peach);
         kit.Band(w, d, h, h + 0.4f, 0.15f, Palette.White);
         kit.Band(w, d, 0, 0.5f, 0.05f, Palette.Brick);
@@ -112,20 +118,17 @@ internal static class TownSites
                 Facade.Window(kit, new Vector3(-w / 2, y, z), 1.1f, 1.3f, -90, Palette.White);
             }
         kit.Block(new Vector3(3f, h + 0.4f, -3f), new Vector3(5f, h + 1.6f, -1.5f), Palette.Stone);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h, h + 0.4f);
-        var elf = frame.Waiting(facts, "elf1", new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f), PeopleModels.ChildHeight);
-        return SiteFrame.Describe(facts, building, frame, fronts, 0, elf);
+        var elf = frame.Waiting("elf1", new Vector3(3.5f, 2 * storey + 0.1f, d / 2 + 0.6f), PeopleModels.ChildHeight);
+        // The lowest flames sit at the pavement: the fire is lifted up the wall, clear of the truck's roof.
+        return frame.BoxSite(w, d, h, h + 0.4f, 2.8f, elf);
     }
 
     /// <summary>The old man's cottage with a porch along its front, where the fire burns.</summary>
-    public static SiteScenery OldManHouse(SceneObject models, SceneryBuilder scenery)
+    private static SiteScenery OldManHouse(SiteFrame frame)
     {
-        var facts = SiteFacts.OldManHouse;
-        var frame = new SiteFrame(new Vector3(106.1f, 0, 159), 90);
         const float w = 12, d = 9, h = 3.4f;
-        var kit = new ModelKit();
+        var kit = frame.Kit;
         kit.Band(w, d, 0, h, 0, Palette.Cream);
         kit.Band(w, d, 0, 0.45f, 0.1f, Palette.Stone);
         kit.Roof(new Vector3(0, h, 0), new Vector3(d + 1.0f, 3.0f, w + 0.8f), Palette.RoofGreen, Palette.Cream, yaw: 90);
@@ -149,9 +152,7 @@ internal static class TownSites
         }
         Facade.Window(kit, new Vector3(w / 2, 4.5f, 0), 0.9f, 0.9f, 90, Palette.White);
         Facade.Window(kit, new Vector3(-w / 2, 4.5f, 0), 0.9f, 0.9f, -90, Palette.White);
-        var building = frame.Place(models, facts, kit);
 
-        var fronts = frame.BoxFootprint(scenery, w, d, h + 3, h + 0.5f);
-        return SiteFrame.Describe(facts, building, frame, fronts, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
+        return frame.BoxSite(w, d, h + 3, h + 0.5f, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
     }
 }

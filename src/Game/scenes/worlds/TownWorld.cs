@@ -19,26 +19,13 @@ public static class TownWorld
 
     public static WorldScenery Build()
     {
-        var root = new SceneObject("Town");
-        var models = new SceneObject("Models");
-        var scenery = new SceneryBuilder();
+        var world = new WorldBuild("Town", Bounds, 10, TownSites.Plans, Streets, Houses, Greenery, StreetLamps);
+        var scenery = world.Scenery;
 
-        var sites = TownSites.All(models, scenery);
-
-        WorldDecor.Valley(scenery, Bounds, 10);
-        Streets(scenery);
-        Houses(scenery);
-        Greenery(scenery);
-        StreetLamps(scenery);
-        WorldDecor.PipeStands(scenery, sites);
-
-        var station = WorldDecor.Station(root, scenery, new Vector3(180, 0, 128), -90);
+        var station = WorldDecor.Station(world.Root, scenery, new Vector3(180, 0, 128), -90);
         scenery.Ground.Patch(new Vector3(171.5f, 0.04f, 124.75f), 6, 7, Palette.Pavement);
         Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         Vector3 start = door + new Vector3(-(FireTruckModel.Length / 2 + 0.3f), 0, 0);
-
-        scenery.EdgeWalls(Bounds);
-        scenery.Finish(root);
 
         // Round the middle blocks clockwise seen from above, in the right-hand lane.
         float lane = RoadWidth / 4;
@@ -49,7 +36,7 @@ public static class TownWorld
             new(StreetsX[1] - lane, 0, StreetsZ[2] - lane),
             new(StreetsX[1] - lane, 0, StreetsZ[0] + lane),
         };
-        return new WorldScenery("Town", root, models, sites, start, -90, station, Bounds, scenery.Colliders, scenery.Roads, loop, null);
+        return world.Finish(start, -90, station, loop, null);
     }
 
     private static void Streets(SceneryBuilder s)

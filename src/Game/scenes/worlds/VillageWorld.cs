@@ -15,32 +15,18 @@ public static class VillageWorld
 
     public static WorldScenery Build()
     {
-        var root = new SceneObject("Village");
-        var models = new SceneObject("Models");
-        var scenery = new SceneryBuilder();
+        var world = new WorldBuild("Village", Bounds, 12, VillageSites.Plans, Roads, Fields, Cottages, Trees, Fences);
+        var scenery = world.Scenery;
 
-        var sites = VillageSites.All(models, scenery);
-
-        WorldDecor.Valley(scenery, Bounds, 12);
-        Roads(scenery);
-        Fields(scenery);
-        Cottages(scenery);
-        Trees(scenery);
-        Fences(scenery);
-        WorldDecor.PipeStands(scenery, sites);
-
-        var windmill = WindmillModel.Build(root);
+        var windmill = WindmillModel.Build(world.Root);
         windmill.Root.Transform.LocalPosition = new Vector3(268, 0, 262);
         windmill.Root.Transform.LocalEulerAngles = new Vector3(0, 200, 0);
         scenery.Colliders.Add(WorldBox.Around(new Vector3(268, 4, 262), new Vector3(6, 8, 6)));
 
-        var station = WorldDecor.Station(root, scenery, new Vector3(212, 0, 207), 90);
+        var station = WorldDecor.Station(world.Root, scenery, new Vector3(212, 0, 207), 90);
         Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         scenery.Ground.Patch(new Vector3((door.X + West - RoadWidth / 2) / 2, 0.04f, door.Z), West - RoadWidth / 2 - door.X, 6, Palette.Pavement);
         Vector3 start = door + new Vector3(FireTruckModel.Length / 2 + 0.3f, 0, 0);
-
-        scenery.EdgeWalls(Bounds);
-        scenery.Finish(root);
 
         // Round the square clockwise seen from above, in the right-hand lane. The north-west
         // corner's waypoint sits a little way along the north road: the big tree's parking light
@@ -51,7 +37,7 @@ public static class VillageWorld
             new(West + lane, 0, South + lane), new(West + lane + 7, 0, North - lane),
             new(East - lane, 0, North - lane), new(East - lane, 0, South + lane),
         };
-        return new WorldScenery("Village", root, models, sites, start, 90, station, Bounds, scenery.Colliders, scenery.Roads, loop, windmill);
+        return world.Finish(start, 90, station, loop, windmill);
     }
 
     private static void Roads(SceneryBuilder s)

@@ -1,0 +1,28 @@
+namespace FireRescue.Platform;
+
+/// <summary>
+/// What the immediate-mode GUI remembers within a run: this frame's passes, the pass being run and
+/// its matrix, what the repaint pass recorded, and which button the finger went down on. The
+/// engine holds one per run, so a new run starts with no button held and an empty draw list.
+/// </summary>
+internal sealed class GuiState
+{
+    // A layout pass, at most one per input event, then the repaint.
+    public readonly GuiEventType[] Passes = new GuiEventType[5];
+    public int PassCount;
+    public GuiEventType EventType = GuiEventType.Layout;
+    public Matrix4x4 Matrix = Matrix4x4.Identity;
+
+    public readonly List<UiDrawItem> DrawList = new();
+
+    // Whose pass is running and how many buttons it has drawn in it.
+    public GameScript? PassOwner;
+    public int ButtonIndex;
+
+    // The button the finger went down on.
+    public bool HasHot;
+    public GameScript? HotOwner;
+    public int HotIndex;
+
+    public bool PressTakenThisPass;
+}
