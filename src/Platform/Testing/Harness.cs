@@ -41,6 +41,7 @@ public sealed class Harness : IDeviceHost
         // sounds, particles ...) for every run; the game's statics are put back as a fresh
         // process would have them.
         Engine.StartRun();
+        InitialiseEngineTypes();
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
@@ -66,6 +67,16 @@ public sealed class Harness : IDeviceHost
     /// </summary>
     public static void RecordStartValues(params Assembly[] gameAssemblies) =>
         ProcessState.Capture(gameAssemblies.Where(a => a != typeof(Engine).Assembly).ToArray());
+
+    private static bool engineTypesReady;
+
+    /// <summary>The engine's types are set up once, before the first run's frames, so its hot code is compiled against them ready.</summary>
+    private static void InitialiseEngineTypes()
+    {
+        if (engineTypesReady) return;
+        ProcessState.Initialise(typeof(Engine).Assembly);
+        engineTypesReady = true;
+    }
 
     public DeviceProfile Profile { get; }
 

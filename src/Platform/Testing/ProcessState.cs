@@ -52,6 +52,24 @@ public static class ProcessState
         }
     }
 
+    /// <summary>
+    /// Runs the static set-up of every type of the assemblies that has not run yet, as a game
+    /// that has been going a while has it, without touching any value. Code compiled after this
+    /// reads their unchanging statics as fixed values.
+    /// </summary>
+    public static void Initialise(params Assembly[] assemblies)
+    {
+        lock (gate)
+        {
+            foreach (var type in TypesOf(assemblies))
+            {
+                if (type.ContainsGenericParameters || type.IsInterface) continue;
+                try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+                catch (TypeInitializationException) { }
+            }
+        }
+    }
+
     private static Type[] TypesOf(Assembly[] assemblies) =>
         assemblies.Distinct().SelectMany(a => a.GetTypes()).ToArray();
 
