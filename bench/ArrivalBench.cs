@@ -19,7 +19,9 @@ namespace FireRescue.Bench;
 /// covers it), then the longest frame of the first two seconds in full view, then the truck is
 /// put at the parking light and the longest frame of the two seconds of the arrival is timed.
 /// Frames are stepped by 1/60 s and drawn as fast as they go, as in the game.
-/// <c>dotnet run -c Release --project bench -- arrival [--size WxH] [--shots FOLDER]</c>; with
+/// It also counts what the main thread compiled in frames in view; --no-warm-up leaves out the
+/// code warm-up that the game runs while the home page shows, to see what it saves.
+/// <c>dotnet run -c Release --project bench -- arrival [--size WxH] [--shots FOLDER] [--no-warm-up]</c>; with
 /// <c>--shots</c> the first frame after each arrival is saved there as MAP-BUILDING.png, to look at
 /// what the site camera shows.
 /// </summary>
@@ -33,6 +35,13 @@ public static class ArrivalBench
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
+        // As in the game, the code is compiled on a worker while the home page shows; a child takes
+        // longer than this to tap a map, so the bench waits for it.
+        if (options.WarmUp)
+        {
+            var warmUp = CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), CancellationToken.None).GetAwaiter().GetResult();
+            Console.WriteLine($"Code warm-up on a worker: {warmUp.Took.TotalMilliseconds:0} ms, {warmUp.Prepared} methods ({warmUp.Failed} left to first use)");
+        }
 
         var loads = new List<double>();
         var afterLoads = new List<double>();
@@ -41,7 +50,11 @@ public static class ArrivalBench
         {
             for (int site = 0; site < 4; site++)
             {
+                var compilingBefore = CompilingInView;
+                long compiledBefore = CompiledInView;
                 var (load, afterLoad, arrival) = PlaySite(map, site, text, options.Shots);
+                if (map == "TownScene" && site == 0)
+                    Console.WriteLine($"First map: the main thread compiled {CompiledInView - compiledBefore} methods in {(CompilingInView - compilingBefore).TotalMilliseconds:0.0} ms in frames in view");
                 Console.WriteLine($"{map} site {site}: load {load * 1000:0} ms, longest frame after it {afterLoad * 1000:0.0} ms, longest frame at arrival {arrival * 1000:0.0} ms");
                 loads.Add(load);
                 afterLoads.Add(afterLoad);
@@ -51,7 +64,7 @@ public static class ArrivalBench
         text.Dispose();
         GameWindow.Close();
         Console.WriteLine(FormattableString.Invariant(
-            $"RESULT firstload={loads[0] * 1000:0} load={FrameTimes.MedianOf(loads) * 1000:0} afterload={afterLoads.Max() * 1000:0.0} firstafterload={afterLoads[0] * 1000:0.0} arrival={FrameTimes.MedianOf(arrivals) * 1000:0.0} arrivalmax={arrivals.Max() * 1000:0.0}"));
+            $"RESULT firstload={loads[0] * 1000:0} load={FrameTimes.MedianOf(loads) * 1000:0} afterload={afterLoads.Max() * 1000:0.0} firstafterload={afterLoads[0] * 1000:0.0} arrival={FrameTimes.MedianOf(arrivals) * 1000:0.0} arrivalmax={arrivals.Max() * 1000:0.0} compiledinview={CompiledInView} compilinginview={CompilingInView.TotalMilliseconds:0.0}"));
         return 0;
     }
 
@@ -101,11 +114,20 @@ public static class ArrivalBench
         double longest = 0;
         for (int i = 0; i < frames; i++)
         {
+            var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             double seconds = Frame(harness, renderer);
-            if (!OverlayShown()) longest = Math.Max(longest, seconds);
+            if (OverlayShown()) continue;
+            longest = Math.Max(longest, seconds);
+            CompilingInView += System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
+            CompiledInView += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
         }
         return longest;
     }
+
+    // What the main thread compiled in frames in view: far less noisy on a busy machine than frame times.
+    private static TimeSpan CompilingInView;
+    private static long CompiledInView;
 
     private static bool OverlayShown() => LoadingScreen.instance?.Loading?.ActiveInHierarchy == true;
 

@@ -150,6 +150,7 @@ public static class BareRaylibBench
         var warm = Stopwatch.StartNew();
         while (frameLimit == 0 && warm.Elapsed.TotalSeconds < 2) DrawFrame();
         run = Stopwatch.StartNew();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long last = Stopwatch.GetTimestamp();
         int count = 0;
         while (frameLimit > 0 ? count < frameLimit : run.Elapsed.TotalSeconds < options.Seconds)
@@ -161,11 +162,13 @@ public static class BareRaylibBench
             last = now;
         }
 
+        // Processor time of all threads (the driver's too) per frame, as the render benchmark gives it.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Math.Max(count, 1);
         if (frameLimit == 0)
         {
             Console.WriteLine($"Bare raylib: {drawn} triangles in {calls} draw calls, {particles} billboards of {pixels:0.0} px ({additive} additive), {uiItems} UI items, {options.Width} x {options.Height}");
-            Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second; late {frames.LateShare * 100:0.0} %");
-            Console.WriteLine(FormattableString.Invariant($"RESULT fps={1 / frames.Median:0.0} late={frames.LateShare * 100:0.0} longest={frames.Longest * 1000:0.0} triangles={drawn} calls={calls} particles={particles} ui={uiItems}"));
+            Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second; processor time {cpu * 1000:0.00} ms a frame; late {frames.LateShare * 100:0.0} %");
+            Console.WriteLine(FormattableString.Invariant($"RESULT fps={1 / frames.Median:0.0} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} longest={frames.Longest * 1000:0.0} triangles={drawn} calls={calls} particles={particles} ui={uiItems}"));
         }
         Raylib.CloseWindow();
         return 0;

@@ -17,6 +17,8 @@ public sealed class BenchOptions
     public bool Promotion { get; set; } = true;
     /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
     public string? Shot { get; set; }
+    /// <summary>Off with --no-warm-up: the arrival bench leaves the game's code to be compiled on first use.</summary>
+    public bool WarmUp { get; set; } = true;
     /// <summary>A folder for the arrival benchmark's pictures of each site camera's first frame.</summary>
     public string? Shots { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
@@ -43,6 +45,7 @@ public sealed class BenchOptions
                 case "--scene": o.Scene = Next(); break;
                 case "--spraying": o.Spraying = true; break;
                 case "--no-promotion": o.Promotion = false; break;
+                case "--no-warm-up": o.WarmUp = false; break;
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
                 case "--shots": o.Shots = Path.GetFullPath(Next()); break;
                 default:

@@ -26,6 +26,7 @@ public sealed class DesktopHost
     private readonly DeviceInput deviceInput = new();
     private readonly AutoPilot? pilot;
     private readonly AwayPause awayPause = new();
+    private CancellationToken warmUpStop;
     private string? lastDrawError;
     private int failedShots;
 
@@ -50,8 +51,12 @@ public sealed class DesktopHost
         Device.Host = device;
         if (options.Seed is int seed) GameRandom.Seed(seed);
         PrepareContentMeanwhile();
-        // Reading and checking the font files needs no window, so it runs while the window opens.
-        var fontsRead = Task.Run(() => FontSelector.Load(FontsDirectory));
+        using var stopWarmUp = new CancellationTokenSource();
+        warmUpStop = stopWarmUp.Token;
+        // Reading and checking the font files and drawing the glyphs the player's language needs
+        // into atlases need no window, so they run while the window opens.
+        string language = Device.SystemLanguage;
+        var fontsRead = Task.Run(() => TextRenderer.Prepare(FontSelector.Load(FontsDirectory), FontsDirectory, GameTexts.For(language)));
 
         try
         {
@@ -95,6 +100,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            stopWarmUp.Cancel();
             SceneCatalogue.LoadStarting = null;
             renderer.Dispose();
             text?.Dispose();
@@ -187,7 +193,11 @@ public sealed class DesktopHost
 
         DrawFrame(renderer, savingShotsEarly: false);
         FrameCount++;
-        if (FrameCount == 1 && options.Frames is not null) ReportFirstFrame();
+        if (FrameCount == 1)
+        {
+            if (options.Frames is not null) ReportFirstFrame();
+            StartCodeWarmUp();
+        }
 
         try
         {
@@ -198,6 +208,20 @@ public sealed class DesktopHost
             Log.Error("Sound failed: " + e.Message);
         }
         return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    /// <summary>Once the home page is up, so the first frame does not wait for it.</summary>
+    private void StartCodeWarmUp()
+    {
+        try
+        {
+            LogIfFailed(CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), warmUpStop), "game's code");
+        }
+        catch (Exception e)
+        {
+            // Without it the code is compiled on first use, as it always can be.
+            Log.Error("The game's code could not be made ahead: " + e.Message);
+        }
     }
 
     private static void PressFrameRateKey()
@@ -275,13 +299,15 @@ public sealed class DesktopHost
 
     private static string FontsDirectory => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
-    private static TextRenderer? LoadText(Task<FontSelector> fontsRead)
+    private static TextRenderer? LoadText(Task<TextRenderer> fontsRead)
     {
         try
         {
-            // Only the player's language is made ready now: fewer glyphs to draw into the atlases
+            // Only the player's language was made ready: fewer glyphs to draw into the atlases
             // before the first frame. Anything else is added the first time it is drawn.
-            return TextRenderer.Load(fontsRead.GetAwaiter().GetResult(), FontsDirectory, GameTexts.For(Device.SystemLanguage));
+            var text = fontsRead.GetAwaiter().GetResult();
+            text.UploadPrepared();
+            return text;
         }
         catch (Exception e)
         {

@@ -7,17 +7,26 @@ namespace FireRescue.Desktop.Rendering;
 /// by the sun, the ambient light and up to four point lights, with a gentle distance fog. Unlit
 /// meshes skip the lighting; glow adds the surface's own colour on top. All positions it is given
 /// are in OpenGL's world (z mirrored).
-/// It comes as two programs: most of the world has no texture, and on a software driver a texture
-/// read of plain white is a large share of every pixel's cost, so untextured surfaces use a
-/// program without it. Each draw is given only the point lights that reach it.
+/// On a software driver the cost of a frame is almost all in shading pixels, and such a driver
+/// runs every branch and loop of a shader for every pixel, taken or not. So the shader comes as
+/// several programs, each doing only what its surfaces need: with or without the texture read
+/// (most of the world has none), and with a fixed number of point lights (most surfaces are
+/// reached by none). The sun and the ambient light are worked out per vertex: the scenery's faces
+/// are flat, so each face gets the same light it would per pixel.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>The point light counts a program is built for; a surface uses the smallest that holds its lights.</summary>
+    private static readonly int[] pointVariants = { 0, 1, 2, MaxPointLights };
+
+    // The vertex shader lights the vertex colour with the sun, the ambient light and the glow;
+    // POINTS (filled in per program) also hands on the unlit colour and the normal for the point lights.
     private const string VertexSource =
         """
         #version 330
+        #define POINTS 0
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,65 +35,75 @@ public sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvOffset;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientColour;
+        uniform float unlit;
+        uniform float glow;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #if POINTS > 0
         out vec3 fragNormal;
+        out vec3 fragBase;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord + uvOffset;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Wrapped diffuse: shadowed sides stay soft and friendly rather than black.
+            float diffuse = clamp(dot(n, -sunDirection) * 0.8 + 0.2, 0.0, 1.0);
+            vec3 light = unlit > 0.5 ? vec3(1.0) : ambientColour + sunColour * diffuse;
+            fragColor = vec4(vertexColor.rgb * (light + glow), vertexColor.a);
+        #if POINTS > 0
+            fragNormal = n;
+            fragBase = vertexColor.rgb;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // SURFACE is filled in per program: with or without the texture read.
+    // TINT (filled in per program) is the material colour, times the texture or without the texture
+    // read; POINTS is the number of point lights the program adds to what the vertex shader lit.
     private const string FragmentSource =
         """
         #version 330
+        #define POINTS 0
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #if POINTS > 0
         in vec3 fragNormal;
+        in vec3 fragBase;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColour;
-        uniform vec3 ambientColour;
-        uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColours[4];
         uniform float pointRanges[4];
         uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
-        uniform float unlit;
-        uniform float glow;
         out vec4 finalColor;
         void main()
         {
-            vec4 surface = SURFACE;
+            vec4 tint = TINT;
+            vec4 surface = tint * fragColor;
             vec3 colour = surface.rgb;
-            if (unlit < 0.5)
+        #if POINTS > 0
+            vec3 n = normalize(fragNormal);
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < POINTS; i++)
             {
-                vec3 n = normalize(fragNormal);
-                // Wrapped diffuse: shadowed sides stay soft and friendly rather than black.
-                float facing = dot(n, -sunDirection);
-                float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
-                vec3 light = ambientColour + sunColour * diffuse;
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 toLight = pointPositions[i] - fragPosition;
-                    float distance = length(toLight);
-                    float reach = clamp(1.0 - distance / max(pointRanges[i], 0.001), 0.0, 1.0);
-                    float lambert = max(dot(n, toLight / max(distance, 0.0001)), 0.0);
-                    light += pointColours[i] * lambert * reach * reach;
-                }
-                colour *= light;
+                vec3 toLight = pointPositions[i] - fragPosition;
+                float distance = length(toLight);
+                float reach = clamp(1.0 - distance / max(pointRanges[i], 0.001), 0.0, 1.0);
+                float lambert = max(dot(n, toLight / max(distance, 0.0001)), 0.0);
+                light += pointColours[i] * lambert * reach * reach;
             }
-            colour += surface.rgb * glow;
+            colour += tint.rgb * fragBase * light;
+        #endif
             float distanceToEye = length(viewPosition - fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             colour = mix(colour, fogColour, fog * 0.85);
@@ -92,64 +111,87 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly LitProgram plain, textured;
+    // Indexed [has texture][point variant].
+    private readonly LitProgram[][] programs;
     private SceneLights? lights;
 
     public LitShader()
     {
-        plain = new LitProgram(FragmentSource.Replace("SURFACE", "colDiffuse * fragColor", StringComparison.Ordinal));
-        textured = new LitProgram(FragmentSource.Replace("SURFACE", "texture(texture0, fragTexCoord) * colDiffuse * fragColor", StringComparison.Ordinal));
-        IsValid = plain.IsValid && textured.IsValid;
+        programs = new LitProgram[2][];
+        for (int t = 0; t < 2; t++)
+        {
+            string tint = t == 1 ? "texture(texture0, fragTexCoord) * colDiffuse" : "colDiffuse";
+            programs[t] = new LitProgram[pointVariants.Length];
+            for (int v = 0; v < pointVariants.Length; v++)
+            {
+                string points = "#define POINTS " + pointVariants[v];
+                string vertex = VertexSource.Replace("#define POINTS 0", points, StringComparison.Ordinal);
+                string fragment = FragmentSource
+                    .Replace("TINT", tint, StringComparison.Ordinal)
+                    .Replace("#define POINTS 0", points, StringComparison.Ordinal);
+                programs[t][v] = new LitProgram(vertex, fragment, pointVariants[v]);
+            }
+        }
+        IsValid = programs.All(row => row.All(p => p.IsValid));
         if (!IsValid) Log.Error("The world shader did not compile; drawing with raylib's plain shader");
     }
 
     public bool IsValid { get; }
 
     /// <summary>The program for a surface with or without a texture.</summary>
-    public Shader For(bool hasTexture) => hasTexture ? textured.Shader : plain.Shader;
+    public Shader For(bool hasTexture) => programs[hasTexture ? 1 : 0][0].Shader;
 
     /// <summary>Sets what stays the same for a whole camera: lights, eye and fog.</summary>
     public void SetScene(SceneLights sceneLights, Vector3 eyeGl)
     {
         if (!IsValid) return;
         lights = sceneLights;
-        plain.SetScene(sceneLights, eyeGl);
-        textured.SetScene(sceneLights, eyeGl);
+        foreach (var row in programs)
+            foreach (var program in row) program.SetScene(sceneLights, eyeGl);
     }
 
     /// <summary>
     /// Sets the per-surface switches and the point lights that reach a surface inside the sphere
-    /// at <paramref name="centreGl"/> (OpenGL's world); a light that cannot reach it adds nothing
-    /// there, so it is left out. Skips the calls when nothing changed.
+    /// at <paramref name="centreGl"/> (OpenGL's world), and returns the program to draw it with: a
+    /// light that cannot reach the surface adds nothing there, so it is left out, and the program
+    /// is the one with the fewest point lights that still holds all that do. Skips the calls when
+    /// nothing changed.
     /// </summary>
-    public void SetSurface(bool hasTexture, bool isUnlit, float glowAmount, Vector2 textureOffset, Vector3 centreGl, float radius)
+    public Shader SetSurface(bool hasTexture, bool isUnlit, float glowAmount, Vector2 textureOffset, Vector3 centreGl, float radius)
     {
-        if (!IsValid) return;
-        var program = hasTexture ? textured : plain;
-        int reaching = 0;
+        var row = programs[hasTexture ? 1 : 0];
+        if (!IsValid) return row[0].Shader;
+        int reaching = 0, reachingCount = 0;
         if (!isUnlit && lights is not null)
         {
             int count = Math.Min(lights.PointCount, MaxPointLights);
             for (int i = 0; i < count; i++)
             {
                 float reach = lights.PointRanges[i] + radius;
-                if (Vector3.DistanceSquared(lights.PointPositionsGl[i], centreGl) < reach * reach) reaching |= 1 << i;
+                if (Vector3.DistanceSquared(lights.PointPositionsGl[i], centreGl) >= reach * reach) continue;
+                reaching |= 1 << i;
+                reachingCount++;
             }
         }
+        int variant = 0;
+        while (pointVariants[variant] < reachingCount) variant++;
+        var program = row[variant];
         program.SetSurface(isUnlit, glowAmount, textureOffset, reaching, lights);
+        return program.Shader;
     }
 
     public void Dispose()
     {
-        plain.Dispose();
-        textured.Dispose();
+        foreach (var row in programs)
+            foreach (var program in row) program.Dispose();
     }
 
-    /// <summary>One compiled variant with its uniform locations and what was last set on it.</summary>
+    /// <summary>One compiled program with its uniform locations and what was last set on it.</summary>
     private sealed class LitProgram : IDisposable
     {
-        private readonly int sunDirection, sunColour, ambientColour, pointCount, pointPositions, pointColours, pointRanges;
+        private readonly int sunDirection, sunColour, ambientColour, pointPositions, pointColours, pointRanges;
         private readonly int viewPosition, fogColour, fogRange, unlit, glow, uvOffset;
+        private readonly int points;
         private readonly Vector3[] positions = new Vector3[MaxPointLights];
         private readonly Vector3[] colours = new Vector3[MaxPointLights];
         private readonly float[] ranges = new float[MaxPointLights];
@@ -157,14 +199,15 @@ public sealed class LitShader : IDisposable
         private Vector2 lastOffset = new(float.NaN);
         private int lastLights = -1;
 
-        public LitProgram(string fragmentSource)
+        /// <param name="points">How many point lights the program adds.</param>
+        public LitProgram(string vertexSource, string fragmentSource, int points)
         {
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+            this.points = points;
+            Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
             IsValid = Raylib.IsShaderValid(Shader);
             sunDirection = Location("sunDirection");
             sunColour = Location("sunColour");
             ambientColour = Location("ambientColour");
-            pointCount = Location("pointCount");
             pointPositions = Location("pointPositions");
             pointColours = Location("pointColours");
             pointRanges = Location("pointRanges");
@@ -194,7 +237,7 @@ public sealed class LitShader : IDisposable
             lastLights = -1;
         }
 
-        /// <param name="reaching">One bit per scene point light that reaches the surface.</param>
+        /// <param name="reaching">One bit per scene point light that reaches the surface; the program holds all of them.</param>
         /// <param name="textureOffset">How far the texture slides across the surface (scrolling water and clouds).</param>
         public void SetSurface(bool isUnlit, float glowAmount, Vector2 textureOffset, int reaching, SceneLights? lights)
         {
@@ -214,8 +257,9 @@ public sealed class LitShader : IDisposable
                 Raylib.SetShaderValue(Shader, glow, glowAmount, ShaderUniformDataType.Float);
                 lastGlow = glowAmount;
             }
-            if (reaching == lastLights || lights is null) return;
+            if (points == 0 || reaching == lastLights || lights is null) return;
             lastLights = reaching;
+            // The lights that reach first; the program's spare places get a light of no range, which adds nothing.
             int count = 0;
             for (int i = 0; i < MaxPointLights; i++)
             {
@@ -225,8 +269,12 @@ public sealed class LitShader : IDisposable
                 ranges[count] = lights.PointRanges[i];
                 count++;
             }
-            Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
-            if (count == 0) return;
+            for (int i = count; i < MaxPointLights; i++)
+            {
+                positions[i] = Vector3.Zero;
+                colours[i] = Vector3.Zero;
+                ranges[i] = 0f;
+            }
             Raylib.SetShaderValueV(Shader, pointPositions, positions.AsSpan(), ShaderUniformDataType.Vec3, MaxPointLights);
             Raylib.SetShaderValueV(Shader, pointColours, colours.AsSpan(), ShaderUniformDataType.Vec3, MaxPointLights);
             Raylib.SetShaderValueV(Shader, pointRanges, ranges.AsSpan(), ShaderUniformDataType.Float, MaxPointLights);

@@ -125,8 +125,8 @@ public sealed unsafe class MeshPainter : IDisposable
         if (texture is not null && !textures.TryGet(texture, out gpu)) return false;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
-        if (shader.IsValid) material.Shader = shader.For(texture is not null);
-        shader.SetSurface(texture is not null, unlit, glow, textureOffset, GlSpace.Point(centre), radius);
+        var program = shader.SetSurface(texture is not null, unlit, glow, textureOffset, GlSpace.Point(centre), radius);
+        if (shader.IsValid) material.Shader = program;
         return true;
     }
 

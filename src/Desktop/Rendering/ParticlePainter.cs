@@ -5,7 +5,8 @@ namespace FireRescue.Desktop.Rendering;
 /// <summary>
 /// Draws particles as camera-facing squares with a soft round (or star, or confetti) texture:
 /// blended ones sorted from far to near, then additive ones (flames, sparks) on top in any order.
-/// They are tested against the depth of the world but do not write it.
+/// They are tested against the depth of the world but do not write it. Those outside the
+/// camera's view are left out before sorting.
 /// </summary>
 public sealed class ParticlePainter
 {
@@ -25,12 +26,13 @@ public sealed class ParticlePainter
 
     public int Count => Blended.Count + Additive.Count;
 
-    public void Draw(Camera camera, SoftTextures textures)
+    public void Draw(Camera camera, in ViewVolume view, SoftTextures textures)
     {
         if (Count == 0) return;
         Vector3 eye = camera.Transform.Position;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
-        var blended = Blended.Items;
+        var blended = InView(Blended.Items, view);
+        var additive = InView(Additive.Items, view);
         if (sortKeys.Length < blended.Length) sortKeys = new float[Math.Max(blended.Length, sortKeys.Length * 2)];
         var keys = sortKeys.AsSpan(0, blended.Length);
         for (int i = 0; i < blended.Length; i++)
@@ -44,11 +46,25 @@ public sealed class ParticlePainter
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawAll(blended, right, up, textures, BlendMode.Alpha);
-        DrawAll(Additive.Items, right, up, textures, BlendMode.Additive);
+        DrawAll(additive, right, up, textures, BlendMode.Additive);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Moves the billboards the camera can see to the front and returns them; the buffer keeps its count.</summary>
+    private static Span<Billboard> InView(Span<Billboard> items, in ViewVolume view)
+    {
+        int seen = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            // A turned square reaches out to half its diagonal.
+            if (!view.Sees(items[i].Position, items[i].Size * 0.7072f)) continue;
+            if (seen != i) items[seen] = items[i];
+            seen++;
+        }
+        return items[..seen];
     }
 
     private static void DrawAll(Span<Billboard> items, Vector3 right, Vector3 up, SoftTextures textures, BlendMode blend)

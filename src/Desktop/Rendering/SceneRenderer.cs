@@ -133,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
             meshPainter.DrawStatic(batcher, view, eye, textures);
             meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
             ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
-            particles.Draw(camera, softTextures);
+            particles.Draw(camera, view, softTextures);
         }
         finally
         {

@@ -5,7 +5,8 @@ namespace FireRescue.Desktop.Rendering;
 /// <summary>
 /// Clears the screen behind a camera's view: the sky gradient of <see cref="Lighting"/> (deep
 /// blue overhead fading to the pale horizon, which stays level with the camera's pitch) or the
-/// camera's plain clear colour.
+/// camera's plain clear colour. A plain colour is laid down by clearing the screen, which a
+/// software driver does far faster than painting a full-screen rectangle.
 /// </summary>
 public static class SkyPainter
 {
@@ -16,7 +17,7 @@ public static class SkyPainter
     {
         if (!camera.ClearToSky)
         {
-            Raylib.DrawRectangle(0, 0, width, height, ColourBytes.From(camera.ClearColour.WithAlpha(1f)));
+            Clear(ColourBytes.From(camera.ClearColour.WithAlpha(1f)));
             return;
         }
         float halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f;
@@ -35,8 +36,18 @@ public static class SkyPainter
         float tanHalf = MathF.Tan(halfFov * Maths.DegreesToRadians);
         float horizonY = height * 0.5f * (1f + MathF.Tan(pitch * Maths.DegreesToRadians) / tanHalf);
         int split = (int)Math.Clamp(horizonY, 0f, height);
+        // Below the horizon the sky is one colour: clear to it, then paint the gradient above.
+        if (split < height) Clear(horizon);
         if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, split, top, horizon);
-        if (split < height) Raylib.DrawRectangle(0, split, width, height - split, horizon);
+    }
+
+    /// <summary>Fills the whole screen with a colour (and clears depth, which the camera clears anyway).</summary>
+    private static void Clear(Color colour)
+    {
+        // Draws still waiting in the batch came before the sky: send them now, so the clear covers
+        // them as a painted sky would, rather than them landing on top of it later.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(colour);
     }
 
     /// <summary>The sky's colour at an elevation above the horizon in degrees.</summary>

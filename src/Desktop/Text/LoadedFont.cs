@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Text;
 
 /// <summary>
-/// One font face uploaded to the GPU by raylib with exactly the characters it must draw.
+/// One font face on the GPU with exactly the characters it must draw.
 /// More characters can be added later; the font is then loaded again and the old atlas is
 /// kept until disposal, because draws earlier in the frame may still point at it.
 /// </summary>
@@ -30,8 +30,8 @@ internal sealed class LoadedFont : IDisposable
     public bool Has(int codePoint) => loaded && codePoints.Contains(codePoint);
 
     /// <summary>
-    /// Makes sure the atlas holds these characters, loading the font again when some are new.
-    /// Returns false (and logs) when raylib could not load the font.
+    /// Makes sure the atlas holds these characters, drawing the font's atlas again when some are
+    /// new. Returns false (and logs) when the font could not be drawn or uploaded.
     /// </summary>
     public bool Ensure(IReadOnlyCollection<int> wanted)
     {
@@ -39,28 +39,58 @@ internal sealed class LoadedFont : IDisposable
         var union = new HashSet<int>(codePoints);
         union.UnionWith(wanted);
         if (loaded && union.Count == codePoints.Count) return true;
-        // Raylib reads an empty list as "the ASCII set", which is not what was asked.
+        // An empty atlas draws nothing; raylib would even read an empty list as "the ASCII set".
         if (union.Count == 0) return loaded;
+        int[] list = SortedCodePoints(union);
+        return Adopt(GlyphAtlas.Build(Face.Path, BaseSize, list), list);
+    }
 
-        var list = new int[union.Count];
-        union.CopyTo(list);
-        Array.Sort(list);
-        var fresh = Raylib.LoadFontEx(Face.Path, BaseSize, list, list.Length);
-        if (!Raylib.IsFontValid(fresh) || fresh.Texture.Id == 0 || fresh.GlyphCount == 0)
+    /// <summary>
+    /// The sorted characters an atlas for these wanted ones holds: those already in this font's
+    /// atlas or noted for it, and the new ones. Safe on any thread as long as the font is not in use.
+    /// </summary>
+    public int[] AtlasCodePoints(IEnumerable<int> wanted)
+    {
+        var union = new HashSet<int>(codePoints);
+        union.UnionWith(wanted);
+        return SortedCodePoints(union);
+    }
+
+    /// <summary>
+    /// Takes an atlas drawn elsewhere (on a worker, say) for exactly these characters and uploads
+    /// it. A missing atlas means the font could not be drawn: logged once, and its new characters
+    /// are drawn as boxes from then on.
+    /// </summary>
+    public bool Adopt(GlyphAtlas? atlas, IReadOnlyCollection<int> atlasCodePoints)
+    {
+        if (failed)
+        {
+            atlas?.Dispose();
+            return loaded;
+        }
+        Font fresh = default;
+        bool uploaded = atlas is not null && atlas.Upload(BaseSize, out fresh);
+        atlas?.Dispose();
+        if (!uploaded)
         {
             // Not tried again: a broken file stays broken, and each try costs a whole load.
             failed = true;
             Log.Error($"Font {Face.FileName} could not be loaded for drawing; its new characters are drawn as boxes");
             return loaded;
         }
-        // Smaller copies of the atlas keep small text smooth instead of grainy.
-        Raylib.GenTextureMipmaps(ref fresh.Texture);
-        Raylib.SetTextureFilter(fresh.Texture, TextureFilter.Trilinear);
         if (loaded) retired.Add(font);
         font = fresh;
-        codePoints.UnionWith(union);
+        codePoints.UnionWith(atlasCodePoints);
         loaded = true;
         return true;
+    }
+
+    private static int[] SortedCodePoints(HashSet<int> set)
+    {
+        var list = new int[set.Count];
+        set.CopyTo(list);
+        Array.Sort(list);
+        return list;
     }
 
     /// <summary>Notes characters to load with the font the first time it is needed.</summary>

@@ -7,7 +7,8 @@ namespace FireRescue.Desktop.Text;
 /// goes to the first font that has it, runs of different fonts share one baseline and one
 /// em size, and a character no font has shows as a box (and is logged once) rather than as
 /// nothing. Strings are prepared once and cached by their contents, so drawing the same text
-/// every frame allocates nothing. Needs an open raylib window; use it from the main thread.
+/// every frame allocates nothing. Needs an open raylib window and the main thread, except for
+/// <see cref="Prepare"/>, which draws the first atlases on a worker before the window is open.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -27,6 +28,10 @@ public sealed class TextRenderer : IDisposable
     private readonly List<int> scratchCodePoints = new();
     private readonly List<TextRun> scratchRuns = new();
     private readonly HashSet<int>[] scratchWanted;
+    // Atlases drawn in memory by Prepare, waiting for UploadPrepared; the characters each holds.
+    private readonly GlyphAtlas?[] preparedAtlases;
+    private readonly int[]?[] preparedCodePoints;
+    private bool hasPrepared;
 
     // The main font's measures: every other font is scaled to its em size and baseline.
     private readonly float emShare;
@@ -40,6 +45,8 @@ public sealed class TextRenderer : IDisposable
         fonts = new LoadedFont[count];
         sizeRatio = new float[count];
         scratchWanted = new HashSet<int>[count];
+        preparedAtlases = new GlyphAtlas?[count];
+        preparedCodePoints = new int[]?[count];
         var reference = count > 0 ? selector.Faces[0].Metrics : new FontMetrics(1000, 800, -200, 0);
         emShare = reference.EmShare;
         baselineShare = reference.BaselineShare;
@@ -66,11 +73,38 @@ public sealed class TextRenderer : IDisposable
     /// <summary>The same, with the fonts already read (that part needs no window, so it can run on a worker).</summary>
     public static TextRenderer Load(FontSelector selector, string fontsDirectory, IEnumerable<string> textsToCover)
     {
+        var renderer = Prepare(selector, fontsDirectory, textsToCover);
+        renderer.UploadPrepared();
+        return renderer;
+    }
+
+    /// <summary>
+    /// Everything <see cref="Load(FontSelector, string, IEnumerable{string})"/> does but the upload:
+    /// works out each font's characters and draws their atlases in memory. Needs no window, so it
+    /// runs on a worker while the window opens; <see cref="UploadPrepared"/> finishes on the main thread.
+    /// </summary>
+    public static TextRenderer Prepare(FontSelector selector, string fontsDirectory, IEnumerable<string> textsToCover)
+    {
         if (selector.Faces.Count == 0)
             Log.Error($"No fonts found in {fontsDirectory}; every text is drawn as boxes");
         var renderer = new TextRenderer(selector);
         renderer.PrepareFonts(textsToCover);
         return renderer;
+    }
+
+    /// <summary>Uploads the atlases drawn by <see cref="Prepare"/>; main thread only, once the window is open.</summary>
+    public void UploadPrepared()
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (preparedCodePoints[i] is not { } codePoints) continue;
+            var atlas = preparedAtlases[i];
+            preparedCodePoints[i] = null;
+            preparedAtlases[i] = null;
+            if (disposed) atlas?.Dispose();
+            else fonts[i].Adopt(atlas, codePoints);
+        }
+        hasPrepared = false;
     }
 
     /// <summary>Width and height of the text at this size (the size is the height of one line).</summary>
@@ -107,6 +141,7 @@ public sealed class TextRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        foreach (var atlas in preparedAtlases) atlas?.Dispose();
         foreach (var font in fonts) font.Dispose();
         regularCache.Clear();
         boldCache.Clear();
@@ -142,7 +177,13 @@ public sealed class TextRenderer : IDisposable
         // Faces no text needs yet are loaded the first time a string needs them.
         for (int i = 0; i < fonts.Length; i++)
         {
-            if (used[i]) fonts[i].Ensure(scratchWanted[i]);
+            if (used[i] && scratchWanted[i].Count > 0)
+            {
+                var codePoints = fonts[i].AtlasCodePoints(scratchWanted[i]);
+                preparedAtlases[i] = GlyphAtlas.Build(fonts[i].Face.Path, LoadedFont.BaseSize, codePoints);
+                preparedCodePoints[i] = codePoints;
+                hasPrepared = true;
+            }
             else fonts[i].Remember(scratchWanted[i]);
             scratchWanted[i].Clear();
         }
@@ -162,6 +203,7 @@ public sealed class TextRenderer : IDisposable
 
     private PreparedText Build(string text, bool bold)
     {
+        if (hasPrepared) UploadPrepared();
         TextRunSplitter.Split(text, selector, bold, scratchCodePoints, scratchRuns);
         LoadMissingGlyphs();
 
