@@ -25,4 +25,8 @@ internal sealed class GuiState
     public int HotIndex;
 
     public bool PressTakenThisPass;
+
+    // The styles of controls that bring none of their own.
+    public readonly GuiStyle LabelStyle = new();
+    public readonly GuiStyle ButtonStyle = GuiStyle.MakeButtonStyle();
 }

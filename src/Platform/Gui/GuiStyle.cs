@@ -3,7 +3,8 @@ namespace FireRescue.Platform;
 /// <summary>
 /// How an immediate-mode label or button looks. Sizes are GUI pixels, before <see cref="Gui.Matrix"/>
 /// scales them. A control with no style of its own uses <see cref="Default"/> (labels) or
-/// <see cref="DefaultButton"/> (buttons); treat those two as read-only and make a new style to change one.
+/// <see cref="DefaultButton"/> (buttons); treat those two as read-only and make a new style to change one
+/// (each run starts with fresh ones).
 /// </summary>
 public sealed class GuiStyle
 {
@@ -28,11 +29,13 @@ public sealed class GuiStyle
     /// <summary>Rounded corners of the plain box.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>Labels: white text, no box.</summary>
-    public static GuiStyle Default { get; } = new();
+    /// <summary>Labels: white text, no box. Each run of the engine has its own, so a change never outlives the run.</summary>
+    public static GuiStyle Default => Engine.State.Gui.LabelStyle;
 
     /// <summary>Buttons: a friendly rounded blue box with centred text, easy to spot for small players.</summary>
-    public static GuiStyle DefaultButton { get; } = new()
+    public static GuiStyle DefaultButton => Engine.State.Gui.ButtonStyle;
+
+    internal static GuiStyle MakeButtonStyle() => new()
     {
         FontSize = 24f,
         Background = Colour.Bytes(40, 120, 220, 230),

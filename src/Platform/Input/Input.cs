@@ -83,17 +83,8 @@ public static class Input
 /// <summary>The screen (window) size in pixels.</summary>
 public static class Screen
 {
-    public static int Width
-    {
-        get => Engine.State.ScreenWidth;
-        set => Engine.State.ScreenWidth = value;
-    }
-
-    public static int Height
-    {
-        get => Engine.State.ScreenHeight;
-        set => Engine.State.ScreenHeight = value;
-    }
+    public static int Width { get => Engine.State.ScreenWidth; set => Engine.State.ScreenWidth = value; }
+    public static int Height { get => Engine.State.ScreenHeight; set => Engine.State.ScreenHeight = value; }
 
     /// <summary>
     /// The one flip between the two ways of measuring the screen: pixels from the top-left (the

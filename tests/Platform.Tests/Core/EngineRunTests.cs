@@ -49,6 +49,7 @@ public class EngineRunTests
             CanvasWithText("old");
         }));
         UiButton.ClickSound = new SoundClip("click", new float[100]);
+        GuiStyle.DefaultButton.FontSize = 99f;
         first.PointerDown(10, Screen.Height - 10);
         first.Step(2);
         Assert.NotEmpty(Gui.DrawList);
@@ -59,6 +60,7 @@ public class EngineRunTests
         Assert.Equal(GuiEventType.Layout, Gui.EventType);
         Assert.Empty(Gui.DrawList);
         Assert.Null(UiButton.ClickSound);
+        Assert.Equal(24f, GuiStyle.DefaultButton.FontSize);
 
         SceneCatalogue.Add("Second", () => CanvasWithText("new"));
         Engine.Boot();
