@@ -35,7 +35,7 @@ internal sealed class FlatGround
 
     /// <summary>
     /// Lays the visible parts of the layers into <paramref name="kit"/> as a few large
-    /// rectangles. A raised one gets a low kerb down to the ground on each side that borders
+    /// rectangles. A raised one gets a low strip down to the ground on each side that borders
     /// something lower, so no gap opens under its edge where the layer beneath was cut away.
     /// </summary>
     public void LayInto(ModelKit kit)
@@ -75,10 +75,10 @@ internal sealed class FlatGround
                 var layer = layers[top[x, z]];
                 kit.Patch(new Vector3((xs[x] + xs[end]) / 2, layer.Height, (zs[z] + zs[far]) / 2), xs[end] - xs[x], zs[far] - zs[z], layer.Colour);
                 if (layer.Height <= Snap) continue;
-                if (LowerAlong(top, layer.Height, x, end, z - 1, row: true)) Kerb(kit, layer, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[end], 0, zs[z]), -Vector3.UnitZ);
-                if (LowerAlong(top, layer.Height, x, end, far, row: true)) Kerb(kit, layer, new Vector3(xs[x], 0, zs[far]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitZ);
-                if (LowerAlong(top, layer.Height, z, far, x - 1, row: false)) Kerb(kit, layer, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[x], 0, zs[far]), -Vector3.UnitX);
-                if (LowerAlong(top, layer.Height, z, far, end, row: false)) Kerb(kit, layer, new Vector3(xs[end], 0, zs[z]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitX);
+                if (LowerAlong(top, layer, x, end, z - 1, row: true, out var below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[end], 0, zs[z]), -Vector3.UnitZ);
+                if (LowerAlong(top, layer, x, end, far, row: true, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[far]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitZ);
+                if (LowerAlong(top, layer, z, far, x - 1, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[x], 0, zs[far]), -Vector3.UnitX);
+                if (LowerAlong(top, layer, z, far, end, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[end], 0, zs[z]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitX);
             }
         }
     }
@@ -113,27 +113,42 @@ internal sealed class FlatGround
 
     /// <summary>
     /// Whether any cell from <paramref name="from"/> to <paramref name="to"/> along a row (or a
-    /// column) at <paramref name="line"/> is lower than <paramref name="height"/> or bare; past the
-    /// edge of the grid is bare.
+    /// column) at <paramref name="line"/> is lower than <paramref name="layer"/> or bare (as is
+    /// past the edge of the grid), and the colour of the first such: what showed under the edge
+    /// before the layer beneath was cut away.
     /// </summary>
-    private bool LowerAlong(int[,] top, float height, int from, int to, int line, bool row)
+    private bool LowerAlong(int[,] top, Layer layer, int from, int to, int line, bool row, out Colour below)
     {
+        below = layer.Colour;
         int lines = row ? top.GetLength(1) : top.GetLength(0);
         if (line < 0 || line >= lines) return true;
         for (int a = from; a < to; a++)
         {
             int cell = row ? top[a, line] : top[line, a];
-            if (cell < 0 || layers[cell].Height < height) return true;
+            if (cell >= 0 && layers[cell].Height >= layer.Height) continue;
+            if (cell >= 0) below = layers[cell].Colour;
+            return true;
         }
         return false;
     }
 
-    /// <summary>An upright strip from the ground to the layer's height between two points, facing <paramref name="outward"/>.</summary>
-    private static void Kerb(ModelKit kit, Layer layer, Vector3 from, Vector3 to, Vector3 outward)
+    /// <summary>
+    /// An upright strip from the ground to <paramref name="height"/> between two points, facing
+    /// <paramref name="outward"/>. It wears the colour of the ground beside it and is lit as ground
+    /// facing up, so it shows just as the layer beneath did when it still reached under the edge.
+    /// </summary>
+    private static void Kerb(ModelKit kit, float height, Colour colour, Vector3 from, Vector3 to, Vector3 outward)
     {
-        float length = Vector3.Distance(from, to);
-        var turn = Matrix4x4.CreateFromQuaternion(ModelKit.FromUp(outward)) * Matrix4x4.CreateTranslation((from + to) / 2 + new Vector3(0, layer.Height / 2, 0));
-        kit.Mesh(MeshBuilder.Plane(length, layer.Height, layer.Colour), turn);
+        var turn = Matrix4x4.CreateFromQuaternion(ModelKit.FromUp(outward)) * Matrix4x4.CreateTranslation((from + to) / 2 + new Vector3(0, height / 2, 0));
+        var strip = MeshBuilder.Plane(Vector3.Distance(from, to), height, colour);
+        var positions = new Vector3[strip.VertexCount];
+        var normals = new Vector3[strip.VertexCount];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = Vector3.Transform(strip.Positions[i], turn);
+            normals[i] = Maths.Up;
+        }
+        kit.Mesh(new Mesh(positions, normals, strip.Colours, strip.Uvs, strip.Indices, "kerb"), Matrix4x4.Identity);
     }
 
     private float[] Edges(Func<Layer, float> low, Func<Layer, float> high)
