@@ -33,7 +33,7 @@ public sealed class StaticBatcher : IDisposable
     public const float PatchSize = 48f;
 
     /// <summary>Side of a tile the merged triangles are cut into, in metres.</summary>
-    public const float TileSize = 40f;
+    public const float TileSize = 64f;
 
     /// <summary>Flat ground lies up to this high; its triangles face up.</summary>
     private const float FloorHeight = 0.15f;
