@@ -29,7 +29,11 @@ internal sealed class FlatGround
     /// </summary>
     public void Add(Vector3 centre, float width, float depth, Colour colour)
     {
-        if (!(width > 0) || !(depth > 0) || !float.IsFinite(centre.X + centre.Y + centre.Z)) return;
+        if (!(width > 0) || !(depth > 0) || !float.IsFinite(centre.X + centre.Y + centre.Z))
+        {
+            Log.Line($"A ground patch of {width} by {depth} m at {centre} was left out: it has no size or no place.");
+            return;
+        }
         layers.Add(new Layer(centre.X - width / 2, centre.X + width / 2, centre.Z - depth / 2, centre.Z + depth / 2, centre.Y, colour));
     }
 
@@ -67,18 +71,18 @@ internal sealed class FlatGround
             {
                 if (laid[x, z] || top[x, z] < 0) continue;
                 int end = x + 1;
-                while (end < columns && !laid[end, z] && Same(top, end, z, x, z)) end++;
+                while (end < columns && !laid[end, z] && Same(end, z, x, z)) end++;
                 int far = z + 1;
-                while (far < rows && RowMatches(top, laid, x, end, far, x, z)) far++;
+                while (far < rows && RowMatches(laid, x, end, far, x, z)) far++;
                 for (int a = x; a < end; a++)
                     for (int b = z; b < far; b++) laid[a, b] = true;
                 var layer = layers[top[x, z]];
                 kit.Patch(new Vector3((xs[x] + xs[end]) / 2, layer.Height, (zs[z] + zs[far]) / 2), xs[end] - xs[x], zs[far] - zs[z], layer.Colour);
                 if (layer.Height <= Snap) continue;
-                if (LowerAlong(top, layer, x, end, z - 1, row: true, out var below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[end], 0, zs[z]), -Vector3.UnitZ);
-                if (LowerAlong(top, layer, x, end, far, row: true, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[far]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitZ);
-                if (LowerAlong(top, layer, z, far, x - 1, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[x], 0, zs[far]), -Vector3.UnitX);
-                if (LowerAlong(top, layer, z, far, end, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[end], 0, zs[z]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitX);
+                if (LowerAlong(layer, x, end, z - 1, row: true, out var below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[end], 0, zs[z]), -Vector3.UnitZ);
+                if (LowerAlong(layer, x, end, far, row: true, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[far]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitZ);
+                if (LowerAlong(layer, z, far, x - 1, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[x], 0, zs[far]), -Vector3.UnitX);
+                if (LowerAlong(layer, z, far, end, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[end], 0, zs[z]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitX);
             }
         }
     }
@@ -97,17 +101,17 @@ internal sealed class FlatGround
         return Math.Clamp(i >= 0 ? i : ~i - 1, 0, edges.Length - 2);
     }
 
-    private bool Same(int[,] top, int x, int z, int otherX, int otherZ)
+    private bool Same(int x, int z, int otherX, int otherZ)
     {
         int a = top[x, z], b = top[otherX, otherZ];
         if (a < 0 || b < 0) return a == b;
         return layers[a].Height == layers[b].Height && layers[a].Colour == layers[b].Colour;
     }
 
-    private bool RowMatches(int[,] top, bool[,] laid, int from, int to, int row, int x, int z)
+    private bool RowMatches(bool[,] laid, int from, int to, int row, int x, int z)
     {
         for (int a = from; a < to; a++)
-            if (laid[a, row] || !Same(top, a, row, x, z)) return false;
+            if (laid[a, row] || !Same(a, row, x, z)) return false;
         return true;
     }
 
@@ -117,7 +121,7 @@ internal sealed class FlatGround
     /// past the edge of the grid), and the colour of the first such: what showed under the edge
     /// before the layer beneath was cut away.
     /// </summary>
-    private bool LowerAlong(int[,] top, Layer layer, int from, int to, int line, bool row, out Colour below)
+    private bool LowerAlong(Layer layer, int from, int to, int line, bool row, out Colour below)
     {
         below = layer.Colour;
         int lines = row ? top.GetLength(1) : top.GetLength(0);
