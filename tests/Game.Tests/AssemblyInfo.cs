@@ -7,8 +7,7 @@ namespace FireRescue.Game.Tests;
 
 internal static class StartValues
 {
-    /// <summary>The engine's and the game's statics as a fresh process has them, recorded before any test runs.</summary>
+    /// <summary>The game's statics as a fresh process has them, recorded before any test runs.</summary>
     [ModuleInitializer]
-    internal static void Record() =>
-        Platform.Testing.ProcessState.Capture(typeof(Platform.Engine).Assembly, typeof(GameSetup).Assembly);
+    internal static void Record() => Platform.Testing.Harness.RecordStartValues(typeof(GameSetup).Assembly);
 }

@@ -1,13 +1,2 @@
-using System.Runtime.CompilerServices;
-
-// Tests share the engine's process-wide state, so they run one at a time.
+// Tests share the engine of the current run, so they run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
-
-namespace FireRescue.Platform.Tests;
-
-internal static class StartValues
-{
-    /// <summary>The engine's statics as a fresh process has them, recorded before any test runs.</summary>
-    [ModuleInitializer]
-    internal static void Record() => Testing.ProcessState.Capture(typeof(Engine).Assembly);
-}

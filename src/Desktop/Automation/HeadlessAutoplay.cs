@@ -24,6 +24,7 @@ public static class HeadlessAutoplay
     public static int Run(DesktopOptions options)
     {
         int errors = 0;
+        Engine.StartRun();
         Log.Sink = (text, isError) =>
         {
             if (isError) errors++;

@@ -76,13 +76,17 @@ public sealed class SoundSource : GameScript
     /// <summary>Starts playing by itself when it first comes to life.</summary>
     public bool PlayOnStart { get; set; }
 
-    private static List<SoundSource> all = new();
+    private static List<SoundSource> all => Engine.State.SoundSources;
 
-    /// <summary>Every live sound source (the host's audio output reads them).</summary>
+    /// <summary>Every live sound source of this run (the host's audio output reads them).</summary>
     public static IReadOnlyList<SoundSource> All => all;
 
     /// <summary>Global switch from the host (--mute).</summary>
-    public static bool MuteAll { get; set; }
+    public static bool MuteAll
+    {
+        get => Engine.State.MuteAll;
+        set => Engine.State.MuteAll = value;
+    }
 
     public SoundState State { get; private set; } = SoundState.Stopped;
 

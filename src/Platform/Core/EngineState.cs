@@ -3,9 +3,14 @@ namespace FireRescue.Platform;
 /// <summary>
 /// Everything one run of the engine holds: the clock, this frame's input, the screen size, the
 /// scene catalogue and the loaded scene, the registry of objects and scripts, the queues of the
-/// frame and the systems. The desktop host and the test harness each start a run with a new one
-/// (<see cref="Engine.StartRun"/>); the static facades (<see cref="Clock"/>, <see cref="Input"/>,
-/// <see cref="Screen"/>, <see cref="SceneCatalogue"/>, <see cref="Engine"/>) read the current one.
+/// frame and the systems, the GUI and the canvases, what the host set (device, network, log,
+/// mute), the random generator, lighting, physics, sounds, particles, navigation and the count
+/// of live textures. The desktop host and the test harness each start a run with a new one
+/// (<see cref="Engine.StartRun"/>);
+/// the static facades (<see cref="Clock"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// <see cref="SceneCatalogue"/>, <see cref="Engine"/>, <see cref="Device"/>, <see cref="Http"/>,
+/// <see cref="Log"/>, <see cref="GameRandom"/>, <see cref="Lighting"/>, <see cref="Physics"/>,
+/// <see cref="Navigation"/> ...) read the current one.
 /// </summary>
 public sealed class EngineState
 {
@@ -53,6 +58,43 @@ public sealed class EngineState
 
     internal readonly TaskScheduler Tasks = new();
     internal readonly RepeatScheduler Repeats = new();
+
+    // Host settings: the device, the network, the log and the mute switch.
+    internal DevicePlatform DevicePlatform = DevicePlatform.Desktop;
+    internal string DeviceModel = "Desktop";
+    internal string SystemLanguage = "English";
+    internal IDeviceHost? DeviceHost;
+    internal bool QuitRequested;
+    internal IHttpBackend? HttpBackend;
+    internal Action<string, bool>? LogSink;
+    internal bool MuteAll;
+
+    // The shared random generator.
+    internal Random Random = new(12345);
+
+    // Scene-wide lighting.
+    internal Colour Ambient = new(0.45f, 0.45f, 0.5f);
+    internal Colour SkyTop = Colour.Bytes(110, 180, 255);
+    internal Colour SkyHorizon = Colour.Bytes(200, 230, 255);
+    internal Colour Fog = Colour.Bytes(200, 230, 255);
+    internal float FogStart = 120f;
+    internal float FogEnd = 400f;
+
+    // Physics and transforms.
+    internal Vector3 Gravity = new(0f, -9.81f, 0f);
+    internal int TransformChanges;
+
+    // Sounds and particles.
+    internal readonly List<SoundSource> SoundSources = new();
+    internal readonly List<ParticleSource> ParticleSources = new();
+    internal uint NextParticleSeed = 1;
+    internal readonly List<SceneObject> ParticleHitsThisStep = new();
+
+    // Navigation.
+    internal readonly NavigationState Navigation = new();
+
+    // Textures.
+    internal readonly TextureCount Textures = new();
 
     // GUI and canvases.
     internal readonly GuiState Gui = new();

@@ -29,8 +29,8 @@ public sealed class Transform
     /// <summary>Raised count of structural or pose changes; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Raised by every pose or structure change of any transform, so caches can tell that nothing moved at all.</summary>
-    internal static int ChangeCount;
+    /// <summary>Raised by every pose or structure change of any transform in this run, so caches can tell that nothing moved at all.</summary>
+    internal static int ChangeCount => Engine.State.TransformChanges;
 
     public Vector3 LocalPosition
     {
@@ -202,7 +202,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        ChangeCount++;
+        Engine.State.TransformChanges++;
         Version++;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();

@@ -14,19 +14,35 @@ public interface IDeviceHost
     void Quit();
 }
 
-/// <summary>The device the game runs on.</summary>
+/// <summary>The device the game runs on, as the host of the current run set it.</summary>
 public static class Device
 {
-    public static DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
+    public static DevicePlatform Platform
+    {
+        get => Engine.State.DevicePlatform;
+        set => Engine.State.DevicePlatform = value;
+    }
 
-    public static string Model { get; set; } = "Desktop";
+    public static string Model
+    {
+        get => Engine.State.DeviceModel;
+        set => Engine.State.DeviceModel = value;
+    }
 
     /// <summary>The system language by its English name, for example "French"; "English" by default.</summary>
-    public static string SystemLanguage { get; set; } = "English";
+    public static string SystemLanguage
+    {
+        get => Engine.State.SystemLanguage;
+        set => Engine.State.SystemLanguage = value;
+    }
 
-    public static IDeviceHost? Host { get; set; }
+    public static IDeviceHost? Host
+    {
+        get => Engine.State.DeviceHost;
+        set => Engine.State.DeviceHost = value;
+    }
 
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Engine.State.QuitRequested;
 
     public static void OpenUrl(string url)
     {
@@ -36,7 +52,7 @@ public static class Device
 
     public static void Quit()
     {
-        QuitRequested = true;
+        Engine.State.QuitRequested = true;
         Host?.Quit();
     }
 }

@@ -3,10 +3,15 @@ namespace FireRescue.Platform;
 /// <summary>The debug log: plain lines and error lines, no prefix, no level, no time stamp.</summary>
 public static class Log
 {
-    /// <summary>Receives every line; the host prints them, the harness records them.</summary>
-    public static Action<string, bool>? Sink { get; set; }
+    /// <summary>Receives every line of the current run; the host prints them, the harness records them.</summary>
+    public static Action<string, bool>? Sink
+    {
+        get => Engine.State.LogSink;
+        set => Engine.State.LogSink = value;
+    }
 
     // A stream that failed once (closed, full disk) is not tried again: each try costs an exception.
+    // The console belongs to the whole process, not to one run, so these stay with the process.
     private static volatile bool outputBroken;
     private static volatile bool errorsBroken;
 

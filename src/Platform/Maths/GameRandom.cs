@@ -1,11 +1,11 @@
 namespace FireRescue.Platform;
 
-/// <summary>The one shared random generator of the game.</summary>
+/// <summary>The one shared random generator of the game; each run starts it from the same seed.</summary>
 public static class GameRandom
 {
-    private static Random generator = new(12345);
+    private static Random generator => Engine.State.Random;
 
-    public static void Seed(int seed) => generator = new Random(seed);
+    public static void Seed(int seed) => Engine.State.Random = new Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to, but not including, <paramref name="maxExclusive"/>.</summary>
     public static int Range(int min, int maxExclusive) =>

@@ -12,7 +12,7 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class NavAgent : SwitchableComponent
 {
-    internal static List<NavAgent> Registry = new();
+    internal static List<NavAgent> Registry => Engine.State.Navigation.Agents;
 
     /// <summary>Top speed, metres a second.</summary>
     public float Speed { get; set; } = 6f;

@@ -11,7 +11,7 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class NavKeepOut : SwitchableComponent
 {
-    internal static List<NavKeepOut> Registry = new();
+    internal static List<NavKeepOut> Registry => Engine.State.Navigation.KeepOuts;
 
     public Vector2 Size { get; set; } = new(3, 3);
 

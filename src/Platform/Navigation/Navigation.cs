@@ -5,20 +5,17 @@ namespace FireRescue.Platform;
 /// <summary>
 /// The scene's navigation: the ground the agents drive on and the mesh cut from it. A scene sets
 /// its ground once with <see cref="SetGround"/>; keep-outs are cut out as they come, move and go.
-/// The ground is forgotten when the scene goes.
+/// The ground is forgotten when the scene goes. All of it belongs to the current run.
 /// </summary>
 public static class Navigation
 {
-    private static NavigationSystem? system;
-    private static List<NavArea> ground = new();
-    private static List<NavArea> cutOut = new();
-    private static float agentRadius;
+    private static NavigationState state => Engine.State.Navigation;
 
     /// <summary>The mesh now in use; null until the scene sets its ground.</summary>
-    public static NavMesh? Mesh { get; private set; }
+    public static NavMesh? Mesh => state.Mesh;
 
     /// <summary>Raised every time the mesh is cut again, so agents know to find new ways.</summary>
-    public static int MeshVersion { get; private set; }
+    public static int MeshVersion => state.MeshVersion;
 
     /// <summary>
     /// The walkable ground of this scene (its roads) and the half width of its agents: the mesh
@@ -26,25 +23,27 @@ public static class Navigation
     /// </summary>
     public static void SetGround(IReadOnlyList<NavArea> walkable, float radius)
     {
-        ground.Clear();
-        foreach (var area in walkable) if (!area.IsEmpty) ground.Add(area);
-        agentRadius = Math.Max(0, radius);
+        var s = state;
+        s.Ground.Clear();
+        foreach (var area in walkable) if (!area.IsEmpty) s.Ground.Add(area);
+        s.AgentRadius = Math.Max(0, radius);
         Rebuild();
         EnsureRunning();
     }
 
     internal static void EnsureRunning()
     {
-        if (system is not null) return;
-        system = new NavigationSystem();
-        Engine.AddSystem(system);
+        if (Engine.SystemOf<NavigationSystem>() is not null) return;
+        Engine.AddSystem(new NavigationSystem());
     }
 
     /// <summary>Cuts the mesh again when a keep-out has moved, come or gone since the last cut.</summary>
     internal static void FollowKeepOuts()
     {
-        if (ground.Count == 0) return;
-        var registry = NavKeepOut.Registry;
+        var s = state;
+        var cutOut = s.CutOut;
+        if (s.Ground.Count == 0) return;
+        var registry = s.KeepOuts;
         int live = 0;
         bool changed = false;
         for (int i = 0; i < registry.Count; i++)
@@ -64,19 +63,21 @@ public static class Navigation
 
     private static void Rebuild()
     {
-        cutOut.Clear();
-        foreach (var keepOut in NavKeepOut.Registry)
-            if (keepOut.IsActiveAndEnabled) cutOut.Add(keepOut.Area);
-        Mesh = ground.Count == 0 ? null : new NavMesh(ground, cutOut, agentRadius);
-        MeshVersion++;
+        var s = state;
+        s.CutOut.Clear();
+        foreach (var keepOut in s.KeepOuts)
+            if (keepOut.IsActiveAndEnabled) s.CutOut.Add(keepOut.Area);
+        s.Mesh = s.Ground.Count == 0 ? null : new NavMesh(s.Ground, s.CutOut, s.AgentRadius);
+        s.MeshVersion++;
     }
 
     internal static void Forget()
     {
-        ground.Clear();
-        cutOut.Clear();
-        Mesh = null;
-        MeshVersion++;
+        var s = state;
+        s.Ground.Clear();
+        s.CutOut.Clear();
+        s.Mesh = null;
+        s.MeshVersion++;
     }
 }
 

@@ -41,7 +41,11 @@ public interface IHttpBackend
 public static class Http
 {
     /// <summary>The backend in use; with none, every request fails at once.</summary>
-    public static IHttpBackend? Backend { get; set; }
+    public static IHttpBackend? Backend
+    {
+        get => Engine.State.HttpBackend;
+        set => Engine.State.HttpBackend = value;
+    }
 
     public static HttpRequest Get(string url)
     {

@@ -78,8 +78,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     public float AngularVelocity { get; set; }
     public float RandomAngularVelocity { get; set; }
 
-    private static List<ParticleSource> all = new();
-    private static uint nextSeed = 1;
+    private static List<ParticleSource> all => Engine.State.ParticleSources;
 
     private Particle[] pool = Array.Empty<Particle>();
     private int count;
@@ -90,7 +89,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     internal ParticleMotion? animator;
     internal Particles? system;
 
-    /// <summary>Every emitter in the loaded scene (and on objects kept across loads). Index it; do not foreach through the interface in a frame.</summary>
+    /// <summary>Every emitter of this run in the loaded scene (and on objects kept across loads). Index it; do not foreach through the interface in a frame.</summary>
     public static IReadOnlyList<ParticleSource> All => all;
 
     internal static List<ParticleSource> Registry => all;
@@ -131,7 +130,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     {
         all.Add(this);
         ParticleStepper.EnsureRunning();
-        random = new ParticleRandom(nextSeed++ * 2654435761u);
+        random = new ParticleRandom(Engine.State.NextParticleSeed++ * 2654435761u);
         animator = SceneObject.Get<ParticleMotion>();
         system = SceneObject.Get<Particles>();
     }

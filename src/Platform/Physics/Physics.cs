@@ -3,15 +3,13 @@ namespace FireRescue.Platform;
 /// <summary>The physics facade: gravity and ray casts against the scene's colliders.</summary>
 public static partial class Physics
 {
-    private static Vector3 gravity = new(0f, -9.81f, 0f);
-
-    /// <summary>Metres per second squared; (0, -9.81, 0) unless changed.</summary>
+    /// <summary>Metres per second squared; (0, -9.81, 0) unless changed in this run.</summary>
     public static Vector3 Gravity
     {
-        get => gravity;
+        get => Engine.State.Gravity;
         set
         {
-            gravity = value;
+            Engine.State.Gravity = value;
             PhysicsWorld.Current?.ApplyGravity();
         }
     }

@@ -7,17 +7,21 @@ namespace FireRescue.Platform;
 /// </summary>
 internal sealed class DecodeWatch : EngineSystem
 {
-    private static readonly DecodeWatch instance = new();
-
     private readonly List<(DecodeJob Job, GameScript Requester)> watched = new();
 
     // The feed component that asks for pictures lives across scene loads.
     public override bool Persistent => true;
 
+    /// <summary>Watches the decode in this run's watch, which joins the frame with its first decode.</summary>
     public static void Watch(DecodeJob job, GameScript requester)
     {
-        instance.watched.Add((job, requester));
-        Engine.AddSystem(instance);
+        var watch = Engine.SystemOf<DecodeWatch>();
+        if (watch is null)
+        {
+            watch = new DecodeWatch();
+            Engine.AddSystem(watch);
+        }
+        watch.watched.Add((job, requester));
     }
 
     public override void Update(float frameSeconds) => Sweep();

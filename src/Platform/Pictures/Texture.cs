@@ -20,8 +20,13 @@ public sealed class Texture
         Pixels = rgba;
         Name = name;
         lock (idLock) Id = ++nextId[0];
-        TextureRegistry.Created(this);
+        count = Engine.State.Textures;
+        count.Created();
     }
+
+    // The run this texture was made in counts it as live until it is released or collected;
+    // null only in a texture whose constructor refused its size, which was never counted.
+    private readonly TextureCount? count;
 
     public int Id { get; }
 
@@ -52,37 +57,14 @@ public sealed class Texture
     {
         if (IsReleased) return;
         IsReleased = true;
-        TextureRegistry.Released(this);
+        count?.Gone();
+        TextureRegistry.Freed(Id);
     }
 
     ~Texture()
     {
-        if (!IsReleased) TextureRegistry.Collected(Id);
-    }
-}
-
-/// <summary>Keeps track of textures so the renderer can free GPU copies of those nobody holds.</summary>
-public static class TextureRegistry
-{
-    private static readonly object gate = new();
-    private static List<int> freed = new();
-    private static int live;
-
-    public static int LiveCount { get { lock (gate) return live; } }
-
-    internal static void Created(Texture _) { lock (gate) live++; }
-
-    internal static void Released(Texture t) { lock (gate) { live--; freed.Add(t.Id); } }
-
-    internal static void Collected(int id) { lock (gate) { live--; freed.Add(id); } }
-
-    /// <summary>Ids of textures released or collected since the last call (the renderer frees them).</summary>
-    public static void TakeFreed(List<int> into)
-    {
-        lock (gate)
-        {
-            into.AddRange(freed);
-            freed.Clear();
-        }
+        if (IsReleased || count is null) return;
+        count.Gone();
+        TextureRegistry.Freed(Id);
     }
 }

@@ -19,13 +19,42 @@ public sealed class Light : SwitchableComponent
     public Vector3 Direction => Transform.Forward;
 }
 
-/// <summary>Scene-wide lighting: ambient light and the sky.</summary>
+/// <summary>Scene-wide lighting of the current run: ambient light, the sky and the fog.</summary>
 public static class Lighting
 {
-    public static Colour Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
-    public static Colour SkyTop { get; set; } = Colour.Bytes(110, 180, 255);
-    public static Colour SkyHorizon { get; set; } = Colour.Bytes(200, 230, 255);
-    public static Colour Fog { get; set; } = Colour.Bytes(200, 230, 255);
-    public static float FogStart { get; set; } = 120f;
-    public static float FogEnd { get; set; } = 400f;
+    public static Colour Ambient
+    {
+        get => Engine.State.Ambient;
+        set => Engine.State.Ambient = value;
+    }
+
+    public static Colour SkyTop
+    {
+        get => Engine.State.SkyTop;
+        set => Engine.State.SkyTop = value;
+    }
+
+    public static Colour SkyHorizon
+    {
+        get => Engine.State.SkyHorizon;
+        set => Engine.State.SkyHorizon = value;
+    }
+
+    public static Colour Fog
+    {
+        get => Engine.State.Fog;
+        set => Engine.State.Fog = value;
+    }
+
+    public static float FogStart
+    {
+        get => Engine.State.FogStart;
+        set => Engine.State.FogStart = value;
+    }
+
+    public static float FogEnd
+    {
+        get => Engine.State.FogEnd;
+        set => Engine.State.FogEnd = value;
+    }
 }

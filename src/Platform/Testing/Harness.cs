@@ -15,9 +15,9 @@ public readonly record struct LogEntry(string Text, bool IsError);
 
 /// <summary>
 /// Runs the game headless as if in a fresh process: a new engine (Engine.StartRun), the statics
-/// of the engine layer and of the given assemblies back at their start values, a manual clock, a seeded random generator, scripted input,
-/// a fake HTTP table, and records of log lines, opened links and quits. Tests that use it must not
-/// run in parallel with each other.
+/// of the given game assemblies back at their start values, a manual clock, a seeded random
+/// generator, scripted input, a fake HTTP table, and records of log lines, opened links and
+/// quits. Tests that use it must not run in parallel with each other.
 /// </summary>
 public sealed class Harness : IDeviceHost
 {
@@ -33,12 +33,15 @@ public sealed class Harness : IDeviceHost
     /// <param name="gameAssemblies">Assemblies whose statics are reset too (the game's).</param>
     public Harness(DeviceProfile? profile = null, Action? registerScenes = null, int seed = 1, params Assembly[] gameAssemblies)
     {
-        var assemblies = new List<Assembly> { typeof(Engine).Assembly };
-        assemblies.AddRange(gameAssemblies);
+        var assemblies = new List<Assembly>(gameAssemblies);
         if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
-        // A new engine (clock, input, screen, scenes, objects, systems) for every run; the
-        // remaining statics are put back as a fresh process would have them.
+        // The engine's state is never put back field by field: a new run gives a new one.
+        assemblies.RemoveAll(a => a == typeof(Engine).Assembly);
+        // A new engine (clock, input, screen, scenes, objects, systems, host settings, physics,
+        // sounds, particles ...) for every run; the game's statics are put back as a fresh
+        // process would have them.
         Engine.StartRun();
+        InitialiseEngineTypes();
         ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
@@ -56,6 +59,23 @@ public sealed class Harness : IDeviceHost
             registerScenes();
             Engine.Boot();
         }
+    }
+
+    /// <summary>
+    /// Records the start values of the game's statics before any test runs; a test assembly
+    /// calls this as it loads.
+    /// </summary>
+    public static void RecordStartValues(params Assembly[] gameAssemblies) =>
+        ProcessState.Capture(gameAssemblies.Where(a => a != typeof(Engine).Assembly).ToArray());
+
+    private static bool engineTypesReady;
+
+    /// <summary>The engine's types are set up once, before the first run's frames, so its hot code is compiled against them ready.</summary>
+    private static void InitialiseEngineTypes()
+    {
+        if (engineTypesReady) return;
+        ProcessState.Initialise(typeof(Engine).Assembly);
+        engineTypesReady = true;
     }
 
     public DeviceProfile Profile { get; }

@@ -5,62 +5,84 @@ using System.Runtime.CompilerServices;
 namespace FireRescue.Platform.Testing;
 
 /// <summary>
-/// Puts every static field of the given assemblies back to its value at process start, as a fresh
-/// process would have it. The first time an assembly is seen, each of its types is initialised and
-/// its static fields are recorded; every reset then writes those values back: plain values as they
+/// Puts every static field of the given assemblies or types back to its value at process start,
+/// as a fresh process would have it. The first time a type is seen, it is initialised and its
+/// static fields are recorded; every reset then writes those values back: plain values as they
 /// were, arrays and collections as fresh copies, other objects as new instances. Static readonly
-/// fields hold only unchanging data (or caches) by the game's rules, so they are left alone.
+/// fields hold only unchanging data (or caches) by the game's rules, so they are left alone. The
+/// engine's own state needs none of this: it starts afresh through Engine.StartRun.
 /// </summary>
 public static class ProcessState
 {
     private sealed record Saved(FieldInfo Field, object? Value);
 
-    private static readonly Dictionary<Assembly, List<Saved>> snapshots = new();
+    private static readonly Dictionary<Type, List<Saved>> snapshots = new();
     private static readonly object gate = new();
 
     /// <summary>
     /// Records the start values now, before anything has run; a test assembly calls this as it
-    /// loads, so even a test that touches the engine before its first harness cannot shift them.
+    /// loads, so even a test that touches the game before its first harness cannot shift them.
     /// </summary>
-    public static void Capture(params Assembly[] assemblies)
+    public static void Capture(params Assembly[] assemblies) => Capture(TypesOf(assemblies));
+
+    public static void Capture(params Type[] types)
     {
         lock (gate)
         {
-            foreach (var assembly in assemblies.Distinct())
-                if (!snapshots.ContainsKey(assembly)) snapshots[assembly] = Snapshot(assembly);
+            foreach (var type in types.Distinct())
+                if (!snapshots.ContainsKey(type)) snapshots[type] = Snapshot(type);
         }
     }
 
-    public static void Reset(params Assembly[] assemblies)
+    public static void Reset(params Assembly[] assemblies) => Reset(TypesOf(assemblies));
+
+    public static void Reset(params Type[] types)
     {
         lock (gate)
         {
-            foreach (var assembly in assemblies.Distinct())
+            foreach (var type in types.Distinct())
             {
-                if (!snapshots.TryGetValue(assembly, out var saved))
+                if (!snapshots.TryGetValue(type, out var saved))
                 {
-                    saved = Snapshot(assembly);
-                    snapshots[assembly] = saved;
+                    saved = Snapshot(type);
+                    snapshots[type] = saved;
                 }
                 foreach (var s in saved) s.Field.SetValue(null, Fresh(s.Value));
             }
         }
     }
 
-    private static List<Saved> Snapshot(Assembly assembly)
+    /// <summary>
+    /// Runs the static set-up of every type of the assemblies that has not run yet, as a game
+    /// that has been going a while has it, without touching any value. Code compiled after this
+    /// reads their unchanging statics as fixed values.
+    /// </summary>
+    public static void Initialise(params Assembly[] assemblies)
+    {
+        lock (gate)
+        {
+            foreach (var type in TypesOf(assemblies))
+            {
+                if (type.ContainsGenericParameters || type.IsInterface) continue;
+                try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+                catch (TypeInitializationException) { }
+            }
+        }
+    }
+
+    private static Type[] TypesOf(Assembly[] assemblies) =>
+        assemblies.Distinct().SelectMany(a => a.GetTypes()).ToArray();
+
+    private static List<Saved> Snapshot(Type type)
     {
         var saved = new List<Saved>();
-        foreach (var type in assembly.GetTypes())
+        if (type.ContainsGenericParameters || type.IsInterface) return saved;
+        try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+        catch (TypeInitializationException) { return saved; }
+        foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            if (type.ContainsGenericParameters || type.IsInterface) continue;
-            try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
-            catch (TypeInitializationException) { continue; }
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                // The engine itself starts afresh through Engine.StartRun.
-                if (field.IsLiteral || field.IsInitOnly || field.FieldType == typeof(EngineState)) continue;
-                saved.Add(new Saved(field, Copy(field.GetValue(null))));
-            }
+            if (field.IsLiteral || field.IsInitOnly || field.FieldType == typeof(EngineState)) continue;
+            saved.Add(new Saved(field, Copy(field.GetValue(null))));
         }
         return saved;
     }

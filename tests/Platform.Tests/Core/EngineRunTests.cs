@@ -1,3 +1,4 @@
+using System.Numerics;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;
 
@@ -97,5 +98,47 @@ public class EngineRunTests
         second.Step(2);
         Assert.Equal(3, oldTicker.Frames);
         Assert.Equal(1, counter.Unloads);
+    }
+
+    /// <summary>
+    /// Engine state a game can change, each with what to change and what to read back: a run
+    /// that changed it must leave the next run at the value a fresh run starts with.
+    /// </summary>
+    private static readonly Dictionary<string, (Action Change, Func<object> Read)> RunState = new()
+    {
+        ["gravity"] = (() => Physics.Gravity = new Vector3(0f, -1f, 0f), () => Physics.Gravity),
+        ["fog"] = (() => { Lighting.Fog = Colour.Red; Lighting.FogEnd = 10f; }, () => (Lighting.Fog, Lighting.FogEnd)),
+        ["sound source and mute"] = (() => { new SceneObject("siren").Add<SoundSource>(); SoundSource.MuteAll = true; },
+            () => (SoundSource.All.Count, SoundSource.MuteAll)),
+        ["particle source and seed"] = (() => { new SceneObject("a").Add<ParticleSource>(); new SceneObject("b").Add<ParticleSource>(); },
+            () => (ParticleSource.All.Count, Engine.State.NextParticleSeed)),
+        ["transform change count"] = (() => new SceneObject("moved").Transform.Position = Vector3.One, () => Transform.ChangeCount),
+        ["random sequence"] = (() => GameRandom.Range(0, 1000), () => string.Join(",", GameRandom.Range(0, 1000), GameRandom.Range(0, 1000), GameRandom.Range(0, 1000))),
+        ["navigation"] = (() => { Navigation.SetGround([new NavArea(Vector2.Zero, new Vector2(20f, 20f))], 1f); new SceneObject("cone").Add<NavKeepOut>(); },
+            () => (Navigation.Mesh is null, Navigation.MeshVersion, NavKeepOut.Registry.Count)),
+        ["quit request"] = (() => Device.Quit(), () => Device.QuitRequested),
+        ["live textures"] = (() => kept = new Texture(1, 1, new byte[4], "kept"), () => TextureRegistry.LiveCount),
+    };
+
+    // Holds the texture of the live-texture case so the collector cannot count it out early.
+    private static Texture? kept;
+
+    public static TheoryData<string> RunStateNames => new(RunState.Keys);
+
+    [Theory]
+    [MemberData(nameof(RunStateNames))]
+    public void WhatOneRunChangesIsNotLeftForTheNext(string name)
+    {
+        var (change, read) = RunState[name];
+        _ = new Harness();
+        var fresh = read();
+
+        _ = new Harness();
+        change();
+        Assert.NotEqual(fresh, read());
+
+        _ = new Harness();
+        Assert.Equal(fresh, read());
+        kept = null;
     }
 }
