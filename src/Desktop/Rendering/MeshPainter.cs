@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's meshes for one camera with the lit shader: the merged static scenery, then
-/// every other mesh renderer on its own, see-through ones last from far to near. Opaque meshes
-/// go from near to far, so the depth test throws away hidden pixels before they are shaded.
+/// Draws the world's meshes for one camera with the lit shader: every mesh renderer the static
+/// merge does not take, the merged scenery, then the flat ground under them all, and see-through
+/// ones last from far to near. Opaque meshes go from near to far, and the ground after what
+/// stands on it, so the depth test throws away hidden pixels before they are shaded.
 /// </summary>
 public sealed unsafe class MeshPainter : IDisposable
 {
@@ -36,14 +37,15 @@ public sealed unsafe class MeshPainter : IDisposable
     /// <summary>Triangles drawn since the counter was last reset (for the benchmark).</summary>
     public int Triangles { get; set; }
 
-    public void DrawStatic(StaticBatcher batcher, in ViewVolume view, Vector3 eye, TextureCache textures)
+    /// <summary>Draws the merged scenery in view: the flat ground (<paramref name="floors"/>) or what stands on it.</summary>
+    public void DrawStatic(StaticBatcher batcher, in ViewVolume view, Vector3 eye, TextureCache textures, bool floors)
     {
         var batches = batcher.Batches;
         nearFirstBatches.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (view.Sees(batch.Centre, batch.Radius)) nearFirstBatches.Add(batch, Vector3.Distance(batch.Centre, eye) - batch.Radius);
+            if (batch.Floor == floors && view.Sees(batch.Centre, batch.Radius)) nearFirstBatches.Add(batch, Vector3.Distance(batch.Centre, eye) - batch.Radius);
         }
         nearFirstBatches.Sort();
         Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Mirror);
@@ -61,7 +63,10 @@ public sealed unsafe class MeshPainter : IDisposable
         nearFirstBatches.Release();
     }
 
-    /// <summary>Draws the renderers the static merge does not take; see-through ones after the opaque ones.</summary>
+    /// <summary>
+    /// Draws the opaque renderers the static merge does not take, and keeps the see-through ones
+    /// for <see cref="DrawSeeThrough"/>.
+    /// </summary>
     public void DrawDynamic(List<MeshRenderer> renderers, in ViewVolume view, Vector3 eye, MeshCache meshes, TextureCache textures)
     {
         nearFirstMeshes.Clear();
@@ -78,6 +83,11 @@ public sealed unsafe class MeshPainter : IDisposable
         nearFirstMeshes.Sort();
         for (int i = 0; i < nearFirstMeshes.Count; i++) Draw(nearFirstMeshes[i], meshes, textures);
         nearFirstMeshes.Release();
+    }
+
+    /// <summary>Draws the see-through renderers kept by <see cref="DrawDynamic"/>, far to near, after every opaque surface.</summary>
+    public void DrawSeeThrough(MeshCache meshes, TextureCache textures)
+    {
         if (farFirstSeeThrough.Count == 0) return;
         farFirstSeeThrough.Sort();
         Rlgl.DrawRenderBatchActive();

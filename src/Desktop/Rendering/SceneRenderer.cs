@@ -130,8 +130,12 @@ public sealed class SceneRenderer : IDisposable
         {
             lights.Gather(scene.Lights, eye);
             shader.SetScene(lights, GlSpace.Point(eye));
-            meshPainter.DrawStatic(batcher, view, eye, textures);
+            // Opaque surfaces: the moving meshes first (the truck is nearest), then the scenery
+            // standing on the ground, the ground itself last, so hidden pixels fail the depth test.
             meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
+            meshPainter.DrawStatic(batcher, view, eye, textures, floors: false);
+            meshPainter.DrawStatic(batcher, view, eye, textures, floors: true);
+            meshPainter.DrawSeeThrough(meshes, textures);
             ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
             particles.Draw(camera, view, softTextures);
         }

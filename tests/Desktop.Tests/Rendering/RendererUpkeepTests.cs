@@ -130,6 +130,30 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
     }
 
     [SkippableFact]
+    public void AWholeMapMergedIntoOneMeshIsCutIntoTilesWithTheFlatGroundApart()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var harness = Boot(() =>
+        {
+            Camera();
+            // Scenery as a map builds it: one mesh at the origin holding the ground and what stands on it.
+            var map = new MeshMerge().Add(MeshBuilder.Plane(200, 200, Colour.Bytes(90, 200, 80)), Vector3.Zero);
+            for (int i = 0; i < 5; i++) map.Add(MeshBuilder.Box(new Vector3(2, 3, 2), Colour.White), new Vector3(i * 40 - 80, 1.5f, 0));
+            Shape("Scenery", map.ToMesh("scenery"), Vector3.Zero, isStatic: true);
+        });
+        Frames(harness, 2);
+        var batches = window.Renderer!.Batcher.Batches;
+
+        var floors = batches.Where(b => b.Floor).ToList();
+        var standing = batches.Where(b => !b.Floor).ToList();
+        Assert.Equal(2, floors.Sum(b => b.TriangleCount));
+        Assert.Equal(5 * 12, standing.Sum(b => b.TriangleCount));
+        // Boxes 40 m apart fall into several tiles, each bounded tightly enough to be culled alone.
+        Assert.True(standing.Count > 1, $"{standing.Count} tiles");
+        Assert.All(standing, b => Assert.True(b.Radius < 2 * FireRescue.Desktop.Rendering.StaticBatcher.TileSize, $"a tile of radius {b.Radius}"));
+    }
+
+    [SkippableFact]
     public void GpuCopiesAreFreedWhenTheGameLetsGo()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);

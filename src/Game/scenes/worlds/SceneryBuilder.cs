@@ -7,6 +7,8 @@ namespace FireRescue.Game.Scenes.Worlds;
 internal sealed class SceneryBuilder
 {
     public readonly ModelKit Ground = new();
+    /// <summary>Flat ground layers (grass, pavements, roads, fields), laid without overlaps into the ground at the end.</summary>
+    public readonly FlatGround Flats = new();
     public readonly ModelKit RoadSurface = new();
     public readonly ModelKit Houses = new();
     public readonly ModelKit Trees = new();
@@ -45,8 +47,8 @@ internal sealed class SceneryBuilder
         Roads.Add(area);
         Vector3 c = area.Center, size = area.Size;
         if (pavement > 0)
-            Ground.Patch(new Vector3(c.X, 0.03f, c.Z), size.X + 2 * pavement, size.Z + 2 * pavement, pavementColour);
-        RoadSurface.Patch(new Vector3(c.X, 0.06f, c.Z), size.X, size.Z, surface);
+            Flats.Add(new Vector3(c.X, 0.03f, c.Z), size.X + 2 * pavement, size.Z + 2 * pavement, pavementColour);
+        Flats.Add(new Vector3(c.X, 0.06f, c.Z), size.X, size.Z, surface);
         if (dashes is { } dash) dashedRoads.Add((area, dash));
     }
 
@@ -97,6 +99,7 @@ internal sealed class SceneryBuilder
         var walls = new SceneObject("Walls", parent);
         foreach (var box in Colliders) walls.Add(new BoxCollider { Center = box.Center, Size = box.Size });
         PaintDashes();
+        Flats.LayInto(Ground);
         var scenery = new SceneObject("Scenery", parent);
         Add(scenery, "Ground", Ground);
         Add(scenery, "Roads", RoadSurface);
@@ -105,8 +108,10 @@ internal sealed class SceneryBuilder
         Add(scenery, "Props", Props);
     }
 
-    private static void Add(SceneObject parent, string name, ModelKit kit)
+    private void Add(SceneObject parent, string name, ModelKit kit)
     {
-        if (!kit.IsEmpty) kit.Attach(parent, name, Vector3.Zero, isStatic: true);
+        if (kit.IsEmpty) return;
+        var mesh = HiddenFaces.Trim(kit.ToMesh(name), Flats);
+        ModelKit.Attach(parent, name, mesh, Vector3.Zero, isStatic: true);
     }
 }

@@ -23,7 +23,7 @@ public static class TownWorld
         var scenery = world.Scenery;
 
         var station = WorldDecor.Station(world.Root, scenery, new Vector3(180, 0, 128), -90);
-        scenery.Ground.Patch(new Vector3(171.5f, 0.04f, 124.75f), 6, 7, Palette.Pavement);
+        scenery.Flats.Add(new Vector3(171.5f, 0.04f, 124.75f), 6, 7, Palette.Pavement);
         Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
         Vector3 start = door + new Vector3(-(FireTruckModel.Length / 2 + 0.3f), 0, 0);
 
@@ -82,7 +82,7 @@ public static class TownWorld
     private static void Greenery(SceneryBuilder s)
     {
         // The park in the middle of the town, with a fountain.
-        s.Ground.Patch(new Vector3(143, 0.02f, 161), 30, 10, Palette.LeafGreen);
+        s.Flats.Add(new Vector3(143, 0.02f, 161), 30, 10, Palette.LeafGreen);
         WorldDecor.Fountain(s, new Vector3(143, 0, 161));
         SceneryModels.FlowerBed(s.Props, new Vector3(135, 0, 161), 3, 1.5f);
         SceneryModels.FlowerBed(s.Props, new Vector3(151, 0, 161), 3, 1.5f);

@@ -25,7 +25,7 @@ public static class VillageWorld
 
         var station = WorldDecor.Station(world.Root, scenery, new Vector3(212, 0, 207), 90);
         Vector3 door = station.Root.Transform.ToWorld(station.DoorwayCentre);
-        scenery.Ground.Patch(new Vector3((door.X + West - RoadWidth / 2) / 2, 0.04f, door.Z), West - RoadWidth / 2 - door.X, 6, Palette.Pavement);
+        scenery.Flats.Add(new Vector3((door.X + West - RoadWidth / 2) / 2, 0.04f, door.Z), West - RoadWidth / 2 - door.X, 6, Palette.Pavement);
         Vector3 start = door + new Vector3(FireTruckModel.Length / 2 + 0.3f, 0, 0);
 
         // Round the square clockwise seen from above, in the right-hand lane. The north-west
@@ -52,15 +52,15 @@ public static class VillageWorld
     private static void Fields(SceneryBuilder s)
     {
         // Wheat by the barn, ploughed rows in the middle, green crops to the north.
-        s.Ground.Patch(new Vector3(262, 0.02f, 212), 40, 30, Palette.Wheat);
+        s.Flats.Add(new Vector3(262, 0.02f, 212), 40, 30, Palette.Wheat);
         for (float z = 243; z < 280; z += 3)
         {
-            s.Ground.Patch(new Vector3(262, 0.03f, z), 30, 1.6f, Palette.Soil);
+            s.Flats.Add(new Vector3(262, 0.03f, z), 30, 1.6f, Palette.Soil);
             for (float x = 250; x < 276; x += 5) s.Props.Cone(new Vector3(x, 0, z), 0.4f, 0.6f, Palette.LeafGreen, 4);
         }
-        s.Ground.Patch(new Vector3(262, 0.02f, 298), 44, 30, Palette.Field);
-        for (float x = 243; x < 284; x += 4) s.Ground.Patch(new Vector3(x, 0.03f, 298), 1.2f, 28, Palette.DeepGreen);
-        s.Ground.Patch(new Vector3(262, 0.02f, 174), 60, 12, Palette.Field);
+        s.Flats.Add(new Vector3(262, 0.02f, 298), 44, 30, Palette.Field);
+        for (float x = 243; x < 284; x += 4) s.Flats.Add(new Vector3(x, 0.03f, 298), 1.2f, 28, Palette.DeepGreen);
+        s.Flats.Add(new Vector3(262, 0.02f, 174), 60, 12, Palette.Field);
         // A pond south of the road, with lily pads.
         s.Ground.Disc(new Vector3(280, 0.025f, 174), 6f, Maths.Up, Palette.SkyBlue, 18);
         foreach (var pad in new[] { new Vector3(278, 0.04f, 172), new Vector3(282.5f, 0.04f, 176), new Vector3(281, 0.04f, 171) })

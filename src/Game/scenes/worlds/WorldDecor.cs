@@ -7,7 +7,7 @@ internal static class WorldDecor
     public static void Valley(SceneryBuilder s, WorldBox bounds, int hills)
     {
         Vector3 c = bounds.Center;
-        s.Ground.Patch(new Vector3(c.X, 0, c.Z), bounds.Size.X + 160, bounds.Size.Z + 160, Palette.Grass);
+        s.Flats.Add(new Vector3(c.X, 0, c.Z), bounds.Size.X + 160, bounds.Size.Z + 160, Palette.Grass);
         Hills(s, bounds, Palette.LeafGreen, hills);
     }
 
