@@ -36,12 +36,10 @@ internal sealed class LoadedFont : IDisposable
     public bool Ensure(IReadOnlyCollection<int> wanted)
     {
         if (failed) return loaded;
-        var union = new HashSet<int>(codePoints);
-        union.UnionWith(wanted);
-        if (loaded && union.Count == codePoints.Count) return true;
+        int[] list = AtlasCodePoints(wanted);
+        if (loaded && list.Length == codePoints.Count) return true;
         // An empty atlas draws nothing; raylib would even read an empty list as "the ASCII set".
-        if (union.Count == 0) return loaded;
-        int[] list = SortedCodePoints(union);
+        if (list.Length == 0) return loaded;
         return Adopt(GlyphAtlas.Build(Face.Path, BaseSize, list), list);
     }
 
