@@ -20,8 +20,9 @@ namespace FireRescue.Bench;
 /// put at the parking light and the longest frame of the two seconds of the arrival is timed.
 /// Frames are stepped by 1/60 s and drawn as fast as they go, as in the game.
 /// It also counts what the main thread compiled in frames in view; --no-warm-up leaves out the
-/// code warm-up that the game runs while the home page shows, to see what it saves.
-/// <c>dotnet run -c Release --project bench -- arrival [--size WxH] [--shots FOLDER] [--no-warm-up]</c>; with
+/// code warm-up that the game runs while the home page shows, to see what it saves, and
+/// --list-compiled names those methods.
+/// <c>dotnet run -c Release --project bench -- arrival [--size WxH] [--shots FOLDER] [--no-warm-up] [--list-compiled]</c>; with
 /// <c>--shots</c> the first frame after each arrival is saved there as MAP-BUILDING.png, to look at
 /// what the site camera shows.
 /// </summary>
@@ -34,13 +35,15 @@ public static class ArrivalBench
         Raylib.SetTargetFPS(0);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        using var watch = options.ListCompiled ? new CompileWatch() : null;
+        Watch = watch;
         var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
         // As in the game, the code is compiled on a worker while the home page shows; a child takes
         // longer than this to tap a map, so the bench waits for it.
         if (options.WarmUp)
         {
             var warmUp = CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), CancellationToken.None).GetAwaiter().GetResult();
-            Console.WriteLine($"Code warm-up on a worker: {warmUp.Took.TotalMilliseconds:0} ms, {warmUp.Prepared} methods ({warmUp.Failed} left to first use)");
+            Console.WriteLine($"Code warm-up on a worker: {warmUp.Took.TotalMilliseconds:0} ms, {warmUp.Prepared} methods and {warmUp.Instantiations} generic ones ({warmUp.Failed} left to first use)");
         }
 
         var loads = new List<double>();
@@ -63,6 +66,7 @@ public static class ArrivalBench
         }
         text.Dispose();
         GameWindow.Close();
+        watch?.Print(40);
         Console.WriteLine(FormattableString.Invariant(
             $"RESULT firstload={loads[0] * 1000:0} load={FrameTimes.MedianOf(loads) * 1000:0} afterload={afterLoads.Max() * 1000:0.0} firstafterload={afterLoads[0] * 1000:0.0} arrival={FrameTimes.MedianOf(arrivals) * 1000:0.0} arrivalmax={arrivals.Max() * 1000:0.0} compiledinview={CompiledInView} compilinginview={CompilingInView.TotalMilliseconds:0.0}"));
         return 0;
@@ -116,8 +120,10 @@ public static class ArrivalBench
         {
             var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var from = DateTime.UtcNow;
             double seconds = Frame(harness, renderer);
             if (OverlayShown()) continue;
+            Watch?.InView(from, DateTime.UtcNow);
             longest = Math.Max(longest, seconds);
             CompilingInView += System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
             CompiledInView += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
@@ -127,6 +133,7 @@ public static class ArrivalBench
 
     // What the main thread compiled in frames in view: far less noisy on a busy machine than frame times.
     private static TimeSpan CompilingInView;
+    private static CompileWatch? Watch;
     private static long CompiledInView;
 
     private static bool OverlayShown() => LoadingScreen.instance?.Loading?.ActiveInHierarchy == true;

@@ -19,6 +19,8 @@ public sealed class BenchOptions
     public string? Shot { get; set; }
     /// <summary>Off with --no-warm-up: the arrival bench leaves the game's code to be compiled on first use.</summary>
     public bool WarmUp { get; set; } = true;
+    /// <summary>On with --list-compiled: the arrival bench names the methods compiled in view.</summary>
+    public bool ListCompiled { get; set; }
     /// <summary>A folder for the arrival benchmark's pictures of each site camera's first frame.</summary>
     public string? Shots { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
@@ -46,6 +48,7 @@ public sealed class BenchOptions
                 case "--spraying": o.Spraying = true; break;
                 case "--no-promotion": o.Promotion = false; break;
                 case "--no-warm-up": o.WarmUp = false; break;
+                case "--list-compiled": o.ListCompiled = true; break;
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
                 case "--shots": o.Shots = Path.GetFullPath(Next()); break;
                 default:

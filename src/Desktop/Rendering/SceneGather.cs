@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>
@@ -13,6 +15,9 @@ public sealed class SceneGather
     public List<BlobShadow> Shadows { get; } = new();
     public List<MeshRenderer> Waiting { get; } = new(256);
 
+    // Optimised from its first call: it walks every object each frame, and its quick first
+    // version would be swapped for an optimised one mid-loop, in full view, on the first big map.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Collect()
     {
         Cameras.Clear();

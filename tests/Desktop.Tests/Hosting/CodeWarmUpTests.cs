@@ -24,4 +24,22 @@ public class CodeWarmUpTests
         stop.Cancel();
         Assert.Equal(0, CodeWarmUp.Prepare(assemblies, stop.Token).Prepared);
     }
+
+    [Fact]
+    public void GenericsOverOurOwnTypesAndMethodsOnlyAnInterfaceReachesAreCompiledAhead()
+    {
+        var types = new[] { typeof(WarmUpFixture), typeof(WarmUpFixture.Crate), typeof(WarmUpFixture.Counter) };
+        var outcome = CodeWarmUp.Prepare(types, CancellationToken.None);
+        Assert.True(outcome.Instantiations > 0, outcome.ToString());
+        Assert.Equal(0, outcome.Failed);
+
+        var counter = new WarmUpFixture.Counter();
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int carried = WarmUpFixture.Carry(2);
+        int counted = WarmUpFixture.CountThrough(counter);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal((20, 9), (carried - 8 - (2 % 11), counted));
+        Assert.Equal(0, compiled);
+    }
 }
