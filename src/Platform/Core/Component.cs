@@ -27,6 +27,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    /// <summary>A field-by-field copy: where copying a scene object starts for each component.</summary>
+    internal Component CopyFields() => (Component)MemberwiseClone();
+
     /// <summary>Whether this kind of component has an on/off switch (behaviours, renderers, colliders ...).</summary>
     public virtual bool IsEnabledComponent => true;
 

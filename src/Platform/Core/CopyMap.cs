@@ -62,12 +62,9 @@ internal static class Copier
         return copy;
     }
 
-    private static readonly MethodInfo memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     private static Component CloneComponent(Component c)
     {
-        var clone = (Component)memberwiseClone.Invoke(c, null)!;
+        var clone = c.CopyFields();
         clone.destroyed = false;
         if (clone is GameScript b) b.ResetLifecycle();
         return clone;
