@@ -39,7 +39,8 @@ public class CodeWarmUpTests
         int counted = WarmUpFixture.CountThrough(counter);
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
 
-        Assert.Equal((20, 9), (carried - 8 - (2 % 11), counted));
+        // Twenty crates, two apples in the first and eight extra for a load of two; four counted twice and one.
+        Assert.Equal((30, 9), (carried, counted));
         Assert.Equal(0, compiled);
     }
 }
