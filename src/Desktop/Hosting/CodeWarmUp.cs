@@ -79,7 +79,7 @@ public static class CodeWarmUp
             foreach (var called in calls)
             {
                 if (stop.IsCancellationRequested) return Done();
-                if (!IsClosedGeneric(called) || !seen.Add((called.MethodHandle.Value, called.DeclaringType!.TypeHandle.Value))) continue;
+                if (!IsClosedGeneric(called) || !seen.Add((called.MethodHandle.Value, called.DeclaringType?.TypeHandle.Value ?? 0))) continue;
                 if (!TryPrepare(called, InstantiationOf(called))) continue;
                 instantiations++;
                 genericCalls.AddGenericCalls(called, next);
@@ -157,7 +157,7 @@ public static class CodeWarmUp
     /// <summary>The declaring type's type arguments, then the method's own.</summary>
     private static RuntimeTypeHandle[] InstantiationOf(MethodBase method)
     {
-        var typeArguments = method.DeclaringType!.IsGenericType ? method.DeclaringType.GetGenericArguments() : Type.EmptyTypes;
+        var typeArguments = method.DeclaringType is { IsGenericType: true } type ? type.GetGenericArguments() : Type.EmptyTypes;
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
         var handles = new RuntimeTypeHandle[typeArguments.Length + methodArguments.Length];
         for (int i = 0; i < typeArguments.Length; i++) handles[i] = typeArguments[i].TypeHandle;
