@@ -36,7 +36,7 @@ public static class HeadlessAutoplay
         Device.Host = new DesktopDeviceHost();
         Screen.Width = options.Width;
         Screen.Height = options.Height;
-        if (options.Seed is int seed) GameRandom.Seed(seed);
+        GameRandom.Seed(RunSeed.For(options));
 
         var clock = Stopwatch.StartNew();
         var pilot = new AutoPilot { PlaysWanted = options.AutoplayCount, PlayPraised = plays => Report(plays, clock) };

@@ -49,7 +49,7 @@ public sealed class DesktopHost
         GameSettings.Use(SettingsFrom(options));
         Device.SystemLanguage = options.Language;
         Device.Host = device;
-        if (options.Seed is int seed) GameRandom.Seed(seed);
+        GameRandom.Seed(RunSeed.For(options));
         PrepareContentMeanwhile();
         using var stopWarmUp = new CancellationTokenSource();
         warmUpStop = stopWarmUp.Token;

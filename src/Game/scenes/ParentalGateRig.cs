@@ -52,7 +52,7 @@ public static class ParentalGateRig
             new Vector2(width, height), null, () => Clear(field), Colour.Bytes(255, 226, 220), 22);
         UiKit.Image(clear.SceneObject, "Cross", UiKit.Centre, Vector2.Zero, new Vector2(70, 70), PictureBank.Cross);
         var ok = UiKit.Button(card, "Submit", UiKit.TopCentre, new Vector2(width + gap, top + 3 * (height + gap)),
-            new Vector2(width, height), null, submit, Colour.Bytes(220, 245, 220), 22);
+            new Vector2(width, height), null, () => Submit(field, submit), Colour.Bytes(220, 245, 220), 22);
         UiKit.Image(ok.SceneObject, "Tick", UiKit.Centre, Vector2.Zero, new Vector2(76, 76), PictureBank.Tick);
 
         gate.SetActive(false);
@@ -64,6 +64,14 @@ public static class ParentalGateRig
     {
         field.Type(digit);
         field.Focus();
+    }
+
+    // The tick's press took the keyboard from the field: while the gate stays open after the
+    // answer is judged, typing goes back to the field.
+    private static void Submit(UiInputField field, Action submit)
+    {
+        submit();
+        if (field.IsActiveAndEnabled) field.Focus();
     }
 
     private static void Clear(UiInputField field)

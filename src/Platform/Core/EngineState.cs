@@ -70,7 +70,7 @@ public sealed class EngineState
     internal bool MuteAll;
 
     // The shared random generator.
-    internal Random Random = new(12345);
+    internal Random Random = new(GameRandom.FixedSeed);
 
     // Scene-wide lighting.
     internal Colour Ambient = new(0.45f, 0.45f, 0.5f);

@@ -1,11 +1,21 @@
 namespace FireRescue.Platform;
 
-/// <summary>The one shared random generator of the game; each run starts it from the same seed.</summary>
+/// <summary>
+/// The one shared random generator of the game. Each engine run starts it from
+/// <see cref="FixedSeed"/>, so tests and scripted runs see the same numbers every time; a player's
+/// run is seeded afresh from <see cref="SystemSeed"/>, so the parental gate asks new sums.
+/// </summary>
 public static class GameRandom
 {
+    /// <summary>The seed every engine run starts with.</summary>
+    public const int FixedSeed = 12345;
+
     private static Random generator => Engine.State.Random;
 
     public static void Seed(int seed) => Engine.State.Random = new Random(seed);
+
+    /// <summary>A seed from the system's random source, different on every call.</summary>
+    public static int SystemSeed() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
 
     /// <summary>An integer from <paramref name="min"/> up to, but not including, <paramref name="maxExclusive"/>.</summary>
     public static int Range(int min, int maxExclusive) =>

@@ -98,6 +98,32 @@ public class ParentalGateTests
         Assert.Single(h.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData("nothing typed", "")]
+    [InlineData("one digit", "1")]
+    [InlineData("a wrong answer", "wrong")]
+    public void AfterTheTickIsTappedWithTheFingerTypedDigitsStillReachTheField(string what, string before)
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        TapCard(h);
+        string answer = view.parental_result.ToString(CultureInfo.InvariantCulture);
+        if (before == "wrong") before = (view.parental_result == 27 ? 26 : view.parental_result + 1).ToString(CultureInfo.InvariantCulture);
+        h.Type(before);
+        h.Step();
+        TapControl(h, view, "Submit");
+        Assert.True(view.ParentalGate!.ActiveSelf, what);
+
+        view.parental_inputtext!.Text = "";
+        h.Type(answer);
+        h.Step();
+        Assert.True(answer == view.parental_inputtext.Text, what + ": the field holds \"" + view.parental_inputtext.Text + "\"");
+        TapControl(h, view, "Submit");
+        Assert.False(view.ParentalGate.ActiveSelf, what);
+        Assert.Single(h.OpenedUrls);
+    }
+
     [Fact]
     public void TheBackControlClosesTheGateOpeningNothingAndTheNextTapAsksAgainWithAnEmptyField()
     {
@@ -145,6 +171,13 @@ public class ParentalGateTests
     {
         var centre = Scenes.PromotionCanvasRig.CardPosition + Scenes.PromotionCanvasRig.CardSize / 2;
         h.TapGui(centre.X, centre.Y);
+    }
+
+    /// <summary>Taps a control of the open gate with the finger, in the middle of where it shows.</summary>
+    private static void TapControl(Platform.Testing.Harness h, ButtonIconScript view, string name)
+    {
+        var rect = FindButton(view.ParentalGate!, name).Get<UiRect>()!.ScreenRect;
+        h.TapGui(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
     /// <summary>Presses a control of the open gate by its name.</summary>
