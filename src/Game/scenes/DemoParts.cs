@@ -24,11 +24,20 @@ public static class DemoParts
         return world;
     }
 
-    /// <summary>What a map demo ends with: the picker and its title card.</summary>
+    /// <summary>What a map demo ends with: the picker, the back key home and its title card.</summary>
     public static void PickerAndTitle(string title, string hint)
     {
         Picker();
+        HomeKey();
         TitleCard(title, hint);
+    }
+
+    /// <summary>The back key goes home, behind the loading overlay.</summary>
+    public static void HomeKey()
+    {
+        var key = new SceneObject("Back");
+        key.Add<back>();
+        key.Add<HomeKeyOverlay>();
     }
 
     /// <summary>The picker's four buttons down the left edge.</summary>

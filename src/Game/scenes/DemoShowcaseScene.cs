@@ -93,7 +93,7 @@ public static class DemoShowcaseScene
                 FontSize = 16f, Background = Colour.Bytes(230, 60, 40, 240), Alignment = Alignment.MiddleCentre, CornerRadius = 8f, Padding = 0,
             },
         });
-        new SceneObject("Back").Add<back>();
+        DemoParts.HomeKey();
         DemoParts.ViewCamera(new Vector3(0, 1.9f, -5.6f), new Vector3(0, 0.9f, 0), 45);
         DemoParts.TitleCard("Friends and their magic", "Step with < and > ; Escape goes home");
     }

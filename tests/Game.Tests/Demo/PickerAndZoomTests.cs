@@ -41,6 +41,33 @@ public class PickerAndZoomTests
     }
 
     [Theory]
+    [InlineData("Demo1")]
+    [InlineData("Demo2")]
+    [InlineData("Demo3_Mobile")]
+    [InlineData("Demo4_test scene")]
+    public void EscapeInEveryDemoGoesHomeBehindTheLoadingOverlay(string scene)
+    {
+        var h = DemoFixture.Game();
+        SceneCatalogue.Load(scene);
+        h.Step(2);
+        bool? shownWhileBuilding = null;
+        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= FireRescue.Game.Flow.LoadingScreen.instance!.Loading!.ActiveSelf;
+        try
+        {
+            h.PressBack();
+        }
+        finally
+        {
+            SceneCatalogue.LoadStarting = null;
+        }
+        Assert.Equal("Menuscene", SceneCatalogue.ActiveName);
+        Assert.True(shownWhileBuilding, "the overlay is up in the frame that asks for home");
+        h.Step(2);
+        Assert.False(FireRescue.Game.Flow.LoadingScreen.IsShown);
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
     [InlineData(25f, true, false, 6, 19f)]
     [InlineData(59.5f, false, true, 1, 60.5f)]
     [InlineData(58f, false, true, 3, 61f)]
