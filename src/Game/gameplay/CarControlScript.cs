@@ -31,6 +31,12 @@ public class CarControlScript : GameScript
     /// <summary>The frame whose physics steps ran last.</summary>
     private int lastStepFrame = -1;
 
+    /// <summary>
+    /// The parked truck is held where it stands while its ladder rises: a held finger rolls
+    /// nothing, but a tap on the pipe still silences the siren.
+    /// </summary>
+    public bool HeldStill;
+
     /// <summary>The truck's speed in whole km/h, as last measured (read-only view).</summary>
     public float CurrentSpeed => currentSpeed;
 
@@ -98,6 +104,7 @@ public class CarControlScript : GameScript
                 if (tapped) StartAiming();
                 return;
             }
+            if (HeldStill) return;
             if (SceneObject.Name == "FireTruck2") MoveCar2(hit.Point);
             else if (SceneObject.Name == "FireTruck") MoveCar(hit.Point);
         }

@@ -3,10 +3,11 @@ namespace FireRescue.Game.Gameplay;
 /// <summary>
 /// On the deployed truck's ladder, beside its animator: when the ladder is told to rise, points
 /// the ladder's clips at the person waiting at this site, and keeps them pointed there if the
-/// truck is rolled before the ladder touches them. While the ladder is up the parked truck is
-/// held still (its control is off until the ride ends, as during the ride itself), and a raised
-/// ladder that has gone as far as it can without touching the person fetches them all the same,
-/// so the rescue finishes from wherever the truck stands. With nobody waiting, the ladder goes
+/// truck is rolled before the ladder touches them. While the ladder rises the parked truck is
+/// held still (a finger rolls nothing, though a tap on the pipe still silences the siren; during
+/// the ride itself its control is off), and a raised ladder that has gone as far as it can
+/// without touching the person fetches them all the same, so the rescue finishes from wherever
+/// the truck stands. With nobody waiting, the ladder goes
 /// up, finds no one and comes back down, so the pipe still gets ready.
 /// </summary>
 public class RescueLadderAim : GameScript
@@ -62,6 +63,8 @@ public class RescueLadderAim : GameScript
         // Picked up: the ride is under way on the clips as they were last keyed.
         if (!waiting.IsAlive || !waiting.SceneObject.ActiveSelf)
         {
+            // The pick-up has switched the control off for the ride; the ride's end switches it back on.
+            HoldTheTruck(false);
             Enabled = false;
             return;
         }
@@ -80,11 +83,11 @@ public class RescueLadderAim : GameScript
         }
     }
 
-    /// <summary>Switches the parked truck's control off while the ladder is up, and back on.</summary>
+    /// <summary>Holds the parked truck still while the ladder rises, and lets it go.</summary>
     private void HoldTheTruck(bool hold)
     {
         var control = Transform.Parent?.SceneObject.Get<CarControlScript>();
-        if (control is not null) control.Enabled = !hold;
+        if (control is not null) control.HeldStill = hold;
     }
 
     private void AimAt(RescueWaitingSpot person)

@@ -97,10 +97,42 @@ public class RescueLadderTests
         f.H.PointerDown(RescueFixture.OnScreen(parked + f.Truck.Transform.Forward * 8));
         f.H.StepSeconds(1.2f);
         f.H.PointerUp();
-        Assert.False(f.Control.Enabled);
+        Assert.True(f.Control.HeldStill);
         Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) < 1e-4f, "the truck stays where it parked");
 
         Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder reached the person");
+        Assert.Empty(f.H.Errors);
+    }
+
+    /// <summary>A tap on the pipe while the ladder is still going up silences the siren, and nothing moves.</summary>
+    [Fact]
+    public void ATapOnThePipeWhileTheLadderRisesStopsTheSirenAndTheTruckStaysStill()
+    {
+        var f = new RescueFixture();
+        var siren = SceneObject.Find("Sound")!.Get<SoundSource>()!;
+        f.Arrive();
+        // The arrival switches the siren's source off; a child who taps has it on again, playing.
+        siren.Enabled = true;
+        siren.Play();
+        f.H.Step();
+        Assert.True(RescueFixture.Ladder.GetBool("StartLadder"));
+        Assert.True(f.Person!.ActiveSelf, "the ladder is still rising");
+        Vector3 parked = f.Truck.Transform.Position;
+
+        f.H.PointerDown(RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
+        f.H.Step(3);
+        f.H.PointerUp();
+        f.H.Step();
+
+        Assert.True(f.Person.ActiveSelf, "the tap came before the ladder's touch");
+        Assert.False(siren.IsPlaying);
+        Assert.Equal(parked, f.Truck.Transform.Position);
+        Assert.True(f.Truck.ActiveSelf);
+        Assert.False(f.Pipe.Get<DragDemo>()!.Enabled);
+        // The ride still runs and gives the truck back afterwards.
+        Assert.True(f.H.StepUntil(() => f.Control.tapped, RescueLadderMotion.RaiseSeconds + RescueLadderMotion.RideSeconds + RescueLadderMotion.LowerSeconds + 1));
+        Assert.True(f.Control.Enabled);
+        Assert.False(f.Control.HeldStill);
         Assert.Empty(f.H.Errors);
     }
 
