@@ -94,7 +94,12 @@ public class CarControlScript : GameScript
             if (WheelFL is not null) WheelFL.SteerAngle = 0;
             if (WheelFR is not null) WheelFR.SteerAngle = 0;
 
-            if (!Physics.CastRay(ray, out hit)) return;
+            if (!Physics.CastRay(ray, out hit))
+            {
+                // A finger on the sky: the driving truck heads where the finger points.
+                if (SceneObject.Name == "FireTruck" && PointedGround(ray, Transform.Position.Y, out var pointed)) MoveCar(pointed);
+                return;
+            }
             var touched = hit.SceneObject;
             if (touched is null) return;
 
@@ -113,6 +118,37 @@ public class CarControlScript : GameScript
             releasePending = false;
             SetBrakes(DecellerationSpeed);
         }
+    }
+
+    /// <summary>How far off a finger on the sky points the truck: far enough to steer gently.</summary>
+    public const float SkyReach = 60f;
+
+    /// <summary>
+    /// Where a ray that meets nothing points on the ground: where it meets the ground's level
+    /// ahead, or, for a ray at or above the horizon, a point <see cref="SkyReach"/> metres off
+    /// along its heading. False for a ray straight up or down, which points nowhere.
+    /// </summary>
+    public static bool PointedGround(Ray pointing, float groundLevel, out Vector3 point)
+    {
+        var d = pointing.Direction;
+        var heading = new Vector3(d.X, 0, d.Z);
+        point = default;
+        if (heading.LengthSquared() < 1e-8f) return false;
+        float drop = pointing.Origin.Y - groundLevel;
+        if (d.Y < -1e-4f && drop > 0)
+        {
+            float along = drop / -d.Y;
+            var meets = pointing.Origin + d * along;
+            var flat = new Vector3(meets.X - pointing.Origin.X, 0, meets.Z - pointing.Origin.Z);
+            if (flat.Length() <= SkyReach)
+            {
+                point = new Vector3(meets.X, groundLevel, meets.Z);
+                return true;
+            }
+        }
+        var far = pointing.Origin + Vector3.Normalize(heading) * SkyReach;
+        point = new Vector3(far.X, groundLevel, far.Z);
+        return true;
     }
 
     private void StartAiming()

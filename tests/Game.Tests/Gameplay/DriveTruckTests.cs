@@ -128,6 +128,50 @@ public class DriveTruckTests
         Assert.Empty(h.Errors);
     }
 
+    /// <summary>Rays from a camera 10 m up at the origin: where a finger that meets nothing points on the ground.</summary>
+    [Theory]
+    [InlineData(0, -1, 1, 0, 10)]                       // 45 degrees down: meets the ground 10 m ahead
+    [InlineData(1, -0.5f, 0, 20, 0)]                   // down and right: 20 m to the right
+    [InlineData(0, 0, 1, 0, CarControlScript.SkyReach)] // level with the horizon: far off ahead
+    [InlineData(-1, 0.8f, 0, -CarControlScript.SkyReach, 0)] // up into the sky on the left: far off left
+    [InlineData(0, -0.01f, 1, 0, CarControlScript.SkyReach)] // just under the horizon, beyond the reach
+    public void AFingerOnTheSkyPointsAtTheGroundInItsDirection(float dx, float dy, float dz, float wantX, float wantZ)
+    {
+        var ray = new Ray(new Vector3(0, 10, 0), Vector3.Normalize(new Vector3(dx, dy, dz)));
+        Assert.True(CarControlScript.PointedGround(ray, 0, out var p));
+        Assert.Equal(wantX, p.X, 0.01f);
+        Assert.Equal(wantZ, p.Z, 0.01f);
+        Assert.Equal(0f, p.Y);
+    }
+
+    [Fact]
+    public void AFingerStraightUpPointsNowhere() =>
+        Assert.False(CarControlScript.PointedGround(new Ray(new Vector3(0, 10, 0), Maths.Up), 0, out _));
+
+    /// <summary>
+    /// The top of the screen is sky, where the finger's ray meets nothing: the truck still turns
+    /// toward the side the finger points to, instead of speeding straight on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, -1)]
+    [InlineData(0.9f, 1)]
+    [InlineData(0.5f, 0)]
+    public void AFingerOnTheSkySteersTowardWhereItPoints(float across, int side)
+    {
+        var (h, control) = InTown();
+        var truck = control.Transform;
+        var finger = new Vector2(Screen.Width * across, Screen.Height - 10);
+        Assert.False(Physics.CastRay(Camera.Primary!.RayThrough(finger), out _), "the finger is on the sky");
+        float yaw = truck.EulerAngles.Y;
+        h.PointerDown(finger);
+        h.StepSeconds(1.5f);
+        float turned = Maths.DeltaAngle(yaw, truck.EulerAngles.Y);
+        if (side == 0) Assert.InRange(turned, -5f, 5f);
+        else Assert.True(turned * side > 10f, "turned " + turned + " degrees toward the finger");
+        Assert.True(control.SceneObject.Get<PhysicsBody>()!.Velocity.Length() > 1f, "the truck drives");
+        Assert.Empty(h.Errors);
+    }
+
     [Fact]
     public void HardTurnsAtFullSpeedNeverTipTheTruck()
     {
