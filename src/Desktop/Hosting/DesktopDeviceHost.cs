@@ -24,20 +24,23 @@ public sealed class DesktopDeviceHost : IDeviceHost
 
     public void OpenUrl(string url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !DesktopOptions.IsWebAddress(url))
+        // The browser gets the address as the parser reads it back, so blanks, line breaks or an
+        // option-like word in the text cannot reach it as anything but part of one address.
+        string? address = string.IsNullOrWhiteSpace(url) || !DesktopOptions.IsWebAddress(url) ? null : new Uri(url).AbsoluteUri;
+        if (address is null)
         {
-            Log.Line("Not opening " + url + ": only http and https links are opened");
+            Log.Line("Not opening " + PrintableText.Clean(url, PrintableText.PathLength) + ": only http and https links are opened");
             return;
         }
-        var info = BrowserCommand(url);
+        var info = BrowserCommand(address);
         try
         {
             start(info);
-            Log.Line("Opened " + url);
+            Log.Line("Opened " + PrintableText.Clean(address, PrintableText.PathLength));
         }
         catch (Exception e)
         {
-            Log.Error("Could not open " + url + ": " + e.Message);
+            Log.Error("Could not open " + PrintableText.Clean(address, PrintableText.PathLength) + ": " + PrintableText.Clean(e.Message));
         }
     }
 

@@ -127,7 +127,7 @@ public static class FeedReader
         var children = element.ChildNodes;
         if (children.Count < needed)
         {
-            Log.Line("Skipped " + element.Name + ": it has " + children.Count + " children and " + needed + " are read");
+            Log.Line("Skipped " + PrintableText.Clean(element.Name.ToString()) + ": it has " + children.Count + " children and " + needed + " are read");
             return null;
         }
         var values = new string[needed];

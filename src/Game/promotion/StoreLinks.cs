@@ -3,8 +3,9 @@ namespace FireRescue.Game.Promotion;
 /// <summary>
 /// The store links a followed promotion opens: the featured app's store page with campaign
 /// parameters that tell the store which app sent the visitor and from which kind of promotion.
-/// The builders only compose text; the Open methods compose for this device and hand the link
-/// to the host's opener, which opens http and https links only and never through a shell.
+/// The builders only compose text; the Open methods compose for this device, check and normalise
+/// the result and hand that to the host's opener, which opens http and https links only and never
+/// through a shell.
 /// </summary>
 public static class StoreLinks
 {
@@ -43,31 +44,40 @@ public static class StoreLinks
     /// <summary>Opens the icon's link for this device (the icon view's NavigateToBannerUrl).</summary>
     public static void OpenIconLink(string? link, string sender, string caption)
     {
-        if (IsOpenable(link)) Device.OpenUrl(IconLink(Device.Platform, link!, sender, caption));
+        if (Checked(link) is { } checkedLink) Open(IconLink(Device.Platform, checkedLink, sender, caption));
     }
 
     /// <summary>Opens the banner's link for this device (the banner view's NavigateToBannerUrl).</summary>
     public static void OpenBannerLink(string? link, string sender)
     {
-        if (IsOpenable(link)) Device.OpenUrl(BannerLink(Device.Platform, link!, sender));
+        if (Checked(link) is { } checkedLink) Open(BannerLink(Device.Platform, checkedLink, sender));
     }
 
     /// <summary>Opens the interstitial's link for this device.</summary>
     public static void OpenInterstitialLink(string? link, string sender, string campaignName)
     {
-        if (IsOpenable(link)) Device.OpenUrl(InterstitialLink(Device.Platform, link!, sender, campaignName));
+        if (Checked(link) is { } checkedLink) Open(InterstitialLink(Device.Platform, checkedLink, sender, campaignName));
+    }
+
+    // The launcher is handed the composed link as the address parser reads it back, never the
+    // feed's raw text.
+    private static void Open(string composed)
+    {
+        if (WebAddress.Normalised(composed) is { } address) Device.OpenUrl(address);
+        else Log.Line("Not opening " + PrintableText.Clean(composed, PrintableText.PathLength) + ": only http and https links are opened");
     }
 
     // The base link comes from the feed: nothing but a web address of sane length is opened.
-    private static bool IsOpenable(string? link)
+    // The campaign parameters are added to it as the parser reads it back.
+    private static string? Checked(string? link)
     {
         if (string.IsNullOrEmpty(link))
         {
             Log.Line("No store link to open");
-            return false;
+            return null;
         }
-        if (WebAddress.IsAllowed(link)) return true;
+        if (WebAddress.Normalised(link) is { } address) return address;
         Log.Line("Not opening " + PrintableText.Clean(link, PrintableText.PathLength) + ": only http and https links are opened");
-        return false;
+        return null;
     }
 }

@@ -139,7 +139,7 @@ public partial class XmlDownloaderScript : GameScript
         foreach (var handler in list.Snapshot())
         {
             try { handler(value); }
-            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + e.Message); }
+            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
         }
     }
 
@@ -148,7 +148,7 @@ public partial class XmlDownloaderScript : GameScript
         foreach (var handler in finishedLoadingHandlers.Snapshot())
         {
             try { handler(status); }
-            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + e.Message); }
+            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
         }
     }
 
@@ -157,7 +157,7 @@ public partial class XmlDownloaderScript : GameScript
         foreach (var handler in checkslowconnectionHandlers.Snapshot())
         {
             try { handler(); }
-            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + e.Message); }
+            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
         }
     }
 }

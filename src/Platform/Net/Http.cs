@@ -64,7 +64,7 @@ public static class Http
     internal static void Poll()
     {
         try { Backend?.Poll(); }
-        catch (Exception e) { Log.Error("HTTP poll failed: " + e.Message); }
+        catch (Exception e) { Log.Error("HTTP poll failed: " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
     }
 
     /// <summary>Completes finished requests once per frame, before waiting tasks resume; it joins the frame with the first request.</summary>

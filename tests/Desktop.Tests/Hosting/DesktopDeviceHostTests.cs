@@ -8,9 +8,9 @@ namespace FireRescue.Desktop.Tests.Hosting;
 public class DesktopDeviceHostTests
 {
     [Theory]
-    [InlineData("https://play.google.com/store/apps/details?id=com.example.app&referrer=utm_source%3Dfire")]
-    [InlineData("http://example.org/a b;rm -rf ~ $(reboot) 'quoted' \"double\"")]
-    public void WebLinksStartTheBrowserWithTheAddressAsItsOneArgument(string url)
+    [InlineData("https://play.google.com/store/apps/details?id=com.example.app&referrer=utm_source%3Dfire", null)]
+    [InlineData("http://example.org/a b;rm -rf ~ $(reboot) 'quoted' \"double\"", "http://example.org/a%20b;rm%20-rf%20~%20$(reboot)%20'quoted'%20%22double%22")]
+    public void WebLinksStartTheBrowserWithTheAddressAsItsOneArgument(string url, string? escaped)
     {
         var started = new List<ProcessStartInfo>();
         var host = new DesktopDeviceHost(started.Add);
@@ -19,7 +19,7 @@ public class DesktopDeviceHostTests
 
         var info = Assert.Single(started);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(url, Assert.Single(info.ArgumentList));
+        Assert.Equal(escaped ?? url, Assert.Single(info.ArgumentList));
         Assert.Equal("", info.Arguments);
         Assert.Contains(info.FileName, new[] { "xdg-open", "open", "explorer" });
     }
