@@ -41,6 +41,9 @@ public class HomePageScript : GameScript
 
     protected override void OnFrame()
     {
+        // The grown-ups' sum covers the whole screen: the back key closes it first, and only it.
+        if (Input.BackPressed && GateClosedByBack()) return;
+
         if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
             if (ButtonIconScript.interstitialAdsShowing)
@@ -69,6 +72,9 @@ public class HomePageScript : GameScript
             }
         }
     }
+
+    private bool GateClosedByBack() =>
+        SceneObject.Exists(XmlCanvas) && XmlCanvas!.Get<ButtonIconScript>() is { } view && view.CloseGateOnBack();
 
     public void Town() => Choose("TownScene");
 

@@ -39,6 +39,9 @@ public class NewBehaviourScript : GameScript
 
     protected override void OnFrame()
     {
+        // A grown-ups' sum (the card's or the banner's) covers the screen: the back key closes it first, and only it.
+        if (Input.BackPressed && GateClosedByBack()) return;
+
         if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {
             if (ButtonIconScript.interstitialAdsShowing) CloseInterstitial();
@@ -79,6 +82,13 @@ public class NewBehaviourScript : GameScript
     {
         exited = false;
         SetActive(exitPanel, false);
+    }
+
+    private bool GateClosedByBack()
+    {
+        bool closed = SceneObject.Exists(XmlCanvas) && XmlCanvas!.Get<ButtonIconScript>() is { } view && view.CloseGateOnBack();
+        if (SceneObject.Exists(bannerAds) && bannerAds!.Get<BannerAdsScript>() is { } banner && banner.CloseGateOnBack()) closed = true;
+        return closed;
     }
 
     private void CloseInterstitial()

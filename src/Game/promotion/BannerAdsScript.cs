@@ -110,6 +110,9 @@ public class BannerAdsScript : GameScript
     /// <summary>The gate's back control: closes it and opens nothing.</summary>
     public void parental_goback() => ParentalGateRules.Close(ParentalGate);
 
+    /// <summary>The back key: closes the gate if it is open; true when it did.</summary>
+    public bool CloseGateOnBack() => ParentalGateRules.CloseOnBack(ParentalGate);
+
     // The task runs on this component, so a banner that goes away takes its download with it.
     private void AskForBanner()
     {

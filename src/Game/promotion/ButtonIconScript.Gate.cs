@@ -13,4 +13,7 @@ public partial class ButtonIconScript
 
     /// <summary>The gate's back control: closes it and opens nothing.</summary>
     public void parental_goback() => ParentalGateRules.Close(ParentalGate);
+
+    /// <summary>The back key: closes the gate if it is open; true when it did.</summary>
+    public bool CloseGateOnBack() => ParentalGateRules.CloseOnBack(ParentalGate);
 }

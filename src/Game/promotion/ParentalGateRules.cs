@@ -72,6 +72,17 @@ public static class ParentalGateRules
         }
     }
 
+    /// <summary>
+    /// The back key while the gate is open: it closes the gate and, as the caller's answer says,
+    /// does nothing else in that frame. False when the gate was not open.
+    /// </summary>
+    public static bool CloseOnBack(SceneObject? panel)
+    {
+        if (!SceneObject.Exists(panel) || !panel!.ActiveInHierarchy) return false;
+        Close(panel);
+        return true;
+    }
+
     /// <summary>Closes the gate and opens nothing.</summary>
     public static void Close(SceneObject? panel)
     {
