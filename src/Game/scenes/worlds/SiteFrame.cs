@@ -89,14 +89,19 @@ internal sealed class SiteFrame
         return new WaitingSpot(person, feet, yaw, target, FireTruckModel.PoseToReach(facts.TruckPosition, facts.TruckYaw, target));
     }
 
-    /// <summary>The site camera's field of view that frames the front, the fire, the truck and the waiting person.</summary>
-    public static float FieldOfView(SiteFacts facts, IEnumerable<WorldBox> fronts, IEnumerable<Vector3> fires, WaitingSpot? waiting)
+    /// <summary>How much room the old man takes: half his width with his cane, and his height at the top of his happy jump.</summary>
+    private const float OldManHalfWidth = 0.45f, OldManJumpTop = 2.4f;
+
+    /// <summary>The site camera's field of view that frames the front, the fire, the truck, the waiting person and the old man.</summary>
+    public static float FieldOfView(SiteFacts facts, IEnumerable<WorldBox> fronts, IEnumerable<Vector3> fires, WaitingSpot? waiting, Vector3? oldMan = null)
     {
         var points = new List<Vector3>();
         foreach (var box in fronts) points.AddRange(SiteFraming.Corners(box));
         points.AddRange(fires);
         points.AddRange(SiteFraming.TruckCorners(facts.TruckPosition, facts.TruckYaw));
         if (waiting is not null) points.Add(waiting.LadderTarget + new Vector3(0, 0.8f, 0));
+        if (oldMan is { } feet)
+            points.AddRange(SiteFraming.Corners(new WorldBox(feet - new Vector3(OldManHalfWidth, 0, OldManHalfWidth), feet + new Vector3(OldManHalfWidth, OldManJumpTop, OldManHalfWidth))));
         return SiteFraming.Recommended(SiteFraming.Needed(facts.CameraPosition, facts.CameraYaw, points));
     }
 
@@ -106,7 +111,7 @@ internal sealed class SiteFrame
     {
         var fires = new List<Vector3>();
         foreach (var flame in Facts.Flames) fires.Add(flame + new Vector3(0, innerCore, 0));
-        float fov = FieldOfView(Facts, fronts, fires, waiting);
+        float fov = FieldOfView(Facts, fronts, fires, waiting, oldMan);
         return new SiteScenery(Facts, building, FrontNormal, fronts, innerCore, fov, waiting, oldMan, oldManYaw, ring);
     }
 }

@@ -124,7 +124,10 @@ internal static class TownSites
         return frame.BoxSite(w, d, h, h + 0.4f, 2.8f, elf);
     }
 
-    /// <summary>The old man's cottage with a porch along its front, where the fire burns.</summary>
+    /// <summary>
+    /// The old man's cottage with a porch along its front, where the fire burns. The old man waits on
+    /// the pavement past its corner, beyond the parked truck's nose, where the site camera sees all of him.
+    /// </summary>
     private static SiteScenery OldManHouse(SiteFrame frame)
     {
         const float w = 12, d = 9, h = 3.4f;
@@ -153,6 +156,6 @@ internal static class TownSites
         Facade.Window(kit, new Vector3(w / 2, 4.5f, 0), 0.9f, 0.9f, 90, Palette.White);
         Facade.Window(kit, new Vector3(-w / 2, 4.5f, 0), 0.9f, 0.9f, -90, Palette.White);
 
-        return frame.BoxSite(w, d, h + 3, h + 0.5f, 6.2f, oldMan: new Vector3(117.2f, 0, 165.2f), oldManYaw: 135);
+        return frame.BoxSite(w, d, h + 3, h + 0.5f, 6.2f, oldMan: new Vector3(109.3f, 0, 166.9f), oldManYaw: 120);
     }
 }
