@@ -48,8 +48,10 @@ public partial class ButtonIconScript
             return;
         }
         if (interstitialAdsShown) return;
-        // Once a map is chosen the home page is on its way out: nothing may cover the loading or the play.
-        if (HomePageScript.isplaybtnclicked) return;
+        // A screen that has asked for the next scene (a map chosen, a trip home) is on its way
+        // out: nothing may cover the loading or the play. Once the next screen is up, its own
+        // canvas shows what arrives.
+        if (SceneCatalogue.LoadPending) return;
         var feed = XmlDownloaderScript.instance;
         if (!Component.Exists(feed)) return;
         ShowInterstitial(feed!.interstialImg, feed.interstialImg2);

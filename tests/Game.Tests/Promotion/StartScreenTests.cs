@@ -78,6 +78,32 @@ public class StartScreenTests
     }
 
     [Fact]
+    public void AfterAPlayInAMapAnInterstitialThatArrivesOnTheStartScreenIsShownButNotOnTheFrameItLeaves()
+    {
+        var h = ViewFixture.Boot(feedAddress: null, startScreen: true);
+        h.Step(2);
+        // The truck leads to the home page, Town is chosen, and the map's back button loads build index 0.
+        SceneCatalogue.Load("Menuscene");
+        h.Step(2);
+        SceneObject.Find("HomePage")!.Get<FireRescue.Game.Flow.HomePageScript>()!.Town();
+        h.Step(2);
+        Assert.Equal("TownScene", SceneCatalogue.ActiveName);
+        SceneCatalogue.Load(0);
+        h.Step(2);
+        Assert.Equal("StartScene", SceneCatalogue.ActiveName);
+
+        Screen.OnBackButtonClicked();
+        ViewFixture.Icon.XmlDownloaderScript_finishedLoading(true);
+        Assert.False(ButtonIconScript.interstitialAdsShowing, "nothing covers a screen on its way out");
+        h.Step(2);
+
+        ViewFixture.Icon.XmlDownloaderScript_finishedLoading(true);
+        Assert.True(ButtonIconScript.interstitialAdsShowing);
+        h.Step();
+        Assert.True(ViewFixture.InterstitialOnScreen);
+    }
+
+    [Fact]
     public void AfterPlayTheBackKeyAndTheBackButtonLoadTheFirstScreenAgainWithItsFlagsCleared()
     {
         var h = ViewFixture.Boot(feedAddress: null, startScreen: true);
