@@ -18,6 +18,9 @@ public class waterpipe : GameScript
     /// <summary>Flames counted at the start (read-only view).</summary>
     public int FlameCount => flamecount;
 
+    /// <summary>Whether a drop has weakened a flame yet (the helping hand shows how to aim until then).</summary>
+    public bool WaterReachedAFlame { get; private set; }
+
     protected override void OnFirstFrame()
     {
         flames.Clear();
@@ -49,6 +52,7 @@ public class waterpipe : GameScript
         float strength = emitter.MaxEmission;
         if (strength <= 0) return;
         strength -= maxEmissioncounter;
+        WaterReachedAFlame = true;
         if (strength <= 0)
         {
             strength = 0;

@@ -1,15 +1,16 @@
 namespace FireRescue.Game.Scenes;
 
 /// <summary>
-/// The helping hands of a map: one that shows how to drive, on the road ahead of the truck, and
-/// one that taps on the ready pipe. Both sit on a canvas under the praise and the loading overlay
+/// The helping hands of a map: one that shows how to drive, on the road ahead of the truck, one
+/// that taps on the ready pipe and one that holds on a flame until the water first reaches one.
+/// All sit on a canvas under the praise and the loading overlay
 /// and let every touch through to the world.
 /// </summary>
 public static class HandHintRig
 {
-    public sealed record Parts(DriveHint Drive, PipeHint Pipe);
+    public sealed record Parts(DriveHint Drive, PipeHint Pipe, AimHint Aim);
 
-    public static Parts Build(PhysicsBody truck, RouteGuide route, SceneObject deployedTruck)
+    public static Parts Build(PhysicsBody truck, RouteGuide route, SceneObject deployedTruck, waterpipe water)
     {
         var canvas = UiKit.Canvas("HintCanvas", 40);
         var drive = canvas.Add(new DriveHint { Hand = Hand(canvas, "DriveHand"), Truck = truck, Route = route });
@@ -19,7 +20,8 @@ public static class HandHintRig
             Truck = deployedTruck.Get<CarControlScript>(),
             Pipe = deployedTruck.Transform.Find("Pipe1C"),
         });
-        return new Parts(drive, pipe);
+        var aim = canvas.Add(new AimHint { Hand = Hand(canvas, "AimHand"), Water = water });
+        return new Parts(drive, pipe, aim);
     }
 
     private static HandHint Hand(SceneObject canvas, string name)

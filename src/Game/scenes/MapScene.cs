@@ -64,9 +64,9 @@ public static class MapScene
         TrafficRig.KeepOff(deployed, FireTruckModel.Width + 0.6f, FireTruckModel.Length + 0.6f);
         TrafficRig.Build(world);
         AmbientRig.Build(world);
-        WaterRig.Build();
+        var waterPipe = WaterRig.Build();
         RescueRig.PlaceWaitingPeople(world.Sites);
-        HandHintRig.Build(truck.Body, route, deployed);
+        HandHintRig.Build(truck.Body, route, deployed, waterPipe.FindChild("WaterPipe/Waterspray")!.Get<waterpipe>()!);
 
         var arrival = parkingLight.Arrival;
         arrival.FireTruck = truck.Root;

@@ -13,6 +13,8 @@ public class HandHintTests
 
     private static HandHint PipeHand() => SceneObject.Find("HintCanvas/PipeHand")!.Get<HandHint>()!;
 
+    private static HandHint AimHand() => SceneObject.Find("HintCanvas/AimHand")!.Get<HandHint>()!;
+
     private static PhysicsBody Truck() => SceneObject.Find("FireTruck")!.Get<PhysicsBody>()!;
 
     private static Harness Load(string map, int site)
@@ -128,6 +130,49 @@ public class HandHintTests
         h.StepSeconds(6f);
         Assert.True(SceneObject.Find("WaterPipeBody")!.Get<DragDemo>()!.Enabled);
         Assert.False(hand.IsShown);
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData("TownScene", 3)]    // the old man's house: the pipe is ready at arrival
+    [InlineData("VillageScene", 3)] // the ring of fire round the house
+    public void AfterThePipeTapTheHandHoldsOnAFlameUntilTheFirstWaterReachesOne(string map, int site)
+    {
+        var h = Load(map, site);
+        var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
+        Engine.SendContactBegin(marker, SceneObject.Find("FireTruck")!);
+        h.Step(2);
+        var hand = AimHand();
+        h.StepSeconds(1f);
+        Assert.False(hand.IsShown, "no aiming hand before the pipe is tapped");
+
+        var reel = Camera.Primary!.ToScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.ToWorld(new Vector3(0.32f, 0, 0)));
+        h.PointerDown(new Vector2(reel.X, reel.Y));
+        h.StepSeconds(0.1f);
+        h.PointerUp();
+        Assert.True(h.StepUntil(() => hand.IsShown, 1f), "the aiming hand comes with the water pipe");
+        Assert.Equal(HandGesture.PressAndHold, hand.Gesture);
+        var tip = hand.FingertipOnScreen;
+        var flames = new List<SceneObject>();
+        SceneObject.FindAllTagged("Flame", flames);
+        Assert.Contains(flames, f =>
+        {
+            var heart = Camera.Primary!.ToScreen(AimHint.Heart(f));
+            return Vector2.Distance(new Vector2(heart.X, Screen.Height - heart.Y), tip) < 40f;
+        });
+        h.StepSeconds(3f);
+        Assert.True(hand.IsShown, "it waits for the child as long as it takes");
+        Assert.Equal(tip, hand.FingertipOnScreen);
+
+        // Holding where the hand holds sprays a flame (at the ring, one that comes round).
+        var water = SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")!.Get<waterpipe>()!;
+        h.PointerDown(new Vector2(tip.X, Screen.Height - tip.Y));
+        Assert.True(h.StepUntil(() => water.WaterReachedAFlame, 6f), "the water held where the hand shows reaches a flame");
+        h.Step(2);
+        Assert.False(hand.IsShown);
+        h.PointerUp();
+        h.StepSeconds(10f);
+        Assert.False(hand.IsShown, "once the child has hit a flame the hand is gone for good");
         Assert.Empty(h.Errors);
     }
 
