@@ -6,7 +6,7 @@ namespace FireRescue.Desktop.Automation;
 public static class ScreenCapture
 {
     /// <summary>Writes the screen to <paramref name="path"/> (made absolute; folders are created); false on failure, logged.</summary>
-    public static bool Save(string path)
+    public static unsafe bool Save(string path)
     {
         string full = Path.GetFullPath(path);
         string shown = PrintableText.Clean(full, PrintableText.PathLength);
@@ -23,10 +23,22 @@ public static class ScreenCapture
         // Everything batched so far must reach the screen before it is read back.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, full);
+        // Encoded in memory and written by the game itself, so a short write is seen and undone.
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8)
+            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
+        bool saved;
+        try
+        {
+            saved = ShotFile.Write(full, png is null || size <= 0 ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            if (png is not null) Raylib.MemFree(png);
+        }
         if (saved) Log.Line("Screenshot saved to " + shown);
-        else Log.Error("Screenshot " + shown + " could not be written");
         return saved;
     }
 }
