@@ -50,7 +50,8 @@ public static class ParentalGateRules
     }
 
     /// <summary>
-    /// The gate's submit control: a wrong answer empties the field and keeps the question; the
+    /// The gate's submit control: a wrong answer empties the field, keeps the question and gives
+    /// the card a quiet shake (when the panel has one); the
     /// right one follows the promotion that asked (a banner or icon link through
     /// <paramref name="openBannerLink"/>, or the interstitial's) and closes the gate.
     /// </summary>
@@ -61,6 +62,7 @@ public static class ParentalGateRules
         {
             case GateAnswer.Wrong:
                 field.Text = "";
+                if (SceneObject.Exists(panel)) panel!.Get<GateShake>()?.Shake();
                 return;
             case GateAnswer.Right:
                 var feed = XmlDownloaderScript.instance;

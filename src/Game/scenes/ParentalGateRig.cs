@@ -1,3 +1,5 @@
+using FireRescue.Game.Promotion;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>The parts of one parental gate that its promotion component keeps.</summary>
@@ -6,7 +8,7 @@ public readonly record struct ParentalGateParts(SceneObject Panel, UiInputField 
 /// <summary>
 /// A parental gate panel: a sum to work out, an answer field that takes digits from the keyboard
 /// and from a large number pad, a tick that submits and a back arrow that closes. It covers the
-/// whole screen, so no tap reaches the game while it is open. Inactive until a promotion opens it.
+/// whole screen, so no tap reaches the game while it is open. A wrong answer shakes the card. Inactive until a promotion opens it.
 /// </summary>
 public static class ParentalGateRig
 {
@@ -55,6 +57,7 @@ public static class ParentalGateRig
             new Vector2(width, height), null, () => Submit(field, submit), Colour.Bytes(220, 245, 220), 22);
         UiKit.Image(ok.SceneObject, "Tick", UiKit.Centre, Vector2.Zero, new Vector2(76, 76), PictureBank.Tick);
 
+        gate.Add(new GateShake { Card = card.Get<UiRect>() });
         gate.SetActive(false);
         return new ParentalGateParts(gate, field, question.Get<UiText>()!);
     }

@@ -84,7 +84,11 @@ public static class PromotionCanvasRig
         root.SetActive(false);
     }
 
-    /// <summary>One layout: a tappable picture and, on its top-right corner, a big round close button.</summary>
+    /// <summary>
+    /// One layout: a tappable picture and a big round close button in the screen's top-left
+    /// corner, where the card (hidden while the interstitial is up) sits: on screen at every window
+    /// shape, and clear of the sound sign in the top-right corner.
+    /// </summary>
     private static (SceneObject Picture, UiImage Image, SceneObject Close) Layout(SceneObject root, ButtonIconScript view,
         string name, Vector2 size, Picture picture)
     {
@@ -92,8 +96,8 @@ public static class PromotionCanvasRig
             () => view.InterstialAdClickedOrClosed(true), Colour.White, 0);
         // A picture of another shape keeps its own: it sits centred in the layout's frame, never stretched.
         button.Get<UiImage>()!.PreserveAspect = true;
-        var close = UiKit.Button(root, "Close" + name, UiKit.Centre, new Vector2(size.X / 2 - 30, -size.Y / 2 + 30),
-            new Vector2(120, 120), null, () => view.InterstialAdClickedOrClosed(false), Colour.White, 60);
+        var close = UiKit.Button(root, "Close" + name, UiKit.TopLeft, CardPosition, new Vector2(120, 120), null,
+            () => view.InterstialAdClickedOrClosed(false), Colour.White, 60);
         UiKit.Image(close.SceneObject, "Cross", UiKit.Centre, Vector2.Zero, new Vector2(96, 96), PictureBank.Cross);
         return (button.SceneObject, button.Get<UiImage>()!, close.SceneObject);
     }

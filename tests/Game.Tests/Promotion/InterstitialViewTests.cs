@@ -115,6 +115,28 @@ public class InterstitialViewTests
     }
 
     [Theory]
+    [InlineData(1280, 768, false)]
+    [InlineData(800, 480, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(768, 1280, false)]
+    [InlineData(1280, 768, true)]
+    [InlineData(800, 480, true)]
+    public void TheCloseButtonIsOnScreenAndClearOfTheSoundSignAtEveryWindowShape(int width, int height, bool startScreen)
+    {
+        var h = HomeWithInterstitialUp(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), startScreen);
+        SoundSource.MuteAll = true;
+        h.StepSeconds(1);
+        var close = ViewFixture.Icon.closeBtn!.Get<UiRect>()!.ScreenRect;
+        var sign = SceneObject.Find("MuteBadge")!.Get<MuteBadge>()!.Icon!.Get<UiRect>()!.ScreenRect;
+        Assert.True(sign.Width > 0 && close.Width > 0);
+        Assert.True(close.X >= 0 && close.Y >= 0 && close.X + close.Width <= width && close.Y + close.Height <= height,
+            "the close button " + close + " is on screen");
+        bool apart = close.X + close.Width <= sign.X || sign.X + sign.Width <= close.X
+            || close.Y + close.Height <= sign.Y || sign.Y + sign.Height <= close.Y;
+        Assert.True(apart, "close " + close + " and sound sign " + sign + " overlap");
+    }
+
+    [Theory]
     [InlineData(DevicePlatform.IOS, "iPad13,4", true)]
     [InlineData(DevicePlatform.IOS, "iPhone15,2", false)]
     [InlineData(DevicePlatform.Android, "Galaxy Tab iPad-like", false)]

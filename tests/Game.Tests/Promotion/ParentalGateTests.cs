@@ -99,6 +99,64 @@ public class ParentalGateTests
     }
 
     [Theory]
+    [InlineData("a wrong answer", true)]
+    [InlineData("one digit", false)]
+    [InlineData("not a number", false)]
+    [InlineData("the right answer", false)]
+    public void OnlyAWrongAnswerGivesTheCardAQuietShakeThatSettlesWhereItWas(string what, bool shakes)
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        TapCard(h);
+        var card = view.ParentalGate!.FindChild("Card")!.Get<UiRect>()!;
+        var rest = card.AnchoredPosition;
+        h.StepSeconds(1); // the tap's click has played out
+        var playing = SoundSource.All.Where(s => s.State == SoundState.Playing).ToList();
+        view.parental_inputtext!.Text = what switch
+        {
+            "a wrong answer" => (view.parental_result == 27 ? 26 : view.parental_result + 1).ToString(CultureInfo.InvariantCulture),
+            "one digit" => "1",
+            "not a number" => "a1",
+            _ => view.parental_result.ToString(CultureInfo.InvariantCulture),
+        };
+        string question = view.parental_questtext!.Text;
+        view.parental_Submit();
+
+        float widest = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            h.Step();
+            widest = MathF.Max(widest, MathF.Abs(card.AnchoredPosition.X - rest.X));
+            Assert.All(SoundSource.All.Where(s => s.State == SoundState.Playing), s => Assert.Contains(s, playing));
+            Assert.Equal(rest.Y, card.AnchoredPosition.Y);
+        }
+        Assert.True(shakes ? widest >= 8 : widest == 0, what + ": the card moved " + widest);
+        Assert.Equal(rest, card.AnchoredPosition);
+        Assert.Equal(question, view.parental_questtext.Text);
+        Assert.Equal(playing, SoundSource.All.Where(s => s.State == SoundState.Playing).ToList());
+    }
+
+    [Fact]
+    public void AGateClosedMidShakeOpensAgainWithItsCardInPlace()
+    {
+        var h = ViewFixture.Boot(feedAddress: null);
+        Assert.True(ViewFixture.UntilIconShown(h));
+        var view = ViewFixture.Icon;
+        TapCard(h);
+        var card = view.ParentalGate!.FindChild("Card")!.Get<UiRect>()!;
+        var rest = card.AnchoredPosition;
+        view.parental_inputtext!.Text = (view.parental_result == 27 ? 26 : view.parental_result + 1).ToString(CultureInfo.InvariantCulture);
+        view.parental_Submit();
+        h.Step(5);
+        Assert.NotEqual(rest, card.AnchoredPosition);
+        view.parental_goback();
+        h.Step();
+        TapCard(h);
+        Assert.Equal(rest, card.AnchoredPosition);
+    }
+
+    [Theory]
     [InlineData("nothing typed", "")]
     [InlineData("one digit", "1")]
     [InlineData("a wrong answer", "wrong")]
