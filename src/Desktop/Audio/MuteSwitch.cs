@@ -6,9 +6,5 @@ namespace FireRescue.Desktop.Audio;
 /// </summary>
 public static class MuteSwitch
 {
-    public static void Toggle()
-    {
-        SoundSource.MuteAll = !SoundSource.MuteAll;
-        Log.Line(SoundSource.MuteAll ? "Sound off" : "Sound on");
-    }
+    public static void Toggle() => FireRescue.Game.Flow.MuteBadge.ToggleMute();
 }

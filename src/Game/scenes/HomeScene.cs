@@ -35,7 +35,7 @@ public static class HomeScene
             TownButton = townButton,
             VillageButton = villageButton,
         });
-        UiKit.MuteSign(canvas, new Vector2(-14, 14), 64);
+        UiKit.MuteSign(canvas, new Vector2(-14, 14), 80);
         var exit = BuildExitPanel(canvas, home.ExitYes, home.ExitNo, out var question, out var yes, out var no);
         home.exitPanel = exit;
         home.XmlCanvas = PromotionCanvasRig.Build(PromotionRig.AnalyticsName).SceneObject;

@@ -12,7 +12,7 @@ public static class MapHud
 
         var (overlay, praise) = BuildResultOverlay();
         // Above the siren button, clear of it on every screen shape.
-        UiKit.MuteSign(UiKit.Canvas("MuteCanvas", 40), new Vector2(-20, 10), 72);
+        UiKit.MuteSign(UiKit.Canvas("MuteCanvas", 40), new Vector2(-20, 10), 84);
 
         var style = new GuiStyle { Background = Colour.Clear, PressedTint = new Colour(0.8f, 0.8f, 0.8f), Padding = 0 };
 

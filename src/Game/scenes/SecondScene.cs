@@ -17,7 +17,7 @@ public static class SecondScene
         var canvas = UiKit.Canvas("SecondCanvas", 10);
         UiKit.Button(canvas, "Back", UiKit.TopLeft, new Vector2(24, 24), new Vector2(130, 130), PictureBank.BackButton,
             screen.OnBackButtonClicked);
-        UiKit.MuteSign(canvas, new Vector2(-14, 14), 64);
+        UiKit.MuteSign(canvas, new Vector2(-14, 14), 80);
         UiKit.Image(canvas, "Star", UiKit.TopCentre, new Vector2(0, 40), new Vector2(160, 160), PictureBank.Star);
     }
 }

@@ -44,7 +44,7 @@ public static class StartScene
         after.SetActive(false);
 
         // The sound-off sign as on the home page, below the banner's strip when that runs along the top.
-        UiKit.MuteSign(UiKit.Canvas("MuteCanvas", 40), new Vector2(-14, bannerAtTop ? BannerRig.FrameHeight + 14 : 14), 64);
+        UiKit.MuteSign(UiKit.Canvas("MuteCanvas", 40), new Vector2(-14, bannerAtTop ? BannerRig.FrameHeight + 14 : 14), 80);
         var exit = HomeScene.BuildExitPanel(canvas, screen.ExitYes, screen.ExitNo, out var question, out var yes, out var no);
         HomeScene.AddLabels(mainLogo, localLogo, null, null, question, yes, no);
 

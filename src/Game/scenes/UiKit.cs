@@ -79,12 +79,17 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>The sound-off sign in the top-right corner of a canvas, shown while all sound is muted.</summary>
+    /// <summary>
+    /// The sound sign in the top-right corner of a canvas: two buttons in one place, sound off
+    /// (shown while muted) and sound on, each of which mutes or unmutes everything.
+    /// </summary>
     public static MuteBadge MuteSign(SceneObject canvas, Vector2 position, float size)
     {
         var badge = Group(canvas, "MuteBadge");
-        var icon = Image(badge, "SoundOff", TopRight, position, new Vector2(size, size), PictureBank.SoundOff);
-        icon.SetActive(SoundSource.MuteAll);
-        return badge.Add(new MuteBadge { Icon = icon });
+        var off = Button(badge, "SoundOff", TopRight, position, new Vector2(size, size), PictureBank.SoundOff, MuteBadge.ToggleMute);
+        var on = Button(badge, "SoundOn", TopRight, position, new Vector2(size, size), PictureBank.SoundOn, MuteBadge.ToggleMute);
+        off.SceneObject.SetActive(SoundSource.MuteAll);
+        on.SceneObject.SetActive(!SoundSource.MuteAll);
+        return badge.Add(new MuteBadge { Icon = off.SceneObject, SoundOnIcon = on.SceneObject });
     }
 }

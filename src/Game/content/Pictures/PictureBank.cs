@@ -85,6 +85,27 @@ public static class PictureBank
         return c.ToPicture("sound-off");
     });
 
+    /// <summary>The sound-on sign: the same grey speaker with two calm blue waves.</summary>
+    public static Picture SoundOn => Get("sound-on", () =>
+    {
+        var c = new PixelCanvas(120, 120);
+        Tile(c, Colour.Bytes(235, 238, 245), Colour.Bytes(150, 155, 170));
+        var speaker = new[] { new Vector2(24, 48), new Vector2(40, 48), new Vector2(62, 28), new Vector2(62, 92), new Vector2(40, 72), new Vector2(24, 72) };
+        c.Polygon(speaker, Colour.Bytes(90, 95, 110));
+        var wave = Colour.Bytes(70, 140, 230);
+        Span<Vector2> arc = stackalloc Vector2[9];
+        for (float radius = 16f; radius <= 30f; radius += 14f)
+        {
+            for (int i = 0; i < arc.Length; i++)
+            {
+                float a = (-50f + i * 100f / (arc.Length - 1)) * MathF.PI / 180f;
+                arc[i] = new Vector2(64, 60) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+            c.Polyline(arc, 8, wave);
+        }
+        return c.ToPicture("sound-on");
+    });
+
     /// <summary>The big green Next button with a white arrow.</summary>
     public static Picture NextButton => Get("next", () =>
     {
