@@ -106,6 +106,9 @@ public partial class ButtonIconScript : GameScript
     {
         if (!Component.Exists(XmlDownloaderScript.instance)) return;
         StartInterstitial();
+        // A feed server that is slow or hangs must not leave the card blank until the download
+        // gives up: the built-in app shows at once and a downloaded one takes its place.
+        ShowBuiltInApp();
         ShowIconAds();
     }
 
@@ -157,6 +160,12 @@ public partial class ButtonIconScript : GameScript
     public void ShowDefaultImg()
     {
         Log.Line("Showing default img");
+        ShowBuiltInApp();
+    }
+
+    // The default featured app without the log line, for the wait before the first result.
+    private void ShowBuiltInApp()
+    {
         DisplayIconAndTxt(true);
         if (Component.Exists(iconImg)) iconImg!.Picture = defaultIcon;
         if (Component.Exists(bgImage)) bgImage!.Picture = defaultBgImg;

@@ -111,16 +111,26 @@ public class IconViewTests
     }
 
     [Fact]
-    public void BeforeTheFirstResultTheCardTakesNoTap()
+    public void WhileTheFeedServerHangsTheCardShowsTheBuiltInAppAtOnceAndTheDownloadReplacesItWhenItArrives()
     {
         var h = ViewFixture.Boot();
-        h.HttpTable.Serve(FeedFixture.FeedUrl, FeedFixture.Standard(), delayFrames: 100_000);
-        h.Step(30);
+        h.HttpTable.Serve(FeedFixture.FeedUrl, FeedFixture.Standard(), delayFrames: 480);
+        FeedFixture.ServeStandardPictures(h);
+        h.Step(2);
         var view = ViewFixture.Icon;
-        Assert.False(view.currentBtn!.Interactable);
-        Assert.False(view.iconImg!.SceneObject.ActiveSelf);
+        Assert.True(view.currentBtn!.Interactable);
+        Assert.True(view.iconImg!.SceneObject.ActiveSelf);
+        Assert.Same(PondolinPictures.Icon, view.iconImg.Picture);
+        Assert.Equal(StoreLinks.DefaultAppName, view.displayText!.Text);
+        Assert.Equal(StoreLinks.DefaultLink, view.clickableLink);
         ParentalGateTests.TapCard(h);
-        Assert.False(view.ParentalGate!.ActiveSelf);
+        Assert.True(view.ParentalGate!.ActiveSelf);
+        view.parental_goback();
+
+        Assert.True(ViewFixture.UntilIconShown(h, 12));
+        Assert.Contains("Icon img downloaded", h.Lines);
+        Assert.NotSame(PondolinPictures.Icon, view.iconImg.Picture);
+        Assert.Contains(view.displayText.Text, new[] { "Puppy Bakery", "Space Train" });
     }
 
     [Fact]
