@@ -72,10 +72,11 @@ public sealed class DesktopHost
         TextRenderer? text = LoadText(fontsRead);
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
-        // Only a game given a feed address has a network at all; without one it stays offline.
-        using var http = options.Feed is null ? null : new RealHttp();
-        Http.Backend = http;
         sound.Start(options.Mute);
+        // Only a game given a feed address has a network at all; without one it stays offline.
+        // Checked once the window and the sound hold their file handles.
+        using var http = NetworkFor(options.Feed);
+        Http.Backend = http;
         // A finished frame that asks for a new scene is shown before the scene is built, so the
         // loading overlay it switched on covers the screen while the next scene comes up.
         SceneCatalogue.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
@@ -109,6 +110,18 @@ public sealed class DesktopHost
             GameWindow.Close();
         }
         return AutomationOutcome();
+    }
+
+    /// <summary>The network for the feed, or none (offline, one line) when file handles run short.</summary>
+    private static RealHttp? NetworkFor(string? feed)
+    {
+        if (feed is null) return null;
+        var room = FileHandleRoom.Read();
+        if (FileHandleRoom.EnoughForNetwork(room)) return new RealHttp();
+        var (open, limit) = room!.Value;
+        Log.Line("Only " + Math.Max(0, limit - open) + " of " + limit
+            + " file handles are free: the promotions stay offline for this run");
+        return null;
     }
 
     /// <summary>What the game is told about the feed, the device and the sound.</summary>
