@@ -110,7 +110,14 @@ public static class HomeScene
         return UiKit.Label(ribbon, name + "Label", UiKit.Centre, Vector2.Zero, new Vector2(320, 56), label, 40, LabelInk);
     }
 
-    /// <summary>The card that asks whether to leave, with yes and no; inactive until the back key opens it.</summary>
+    /// <summary>The stay button's green, the one choice the panel invites.</summary>
+    public static readonly Colour StayGreen = Colour.Bytes(70, 180, 70);
+
+    /// <summary>
+    /// The card that asks whether to leave; inactive until the back key opens it. Staying ("No")
+    /// is the big green button with the play arrow, the one a child's eye goes to; leaving ("Yes")
+    /// is a small plain grey one beside it, there for the grown-up who means it.
+    /// </summary>
     internal static SceneObject BuildExitPanel(SceneObject canvas, Action exitYes, Action exitNo,
         out SceneObject question, out SceneObject yesLabel, out SceneObject noLabel)
     {
@@ -118,16 +125,15 @@ public static class HomeScene
         var card = UiKit.Panel(exit, "Card", UiKit.Centre, Vector2.Zero, new Vector2(720, 420), Colour.White, 48);
         question = UiKit.Label(card, "Question", UiKit.TopCentre, new Vector2(0, 40), new Vector2(660, 120),
             HomeLabels.English[4], 44, LabelInk);
-        var yes = UiKit.Button(card, "Yes", UiKit.Centre, new Vector2(-160, 60), new Vector2(240, 180), null, exitYes,
-            Colour.Bytes(225, 245, 225), 36);
-        UiKit.Image(yes.SceneObject, "Tick", UiKit.TopCentre, new Vector2(0, 14), new Vector2(100, 100), PictureBank.Tick);
-        yesLabel = UiKit.Label(yes.SceneObject, "YesLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(230, 56),
-            HomeLabels.English[5], 38, LabelInk);
-        var no = UiKit.Button(card, "No", UiKit.Centre, new Vector2(160, 60), new Vector2(240, 180), null, exitNo,
-            Colour.Bytes(250, 225, 225), 36);
-        UiKit.Image(no.SceneObject, "Cross", UiKit.TopCentre, new Vector2(0, 14), new Vector2(100, 100), PictureBank.Cross);
-        noLabel = UiKit.Label(no.SceneObject, "NoLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(230, 56),
-            HomeLabels.English[6], 38, LabelInk);
+        var no = UiKit.Button(card, "No", UiKit.Centre, new Vector2(-105, 60), new Vector2(380, 210), null, exitNo, StayGreen, 44);
+        UiKit.Image(no.SceneObject, "Play", UiKit.TopCentre, new Vector2(0, 14), new Vector2(120, 120), PictureBank.KeepPlaying);
+        noLabel = UiKit.Label(no.SceneObject, "NoLabel", UiKit.BottomCentre, new Vector2(0, -10), new Vector2(360, 60),
+            HomeLabels.English[6], 44, Colour.White, outline: true);
+        noLabel.Get<UiText>()!.OutlineColour = Colour.Bytes(30, 110, 30);
+        var yes = UiKit.Button(card, "Yes", UiKit.Centre, new Vector2(215, 95), new Vector2(190, 110), null, exitYes,
+            Colour.Bytes(232, 232, 236), 28);
+        yesLabel = UiKit.Label(yes.SceneObject, "YesLabel", UiKit.Centre, Vector2.Zero, new Vector2(180, 100),
+            HomeLabels.English[5], 32, Colour.Bytes(110, 110, 120), bold: false);
         exit.SetActive(false);
         return exit;
     }

@@ -56,6 +56,45 @@ public class HomeSceneTests
         Assert.Equal(0, h.QuitCount);
     }
 
+    [Theory]
+    [InlineData(false, 1280, 768)]
+    [InlineData(false, 800, 480)]
+    [InlineData(true, 1280, 768)]
+    public void TheExitPanelInvitesStayingWithTheBigGreenNoAndLeavesYesPlainAndSmall(bool startScreen, int width, int height)
+    {
+        var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), () =>
+        {
+            GameSettings.Use(new GameSettings { StartScreenFirst = startScreen });
+            GameSetup.RegisterScenes();
+        }, 1, typeof(GameSetup).Assembly);
+        h.Step(2);
+        h.PressBack();
+        h.Step();
+        var stay = SceneObject.Find("ExitPanel/Card/No")!;
+        var leave = SceneObject.Find("ExitPanel/Card/Yes")!;
+        var stayRect = stay.Get<UiRect>()!.ScreenRect;
+        var leaveRect = leave.Get<UiRect>()!.ScreenRect;
+        Assert.True(stayRect.Width * stayRect.Height >= 2.5f * leaveRect.Width * leaveRect.Height,
+            "staying " + stayRect.Size + " is the big choice, leaving " + leaveRect.Size + " the small one");
+        Assert.True(stayRect.Height >= 100 * height / 768f);
+        var green = stay.Get<UiImage>()!.Colour;
+        Assert.True(green.G > green.R + 0.25f && green.G > green.B + 0.25f, "staying is green: " + green);
+        var plain = leave.Get<UiImage>()!.Colour;
+        float spread = MathF.Max(plain.R, MathF.Max(plain.G, plain.B)) - MathF.Min(plain.R, MathF.Min(plain.G, plain.B));
+        Assert.True(spread < 0.1f, "leaving is plain grey: " + plain);
+        Assert.Null(leave.FindChild("Tick"));
+
+        // The names and bindings stay: No closes the panel, Yes quits.
+        h.TapGui(stayRect.Centre.X, stayRect.Centre.Y);
+        h.Step();
+        Assert.Null(SceneObject.Find("ExitPanel"));
+        Assert.Equal(0, h.QuitCount);
+        h.PressBack();
+        h.Step();
+        h.TapGui(leaveRect.Centre.X, leaveRect.Centre.Y);
+        Assert.Equal(1, h.QuitCount);
+    }
+
     [Fact]
     public void FrenchLabelsShowOnTheHomePage()
     {

@@ -117,7 +117,16 @@ public static class PictureBank
         return c.ToPicture("next");
     });
 
-    /// <summary>The yes button's picture: a green tick.</summary>
+    /// <summary>The stay button's picture on the exit panel: a white play arrow in a white ring.</summary>
+    public static Picture KeepPlaying => Get("keep-playing", () =>
+    {
+        var c = new PixelCanvas(120, 120);
+        c.Ring(new Vector2(60, 60), 52, 10, Colour.White);
+        c.Polygon(new[] { new Vector2(46, 34), new Vector2(88, 60), new Vector2(46, 86) }, Colour.White);
+        return c.ToPicture("keep-playing");
+    });
+
+    /// <summary>The gate's submit picture: a green tick.</summary>
     public static Picture Tick => Get("tick", () =>
     {
         var c = new PixelCanvas(120, 120);
