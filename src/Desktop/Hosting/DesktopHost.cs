@@ -58,6 +58,8 @@ public sealed class DesktopHost
         string language = Device.SystemLanguage;
         var fontsRead = Task.Run(() => TextRenderer.Prepare(FontSelector.Load(FontsDirectory), FontsDirectory, GameTexts.For(language)));
 
+        // A driver whose shader cache sits on a full disk can crash while the window opens.
+        ShaderCacheFolder.Prepare();
         try
         {
             GameWindow.Open(options.Width, options.Height, options.Fullscreen);
