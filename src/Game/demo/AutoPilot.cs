@@ -117,7 +117,66 @@ public sealed class AutoPilot
         }
         // A moment first: a press while the loading overlay still covers the map would go to the overlay.
         if (guide is null || phaseSeconds < 0.5f) return Frame(false, Vector2.Zero);
-        return Frame(true, OnScreenForTheFinger(guide.NextPrint));
+        var truck = SceneObject.Find("FireTruck")?.Transform;
+        return Frame(true, truck is null ? OnScreenForTheFinger(guide.NextPrint) : FingerToward(truck, guide.NextPrint));
+    }
+
+    /// <summary>
+    /// Where to hold the finger to head from the truck for a print: on the print itself when the
+    /// screen shows it, else on a spot of the road between the truck and the print. In a narrow
+    /// window a print round a corner lies off the screen's side; pinned to the edge, the finger
+    /// lands on a house or tree beside the camera, behind the truck, and backs it into the trees.
+    /// </summary>
+    private static Vector2 FingerToward(Transform truck, Vector3 print)
+    {
+        var camera = Camera.Primary;
+        if (camera is null) return OnScreenForTheFinger(print);
+        Vector3 from = truck.Position;
+        for (int step = 0; step <= 8; step++)
+        {
+            // From the print itself back to a few metres from the truck.
+            var spot = Vector3.Lerp(print, from, step / 10f);
+            spot.Y = print.Y;
+            if (step > 0 && Vector3.Distance(spot, from) < 4f) break;
+            if (OnTheRoad(camera, spot, out var finger)) return finger;
+        }
+        // Still off the screen: a spot close in front of the truck, turned toward the print as
+        // far as the screen shows, so the truck turns that way while driving on.
+        var toPrint = print - from;
+        float wanted = MathF.Atan2(toPrint.X, toPrint.Z) * Maths.RadiansToDegrees;
+        float facing = truck.EulerAngles.Y;
+        float turn = Maths.DeltaAngle(facing, wanted);
+        for (int k = 0; k <= 6; k++)
+        {
+            float yaw = facing + turn * (1f - k / 6f);
+            var heading = Vector3.Transform(Maths.Forward, Maths.Euler(0, yaw, 0));
+            var spot = from + heading * 9f;
+            spot.Y = 0;
+            if (Vector3.Dot(heading, truck.Forward) < 0) continue;
+            if (OnTheRoad(camera, spot, out var finger)) return finger;
+        }
+        return OnScreenForTheFinger(print);
+    }
+
+    /// <summary>Whether the finger can hold this ground spot: on the screen, off the buttons, its ray meeting the ground there and not a house or tree in front.</summary>
+    private static bool OnTheRoad(Camera camera, Vector3 spot, out Vector2 finger)
+    {
+        var p = camera.ToScreen(spot);
+        finger = new Vector2(p.X, p.Y);
+        if (p.Z <= 0 || !InFingerReach(finger)) return false;
+        return Physics.CastRay(camera.RayThrough(finger), out var hit) && Vector3.Distance(hit.Point, spot) < 2f;
+    }
+
+    /// <summary>
+    /// Inside the screen and off the buttons: the corner buttons leave the sides free only
+    /// between the top and bottom bands, where the finger may go close to the edge.
+    /// </summary>
+    private static bool InFingerReach(Vector2 p)
+    {
+        float top = Math.Max(40, Screen.Height - 220);
+        bool middleBand = p.Y >= 220 && p.Y <= top;
+        float margin = middleBand ? 40 : Math.Min(160, Screen.Width / 4f);
+        return p.X >= margin && p.X <= Screen.Width - margin && p.Y >= 40 && p.Y <= top;
     }
 
     /// <summary>Once the pipe is ready (after the ladder, if any), a short tap on it.</summary>

@@ -19,9 +19,9 @@ internal sealed class AutoplaySoak
 
     public Harness H { get; }
 
-    public AutoplaySoak(int plays)
+    public AutoplaySoak(int plays, int screenWidth = 1280, int screenHeight = 768)
     {
-        H = new Harness(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        H = new Harness(new DeviceProfile(ScreenWidth: screenWidth, ScreenHeight: screenHeight), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         Pilot = new AutoPilot { PlaysWanted = plays, PlayPraised = Measure };
     }
 

@@ -37,6 +37,23 @@ public class AutoplayTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Upright and small windows: the paw print round a corner lies off the screen's side, and a
+    /// finger pinned to the edge once backed the truck into the trees for the whole play.
+    /// </summary>
+    [Theory]
+    [InlineData(768, 1280)]
+    [InlineData(800, 480)]
+    public void AHundredPlaysInAnUprightOrASmallWindowAllEndInPraise(int width, int height)
+    {
+        var soak = new AutoplaySoak(100, width, height);
+        Assert.True(soak.Run(), "the autoplay finished; praised " + soak.Pilot.Praised + ", given up " + soak.Pilot.GivenUp);
+        foreach (var line in soak.H.Lines.Where(l => l.StartsWith("Autoplay", StringComparison.Ordinal)).Take(10)) output.WriteLine(line);
+        Assert.Equal(100, soak.Pilot.Praised);
+        Assert.Equal(0, soak.Pilot.GivenUp);
+        Assert.Empty(soak.H.Errors);
+    }
+
     [Fact]
     public void WithTheSiteChooserTheAutoplayPicksEachButtonInTurnAndStillEndsEveryPlayInPraise()
     {
