@@ -23,6 +23,8 @@ public sealed class BenchOptions
     public bool ListCompiled { get; set; }
     /// <summary>A folder for the arrival benchmark's pictures of each site camera's first frame.</summary>
     public string? Shots { get; set; }
+    /// <summary>The letters of a --caption: latin, cjk, hangul or mixed (--caption-letters).</summary>
+    public string CaptionLetters { get; set; } = "latin";
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -51,6 +53,7 @@ public sealed class BenchOptions
                 case "--list-compiled": o.ListCompiled = true; break;
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
                 case "--shots": o.Shots = Path.GetFullPath(Next()); break;
+                case "--caption-letters": o.CaptionLetters = Next(); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length
                         && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))

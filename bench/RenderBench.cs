@@ -18,7 +18,8 @@ namespace FireRescue.Bench;
 /// with --spraying the Town while the water plays on the site with the most flames. A plain
 /// console run, since BenchmarkDotNet's many processes and iterations do not suit one window with
 /// a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying] [--no-promotion]</c>.
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying] [--no-promotion]</c>;
+/// <c>--scene Menuscene --caption N</c> serves a feed whose featured app's name is N characters long (0: a plain name).
 /// Uncapped it draws as fast as it can; --capped runs at the game's 60 frames a second and counts
 /// the frames that come late. The last line, "RESULT ...", is read by the comparison run.
 /// </summary>
@@ -61,6 +62,7 @@ public static class RenderBench
         // Processor time of all threads (the driver's too) per frame: less shaken by a busy machine than the wall clock.
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Math.Max(frames.Count, 1);
         string scene = options.Spraying ? "Town spraying" : options.Scene ?? "bench town";
+        if (options.Counts.ContainsKey("caption")) scene += $" with a caption of {options.Count("caption", 0)} {options.CaptionLetters} characters";
         Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
         Console.WriteLine($"Frames: {frames.Count} in {options.Seconds:0.#} s{(options.Capped ? " at the 60 fps cap" : ", not capped")}");
         Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second (draw alone {draws.Median * 1000:0.00} ms; processor time {cpu * 1000:0.00} ms a frame)");
@@ -89,6 +91,11 @@ public static class RenderBench
             var drive = new MapBench { Map = options.Scene };
             drive.SetUp();
             return (drive.Harness, drive.DrivingFrame);
+        }
+        if (options.Scene is "Menuscene" && options.Counts.ContainsKey("caption"))
+        {
+            var home = CaptionFeed.Start((int)options.Count("caption", 0), options.CaptionLetters);
+            return (home, () => home.Step());
         }
         if (options.Scene is not null)
         {

@@ -58,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         textures.FreeReleased();
+        text?.FreeReplacedAtlases();
         if (SceneCatalogue.LoadCount != preparedLoad) PrepareScene();
         scene.Collect();
         batcher.Update(scene.Renderers);

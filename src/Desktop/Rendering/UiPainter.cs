@@ -14,6 +14,9 @@ public sealed class UiPainter
 {
     public const float OutlineThickness = 2f;
 
+    /// <summary>A downloaded text shrinks at most to this share of its font size; what does not fit then is cut.</summary>
+    public const float OutsideLeastShrink = 0.6f;
+
     private readonly List<UiDrawItem> canvasItems = new();
 
     /// <summary>Items of both kinds of UI painted in the last frame.</summary>
@@ -72,12 +75,38 @@ public sealed class UiPainter
     private static void DrawText(in UiDrawItem item, TextRenderer? text, ScreenRect rect)
     {
         if (text is null || string.IsNullOrEmpty(item.Text) || item.FontSize < 1f || item.Colour.A <= 0f) return;
+        if (item.FromOutside)
+        {
+            DrawOutsideText(item, text, rect);
+            return;
+        }
         var (fontSize, size) = ControlPainting.Fit(text, item.Text, rect.Width, item.FontSize, item.Bold);
         Vector2 at = TextLayout.Place(rect, size, item.Alignment);
         if (item.Outline)
             text.DrawOutlined(item.Text, at, fontSize, item.Colour, item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A), OutlineThickness, item.Bold);
         else
             text.Draw(item.Text, at, fontSize, item.Colour, item.Bold);
+    }
+
+    /// <summary>
+    /// Text from a download: cut once, with "...", to what the box shows at the smallest size such
+    /// a text shrinks to (larger than other labels', so a long name stays readable), then shrunk to
+    /// fit like any label; it is found again every frame without being read.
+    /// </summary>
+    private static void DrawOutsideText(in UiDrawItem item, TextRenderer text, ScreenRect rect)
+    {
+        float widest = rect.Width > 0 ? rect.Width / (item.FontSize * OutsideLeastShrink) : float.MaxValue;
+        var prepared = text.PrepareOutside(item.Text!, widest, item.Bold);
+        float fontSize = item.FontSize;
+        var size = prepared.SizeAt(fontSize);
+        if (size.X > rect.Width && rect.Width > 0)
+        {
+            fontSize = MathF.Max(fontSize * rect.Width / size.X, fontSize * OutsideLeastShrink);
+            size = prepared.SizeAt(fontSize);
+        }
+        Vector2 at = TextLayout.Place(rect, size, item.Alignment);
+        var outline = item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A);
+        text.Draw(prepared, at, fontSize, item.Colour, outline, item.Outline ? OutlineThickness : 0f);
     }
 
     private static void DrawField(in UiDrawItem item, TextRenderer? text)

@@ -5,7 +5,7 @@ namespace FireRescue.Desktop.Text;
 /// <summary>
 /// One font face on the GPU with exactly the characters it must draw.
 /// More characters can be added later; the font is then loaded again and the old atlas is
-/// kept until disposal, because draws earlier in the frame may still point at it.
+/// kept until the next frame starts (or disposal), because draws earlier in the frame may still point at it.
 /// </summary>
 internal sealed class LoadedFont : IDisposable
 {
@@ -104,6 +104,14 @@ internal sealed class LoadedFont : IDisposable
         int index = Raylib.GetGlyphIndex(font, codePoint);
         var glyph = font.Glyphs[index];
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+
+    /// <summary>Frees the atlases replaced by bigger ones; only once no draw still points at them.</summary>
+    public void FreeRetired()
+    {
+        if (retired.Count == 0) return;
+        foreach (var old in retired) Raylib.UnloadFont(old);
+        retired.Clear();
     }
 
     public void Dispose()

@@ -24,4 +24,10 @@ internal sealed class PreparedText
     public float Width { get; }
 
     public int LineCount => LineWidths.Length;
+
+    /// <summary>Width and height at this text size.</summary>
+    public Vector2 SizeAt(float size) => new(Width * size, LineCount * size);
+
+    /// <summary>Laid out for bold drawing.</summary>
+    public bool Bold { get; init; }
 }

@@ -10,7 +10,7 @@ namespace FireRescue.Desktop.Text;
 /// every frame allocates nothing. Needs an open raylib window and the main thread, except for
 /// <see cref="Prepare"/>, which draws the first atlases on a worker before the window is open.
 /// </summary>
-public sealed class TextRenderer : IDisposable
+public sealed partial class TextRenderer : IDisposable
 {
     // Enough for every label and phrase; a flood of ever-changing strings just starts over.
     private const int CacheLimit = 2048;
@@ -137,6 +137,15 @@ public sealed class TextRenderer : IDisposable
             outlineThickness, centreLines: true);
     }
 
+    /// <summary>
+    /// Frees the atlases that more characters replaced during the last frame; call it at the start
+    /// of a frame, once the last one's drawing is flushed, so growing fonts do not pile up old atlases.
+    /// </summary>
+    public void FreeReplacedAtlases()
+    {
+        foreach (var font in fonts) font.FreeRetired();
+    }
+
     public void Dispose()
     {
         if (disposed) return;
@@ -145,6 +154,7 @@ public sealed class TextRenderer : IDisposable
         foreach (var font in fonts) font.Dispose();
         regularCache.Clear();
         boldCache.Clear();
+        outsideCache.Clear();
     }
 
     private void PrepareFonts(IEnumerable<string> textsToCover)
@@ -208,6 +218,7 @@ public sealed class TextRenderer : IDisposable
         LoadMissingGlyphs();
 
         var lineWidths = new float[TextRunSplitter.LineCount(text)];
+        CharactersLaidOut += scratchCodePoints.Count;
         var runs = scratchRuns.ToArray();
         for (int r = 0; r < runs.Length; r++)
         {
@@ -224,16 +235,20 @@ public sealed class TextRenderer : IDisposable
     // The width of a replacement box, in units of the text size.
     private float BoxWidth => 0.6f * emShare;
 
-    /// <summary>Adds to each atlas the characters of the current string it does not hold yet.</summary>
-    private void LoadMissingGlyphs()
+    /// <summary>
+    /// Adds to each atlas the characters of the current string it does not hold yet, at most
+    /// <paramref name="most"/> of them (the first ones); returns how many it asked for.
+    /// </summary>
+    private int LoadMissingGlyphs(int most = int.MaxValue)
     {
+        int asked = 0;
         foreach (var run in scratchRuns)
         {
             if (run.Face < 0) continue;
-            for (int k = 0; k < run.Count; k++)
+            for (int k = 0; k < run.Count && asked < most; k++)
             {
                 int codePoint = scratchCodePoints[run.Start + k];
-                if (!fonts[run.Face].Has(codePoint)) scratchWanted[run.Face].Add(codePoint);
+                if (!fonts[run.Face].Has(codePoint) && scratchWanted[run.Face].Add(codePoint)) asked++;
             }
         }
         for (int i = 0; i < fonts.Length; i++)
@@ -242,6 +257,7 @@ public sealed class TextRenderer : IDisposable
             fonts[i].Ensure(scratchWanted[i]);
             scratchWanted[i].Clear();
         }
+        return asked;
     }
 
     private bool FontHasRun(in TextRun run)
@@ -259,16 +275,19 @@ public sealed class TextRenderer : IDisposable
         return pixels * sizeRatio[run.Face] / LoadedFont.BaseSize;
     }
 
-    private void ReportMissing(in TextRun run)
+    private void ReportMissing(in TextRun run) => ReportMissing(scratchCodePoints, run);
+
+    private void ReportMissing(List<int> codePointsOfText, in TextRun run)
     {
-        for (int k = 0; k < run.Count; k++)
-        {
-            int codePoint = scratchCodePoints[run.Start + k];
-            if (reportedMissing.Count > MissingReportLimit || !reportedMissing.Add(codePoint)) continue;
-            Log.Error(reportedMissing.Count > MissingReportLimit
-                ? "More characters have no font; they are drawn as boxes too"
-                : $"No font has the character U+{codePoint:X4}; it is drawn as a box");
-        }
+        for (int k = 0; k < run.Count; k++) ReportMissing(codePointsOfText[run.Start + k]);
+    }
+
+    private void ReportMissing(int codePoint)
+    {
+        if (reportedMissing.Count > MissingReportLimit || !reportedMissing.Add(codePoint)) return;
+        Log.Error(reportedMissing.Count > MissingReportLimit
+            ? "More characters have no font; they are drawn as boxes too"
+            : $"No font has the character U+{codePoint:X4}; it is drawn as a box");
     }
 
     private static Vector2 CentredTopLeft(PreparedText prepared, float centreX, float centreY, float size) =>
@@ -297,6 +316,7 @@ public sealed class TextRenderer : IDisposable
             for (int r = 0; r < runs.Length; r++)
             {
                 ref readonly var run = ref runs[r];
+                CharactersDrawn += run.Count;
                 float lineShift = centreLines ? (prepared.Width - prepared.LineWidths[run.Line]) * size / 2 : 0;
                 float x = topLeft.X + lineShift + run.X * size;
                 float baseline = topLeft.Y + run.Line * size + size * baselineShare;

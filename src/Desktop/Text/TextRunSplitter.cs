@@ -13,7 +13,7 @@ internal static class TextRunSplitter
     {
         codePoints.Clear();
         runs.Clear();
-        string composed = text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+        string composed = Composed(text);
         int line = 0;
         foreach (Rune rune in composed.EnumerateRunes())
         {
@@ -42,6 +42,19 @@ internal static class TextRunSplitter
                 Line = line,
                 Thicken = bold && face >= 0 && !selector.Faces[face].IsBold,
             });
+        }
+    }
+
+    private static string Composed(string text)
+    {
+        try
+        {
+            return text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            // Half of a two-part character on its own cannot be composed; it shows as a replacement sign.
+            return text;
         }
     }
 

@@ -213,7 +213,7 @@ public partial class ButtonIconScript : GameScript
             displayText!.SceneObject.SetActive(false);
             return;
         }
-        if (contrainer.Count > 0) displayText!.Text = contrainer[0];
+        if (contrainer.Count > 0) displayText!.Text = CaptionText.ForCard(contrainer[0]);
         // A colour the feed spells badly leaves the caption's earlier colour.
         if (contrainer.Count < 4) return;
         if (!TryColourPart(contrainer[1], out float r) || !TryColourPart(contrainer[2], out float g)

@@ -57,6 +57,8 @@ public static class PromotionCanvasRig
             StoreLinks.DefaultAppName, 26, Colour.Black, outline: true);
         // The feed picks the caption's colour; a soft dark edge keeps a light one readable on the pale card.
         caption.Get<UiText>()!.OutlineColour = new Colour(0.1f, 0.12f, 0.25f, 0.7f);
+        // The name comes from the feed: the painter cuts it to the card and limits the new letters it may bring.
+        caption.Get<UiText>()!.FromOutside = true;
         view.currentBtn = button;
         view.bgImage = background.Get<UiImage>();
         view.iconImg = icon.Get<UiImage>();

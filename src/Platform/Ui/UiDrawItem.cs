@@ -58,6 +58,9 @@ public readonly struct UiDrawItem
 
     public bool Outline { get; init; }
 
+    /// <summary>Text from outside the game: cut to its box, with a limit on the characters it may add to the fonts.</summary>
+    public bool FromOutside { get; init; }
+
     public Colour OutlineColour { get; init; }
 
     /// <summary>The input field is taking typed characters.</summary>

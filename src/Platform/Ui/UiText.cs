@@ -19,6 +19,12 @@ public sealed class UiText : SwitchableComponent
 
     public Colour OutlineColour { get; set; } = new(0f, 0f, 0f, 0.8f);
 
+    /// <summary>
+    /// The text comes from outside the game (a downloaded feed): it is drawn on one line, cut to what
+    /// its rectangle can show, and the characters it may add to the fonts are limited (the rest show as boxes).
+    /// </summary>
+    public bool FromOutside { get; set; }
+
     /// <summary>Texts let taps through unless this is set.</summary>
     public bool CatchesTaps { get; set; }
 

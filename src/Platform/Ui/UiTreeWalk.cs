@@ -194,6 +194,7 @@ internal sealed class UiTreeWalk
             Scale = here.Scale,
             Bold = text.Bold,
             Outline = text.Outline,
+            FromOutside = text.FromOutside,
             OutlineColour = Faded(text.OutlineColour, here.Alpha),
         });
     }
