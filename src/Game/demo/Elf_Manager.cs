@@ -1,7 +1,7 @@
 namespace FireRescue.Game.Demo;
 
 /// <summary>
-/// The character showcase: a column of buttons in the top-left corner steps through the
+/// The character showcase: finger-sized buttons along the top of the screen step through the
 /// characters, their animations, the wands and the pets. The chosen wand and pet stand on show
 /// beside the character, and while any animation but the first plays the character carries them.
 /// </summary>
@@ -32,26 +32,69 @@ public class Elf_Manager : GameScript
     /// <summary>The panel's look; the default button look when none is set.</summary>
     public GuiStyle? ButtonStyle;
     public GuiStyle? LabelStyle;
+
+    /// <summary>The rows' titles; the entries' look when none is set.</summary>
+    public GuiStyle? TitleStyle;
     public GuiStyle? PanelStyle;
+
+    // The panel is for children's fingers too: every button is at least 56 px square (about
+    // 9 mm on a tablet), growing with tall windows up to 80 px. The four rows stand two by two
+    // along the top edge, above the stage, and "Reset" sits in the top-right corner.
+    private const float Margin = 10f;
+    private const float Gap = 6f;
+    private const float NameWidth = 104f;
+
+    /// <summary>The side of every button of the panel on this screen, in whole pixels.</summary>
+    public static float ButtonSide => MathF.Round(Math.Clamp(Screen.Height * 0.09f, 56f, 80f));
+
+    // One row: "<", the title over the current entry, ">".
+    private static float RowWidth => 2f * ButtonSide + NameWidth + 8f;
+
+    /// <summary>Where a row's "&lt;" (<paramref name="forward"/> false) or "&gt;" button is drawn.</summary>
+    public static ScreenRect StepButtonRect(int row, bool forward)
+    {
+        float side = ButtonSide;
+        float x = RowLeft(row) + (forward ? side + 4f + NameWidth + 4f : 0f);
+        return new ScreenRect(x, RowTop(row), side, side);
+    }
+
+    /// <summary>Where the "Reset" button is drawn.</summary>
+    public static ScreenRect ResetRect
+    {
+        get
+        {
+            float side = ButtonSide;
+            return new ScreenRect(Screen.Width - Margin - 2f * side, Margin, 2f * side, side);
+        }
+    }
+
+    private static float RowLeft(int row) => Margin + (row % 2) * (RowWidth + 2f * Gap);
+
+    private static float RowTop(int row) => Margin + (row / 2) * (ButtonSide + Gap);
 
     protected override void OnGuiPass()
     {
-        if (PanelStyle is not null) Gui.Label(new ScreenRect(2, 22, 216, 160), "", PanelStyle);
+        float side = ButtonSide;
+        if (PanelStyle is not null)
+            Gui.Label(new ScreenRect(Margin / 2f, Margin / 2f, 2f * RowWidth + 2f * Gap + Margin, 2f * (side + Gap) + Margin / 2f), "", PanelStyle);
         Row(0, "Character ");
         Row(1, "Animation");
         Row(2, "Wand");
         Row(3, "Pet");
-        if (Gui.Button(new ScreenRect(10, 150, 60, 25), "Reset", ButtonStyle)) Reset();
+        if (Gui.Button(ResetRect, "Reset", ButtonStyle)) Reset();
     }
 
     /// <summary>A title, "&lt;", the current entry and "&gt;"; the entry is read after "&lt;", so a click shows at once.</summary>
     private void Row(int row, string title)
     {
-        float y = 30 + row * 30;
-        Gui.Label(new ScreenRect(10, y, 100, 20), title, LabelStyle);
-        if (Gui.Button(new ScreenRect(80, y, 25, 25), "<", ButtonStyle)) Step(row, -1);
-        Gui.Label(new ScreenRect(110, y, 100, 20), CurrentName(row), LabelStyle);
-        if (Gui.Button(new ScreenRect(160, y, 25, 25), ">", ButtonStyle)) Step(row, 1);
+        float side = ButtonSide;
+        float y = RowTop(row);
+        float textX = RowLeft(row) + side + 4f;
+        // The title sits small over the current entry, between the two buttons.
+        Gui.Label(new ScreenRect(textX, y, NameWidth, side * 0.4f), title, TitleStyle ?? LabelStyle);
+        if (Gui.Button(StepButtonRect(row, false), "<", ButtonStyle)) Step(row, -1);
+        Gui.Label(new ScreenRect(textX, y + side * 0.4f, NameWidth, side * 0.6f), CurrentName(row), LabelStyle);
+        if (Gui.Button(StepButtonRect(row, true), ">", ButtonStyle)) Step(row, 1);
     }
 
     private void Step(int row, int by)

@@ -3,7 +3,7 @@ using FireRescue.Game.Demo;
 namespace FireRescue.Game.Scenes;
 
 /// <summary>
-/// "Demo3_Mobile": the character showcase on a round stage. The panel in the top-left corner
+/// "Demo3_Mobile": the character showcase on a round stage. The panel along the top
 /// steps through the characters, their dances, the wands and the pets; the chosen wand and pet
 /// stand on show beside the stage, and the character carries them while dancing.
 /// </summary>
@@ -87,14 +87,16 @@ public static class DemoShowcaseScene
             ElfPet = carriedPets,
             Pet = shownPets,
             PanelStyle = new GuiStyle { Background = Colour.Bytes(255, 255, 255, 225), CornerRadius = 14 },
-            LabelStyle = new GuiStyle { FontSize = 15f, TextColour = DemoParts.Ink, Alignment = Alignment.MiddleLeft, Padding = 0 },
+            TitleStyle = new GuiStyle { FontSize = 14f, TextColour = Colour.Bytes(150, 90, 80), Alignment = Alignment.MiddleCentre, Padding = 0 },
+            LabelStyle = new GuiStyle { FontSize = 20f, TextColour = DemoParts.Ink, Alignment = Alignment.MiddleCentre, Padding = 0 },
             ButtonStyle = new GuiStyle
             {
-                FontSize = 16f, Background = Colour.Bytes(230, 60, 40, 240), Alignment = Alignment.MiddleCentre, CornerRadius = 8f, Padding = 0,
+                FontSize = 30f, Background = Colour.Bytes(230, 60, 40, 240), Alignment = Alignment.MiddleCentre, CornerRadius = 14f, Padding = 0,
             },
         });
         DemoParts.HomeKey();
-        DemoParts.ViewCamera(new Vector3(0, 1.9f, -5.6f), new Vector3(0, 0.9f, 0), 45);
+        // Looking a little over the stage keeps the children clear of the panel along the top.
+        DemoParts.ViewCamera(new Vector3(0, 1.9f, -5.6f), new Vector3(0, 1.15f, 0), 45);
         DemoParts.TitleCard("Friends and their magic", "Step with < and > ; Escape goes home");
     }
 

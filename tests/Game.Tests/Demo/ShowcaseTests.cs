@@ -21,7 +21,8 @@ public class ShowcaseTests
     /// <summary>Taps a row's "&lt;" (-1) or "&gt;" (+1) button, as the child would.</summary>
     private static void Press(Harness h, int row, int way)
     {
-        h.TapGui(way < 0 ? 92 : 172, 30 + row * 30 + 12);
+        var rect = Elf_Manager.StepButtonRect(row, way > 0);
+        h.TapGui(rect.Centre.X, rect.Centre.Y);
     }
 
     [Fact]
@@ -74,6 +75,37 @@ public class ShowcaseTests
         Assert.Equal(new[] { 0 }, Active(showcase.Pet));
     }
 
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(640, 360)]
+    [InlineData(1280, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(768, 1280)]
+    public void EveryPanelButtonIsBigEnoughForAChildsFingerOnScreenAndApartFromTheOthers(int width, int height)
+    {
+        var h = DemoFixture.Game(width, height);
+        SceneCatalogue.Load("Demo3_Mobile");
+        h.Step(2);
+        var drawn = DemoFixture.Boxes();
+        var texts = DemoFixture.Texts();
+        Assert.Equal(4, texts.Count(t => t == "<"));
+        Assert.Equal(4, texts.Count(t => t == ">"));
+        var buttons = Enumerable.Range(0, 4).SelectMany(row => new[] { Elf_Manager.StepButtonRect(row, false), Elf_Manager.StepButtonRect(row, true) })
+            .Append(Elf_Manager.ResetRect).ToList();
+        foreach (var b in buttons)
+        {
+            Assert.True(drawn.Contains(b), b + " is not among " + string.Join(" ", drawn));
+            Assert.True(b.Width >= 56 && b.Height >= 56, "a button of " + b.Size);
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.Right <= width && b.Bottom <= height, b + " is on screen");
+        }
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, c) = (buttons[i], buttons[j]);
+                Assert.True(a.Right <= c.X || c.Right <= a.X || a.Bottom <= c.Y || c.Bottom <= a.Y, a + " overlaps " + c);
+            }
+    }
+
     [Fact]
     public void ResetLeavesTheFirstCharacterWandAndPetOnShowAndNothingCarried()
     {
@@ -83,7 +115,7 @@ public class ShowcaseTests
         Press(h, 1, 1);
         Press(h, 2, 1);
         Press(h, 3, -1);
-        h.TapGui(40, 162);
+        h.TapGui(Elf_Manager.ResetRect.Centre.X, Elf_Manager.ResetRect.Centre.Y);
 
         Assert.Equal((0, 0, 0, 0), (showcase.iElf, showcase.iani, showcase.iWand, showcase.iPet));
         Assert.Equal(new[] { 0 }, Active(showcase.ElfChar));
