@@ -93,6 +93,31 @@ public sealed class HostileCaptionDrawingTests : IClassFixture<WindowFixture>
         Assert.InRange(text.OutsideGlyphsAdded - glyphsAtStart, 0, TextRenderer.OutsideGlyphBudget);
     }
 
+    [SkippableFact]
+    public void OutsideTextsTogetherAddNoMoreLettersThanTheBudgetAndTheRestShowAsBoxes()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        using var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), ["Fire Rescue"]);
+        // Names of 200 Chinese characters each, none shared, laid out as wide as they come.
+        string Name(int n) => new(Enumerable.Range(0x4E00 + n * 200, 200).Select(c => (char)c).ToArray());
+        var shown = new List<PreparedText>();
+        for (int n = 0; n < 4; n++)
+        {
+            shown.Add(text.PrepareOutside(Name(n), float.MaxValue, bold: false));
+            Raylib.BeginDrawing();
+            text.Draw(shown[n], new System.Numerics.Vector2(0, 0), 20, Colour.Black, Colour.White, 0);
+            Raylib.EndDrawing();
+        }
+
+        Assert.Equal(TextRenderer.OutsideGlyphBudget, text.OutsideGlyphsAdded);
+        int Boxes(PreparedText p) => p.Runs.Where(r => r.Face < 0).Sum(r => r.Count);
+        Assert.Equal(new[] { 0, 0, 3 * 200 - TextRenderer.OutsideGlyphBudget, 200 }, shown.Select(Boxes));
+        // Past the budget a new name's letters are boxes, but a text of the game's own still gets them.
+        var asBoxes = text.PrepareOutside(new string("\u5B66\u6821"), float.MaxValue, bold: false);
+        Assert.Equal(2, Boxes(asBoxes));
+        Assert.True(text.Measure("\u5B66\u6821", 20).X > asBoxes.SizeAt(20).X);
+    }
+
     [SkippableTheory]
     [InlineData("half \uD83D alone")]
     [InlineData("\uDE92 a second half first")]
