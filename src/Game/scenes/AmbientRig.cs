@@ -49,6 +49,7 @@ public static class AmbientRig
         var centre = new SceneObject("SwarmCenter");
         centre.Transform.Position = new Vector3(over.X, height, over.Z);
         centre.Add(new SwarmCenter { speed = 9f });
+        centre.Add<FlockLeavesSiteView>();
 
         var template = BirdModel.Build(null, "Bird");
         template.Add(new Animator { Controller = BirdModel.Flaps() });

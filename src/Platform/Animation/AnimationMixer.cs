@@ -92,6 +92,9 @@ internal sealed class AnimationMixer
         MakeCurrent(layers.Count - 1, fadeSeconds);
     }
 
+    /// <summary>Ties <paramref name="clip"/>'s tracks to the objects they move now, so the first time it plays costs nothing.</summary>
+    public void Prepare(AnimationClip clip) => Bind(clip);
+
     /// <summary>Fades <paramref name="clip"/> in, carrying on from where it is if it is still playing; starts it otherwise.</summary>
     public void FadeTo(AnimationClip clip, float speed, bool loop, float fadeSeconds)
     {

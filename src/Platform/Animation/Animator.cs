@@ -156,6 +156,10 @@ public sealed class Animator : GameScript, IAnimated
             ReportOnce("", "The animator controller " + c.Name + " on " + Name + " has no states");
             return;
         }
+        // Every state's clip is tied to its objects at the start, so moving from state to state
+        // later allocates nothing (a flock's birds change state every second or so).
+        foreach (var each in c.States)
+            if (each.Clip is { } clip) mixer.Prepare(clip);
         var state = c.States[currentState];
         mixer.Start(state.Clip, state.Speed, state.Loop, 0f);
     }
