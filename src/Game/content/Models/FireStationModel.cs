@@ -46,7 +46,8 @@ public static class FireStationModel
         for (int i = 0; i < 7; i++)
             door.Box(new Vector3(0, 0.3f + i * 0.6f, 0), new Vector3(DoorWidth - 0.1f, 0.55f, 0.1f), i % 2 == 0 ? Palette.White : Palette.Chrome);
         door.Block(new Vector3(-1.8f, 2.35f, 0.04f), new Vector3(1.8f, 3.35f, 0.07f), Palette.Glass);
-        var doorObject = door.Attach(root, "GarageDoor", new Vector3(garageMiddle, 0, Depth / 2 + 0.05f));
+        // The slats' fronts stand 3 cm proud of the dark doorway, so the two never fight over a pixel.
+        var doorObject = door.Attach(root, "GarageDoor", new Vector3(garageMiddle, 0, Depth / 2 + 0.08f));
         return new FireStationParts(root, doorObject, new Vector3(garageMiddle, 0, Depth / 2));
     }
 }
