@@ -4,7 +4,9 @@ namespace FireRescue.Game.Promotion;
 /// One promotion picture on its way: the HTTP GET, then the decode off the main thread. A task
 /// yields it and resumes when it is done, with either the picture (the whole texture, pivot at the
 /// centre) or a plain error. Addresses that are not web addresses fail at once without a request.
-/// A decode stops when its requester goes away, as nobody would see the picture.
+/// A decode stops when its requester goes away, as nobody would see the picture. A picture larger
+/// than the view can show is shrunk on the worker to fit its view, and its texture
+/// goes as soon as nothing shows or keeps it any more (<see cref="Texture.FreedWhenLetGo"/>).
 /// </summary>
 public sealed class PictureDownload : IWait
 {
@@ -13,8 +15,21 @@ public sealed class PictureDownload : IWait
     private HttpRequest? request;
     private DecodeJob? decode;
 
-    public PictureDownload(string url, string name, GameScript? requester)
+    /// <summary>The longest side a full-screen picture keeps: more than a large monitor shows.</summary>
+    public const int FullScreenSide = 2048;
+
+    /// <summary>The longest side a banner keeps.</summary>
+    public const int BannerSide = 1024;
+
+    /// <summary>The longest side of the card's icon and background: a few hundred pixels on screen, sharp even in full screen on a large monitor.</summary>
+    public const int CardSide = 1024;
+
+    private readonly int fitWithin;
+
+    /// <param name="fitWithin">The longest side the picture keeps (see <see cref="CardSide"/> and the others).</param>
+    public PictureDownload(string url, string name, GameScript? requester, int fitWithin = FullScreenSide)
     {
+        this.fitWithin = fitWithin;
         this.name = name;
         this.requester = requester;
         if (WebAddress.IsAllowed(url)) request = Http.Get(url);
@@ -42,7 +57,7 @@ public sealed class PictureDownload : IWait
                     Finish(null, request.Error ?? "Download failed");
                     return false;
                 }
-                decode = ImageDecoder.DecodeAsync(request.Bytes, name, requester);
+                decode = ImageDecoder.DecodeAsync(request.Bytes, name, requester, fitWithin);
                 request = null;
             }
             if (!decode.IsDone) return true;
@@ -54,6 +69,7 @@ public sealed class PictureDownload : IWait
     private void Finish(Texture? texture, string? error)
     {
         Texture = error is null ? texture : null;
+        if (Texture is not null) Texture.FreedWhenLetGo = true;
         Error = Texture is null ? error ?? "Picture does not decode" : null;
         IsDone = true;
         decode = null;

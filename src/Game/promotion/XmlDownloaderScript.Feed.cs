@@ -39,7 +39,7 @@ public partial class XmlDownloaderScript
         else
         {
             isBgImgPresent = false;
-            bgImgSprite = EmptyPlaceholder();
+            KeepBackground(EmptyPlaceholder());
         }
 
         totalNumbOfAppsAvaialbeInXML = read.AppCount;

@@ -32,8 +32,7 @@ public partial class XmlDownloaderScript
         Log.Line("isLoadingInterstialAd=" + (isLoadingInterstialAd ? "True" : "False"));
         if (isLoadingInterstialAd) return;
         Log.Line("Downloading Interstitial");
-        interstialImg = null;
-        interstialImg2 = null;
+        KeepInterstitial(null);
         isLoadingInterstialAd = true;
         interstialClickableURL = "";
         StartTask(DownloadInterstialAd());
@@ -81,11 +80,18 @@ public partial class XmlDownloaderScript
             RaiseFinishedLoading(false);
             yield break;
         }
-        interstialImg = null;
-        interstialImg2 = null;
-        interstialImg = new Picture(download.Texture!, "interstitial");
-        interstialImg2 = new Picture(download.Texture!, "interstitial");
+        KeepInterstitial(download.Texture);
         interstialImgDownloaded = true;
         RaiseFinishedLoading(true);
+    }
+
+    /// <summary>The feed holds the interstitial's texture while it keeps its two pictures; a new load lets go of the old one.</summary>
+    private void KeepInterstitial(Texture? texture)
+    {
+        var old = interstialImg?.Texture;
+        interstialImg = texture is null ? null : new Picture(texture, "interstitial");
+        interstialImg2 = texture is null ? null : new Picture(texture, "interstitial");
+        texture?.Hold();
+        old?.LetGo();
     }
 }

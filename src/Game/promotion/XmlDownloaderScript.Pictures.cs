@@ -26,7 +26,7 @@ public partial class XmlDownloaderScript
         string link = entry[PromotionDevice.StoreLinkPosition];
         string caption = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "icon", DownloadingFinished.Target as GameScript);
+        var download = new PictureDownload(url, "icon", DownloadingFinished.Target as GameScript, PictureDownload.CardSide);
         while (!download.IsDone) yield return download;
         if (Failed(download, "Error while downloading icon Img", " and iconImg Url ", url))
         {
@@ -70,7 +70,7 @@ public partial class XmlDownloaderScript
         string link = entry[PromotionDevice.StoreLinkPosition];
         string name = entry[FeedEntry.Name];
 
-        var download = new PictureDownload(url, "banner", DownloadingFinished.Target as GameScript);
+        var download = new PictureDownload(url, "banner", DownloadingFinished.Target as GameScript, PictureDownload.BannerSide);
         while (!download.IsDone) yield return download;
         if (Failed(download, "Error while downloading banner Img", " and banner Url ", url))
         {
@@ -84,7 +84,7 @@ public partial class XmlDownloaderScript
     /// <summary>The background picture named by this app's own element; reports through <see cref="finishedDownloadingImg"/>.</summary>
     private IEnumerator DownloadBgImg(string imgUrl)
     {
-        var download = new PictureDownload(imgUrl, "background", this);
+        var download = new PictureDownload(imgUrl, "background", this, PictureDownload.CardSide);
         while (!download.IsDone) yield return download;
         if (Failed(download, "Error while download Bg Image ....... ", " and BgImg Url is ", imgUrl))
         {
@@ -92,8 +92,17 @@ public partial class XmlDownloaderScript
             yield break;
         }
         Log.Line("bg img downloaded");
-        bgImgSprite = new Picture(download.Texture!, "background");
+        KeepBackground(new Picture(download.Texture!, "background"));
         Raise(finishedDownloadingImgHandlers, true);
+    }
+
+    /// <summary>The feed keeps its background for every icon result: it holds the texture until a new one replaces it.</summary>
+    private void KeepBackground(Picture? picture)
+    {
+        var old = bgImgSprite;
+        bgImgSprite = picture;
+        picture?.Texture.Hold();
+        old?.Texture.LetGo();
     }
 
     /// <summary>With no feed loaded yet, starts its download: a picture task then ends without calling back.</summary>

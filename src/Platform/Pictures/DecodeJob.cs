@@ -12,6 +12,7 @@ namespace FireRescue.Platform;
 public sealed class DecodeJob : IWait
 {
     private readonly string name;
+    private readonly int fitWithin;
     private readonly CancellationTokenSource stop = new(ImageDecoder.MaxDecodeTime);
     private byte[]? input;
     private volatile bool cancelled;
@@ -28,10 +29,11 @@ public sealed class DecodeJob : IWait
     private Texture? texture;
     private string? error;
 
-    internal DecodeJob(byte[] bytes, string name)
+    internal DecodeJob(byte[] bytes, string name, int fitWithin = 0)
     {
         input = bytes;
         this.name = name;
+        this.fitWithin = fitWithin;
     }
 
     public bool IsDone
@@ -87,6 +89,7 @@ public sealed class DecodeJob : IWait
         try
         {
             if (!ImageDecoder.TryDecodePixels(bytes, stop.Token, out width, out height, out pixels, out var why)) failure = why;
+            else pixels = PixelShrink.ToFit(pixels, ref width, ref height, fitWithin);
             if (failure == ImageDecoder.StoppedError) failure = cancelled ? CancelledError : TooSlowError;
         }
         catch (Exception e)

@@ -38,9 +38,10 @@ public static class ImageDecoder
     /// not change while the job runs. With a requester, the job is cancelled once the requester
     /// is gone (destroyed or inactive, as its tasks end then), so no picture reaches anyone.
     /// </summary>
-    public static DecodeJob DecodeAsync(byte[] bytes, string name = "", GameScript? requester = null)
+    /// <param name="fitWithin">When above 0, the pixels are halved on the worker until both sides fit.</param>
+    public static DecodeJob DecodeAsync(byte[] bytes, string name = "", GameScript? requester = null, int fitWithin = 0)
     {
-        var job = new DecodeJob(bytes, name);
+        var job = new DecodeJob(bytes, name, fitWithin);
         if (requester is not null) DecodeWatch.Watch(job, requester);
         try
         {

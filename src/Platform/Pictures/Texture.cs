@@ -50,6 +50,26 @@ public sealed class Texture
 
     public bool IsReleased { get; private set; }
 
+    /// <summary>
+    /// Released the moment the last holder lets go (<see cref="Hold"/>, <see cref="LetGo"/>), as
+    /// for a downloaded picture that a newer one replaces: it would otherwise wait for the garbage
+    /// collector, which barely notices the pixels and GPU memory it keeps.
+    /// </summary>
+    public bool FreedWhenLetGo { get; set; }
+
+    /// <summary>Things showing or keeping this texture now (image elements, a feed's kept pictures).</summary>
+    public int Holders { get; private set; }
+
+    /// <summary>Something shows or keeps the texture; main thread only.</summary>
+    public void Hold() => Holders++;
+
+    /// <summary>It no longer does; with no holder left, a texture <see cref="FreedWhenLetGo"/> is released.</summary>
+    public void LetGo()
+    {
+        if (Holders > 0) Holders--;
+        if (Holders == 0 && FreedWhenLetGo) Release();
+    }
+
     public void MarkChanged() => Version++;
 
     /// <summary>Drops the texture: the renderer frees its GPU copy on the next frame.</summary>

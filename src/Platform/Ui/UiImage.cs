@@ -6,7 +6,22 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiImage : SwitchableComponent
 {
-    public Picture? Picture { get; set; }
+    private Picture? picture;
+
+    /// <summary>The picture shown; the image holds its texture while it shows it (see <see cref="Texture.Hold"/>).</summary>
+    public Picture? Picture
+    {
+        get => picture;
+        set
+        {
+            if (ReferenceEquals(picture, value)) return;
+            var old = picture;
+            picture = value;
+            // The new one is held first, so a picture cut from the same texture keeps it alive.
+            value?.Texture.Hold();
+            old?.Texture.LetGo();
+        }
+    }
 
     /// <summary>Tints the picture, or is the panel's colour; its opacity fades it.</summary>
     public Colour Colour { get; set; } = Colour.White;
@@ -20,4 +35,14 @@ public sealed class UiImage : SwitchableComponent
     public bool PreserveAspect { get; set; }
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
+
+    // A copy shows the same picture, so it holds the texture too.
+    protected internal override void OnCopied(Component original, CopyMap map) => picture?.Texture.Hold();
+
+    protected internal override void OnRemoved()
+    {
+        var old = picture;
+        picture = null;
+        old?.Texture.LetGo();
+    }
 }

@@ -114,7 +114,7 @@ internal static class FeedFixture
 
     public static string Esc(string text) => System.Security.SecurityElement.Escape(text);
 
-    private static byte[] EncodePng(int width, int height)
+    internal static byte[] EncodePng(int width, int height)
     {
         var pixels = new byte[width * height * 4];
         Array.Fill(pixels, (byte)200);
