@@ -82,8 +82,17 @@ public sealed class UiPainter
         }
         var (fontSize, size) = ControlPainting.Fit(text, item.Text, rect.Width, item.FontSize, item.Bold);
         Vector2 at = TextLayout.Place(rect, size, item.Alignment);
-        if (item.Outline)
-            text.DrawOutlined(item.Text, at, fontSize, item.Colour, item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A), OutlineThickness, item.Bold);
+        // The lines of a centred text of several lines (a title on two lines) centre each on its own.
+        if (IsCentredAcross(item.Alignment) && item.Text.Contains('\n', StringComparison.Ordinal))
+        {
+            Vector2 middle = at + size / 2;
+            if (item.Outline)
+                text.DrawOutlinedCentred(item.Text, middle.X, middle.Y, fontSize, item.Colour, Rim(item), RimThickness(item, fontSize), item.Bold);
+            else
+                text.DrawCentred(item.Text, middle.X, middle.Y, fontSize, item.Colour, item.Bold);
+        }
+        else if (item.Outline)
+            text.DrawOutlined(item.Text, at, fontSize, item.Colour, Rim(item), RimThickness(item, fontSize), item.Bold);
         else
             text.Draw(item.Text, at, fontSize, item.Colour, item.Bold);
     }
@@ -108,6 +117,15 @@ public sealed class UiPainter
         var outline = item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A);
         text.Draw(prepared, at, fontSize, item.Colour, outline, item.Outline ? OutlineThickness : 0f);
     }
+
+    private static bool IsCentredAcross(Alignment alignment) =>
+        alignment is Alignment.TopCentre or Alignment.MiddleCentre or Alignment.BottomCentre;
+
+    private static Colour Rim(in UiDrawItem item) => item.OutlineColour.WithAlpha(item.OutlineColour.A * item.Colour.A);
+
+    /// <summary>The thin rim, or for a festive title a thick one that grows with its letters.</summary>
+    private static float RimThickness(in UiDrawItem item, float fontSize) =>
+        item.OutlineShare > 0 ? MathF.Max(OutlineThickness, fontSize * item.OutlineShare) : OutlineThickness;
 
     private static void DrawField(in UiDrawItem item, TextRenderer? text)
     {

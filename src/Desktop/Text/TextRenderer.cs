@@ -303,8 +303,18 @@ public sealed partial class TextRenderer : IDisposable
             int step = thickness <= 2 ? 2 : 1;
             for (int i = 0; i < ring.Length; i += step)
                 DrawPrepared(prepared, topLeft + ring[i] * thickness, size, outline, centreLines);
+            // A thick rim (a festive title's) gets a second ring half-way in, so no gap opens
+            // between the copies round thin strokes and sharp corners.
+            if (thickness > 4)
+                for (int i = 0; i < ring.Length; i += 2)
+                    DrawPrepared(prepared, topLeft + ring[i] * (thickness / 2), size, outline, centreLines);
         }
-        DrawPrepared(prepared, topLeft, size, ToRaylib(colour), centreLines);
+        var fill = ToRaylib(colour);
+        // Inside a thick rim the letters grow heavier too, like painted block letters.
+        if (thickness > 4)
+            for (int i = 0; i < ring.Length; i += 2)
+                DrawPrepared(prepared, topLeft + ring[i] * (thickness / 3), size, fill, centreLines);
+        DrawPrepared(prepared, topLeft, size, fill, centreLines);
     }
 
     private unsafe void DrawPrepared(PreparedText prepared, Vector2 topLeft, float size, Color colour, bool centreLines)

@@ -2,7 +2,8 @@ namespace FireRescue.Game.Content;
 
 /// <summary>
 /// The home page's labels: the scene's own English texts and the sixteen translation lists, each
-/// in the order title, Town, Village, loading message, exit question, yes, no.
+/// in the order title, Town, Village, loading message, exit question, yes, no. Every title stands
+/// on two lines, as FIRE and RESCUE do in the picture logo, so its letters can be as big.
 /// </summary>
 public static class HomeLabels
 {
@@ -13,37 +14,37 @@ public static class HomeLabels
     private static readonly string[][] byLanguage =
     {
         // French
-        new[] { "Les Pompiers", "Ville", "Village", "Chargement...", "Veux-tu quitter le jeu ?", "Oui", "Non" },
+        new[] { "Les\nPompiers", "Ville", "Village", "Chargement...", "Veux-tu quitter le jeu ?", "Oui", "Non" },
         // Spanish
-        new[] { "Rescate de Bomberos", "Ciudad", "Pueblo", "Cargando...", "¿Quieres salir del juego?", "Sí", "No" },
+        new[] { "Rescate de\nBomberos", "Ciudad", "Pueblo", "Cargando...", "¿Quieres salir del juego?", "Sí", "No" },
         // Chinese
-        new[] { "消防救援", "城镇", "村庄", "加载中...", "你要退出游戏吗？", "是", "否" },
+        new[] { "消防\n救援", "城镇", "村庄", "加载中...", "你要退出游戏吗？", "是", "否" },
         // Japanese
-        new[] { "しょうぼうレスキュー", "まち", "むら", "よみこみちゅう...", "ゲームをやめますか？", "はい", "いいえ" },
+        new[] { "しょうぼう\nレスキュー", "まち", "むら", "よみこみちゅう...", "ゲームをやめますか？", "はい", "いいえ" },
         // Korean
-        new[] { "소방 구조대", "도시", "마을", "불러오는 중...", "게임을 끝낼까요?", "예", "아니요" },
+        new[] { "소방\n구조대", "도시", "마을", "불러오는 중...", "게임을 끝낼까요?", "예", "아니요" },
         // German
-        new[] { "Feuerwehr-Rettung", "Stadt", "Dorf", "Wird geladen...", "Möchtest du das Spiel beenden?", "Ja", "Nein" },
+        new[] { "Feuerwehr-\nRettung", "Stadt", "Dorf", "Wird geladen...", "Möchtest du das Spiel beenden?", "Ja", "Nein" },
         // Italian
-        new[] { "Pompieri in Azione", "Città", "Villaggio", "Caricamento...", "Vuoi uscire dal gioco?", "Sì", "No" },
+        new[] { "Pompieri\nin Azione", "Città", "Villaggio", "Caricamento...", "Vuoi uscire dal gioco?", "Sì", "No" },
         // Portuguese
-        new[] { "Resgate dos Bombeiros", "Cidade", "Aldeia", "Carregando...", "Você quer sair do jogo?", "Sim", "Não" },
+        new[] { "Resgate dos\nBombeiros", "Cidade", "Aldeia", "Carregando...", "Você quer sair do jogo?", "Sim", "Não" },
         // Danish
-        new[] { "Brandredning", "By", "Landsby", "Indlæser...", "Vil du forlade spillet?", "Ja", "Nej" },
+        new[] { "Brand-\nredning", "By", "Landsby", "Indlæser...", "Vil du forlade spillet?", "Ja", "Nej" },
         // Greek
-        new[] { "Πυροσβέστες στη Διάσωση", "Πόλη", "Χωριό", "Φόρτωση...", "Θέλεις να βγεις από το παιχνίδι;", "Ναι", "Όχι" },
+        new[] { "Πυροσβέστες\nστη Διάσωση", "Πόλη", "Χωριό", "Φόρτωση...", "Θέλεις να βγεις από το παιχνίδι;", "Ναι", "Όχι" },
         // Indonesian
-        new[] { "Pemadam Kebakaran", "Kota", "Desa", "Memuat...", "Apakah kamu mau keluar dari permainan?", "Ya", "Tidak" },
+        new[] { "Pemadam\nKebakaran", "Kota", "Desa", "Memuat...", "Apakah kamu mau keluar dari permainan?", "Ya", "Tidak" },
         // Norwegian
-        new[] { "Brannredning", "By", "Landsby", "Laster inn...", "Vil du avslutte spillet?", "Ja", "Nei" },
+        new[] { "Brann-\nredning", "By", "Landsby", "Laster inn...", "Vil du avslutte spillet?", "Ja", "Nei" },
         // Russian
-        new[] { "Пожарные спешат на помощь", "Город", "Деревня", "Загрузка...", "Хочешь выйти из игры?", "Да", "Нет" },
+        new[] { "Пожарные\nспасатели", "Город", "Деревня", "Загрузка...", "Хочешь выйти из игры?", "Да", "Нет" },
         // Swedish
-        new[] { "Brandräddning", "Stad", "By", "Laddar...", "Vill du avsluta spelet?", "Ja", "Nej" },
+        new[] { "Brand-\nräddning", "Stad", "By", "Laddar...", "Vill du avsluta spelet?", "Ja", "Nej" },
         // Turkish
-        new[] { "İtfaiye Kurtarma", "Şehir", "Köy", "Yükleniyor...", "Oyundan çıkmak istiyor musun?", "Evet", "Hayır" },
+        new[] { "İtfaiye\nKurtarma", "Şehir", "Köy", "Yükleniyor...", "Oyundan çıkmak istiyor musun?", "Evet", "Hayır" },
         // Vietnamese
-        new[] { "Lính Cứu Hỏa", "Thị trấn", "Làng", "Đang tải...", "Bạn có muốn thoát trò chơi không?", "Có", "Không" },
+        new[] { "Lính\nCứu Hỏa", "Thị trấn", "Làng", "Đang tải...", "Bạn có muốn thoát trò chơi không?", "Có", "Không" },
     };
 
     /// <summary>The seven labels for a system language name, compared exactly; English for every other name.</summary>

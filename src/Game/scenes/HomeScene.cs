@@ -9,8 +9,15 @@ public static class HomeScene
 {
     public const string Name = "Menuscene";
 
-    /// <summary>Reference pixels the title badge keeps free at each side: the promotion card's width and a gap.</summary>
+    /// <summary>Reference pixels the start screen's title badge keeps free at each side: the promotion card's width and a gap.</summary>
     public const float TitleMargin = 240f;
+
+    /// <summary>The title's size as built: the picture logo and the badge of every other language alike.</summary>
+    public static readonly Vector2 TitleSize = new(620, 270);
+
+    /// <summary>Where the sound-off sign sits from the top-right corner, and its size.</summary>
+    private static readonly Vector2 MuteSignPlace = new(-14, 14);
+    private const float MuteSignSize = 80;
 
     private static readonly Colour LabelInk = Colour.Bytes(120, 30, 20);
 
@@ -29,13 +36,17 @@ public static class HomeScene
         var town = MapButton(startUi, "Town", -230, PictureBank.TownIcon, HomeLabels.English[1], home.Town, out var townButton);
         var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village, out var villageButton);
 
+        UiKit.MuteSign(canvas, MuteSignPlace, MuteSignSize);
         canvas.Add(new HomeLayout
         {
             Canvas = canvas.Get<UiCanvas>(),
             TownButton = townButton,
             VillageButton = villageButton,
+            MainLogo = mainLogo,
+            LocalLogo = localLogo,
+            TopLeftCorner = PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize,
+            TopRightCorner = new Vector2(MuteSignSize - MuteSignPlace.X, MuteSignSize + MuteSignPlace.Y),
         });
-        UiKit.MuteSign(canvas, new Vector2(-14, 14), 80);
         var exit = BuildExitPanel(canvas, home.ExitYes, home.ExitNo, out var question, out var yes, out var no);
         home.exitPanel = exit;
         home.XmlCanvas = PromotionCanvasRig.Build(PromotionRig.AnalyticsName).SceneObject;
@@ -44,22 +55,23 @@ public static class HomeScene
         _ = backdrop;
     }
 
-    /// <summary>The picture logo and, for other languages, the title in the player's own words.</summary>
+    /// <summary>
+    /// The picture logo and, for other languages, the title in the player's own words in the same
+    /// badge: the same size and place, the same flame behind, big bold yellow letters with a thick
+    /// fire-red rim like the block letters of the picture.
+    /// </summary>
     internal static (SceneObject Main, SceneObject Local) BuildLogos(SceneObject canvas)
     {
-        var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), new Vector2(620, 270), PictureBank.MainLogo);
-        // The title in the player's own words: bold yellow letters on a red badge, like the picture logo.
-        var localLogo = UiKit.Panel(canvas, "LocalLogo", UiKit.TopCentre, new Vector2(0, 60), new Vector2(1040, 150),
-            PictureBank.FireRed, 60);
-        localLogo.Get<UiImage>()!.CatchesTaps = false;
-        UiKit.Panel(localLogo, "Rim", UiKit.Centre, Vector2.Zero, new Vector2(1016, 126), Colour.Bytes(255, 90, 60), 50)
-            .Get<UiImage>()!.CatchesTaps = false;
-        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, new Vector2(0, -2), new Vector2(1000, 130),
-            HomeLabels.English[0], 80, PictureBank.Sunny, bold: true, outline: true);
-        title.Get<UiText>()!.OutlineColour = Colour.Bytes(150, 20, 20);
-        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
-        // promotion card in the top-left corner and of the mute sign in the top-right one.
-        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = TitleMargin });
+        var mainLogo = UiKit.Image(canvas, "MainLogo", UiKit.TopCentre, new Vector2(0, 24), TitleSize, PictureBank.MainLogo);
+        var localLogo = new SceneObject("LocalLogo", canvas);
+        localLogo.Add(new UiRect().Place(UiKit.TopCentre, new Vector2(0, 24), TitleSize));
+        UiKit.Image(localLogo, "Flame", UiKit.Centre, Vector2.Zero, TitleSize, PictureBank.TitleFlame);
+        // Two lines of letters fill the badge as FIRE and RESCUE fill the picture; a long line shrinks to the width.
+        var title = UiKit.Label(localLogo, "Title", UiKit.Centre, Vector2.Zero, TitleSize - new Vector2(20, 10),
+            HomeLabels.English[0], 128, PictureBank.Sunny, bold: true, outline: true);
+        var letters = title.Get<UiText>()!;
+        letters.OutlineColour = PictureBank.FireRed;
+        letters.OutlineShare = 0.075f;
         localLogo.SetActive(false);
         return (mainLogo, localLogo);
     }

@@ -20,6 +20,9 @@ public static class StartScene
 
         var canvas = UiKit.Canvas("StartCanvas", 10);
         var (mainLogo, localLogo) = HomeScene.BuildLogos(canvas);
+        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
+        // promotion card in the top-left corner and of the mute sign in the top-right one.
+        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = HomeScene.TitleMargin });
         bool bannerAtTop = GameSettings.Current.BannerAtTop;
         if (bannerAtTop)
         {

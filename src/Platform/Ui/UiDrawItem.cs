@@ -63,6 +63,9 @@ public readonly struct UiDrawItem
 
     public Colour OutlineColour { get; init; }
 
+    /// <summary>The rim's width as a share of the letter size; 0 for the thin rim.</summary>
+    public float OutlineShare { get; init; }
+
     /// <summary>The input field is taking typed characters.</summary>
     public bool Focused { get; init; }
 

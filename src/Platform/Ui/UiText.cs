@@ -25,6 +25,12 @@ public sealed class UiText : SwitchableComponent
     /// </summary>
     public bool FromOutside { get; set; }
 
+    /// <summary>
+    /// A thick rim for big festive titles, as a share of the letter size (0.08 is a bold sticker
+    /// edge); 0 keeps the thin rim of a couple of pixels. It grows and shrinks with the letters.
+    /// </summary>
+    public float OutlineShare { get; set; }
+
     /// <summary>Texts let taps through unless this is set.</summary>
     public bool CatchesTaps { get; set; }
 

@@ -196,6 +196,7 @@ internal sealed class UiTreeWalk
             Outline = text.Outline,
             FromOutside = text.FromOutside,
             OutlineColour = Faded(text.OutlineColour, here.Alpha),
+            OutlineShare = text.OutlineShare,
         });
     }
 

@@ -56,6 +56,52 @@ public class GameScreensTests : IClassFixture<WindowFixture>
         Assert.Empty(h.Errors);
     }
 
+    /// <summary>The title's letters: how many pixels are bright fill (yellow or white), how many fire-red rim, and how tall the fill stands.</summary>
+    private (int Fill, int Rim, int Height) TitleLetters(string language)
+    {
+        var h = Boot(language);
+        h.Step(30);
+        var image = Shot("title-" + language);
+        var title = SceneObject.Find(language == "English" ? "HomeCanvas/MainLogo" : "HomeCanvas/LocalLogo")!.Get<UiRect>()!.ScreenRect;
+        int fill = 0, rim = 0, top = int.MaxValue, bottom = -1;
+        for (int y = (int)title.Y; y < (int)title.Bottom; y += 2)
+            for (int x = (int)title.X; x < (int)title.Right; x += 2)
+            {
+                var (r, g, b) = ScreenPixels.At(image, x, y);
+                bool bright = r > 235 && g > 180 && (b < 110 || b > 235);
+                if (bright)
+                {
+                    fill++;
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
+                if (r > 190 && g < 80 && b < 80) rim++;
+            }
+        Assert.Empty(h.Errors);
+        return (fill, rim, bottom - top);
+    }
+
+    [SkippableTheory]
+    [InlineData("French")]     // Latin
+    [InlineData("Greek")]
+    [InlineData("Russian")]    // Cyrillic
+    [InlineData("Chinese")]
+    [InlineData("Japanese")]   // kana
+    [InlineData("Korean")]     // Hangul
+    [InlineData("Vietnamese")] // Latin with stacked marks
+    public void EveryLanguagesTitleIsAsBigBoldAndBrightAsTheEnglishLogo(string language)
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var english = TitleLetters("English");
+        var title = TitleLetters(language);
+        // Not a thin bar of small text: plenty of bright letters, a thick red rim, two lines tall.
+        // (The picture's block letters are broader strokes than any font's, even a bold one's, and
+        // ten of them have more edge to rim than two or three characters of Chinese or Korean.)
+        Assert.True(title.Fill >= english.Fill / 3, $"{language}: {title.Fill} bright letter pixels against English {english.Fill}");
+        Assert.True(title.Rim >= english.Rim / 4, $"{language}: {title.Rim} rim pixels against English {english.Rim}");
+        Assert.True(title.Height >= english.Height * 0.7f, $"{language}: letters {title.Height} px tall against English {english.Height}");
+    }
+
     [SkippableFact]
     public void TheBackKeyBringsTheExitPanelOverADimmedPage()
     {

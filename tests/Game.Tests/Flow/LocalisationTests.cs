@@ -43,7 +43,7 @@ public class LocalisationTests
     {
         var h = FlowFixture.Boot(new DeviceProfile(Language: "French"), ("Menuscene", BuildLabels));
         h.Step();
-        Assert.Equal(new[] { "Les Pompiers", "Ville", "Village", "Veux-tu quitter le jeu ?", "Oui", "Non" },
+        Assert.Equal(new[] { "Les\nPompiers", "Ville", "Village", "Veux-tu quitter le jeu ?", "Oui", "Non" },
             new[] { TextOf("LocalLogo"), TextOf("Town"), TextOf("Village"), TextOf("Exit"), TextOf("Yes"), TextOf("No") });
         Assert.Equal(HomeLabels.For("French")[3], LoadingText());
         Assert.True(labels["LocalLogo"].ActiveSelf);

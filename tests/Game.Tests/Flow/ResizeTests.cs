@@ -92,8 +92,9 @@ public class ResizeTests
         var h = new Harness(new DeviceProfile(Language: "French"), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
         h.Step(2);
         var badge = RectOf("HomeCanvas/LocalLogo");
-        // At the reference width the badge already keeps clear of the promotion card in the corner.
-        Assert.Equal(MathF.Min(1040f, 1280f - 2 * Scenes.HomeScene.TitleMargin) * CanvasScale("HomeCanvas"), badge.Width, 1);
+        // At the reference width the badge has the picture logo's full size and keeps clear of the promotion card in the corner.
+        Assert.Equal(Scenes.HomeScene.TitleSize.X * CanvasScale("HomeCanvas"), badge.Width, 1);
+        Assert.False(Overlap(badge, RectOf("XmlCanvas/PromotionCard")), "badge " + badge);
 
         Resize(h, 800, 1280);
         Assert.True(Inside(RectOf("HomeCanvas/LocalLogo")), "badge " + RectOf("HomeCanvas/LocalLogo"));
@@ -109,6 +110,46 @@ public class ResizeTests
 
         Resize(h, 1920, 1080);
         Assert.Equal(900f * CanvasScale("ResultCanvas"), RectOf("ResultCanvas/GameOverUI/Card").Width, 1);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Theory]
+    [InlineData(1280, 768)]
+    [InlineData(800, 480)]
+    [InlineData(768, 1280)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1000, 1000)]
+    [InlineData(800, 1280)]
+    [InlineData(480, 800)]
+    [InlineData(360, 1280)]
+    [InlineData(1600, 600)]
+    [InlineData(2000, 400)]
+    [InlineData(1100, 900)]
+    public void AtEveryWindowShapeTheHomePagesPiecesKeepClearOfEachOther(int width, int height)
+    {
+        foreach (var (language, title) in new[] { ("English", "HomeCanvas/MainLogo"), ("Russian", "HomeCanvas/LocalLogo") })
+        {
+            var h = new Harness(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+            SoundSource.MuteAll = true; // the sound-off sign shows in its corner
+            Screen.Width = width;
+            Screen.Height = height;
+            h.Step(3);
+            var pieces = new[] { title, "XmlCanvas/PromotionCard", "HomeCanvas/StartUI/TownButton", "HomeCanvas/StartUI/VillageButton",
+                "HomeCanvas/MuteBadge/SoundOff" };
+            var rects = pieces.Select(RectOf).ToArray();
+            for (int i = 0; i < rects.Length; i++)
+            {
+                Assert.True(Inside(rects[i]), $"{language} {width}x{height}: {pieces[i]} {rects[i]} off the screen");
+                Assert.True(rects[i].Width > 0 && rects[i].Height > 0, $"{pieces[i]} has no size");
+                for (int j = i + 1; j < rects.Length; j++)
+                    Assert.False(Overlap(rects[i], rects[j]), $"{language} {width}x{height}: {pieces[i]} {rects[i]} covers {pieces[j]} {rects[j]}");
+            }
+            // The title stays a big sign and the buttons big targets, whatever the shape.
+            Assert.True(rects[0].Height >= Math.Min(width, height) / 4f, $"{language} {width}x{height}: the title is only {rects[0]}");
+            Assert.True(rects[2].Height >= height / 8f, $"{language} {width}x{height}: the Town button is only {rects[2]}");
+        }
     }
 
     private static float CanvasScale(string canvas) => SceneObject.Find(canvas)!.Get<UiCanvas>()!.ScaleFactor;

@@ -19,6 +19,7 @@ public static class PictureBank
     public static Task PaintHomePageAhead() => Task.Run(() =>
     {
         _ = MainLogo;
+        _ = TitleFlame;
         _ = TownIcon;
         _ = VillageIcon;
         _ = LoadingTruck;
@@ -149,7 +150,7 @@ public static class PictureBank
     public static Picture MainLogo => Get("logo", () =>
     {
         var c = new PixelCanvas(760, 330);
-        Flame(c, new Vector2(380, 170), 150, 0.35f);
+        TitleFlameBehind(c);
         float top = 30, size = 120;
         BlockLetters.Word(c, "FIRE", new Vector2(380 - BlockLetters.WordWidth("FIRE", size) / 2, top), size, 30,
             Sunny, FireRed, 9);
@@ -157,6 +158,16 @@ public static class PictureBank
             Colour.White, FireRed, 9);
         return c.ToPicture("logo");
     });
+
+    /// <summary>The title's badge without its letters: the soft flame behind them, for titles written in other languages.</summary>
+    public static Picture TitleFlame => Get("title-flame", () =>
+    {
+        var c = new PixelCanvas(760, 330);
+        TitleFlameBehind(c);
+        return c.ToPicture("title-flame");
+    });
+
+    private static void TitleFlameBehind(PixelCanvas c) => Flame(c, new Vector2(380, 170), 150, 0.35f);
 
     /// <summary>A friendly flame shape, bottom-centre at <paramref name="baseCentre"/>.</summary>
     public static void Flame(PixelCanvas c, Vector2 baseCentre, float height, float opacity = 1f)
