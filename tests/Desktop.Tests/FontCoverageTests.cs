@@ -40,7 +40,8 @@ public class FontCoverageTests
         var missing = new List<string>();
         foreach (string text in GameTexts.All())
             foreach (Rune rune in text.Normalize(NormalizationForm.FormC).EnumerateRunes())
-                if (shipped.Value.FaceFor(rune.Value, bold) < 0)
+                // A line break (a title on two lines) starts a new line; it is no character to draw.
+                if (rune.Value != '\n' && shipped.Value.FaceFor(rune.Value, bold) < 0)
                     missing.Add($"U+{rune.Value:X4} in \"{text}\"");
         Assert.True(missing.Count == 0, "no shipped font has " + string.Join(", ", missing));
     }
