@@ -20,16 +20,20 @@ public static class StartScene
 
         var canvas = UiKit.Canvas("StartCanvas", 10);
         var (mainLogo, localLogo) = HomeScene.BuildLogos(canvas);
-        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
-        // promotion card in the top-left corner and of the mute sign in the top-right one.
-        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = HomeScene.TitleMargin });
         bool bannerAtTop = GameSettings.Current.BannerAtTop;
         if (bannerAtTop)
         {
-            // The top banner takes the strip the title stands in on the home page: the title steps down.
-            mainLogo.Get<UiRect>()!.Place(UiKit.TopCentre, new Vector2(0, BannerRig.FrameHeight + 10), new Vector2(460, 200));
-            localLogo.Get<UiRect>()!.AnchoredPosition = new Vector2(0, BannerRig.FrameHeight + 20);
+            // The top banner takes the strip the title stands in on the home page: the title steps
+            // down and, in every language alike, gets smaller to stay clear of Play.
+            var place = new Vector2(0, BannerRig.FrameHeight + 10);
+            var size = new Vector2(460, 200);
+            mainLogo.Get<UiRect>()!.Place(UiKit.TopCentre, place, size);
+            new ScaledPiece(localLogo).Apply(size.X / HomeScene.TitleSize.X);
+            localLogo.Get<UiRect>()!.AnchoredPosition = place;
         }
+        // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
+        // promotion card in the top-left corner and of the mute sign in the top-right one.
+        localLogo.Add(new FitToWidth { Canvas = canvas.Get<UiCanvas>(), Margin = HomeScene.TitleMargin });
         var screen = new SceneObject("StartScreen").Add(new NewBehaviourScript());
 
         var play = UiKit.Button(canvas, "Play", UiKit.Centre, new Vector2(0, 150), new Vector2(260, 260),

@@ -125,6 +125,21 @@ public class StartScreenTests
     }
 
     [Theory]
+    [InlineData("English", true)]
+    [InlineData("French", true)]
+    [InlineData("French", false)]
+    public void TheTitleIsTheSameSizeInEveryLanguageAndStaysClearOfPlay(string language, bool bannerAtTop)
+    {
+        var h = ViewFixture.Boot(feedAddress: null, new DeviceProfile(DevicePlatform.Desktop, "Desktop", Language: language),
+            startScreen: true, bannerAtTop: bannerAtTop);
+        h.Step(2);
+        var title = SceneObject.Find(language == "English" ? "StartCanvas/MainLogo" : "StartCanvas/LocalLogo")!.Get<UiRect>()!.ScreenRect;
+        var play = SceneObject.Find("StartCanvas/Play")!.Get<UiRect>()!.ScreenRect;
+        Assert.True(title.Bottom <= play.Y, $"the title {title} reaches into Play {play}");
+        Assert.Equal(bannerAtTop ? 460f : Scenes.HomeScene.TitleSize.X, title.Width, 1);
+    }
+
+    [Theory]
     [InlineData("TownScene")]
     [InlineData("SecondScene")]
     public void TheSecondaryScreensBackKeyAndBackButtonReturnToTheFirstScreen(string from)
