@@ -12,6 +12,9 @@ public sealed class BenchOptions
     public bool Capped { get; set; }
     public bool Msaa { get; set; } = true;
     public string? Scene { get; set; }
+
+    /// <summary>The system language the game runs in (the home page's title and labels follow it).</summary>
+    public string Language { get; set; } = "English";
     public bool Spraying { get; set; }
     /// <summary>Off with --no-promotion: the scene is measured without its promotion card, interstitial and gate.</summary>
     public bool Promotion { get; set; } = true;
@@ -47,6 +50,7 @@ public sealed class BenchOptions
                 case "--capped": o.Capped = true; break;
                 case "--no-msaa": o.Msaa = false; break;
                 case "--scene": o.Scene = Next(); break;
+                case "--language": o.Language = Next(); break;
                 case "--spraying": o.Spraying = true; break;
                 case "--no-promotion": o.Promotion = false; break;
                 case "--no-warm-up": o.WarmUp = false; break;

@@ -99,7 +99,7 @@ public static class RenderBench
         }
         if (options.Scene is not null)
         {
-            var game = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+            var game = new Harness(new DeviceProfile(Language: options.Language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
             game.Step();
             SceneCatalogue.Load(options.Scene);
             game.Step();

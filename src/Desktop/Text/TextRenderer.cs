@@ -305,14 +305,15 @@ public sealed partial class TextRenderer : IDisposable
                 DrawPrepared(prepared, topLeft + ring[i] * thickness, size, outline, centreLines);
             // A thick rim (a festive title's) gets a second ring half-way in, so no gap opens
             // between the copies round thin strokes and sharp corners.
+            // Four copies do, on the slants, where the outer ring's copies lie furthest apart.
             if (thickness > 4)
-                for (int i = 0; i < ring.Length; i += 2)
+                for (int i = 2; i < ring.Length; i += 4)
                     DrawPrepared(prepared, topLeft + ring[i] * (thickness / 2), size, outline, centreLines);
         }
         var fill = ToRaylib(colour);
         // Inside a thick rim the letters grow heavier too, like painted block letters.
         if (thickness > 4)
-            for (int i = 0; i < ring.Length; i += 2)
+            for (int i = 0; i < ring.Length; i += 4)
                 DrawPrepared(prepared, topLeft + ring[i] * (thickness / 3), size, fill, centreLines);
         DrawPrepared(prepared, topLeft, size, fill, centreLines);
     }
