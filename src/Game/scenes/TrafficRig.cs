@@ -59,6 +59,7 @@ public static class TrafficRig
                 Acceleration = 4f,
                 TurnSpeed = 150f,
                 Radius = CarModel.Width / 2,
+                HalfLength = CarModel.Length / 2,
                 LookAhead = 10f,
                 Gap = 3f,
             });
@@ -68,8 +69,9 @@ public static class TrafficRig
         return built;
     }
 
-    /// <summary>The driving truck is what cars brake for first; half its length so they stop short of its bumper.</summary>
-    public static void BrakeFor(SceneObject truck) => truck.Add(new NavObstacle { Radius = 2.5f });
+    /// <summary>The driving truck is what cars brake for first, by its whole box, so they stop short of its bumper and its sides.</summary>
+    public static void BrakeFor(SceneObject truck) =>
+        truck.Add(new NavObstacle { Radius = FireTruckModel.Width / 2, HalfLength = FireTruckModel.Length / 2 });
 
     /// <summary>Cars keep off a patch round <paramref name="target"/> (x, z size, turned with it).</summary>
     public static void KeepOff(SceneObject target, float width, float length) =>

@@ -2,15 +2,28 @@ using System.Numerics;
 
 namespace FireRescue.Platform;
 
-/// <summary>One frame of one agent: plan when needed, choose a speed, brake for what is ahead, move along the corners, turn.</summary>
+/// <summary>
+/// One frame of one agent: plan when needed, choose a speed, brake for what is ahead, move along
+/// the corners, step aside to its right to pass an agent coming the other way, turn.
+/// </summary>
 internal static class AgentSteering
 {
     /// <summary>How much slower than top speed an agent takes a right-angle corner.</summary>
     private const float CornerSlowing = 0.6f;
 
+    /// <summary>How fast an agent steps aside and back, metres a second.</summary>
+    private const float AsideSpeed = 2.5f;
+
+    /// <summary>The bumper-to-bumper room below which an agent stops for another whatever their turns.</summary>
+    private const float TouchingRoom = 1f;
+
     public static void Step(NavAgent agent, int index, NavMesh? mesh, float seconds)
     {
-        var position = agent.Transform.Position;
+        var body = agent.Transform.Position;
+        // Carry on along the path from where the steering left it, unless something else moved the body.
+        bool leftAlone = Vector3.DistanceSquared(body, agent.LastPlaced) < 1e-6f;
+        if (!leftAlone) agent.Aside = 0;
+        var position = leftAlone ? agent.OnPath : body;
         if (mesh is null || !agent.HasDestination)
         {
             agent.CurrentSpeed = 0;
@@ -51,18 +64,24 @@ internal static class AgentSteering
             allowed = Math.Min(allowed, MathF.Sqrt(cornerSpeed * cornerSpeed + 2 * acceleration * distance));
         }
 
-        // Brake for what is ahead: other agents, then obstacles such as the fire truck.
+        // Brake for what is ahead: other agents, then obstacles such as the fire truck. An agent
+        // coming the other way is braked for too, until both have stepped aside to pass.
         float room = float.PositiveInfinity;
+        bool meeting = false;
         var agents = NavAgent.Registry;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
             if (other == agent || !other.IsActiveAndEnabled) continue;
             var otherPosition = other.Transform.Position;
-            float gap = GapAhead(agent, position, way, otherPosition, other.Radius);
+            bool headOn = Vector2.Dot(way, other.Travel) < -0.5f;
+            if (headOn && Meets(agent, body, way, other, otherPosition)) meeting = true;
+            float gap = GapAhead(agent, body, way, otherPosition, other.Travel, other.Radius, other.Length);
             if (float.IsPositiveInfinity(gap)) continue;
-            // Two agents that each have the other ahead (meeting at a crossing): the earlier one goes first.
-            if (i > index && !float.IsPositiveInfinity(GapAhead(other, otherPosition, other.Travel, position, agent.Radius))) continue;
+            // Two agents that each have the other ahead (meeting at a crossing): the earlier one goes
+            // first, unless the other is already so close in front that going on would touch it.
+            if (!headOn && i > index && gap + agent.Gap > TouchingRoom
+                && !float.IsPositiveInfinity(GapAhead(other, otherPosition, other.Travel, body, agent.Travel, agent.Radius, agent.Length))) continue;
             room = Math.Min(room, gap);
         }
         var obstacles = NavObstacle.Registry;
@@ -70,7 +89,8 @@ internal static class AgentSteering
         {
             var obstacle = obstacles[i];
             if (!obstacle.IsActiveAndEnabled) continue;
-            room = Math.Min(room, GapAhead(agent, position, way, obstacle.Transform.Position, obstacle.Radius));
+            var heading = obstacle.Transform.Forward;
+            room = Math.Min(room, GapAhead(agent, body, way, obstacle.Transform.Position, new Vector2(heading.X, heading.Z), obstacle.Radius, obstacle.Length));
         }
         agent.IsBraking = room < float.PositiveInfinity && MathF.Sqrt(2 * acceleration * Math.Max(0, room)) < allowed;
         if (room < float.PositiveInfinity) allowed = Math.Min(allowed, MathF.Sqrt(2 * acceleration * Math.Max(0, room)));
@@ -112,22 +132,62 @@ internal static class AgentSteering
             float most = agent.TurnSpeed * seconds;
             yaw += Math.Clamp(delta, -most, most);
         }
-        agent.Transform.Position = position;
+        // Step aside to the right while meeting an agent coming the other way, as far as the ground allows; back after.
+        agent.Aside = MoveTowards(agent.Aside, meeting ? agent.PassingStep : 0, AsideSpeed * seconds);
+        var placed = position;
+        if (agent.Aside > 0)
+        {
+            var right = new Vector3(agent.Travel.Y, 0, -agent.Travel.X);
+            float aside = agent.Aside;
+            while (aside > 0 && !OnGround(mesh, position + right * aside)) aside = Math.Max(0, aside - 0.25f);
+            agent.Aside = aside;
+            placed = position + right * aside;
+        }
+        agent.OnPath = position;
+        agent.LastPlaced = placed;
+        agent.Transform.Position = placed;
         agent.Transform.Rotation = Maths.Euler(0, yaw, 0);
     }
 
-    /// <summary>
-    /// The free road, bumper to bumper, between the agent and something of <paramref name="radius"/>
-    /// at <paramref name="other"/> in its way; infinity when it is not ahead within its look-ahead.
-    /// </summary>
-    private static float GapAhead(NavAgent agent, Vector3 position, Vector2 way, Vector3 other, float radius)
+    private static bool OnGround(NavMesh mesh, Vector3 point)
     {
+        var nearest = mesh.Nearest(point);
+        return Flat(nearest - point).LengthSquared() < 0.0025f;
+    }
+
+    /// <summary>
+    /// The other agent, coming the other way, is near enough ahead or still alongside that the two
+    /// must keep apart sideways to pass.
+    /// </summary>
+    private static bool Meets(NavAgent agent, Vector3 position, Vector2 way, NavAgent other, Vector3 otherPosition)
+    {
+        var offset = Flat(otherPosition - position);
+        float along = Vector2.Dot(offset, way);
+        float beside = MathF.Abs(way.X * offset.Y - way.Y * offset.X);
+        if (along < -(agent.Length + other.Length) || along > agent.LookAhead + other.Length) return false;
+        return beside < agent.Radius + other.Radius + agent.PassingStep;
+    }
+
+    /// <summary>
+    /// The free road, bumper to bumper, between the agent and a body at <paramref name="other"/> in
+    /// its way, <paramref name="halfWidth"/> by <paramref name="halfLength"/> round it and heading
+    /// along <paramref name="heading"/>; infinity when it is not ahead within its look-ahead.
+    /// </summary>
+    private static float GapAhead(NavAgent agent, Vector3 position, Vector2 way, Vector3 other, Vector2 heading, float halfWidth, float halfLength)
+    {
+        if (heading.LengthSquared() > 1e-6f) heading = Vector2.Normalize(heading);
+        else heading = way;
+        // How far the other body reaches along the agent's way and across it.
+        float straight = MathF.Abs(Vector2.Dot(heading, way));
+        float turned = MathF.Abs(heading.X * way.Y - heading.Y * way.X);
+        float reachAlong = halfLength * straight + halfWidth * turned;
+        float reachAcross = halfLength * turned + halfWidth * straight;
         var offset = Flat(other - position);
         float along = Vector2.Dot(offset, way);
-        if (along <= 0 || along > agent.LookAhead + radius) return float.PositiveInfinity;
+        if (along <= 0 || along > agent.LookAhead + reachAlong) return float.PositiveInfinity;
         float beside = MathF.Abs(way.X * offset.Y - way.Y * offset.X);
-        if (beside > agent.Radius + radius + 0.2f) return float.PositiveInfinity;
-        return along - agent.Radius - radius - agent.Gap;
+        if (beside > agent.Radius + reachAcross + 0.2f) return float.PositiveInfinity;
+        return along - agent.Length - reachAlong - agent.Gap;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -26,6 +26,23 @@ public sealed class NavAgent : SwitchableComponent
     /// <summary>Half the body's width: how close others may pass beside it.</summary>
     public float Radius { get; set; } = 1f;
 
+    /// <summary>Half the body's length, front to back: how close it comes to what it brakes for; 0 takes <see cref="Radius"/>.</summary>
+    public float HalfLength { get; set; }
+
+    /// <summary>How far it steps aside to its right to pass an agent coming the other way, metres.</summary>
+    public float PassingStep { get; set; } = 3f;
+
+    /// <summary>How far it is stepped aside to its right of its path now, metres.</summary>
+    public float Aside { get; internal set; }
+
+    /// <summary>Where on its path it is; the body stands <see cref="Aside"/> to the right of it.</summary>
+    internal Vector3 OnPath;
+
+    /// <summary>Where the steering last put the body; any other move starts the path from there.</summary>
+    internal Vector3 LastPlaced = new(float.NaN);
+
+    internal float Length => HalfLength > 0 ? HalfLength : Radius;
+
     /// <summary>How far ahead it looks for something to brake for, metres.</summary>
     public float LookAhead { get; set; } = 9f;
 

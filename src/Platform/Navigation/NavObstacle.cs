@@ -8,6 +8,11 @@ public sealed class NavObstacle : SwitchableComponent
     /// <summary>Half its width, metres.</summary>
     public float Radius { get; set; } = 1.5f;
 
+    /// <summary>Half its length along its heading, metres; 0 takes <see cref="Radius"/>.</summary>
+    public float HalfLength { get; set; }
+
+    internal float Length => HalfLength > 0 ? HalfLength : Radius;
+
     protected internal override void OnAdded()
     {
         Registry.Add(this);
