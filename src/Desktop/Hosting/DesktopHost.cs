@@ -70,6 +70,7 @@ public sealed class DesktopHost
             return 1;
         }
         UpdateScreenSize();
+        if (automation is null) deviceInput.ListenToServerClicks();
 
         TextRenderer? text = LoadText(fontsRead);
         var renderer = new SceneRenderer(text);
@@ -109,6 +110,7 @@ public sealed class DesktopHost
             text?.Dispose();
             sound.Dispose();
             Http.Backend = null;
+            deviceInput.StopListeningToServerClicks();
             GameWindow.Close();
         }
         return AutomationOutcome();

@@ -7,17 +7,28 @@ namespace FireRescue.Desktop.Input;
 /// Reads the mouse (or the first touch), the Escape key, the arrow keys and WASD, and typed
 /// characters into the engine's input for one frame. The finger's position is in pixels from the
 /// bottom-left corner, as the engine counts them. A click too fast for one frame still reaches
-/// the game as a tap (see <see cref="PointerTracker"/>).
+/// the game as a tap (see <see cref="PointerTracker"/>); under X11 the server's own button
+/// events catch the clicks the window library misses (see <see cref="XServerClicks"/>).
 /// </summary>
 public sealed class DeviceInput
 {
     private readonly StringBuilder typed = new();
     private readonly PointerTracker pointer = new();
+    private readonly ClickMerge merge = new();
+    private XServerClicks? serverClicks;
     private bool wasTouching;
+
+    /// <summary>Once the window is open: listens to the X server's button events as well, where there are any.</summary>
+    public void ListenToServerClicks()
+    {
+        serverClicks ??= XServerClicks.Open();
+    }
 
     public InputFrame Read()
     {
         var reading = ReadPointer();
+        if (serverClicks is { Listening: true })
+            reading = merge.Next(reading, serverClicks.Read(), PointerInWindow(reading.Position));
         var finger = pointer.Next(reading);
         Vector2 position = reading.Position;
 
@@ -38,9 +49,23 @@ public sealed class DeviceInput
     /// <summary>The window lost focus: a press in progress is forgotten rather than held forever.</summary>
     public void Forget()
     {
+        // The server's events of the time away are read and dropped, so none pile up.
+        serverClicks?.Read();
+        merge.Reset();
         pointer.Reset();
         wasTouching = false;
     }
+
+    /// <summary>Closes the connection to the X server, before the window closes.</summary>
+    public void StopListeningToServerClicks()
+    {
+        serverClicks?.Dispose();
+        serverClicks = null;
+    }
+
+    private static bool PointerInWindow(Vector2 position) =>
+        Raylib.IsWindowFocused()
+        && position.X >= 0 && position.Y >= 0 && position.X < Raylib.GetScreenWidth() && position.Y < Raylib.GetScreenHeight();
 
     /// <summary>The left mouse button and the first touch together are the one finger.</summary>
     private PointerReading ReadPointer()
