@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using FireRescue.Desktop.Input;
+using FireRescue.Desktop.Tests.Rendering;
+using FireRescue.Game;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Promotion;
+using FireRescue.Game.Scenes;
+using FireRescue.Platform;
+using FireRescue.Platform.Testing;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Tests.Input;
+
+/// <summary>
+/// Clicks sent to a real window by another program, each press and release back to back so
+/// both reach the window in the same batch of events, as a quick finger or a test tool does.
+/// </summary>
+public class RealClickTests : IClassFixture<WindowFixture>
+{
+    private const string ClickTool = "/usr/bin/xdotool";
+    private const int Clicks = 5;
+    private readonly WindowFixture window;
+
+    public RealClickTests(WindowFixture window) => this.window = window;
+
+    [SkippableTheory]
+    [InlineData("Town")]
+    [InlineData("the promotion card")]
+    public void EveryQuickClickPressesTheButton(string button)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Display.Available, Display.SkipReason);
+        Skip.IfNot(File.Exists(ClickTool), "needs xdotool to click the window");
+        var input = new DeviceInput();
+        input.ListenToServerClicks();
+        try
+        {
+            int counted = 0;
+            for (int i = 0; i < Clicks; i++)
+            {
+                // A fresh home page each time: the button's press leaves it for a map or the gate.
+                _ = new Harness(new DeviceProfile(ScreenWidth: WindowFixture.Width, ScreenHeight: WindowFixture.Height),
+                    GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+                Frame(input);
+                var (centre, pressed) = Target(button);
+                Assert.False(pressed(), button + " counts before the click");
+
+                var at = Raylib.GetWindowPosition() + centre;
+                Click((int)at.X, (int)at.Y);
+                // The click is at the server once the tool has ended; a few frames bring it in.
+                for (int frame = 0; frame < 30 && !pressed(); frame++)
+                {
+                    Frame(input);
+                    Thread.Sleep(5);
+                }
+                if (pressed()) counted++;
+            }
+            Assert.Equal(Clicks, counted);
+        }
+        finally
+        {
+            input.StopListeningToServerClicks();
+        }
+    }
+
+    [SkippableFact]
+    public void ReadingTheFingerWithTheServersEventsAllocatesNothing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Display.Available, Display.SkipReason);
+        var input = new DeviceInput();
+        input.ListenToServerClicks();
+        try
+        {
+            for (int i = 0; i < 10; i++) input.Read();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) input.Read();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            input.StopListeningToServerClicks();
+        }
+    }
+
+    /// <summary>Draws a frame (which reads the window's events), then steps the game with the finger read.</summary>
+    private void Frame(DeviceInput input)
+    {
+        window.DrawFrame();
+        Engine.Step(1f / 60f, input.Read());
+    }
+
+    /// <summary>Where the button's middle is, in pixels from the window's top-left, and whether it has been pressed.</summary>
+    private static (Vector2 Centre, Func<bool> Pressed) Target(string button)
+    {
+        if (button == "Town")
+        {
+            var rect = SceneObject.Find("HomeCanvas/StartUI/TownButton")!.Get<UiRect>()!.ScreenRect;
+            return (new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), () => HomePageScript.isplaybtnclicked);
+        }
+        var view = SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;
+        return (PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize / 2, () => view.ParentalGate!.ActiveSelf);
+    }
+
+    private static void Click(int x, int y)
+    {
+        var info = new ProcessStartInfo(ClickTool) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in new[] { "mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1" })
+            info.ArgumentList.Add(arg);
+        using var tool = Process.Start(info)!;
+        string errors = tool.StandardError.ReadToEnd();
+        if (!tool.WaitForExit(MachinePaceLimit)) tool.Kill();
+        Assert.True(tool.ExitCode == 0, "xdotool failed: " + errors);
+    }
+
+    private static readonly TimeSpan MachinePaceLimit = TimeSpan.FromSeconds(10);
+}
