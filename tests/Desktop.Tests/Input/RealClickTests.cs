@@ -63,6 +63,62 @@ public class RealClickTests : IClassFixture<WindowFixture>
         }
     }
 
+    /// <summary>A press held over several frames, which both the window and the server hear, types its digit once.</summary>
+    [SkippableFact]
+    public void AHeldPressAndAQuickClickOnTheGatesPadTypeOneDigitEach()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Display.Available, Display.SkipReason);
+        Skip.IfNot(File.Exists(ClickTool), "needs xdotool to click the window");
+        var input = new DeviceInput();
+        input.ListenToServerClicks();
+        try
+        {
+            _ = new Harness(new DeviceProfile(ScreenWidth: WindowFixture.Width, ScreenHeight: WindowFixture.Height),
+                GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+            Frame(input);
+            var view = SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;
+            view.ButtonClicked();
+            // The gate's card settles into place first.
+            for (int frame = 0; frame < 60; frame++) Frame(input);
+
+            var one = Raylib.GetWindowPosition() + KeyCentre(view.ParentalGate!, "Key1");
+            Tool("mousemove", (int)one.X, (int)one.Y, "mousedown", "1");
+            for (int frame = 0; frame < 6; frame++)
+            {
+                Frame(input);
+                Thread.Sleep(10);
+            }
+            Tool("mouseup", "1");
+            for (int frame = 0; frame < 3; frame++) Frame(input);
+            var two = Raylib.GetWindowPosition() + KeyCentre(view.ParentalGate!, "Key2");
+            Tool("mousemove", (int)two.X, (int)two.Y, "click", "1");
+            for (int frame = 0; frame < 10; frame++)
+            {
+                Frame(input);
+                Thread.Sleep(5);
+            }
+            Assert.Equal("12", view.parental_inputtext!.Text);
+        }
+        finally
+        {
+            input.StopListeningToServerClicks();
+        }
+    }
+
+    private static Vector2 KeyCentre(SceneObject root, string name)
+    {
+        var rect = FindNamed(root, name)!.Get<UiRect>()!.ScreenRect;
+        return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+    }
+
+    private static SceneObject? FindNamed(SceneObject root, string name)
+    {
+        if (root.Name == name) return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+            if (FindNamed(root.Transform.GetChild(i).SceneObject, name) is { } found) return found;
+        return null;
+    }
+
     [SkippableFact]
     public void ReadingTheFingerWithTheServersEventsAllocatesNothing()
     {
@@ -101,17 +157,18 @@ public class RealClickTests : IClassFixture<WindowFixture>
         return (PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize / 2, () => view.ParentalGate!.ActiveSelf);
     }
 
-    private static void Click(int x, int y)
+    private static void Click(int x, int y) => Tool("mousemove", x, y, "click", "1");
+
+    /// <summary>Runs xdotool with these words and waits for it.</summary>
+    private static void Tool(params object[] words)
     {
         var info = new ProcessStartInfo(ClickTool) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var arg in new[] { "mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1" })
-            info.ArgumentList.Add(arg);
+        foreach (var word in words) info.ArgumentList.Add(Convert.ToString(word, System.Globalization.CultureInfo.InvariantCulture)!);
         using var tool = Process.Start(info)!;
         string errors = tool.StandardError.ReadToEnd();
-        if (!tool.WaitForExit(MachinePaceLimit)) tool.Kill();
+        if (!tool.WaitForExit(ToolLimit)) tool.Kill();
         Assert.True(tool.ExitCode == 0, "xdotool failed: " + errors);
     }
 
-    private static readonly TimeSpan MachinePaceLimit = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(10);
 }
