@@ -27,11 +27,14 @@ public sealed unsafe partial class XServerClicks : IDisposable
     /// <summary>Whether the server's button events are coming in.</summary>
     public bool Listening => display != IntPtr.Zero;
 
-    /// <summary>Opens the connection; on any failure logs one line and stays silent.</summary>
-    public static XServerClicks Open()
+    /// <summary>Opens the connection to the window's display; on any failure logs one line and stays silent.</summary>
+    public static XServerClicks Open() => Open(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Opens the connection to the named X display (":0"); on any failure logs one line and stays silent.</summary>
+    internal static XServerClicks Open(string? displayName)
     {
         var clicks = new XServerClicks();
-        string? problem = clicks.TryOpen();
+        string? problem = clicks.TryOpen(displayName);
         if (problem is not null)
         {
             clicks.Dispose();
@@ -40,13 +43,13 @@ public sealed unsafe partial class XServerClicks : IDisposable
         return clicks;
     }
 
-    private string? TryOpen()
+    private string? TryOpen(string? displayName)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return "Quick clicks are heard through the window alone on this system";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "No X display for the mouse button's own events";
+        if (string.IsNullOrEmpty(displayName)) return "No X display for the mouse button's own events";
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(displayName);
             if (display == IntPtr.Zero) return "The X display does not answer the mouse button's own connection";
             if (XQueryExtension(display, "XInputExtension", out inputOpcode, out _, out _) == 0)
                 return "The X server has no input extension";
@@ -171,8 +174,8 @@ public sealed unsafe partial class XServerClicks : IDisposable
         public int Flags;
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

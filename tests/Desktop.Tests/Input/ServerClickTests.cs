@@ -49,6 +49,20 @@ public class ServerClickTests
         Assert.True(string.Join(" ", seen) == expected, what + ": " + string.Join(" ", seen));
     }
 
+    [Theory]
+    [InlineData("no display named", "", "No X display")]
+    [InlineData("a display nobody serves", ":987", "does not answer")]
+    public void WithoutTheServersEventsOneLineSaysSoAndNothingIsHeard(string what, string display, string said)
+    {
+        var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        using var clicks = XServerClicks.Open(display);
+
+        Assert.False(clicks.Listening, what);
+        Assert.Equal(default, clicks.Read());
+        var line = Assert.Single(h.Lines);
+        Assert.Contains(OperatingSystem.IsLinux() ? said : "window alone", line);
+    }
+
     public static TheoryData<string> Buttons => new() { "Town", "Village", "the promotion card", "a demo picker button" };
 
     /// <summary>
