@@ -99,6 +99,12 @@ internal static class AgentSteering
         float change = (allowed < agent.CurrentSpeed ? 2 : 1) * acceleration * seconds;
         agent.CurrentSpeed = MoveTowards(agent.CurrentSpeed, allowed, change);
 
+        // Where the step started, to go back to when it would drive into another body.
+        var startPosition = position;
+        int startCorner = agent.NextCorner;
+        var startTravel = agent.Travel;
+        float startAside = agent.Aside;
+
         // Move along the corners.
         float left = agent.CurrentSpeed * seconds;
         while (left > 0 && agent.NextCorner < corners.Count)
@@ -143,10 +149,152 @@ internal static class AgentSteering
             agent.Aside = aside;
             placed = position + right * aside;
         }
+
+        // The last guard: a step that would bring the body closer into another car or the truck
+        // is not taken; the car waits where it stood. The truck wins: when it has come into the
+        // car, the car is pushed clear of it and plans its way again from there.
+        float startYaw = agent.Transform.EulerAngles.Y;
+        if (CloserToSomething(agent, index, body, startYaw, placed, yaw))
+        {
+            position = startPosition;
+            placed = body;
+            yaw = startYaw;
+            agent.NextCorner = startCorner;
+            agent.Travel = startTravel;
+            agent.Aside = startAside;
+            agent.CurrentSpeed = 0;
+            agent.IsBraking = true;
+        }
+        if (PushedClearOfObstacles(agent, ref placed, yaw))
+        {
+            position = placed;
+            agent.Aside = 0;
+            agent.CurrentSpeed = 0;
+            agent.PlannedOnMesh = -1;
+            ShoveCarsInTheWay(agent, placed, yaw);
+        }
         agent.OnPath = position;
         agent.LastPlaced = placed;
         agent.Transform.Position = placed;
         agent.Transform.Rotation = Maths.Euler(0, yaw, 0);
+    }
+
+    /// <summary>How clear of each other the bodies keep before the guard holds a car back, metres.</summary>
+    private const float GuardRoom = 0.1f;
+
+    /// <summary>
+    /// Moving from (<paramref name="from"/>, <paramref name="fromYaw"/>) to (<paramref name="to"/>,
+    /// <paramref name="toYaw"/>) brings the agent's box within <see cref="GuardRoom"/> of another
+    /// agent's or an obstacle's box and closer to it than it was.
+    /// </summary>
+    private static bool CloserToSomething(NavAgent agent, int index, Vector3 from, float fromYaw, Vector3 to, float toYaw)
+    {
+        var fromAlong = Heading(fromYaw);
+        var toAlong = Heading(toYaw);
+        var agents = NavAgent.Registry;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == agent || !other.IsActiveAndEnabled) continue;
+            if (Closer(agent, from, fromAlong, to, toAlong, Flat(other.Transform.Position), FlatHeading(other.Transform), other.Length, other.Radius)) return true;
+        }
+        var obstacles = NavObstacle.Registry;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var obstacle = obstacles[i];
+            if (!obstacle.IsActiveAndEnabled) continue;
+            if (Closer(agent, from, fromAlong, to, toAlong, Flat(obstacle.Transform.Position), FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius)) return true;
+        }
+        return false;
+    }
+
+    private static bool Closer(NavAgent agent, Vector3 from, Vector2 fromAlong, Vector3 to, Vector2 toAlong, Vector2 centre, Vector2 along, float halfLength, float halfWidth)
+    {
+        float after = Separation(Flat(to), toAlong, agent.Length, agent.Radius, centre, along, halfLength, halfWidth, out _);
+        if (after >= GuardRoom) return false;
+        float before = Separation(Flat(from), fromAlong, agent.Length, agent.Radius, centre, along, halfLength, halfWidth, out _);
+        return after < before - 1e-4f;
+    }
+
+    /// <summary>Moves the agent's box out of any obstacle's box it overlaps, along the shortest way out; true when it moved.</summary>
+    private static bool PushedClearOfObstacles(NavAgent agent, ref Vector3 placed, float yaw)
+    {
+        bool pushed = false;
+        var along = Heading(yaw);
+        var obstacles = NavObstacle.Registry;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var obstacle = obstacles[i];
+            if (!obstacle.IsActiveAndEnabled) continue;
+            var centre = Flat(obstacle.Transform.Position);
+            float clear = Separation(Flat(placed), along, agent.Length, agent.Radius, centre, FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius, out var outward);
+            if (clear >= GuardRoom / 2) continue;
+            var shift = outward * (GuardRoom - clear);
+            placed += new Vector3(shift.X, 0, shift.Y);
+            pushed = true;
+        }
+        return pushed;
+    }
+
+    /// <summary>A car the truck has pushed moves any other car it now overlaps out of its way in turn.</summary>
+    private static void ShoveCarsInTheWay(NavAgent agent, Vector3 placed, float yaw)
+    {
+        var along = Heading(yaw);
+        var agents = NavAgent.Registry;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == agent || !other.IsActiveAndEnabled) continue;
+            var at = other.Transform.Position;
+            float clear = Separation(Flat(at), FlatHeading(other.Transform), other.Length, other.Radius, Flat(placed), along, agent.Length, agent.Radius, out var outward);
+            if (clear >= GuardRoom / 2) continue;
+            var shift = outward * (GuardRoom - clear);
+            other.Transform.Position = at + new Vector3(shift.X, 0, shift.Y);
+            other.CurrentSpeed = 0;
+            other.PlannedOnMesh = -1;
+        }
+    }
+
+    /// <summary>
+    /// How far apart two turned rectangles on the ground are along the side direction that
+    /// separates them most: negative when they overlap. <paramref name="outward"/> is that
+    /// direction, pointing from the second rectangle toward the first.
+    /// </summary>
+    private static float Separation(Vector2 centreA, Vector2 alongA, float halfLengthA, float halfWidthA,
+        Vector2 centreB, Vector2 alongB, float halfLengthB, float halfWidthB, out Vector2 outward)
+    {
+        var acrossA = new Vector2(alongA.Y, -alongA.X);
+        var acrossB = new Vector2(alongB.Y, -alongB.X);
+        var offset = centreA - centreB;
+        float best = float.NegativeInfinity;
+        outward = alongA;
+        for (int k = 0; k < 4; k++)
+        {
+            var axis = k switch { 0 => alongA, 1 => acrossA, 2 => alongB, _ => acrossB };
+            float reachA = halfLengthA * MathF.Abs(Vector2.Dot(alongA, axis)) + halfWidthA * MathF.Abs(Vector2.Dot(acrossA, axis));
+            float reachB = halfLengthB * MathF.Abs(Vector2.Dot(alongB, axis)) + halfWidthB * MathF.Abs(Vector2.Dot(acrossB, axis));
+            float apart = Vector2.Dot(offset, axis);
+            float gap = MathF.Abs(apart) - reachA - reachB;
+            if (gap > best)
+            {
+                best = gap;
+                outward = apart >= 0 ? axis : -axis;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Heading(float yawDegrees)
+    {
+        float radians = yawDegrees * Maths.DegreesToRadians;
+        return new Vector2(MathF.Sin(radians), MathF.Cos(radians));
+    }
+
+    private static Vector2 FlatHeading(Transform transform)
+    {
+        var forward = transform.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : new Vector2(0, 1);
     }
 
     private static bool OnGround(NavMesh mesh, Vector3 point)

@@ -85,7 +85,7 @@ public class TrafficRoomTests
     [MemberData(nameof(Kept))]
     public void NoCarEverOverlapsAnotherCarOrTheTruckOnTheWayOrWhileTheTruckStandsParked(string map, int site) => Watch(map, site);
 
-    [Theory(Skip = "cars still meet at the Town's side-street corners, and the driven truck can run into a stopped car")]
+    [Theory]
     [MemberData(nameof(NotYetKept))]
     public void NoCarEverOverlapsAnotherCarOrTheTruckAtTheSitesStillToMend(string map, int site) => Watch(map, site);
 
