@@ -9,8 +9,9 @@ namespace FireRescue.Game.Scenes;
 /// <summary>
 /// The traffic: a few toy cars tagged "Navcars" driving the world's loop of waypoints in the
 /// right-hand lane, each starting at a different corner. They drive on a mesh cut from the road
-/// surfaces, brake for the fire truck and for each other, and never stop on the parking light or
-/// the parked truck (both are cut out of the mesh).
+/// surfaces, brake for the fire truck and for each other, never drive into each other or the
+/// truck (they wait or back off, and the truck pushes a car it comes into aside), and never stop
+/// on the parking light or the parked truck (both are cut out of the mesh).
 /// </summary>
 public static class TrafficRig
 {

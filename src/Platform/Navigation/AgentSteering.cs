@@ -67,6 +67,7 @@ internal static class AgentSteering
         // Brake for what is ahead: other agents, then obstacles such as the fire truck. An agent
         // coming the other way is braked for too, until both have stepped aside to pass.
         float room = float.PositiveInfinity;
+        int cause = Free;
         bool meeting = false;
         var agents = NavAgent.Registry;
         for (int i = 0; i < agents.Count; i++)
@@ -82,6 +83,7 @@ internal static class AgentSteering
             // first, unless the other is already so close in front that going on would touch it.
             if (!headOn && i > index && gap + agent.Gap > TouchingRoom
                 && !float.IsPositiveInfinity(GapAhead(other, otherPosition, other.Travel, body, agent.Travel, agent.Radius, agent.Length))) continue;
+            if (gap < room) cause = i;
             room = Math.Min(room, gap);
         }
         var obstacles = NavObstacle.Registry;
@@ -90,14 +92,19 @@ internal static class AgentSteering
             var obstacle = obstacles[i];
             if (!obstacle.IsActiveAndEnabled) continue;
             var heading = obstacle.Transform.Forward;
-            room = Math.Min(room, GapAhead(agent, body, way, obstacle.Transform.Position, new Vector2(heading.X, heading.Z), obstacle.Radius, obstacle.Length));
+            float gap = GapAhead(agent, body, way, obstacle.Transform.Position, new Vector2(heading.X, heading.Z), obstacle.Radius, obstacle.Length);
+            if (gap < room) cause = ByObstacle;
+            room = Math.Min(room, gap);
         }
         agent.IsBraking = room < float.PositiveInfinity && MathF.Sqrt(2 * acceleration * Math.Max(0, room)) < allowed;
         if (room < float.PositiveInfinity) allowed = Math.Min(allowed, MathF.Sqrt(2 * acceleration * Math.Max(0, room)));
 
         // Speed up or slow down toward the allowed speed; a car brakes twice as hard as it speeds up.
-        float change = (allowed < agent.CurrentSpeed ? 2 : 1) * acceleration * seconds;
-        agent.CurrentSpeed = MoveTowards(agent.CurrentSpeed, allowed, change);
+        // A car that was backing off starts forward again from standing.
+        float was = agent.BackingOff ? 0 : agent.CurrentSpeed;
+        agent.BackingOff = false;
+        float change = (allowed < was ? 2 : 1) * acceleration * seconds;
+        agent.CurrentSpeed = MoveTowards(was, allowed, change);
 
         // Where the step started, to go back to when it would drive into another body.
         var startPosition = position;
@@ -151,10 +158,13 @@ internal static class AgentSteering
         }
 
         // The last guard: a step that would bring the body closer into another car or the truck
-        // is not taken; the car waits where it stood. The truck wins: when it has come into the
-        // car, the car is pushed clear of it and plans its way again from there.
+        // is not taken; the car waits where it stood. Two cars holding each other up for a while
+        // would wait for ever, so the later one backs off; a car held up by the truck backs off
+        // too. The truck wins: when it has come into the car, the car is pushed clear of it and
+        // plans its way again from there.
         float startYaw = agent.Transform.EulerAngles.Y;
-        if (CloserToSomething(agent, index, body, startYaw, placed, yaw))
+        int holder = HeldUpBy(agent, body, startYaw, placed, yaw);
+        if (holder != Free)
         {
             position = startPosition;
             placed = body;
@@ -165,13 +175,32 @@ internal static class AgentSteering
             agent.CurrentSpeed = 0;
             agent.IsBraking = true;
         }
-        if (PushedClearOfObstacles(agent, ref placed, yaw))
+        // Stopped short by the braking is held up too.
+        if (holder == Free && room <= 0 && agent.CurrentSpeed < 0.1f) holder = cause;
+        agent.HeldSeconds = holder == Free ? 0 : agent.HeldSeconds + seconds;
+        bool backOff = holder == ByObstacle || (holder >= 0 && holder < index && (agents[holder].HeldSeconds > 0 || agents[holder].CurrentSpeed < 0.1f));
+        if (holder != Free && backOff && agent.HeldSeconds > BackOffAfter)
+        {
+            var back = Heading(yaw) * (BackOffSpeed * seconds);
+            // Backing off keeps to the road: at its edge the car slides back along it.
+            var backed = mesh.Nearest(placed - new Vector3(back.X, 0, back.Y));
+            if (HeldUpBy(agent, placed, yaw, backed, yaw) == Free)
+            {
+                placed = backed;
+                position = backed;
+                agent.Aside = 0;
+                agent.PlannedOnMesh = -1;
+                agent.BackingOff = true;
+                agent.CurrentSpeed = BackOffSpeed;
+            }
+        }
+        if (PushedClearOfObstacles(agent, mesh, ref placed, yaw))
         {
             position = placed;
             agent.Aside = 0;
             agent.CurrentSpeed = 0;
             agent.PlannedOnMesh = -1;
-            ShoveCarsInTheWay(agent, placed, yaw);
+            ShoveCarsInTheWay(agent, mesh, placed, yaw);
         }
         agent.OnPath = position;
         agent.LastPlaced = placed;
@@ -182,42 +211,54 @@ internal static class AgentSteering
     /// <summary>How clear of each other the bodies keep before the guard holds a car back, metres.</summary>
     private const float GuardRoom = 0.1f;
 
+    /// <summary>No body holds the agent up.</summary>
+    private const int Free = -1;
+
+    /// <summary>An obstacle (the truck) holds the agent up.</summary>
+    private const int ByObstacle = -2;
+
+    /// <summary>How long a held-up car waits before it backs off, seconds.</summary>
+    private const float BackOffAfter = 0.5f;
+
+    /// <summary>How fast a car backs off, metres a second.</summary>
+    private const float BackOffSpeed = 1.5f;
+
     /// <summary>
-    /// Moving from (<paramref name="from"/>, <paramref name="fromYaw"/>) to (<paramref name="to"/>,
-    /// <paramref name="toYaw"/>) brings the agent's box within <see cref="GuardRoom"/> of another
-    /// agent's or an obstacle's box and closer to it than it was.
+    /// What moving from (<paramref name="from"/>, <paramref name="fromYaw"/>) to (<paramref name="to"/>,
+    /// <paramref name="toYaw"/>) would bring the agent's box within <see cref="GuardRoom"/> of, and
+    /// closer to than it was: the other agent's index, <see cref="ByObstacle"/>, or <see cref="Free"/>.
     /// </summary>
-    private static bool CloserToSomething(NavAgent agent, int index, Vector3 from, float fromYaw, Vector3 to, float toYaw)
+    private static int HeldUpBy(NavAgent agent, Vector3 from, float fromYaw, Vector3 to, float toYaw)
     {
         var fromAlong = Heading(fromYaw);
         var toAlong = Heading(toYaw);
-        var agents = NavAgent.Registry;
-        for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled) continue;
-            if (Closer(agent, from, fromAlong, to, toAlong, Flat(other.Transform.Position), FlatHeading(other.Transform), other.Length, other.Radius)) return true;
-        }
         var obstacles = NavObstacle.Registry;
         for (int i = 0; i < obstacles.Count; i++)
         {
             var obstacle = obstacles[i];
             if (!obstacle.IsActiveAndEnabled) continue;
-            if (Closer(agent, from, fromAlong, to, toAlong, Flat(obstacle.Transform.Position), FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius)) return true;
+            if (Closer(agent, from, fromAlong, to, toAlong, Flat(obstacle.Transform.Position), FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius)) return ByObstacle;
         }
-        return false;
+        var agents = NavAgent.Registry;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == agent || !other.IsActiveAndEnabled) continue;
+            if (Closer(agent, from, fromAlong, to, toAlong, Flat(other.Transform.Position), FlatHeading(other.Transform), other.Length, other.Radius)) return i;
+        }
+        return Free;
     }
 
     private static bool Closer(NavAgent agent, Vector3 from, Vector2 fromAlong, Vector3 to, Vector2 toAlong, Vector2 centre, Vector2 along, float halfLength, float halfWidth)
     {
-        float after = Separation(Flat(to), toAlong, agent.Length, agent.Radius, centre, along, halfLength, halfWidth, out _);
+        float after = Separation(Flat(to), toAlong, agent.Length, agent.Radius, centre, along, halfLength, halfWidth);
         if (after >= GuardRoom) return false;
-        float before = Separation(Flat(from), fromAlong, agent.Length, agent.Radius, centre, along, halfLength, halfWidth, out _);
+        float before = Separation(Flat(from), fromAlong, agent.Length, agent.Radius, centre, along, halfLength, halfWidth);
         return after < before - 1e-4f;
     }
 
-    /// <summary>Moves the agent's box out of any obstacle's box it overlaps, along the shortest way out; true when it moved.</summary>
-    private static bool PushedClearOfObstacles(NavAgent agent, ref Vector3 placed, float yaw)
+    /// <summary>Moves the agent's box out of any obstacle's box it comes within reach of, keeping to the road; true when it moved.</summary>
+    private static bool PushedClearOfObstacles(NavAgent agent, NavMesh mesh, ref Vector3 placed, float yaw)
     {
         bool pushed = false;
         var along = Heading(yaw);
@@ -226,18 +267,13 @@ internal static class AgentSteering
         {
             var obstacle = obstacles[i];
             if (!obstacle.IsActiveAndEnabled) continue;
-            var centre = Flat(obstacle.Transform.Position);
-            float clear = Separation(Flat(placed), along, agent.Length, agent.Radius, centre, FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius, out var outward);
-            if (clear >= GuardRoom / 2) continue;
-            var shift = outward * (GuardRoom - clear);
-            placed += new Vector3(shift.X, 0, shift.Y);
-            pushed = true;
+            pushed |= WayOut(mesh, ref placed, along, agent.Length, agent.Radius, Flat(obstacle.Transform.Position), FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius);
         }
         return pushed;
     }
 
     /// <summary>A car the truck has pushed moves any other car it now overlaps out of its way in turn.</summary>
-    private static void ShoveCarsInTheWay(NavAgent agent, Vector3 placed, float yaw)
+    private static void ShoveCarsInTheWay(NavAgent agent, NavMesh mesh, Vector3 placed, float yaw)
     {
         var along = Heading(yaw);
         var agents = NavAgent.Registry;
@@ -246,28 +282,63 @@ internal static class AgentSteering
             var other = agents[i];
             if (other == agent || !other.IsActiveAndEnabled) continue;
             var at = other.Transform.Position;
-            float clear = Separation(Flat(at), FlatHeading(other.Transform), other.Length, other.Radius, Flat(placed), along, agent.Length, agent.Radius, out var outward);
-            if (clear >= GuardRoom / 2) continue;
-            var shift = outward * (GuardRoom - clear);
-            other.Transform.Position = at + new Vector3(shift.X, 0, shift.Y);
+            if (!WayOut(mesh, ref at, FlatHeading(other.Transform), other.Length, other.Radius, Flat(placed), along, agent.Length, agent.Radius)) continue;
+            other.Transform.Position = at;
             other.CurrentSpeed = 0;
             other.PlannedOnMesh = -1;
         }
     }
 
     /// <summary>
+    /// When the box at <paramref name="placed"/> is within reach of the other box, moves it out by
+    /// the shortest of the four side directions that leaves it on the road (or, with none, the
+    /// shortest, brought back onto the road); true when it moved.
+    /// </summary>
+    private static bool WayOut(NavMesh mesh, ref Vector3 placed, Vector2 along, float halfLength, float halfWidth,
+        Vector2 centre, Vector2 otherAlong, float otherHalfLength, float otherHalfWidth)
+    {
+        var at = Flat(placed);
+        if (Separation(at, along, halfLength, halfWidth, centre, otherAlong, otherHalfLength, otherHalfWidth) >= GuardRoom / 2) return false;
+        var across = new Vector2(along.Y, -along.X);
+        var otherAcross = new Vector2(otherAlong.Y, -otherAlong.X);
+        var offset = at - centre;
+        Vector3 shortest = placed, best = placed;
+        float shortestPush = float.PositiveInfinity, bestPush = float.PositiveInfinity;
+        for (int k = 0; k < 4; k++)
+        {
+            var axis = k switch { 0 => along, 1 => across, 2 => otherAlong, _ => otherAcross };
+            float reach = halfLength * MathF.Abs(Vector2.Dot(along, axis)) + halfWidth * MathF.Abs(Vector2.Dot(across, axis))
+                + otherHalfLength * MathF.Abs(Vector2.Dot(otherAlong, axis)) + otherHalfWidth * MathF.Abs(Vector2.Dot(otherAcross, axis));
+            float apart = Vector2.Dot(offset, axis);
+            float push = reach + GuardRoom - MathF.Abs(apart);
+            var shift = (apart >= 0 ? axis : -axis) * push;
+            var moved = placed + new Vector3(shift.X, 0, shift.Y);
+            if (push < shortestPush)
+            {
+                shortestPush = push;
+                shortest = moved;
+            }
+            if (push < bestPush && OnGround(mesh, moved))
+            {
+                bestPush = push;
+                best = moved;
+            }
+        }
+        placed = float.IsPositiveInfinity(bestPush) ? mesh.Nearest(shortest) : best;
+        return true;
+    }
+
+    /// <summary>
     /// How far apart two turned rectangles on the ground are along the side direction that
-    /// separates them most: negative when they overlap. <paramref name="outward"/> is that
-    /// direction, pointing from the second rectangle toward the first.
+    /// separates them most: negative when they overlap.
     /// </summary>
     private static float Separation(Vector2 centreA, Vector2 alongA, float halfLengthA, float halfWidthA,
-        Vector2 centreB, Vector2 alongB, float halfLengthB, float halfWidthB, out Vector2 outward)
+        Vector2 centreB, Vector2 alongB, float halfLengthB, float halfWidthB)
     {
         var acrossA = new Vector2(alongA.Y, -alongA.X);
         var acrossB = new Vector2(alongB.Y, -alongB.X);
         var offset = centreA - centreB;
         float best = float.NegativeInfinity;
-        outward = alongA;
         for (int k = 0; k < 4; k++)
         {
             var axis = k switch { 0 => alongA, 1 => acrossA, 2 => alongB, _ => acrossB };
@@ -275,11 +346,7 @@ internal static class AgentSteering
             float reachB = halfLengthB * MathF.Abs(Vector2.Dot(alongB, axis)) + halfWidthB * MathF.Abs(Vector2.Dot(acrossB, axis));
             float apart = Vector2.Dot(offset, axis);
             float gap = MathF.Abs(apart) - reachA - reachB;
-            if (gap > best)
-            {
-                best = gap;
-                outward = apart >= 0 ? axis : -axis;
-            }
+            best = Math.Max(best, gap);
         }
         return best;
     }

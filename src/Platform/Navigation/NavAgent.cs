@@ -6,7 +6,9 @@ namespace FireRescue.Platform;
 /// Moves its object over the navigation mesh to <see cref="Destination"/>: along the straight
 /// corners of the path, speeding up and slowing down within <see cref="Acceleration"/>, easing
 /// round corners, turning its body at most <see cref="TurnSpeed"/> degrees a second, and braking
-/// for other agents and for <see cref="NavObstacle"/>s ahead of it. The body's position stays on
+/// for other agents and for <see cref="NavObstacle"/>s ahead of it. It never moves its box closer
+/// into another agent's or an obstacle's; held up for a moment, it backs off, and an obstacle that
+/// comes into it pushes it clear. The body's position stays on
 /// the path, so it never leaves the mesh; only its heading lags behind on a turn. Stepped once a
 /// frame by the navigation, after the animators.
 /// </summary>
@@ -34,6 +36,12 @@ public sealed class NavAgent : SwitchableComponent
 
     /// <summary>How far it is stepped aside to its right of its path now, metres.</summary>
     public float Aside { get; internal set; }
+
+    /// <summary>How long the room guard has held it where it stands, seconds.</summary>
+    internal float HeldSeconds;
+
+    /// <summary>It backed off in the last step: <see cref="CurrentSpeed"/> was its speed backwards.</summary>
+    internal bool BackingOff;
 
     /// <summary>Where on its path it is; the body stands <see cref="Aside"/> to the right of it.</summary>
     internal Vector3 OnPath;
@@ -74,7 +82,7 @@ public sealed class NavAgent : SwitchableComponent
         }
     }
 
-    /// <summary>The speed now, metres a second.</summary>
+    /// <summary>The speed now, metres a second, forward or, while it backs off, backward.</summary>
     public float CurrentSpeed { get; internal set; }
 
     /// <summary>Something ahead held it back in the last step.</summary>

@@ -9,7 +9,9 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// <summary>
 /// The traffic never drives into itself or into the fire truck: at every site, while the truck
 /// drives there and for a long while after it has parked (when it may stand across the cars'
-/// road), no two cars' boxes overlap and no car's box overlaps the truck's.
+/// road), no two cars' boxes overlap and no car's box overlaps the truck's; and keeping apart
+/// never leaves a car waiting for long (cars meeting at a side-street corner, or stopped in
+/// the driven truck's way, make room).
 /// </summary>
 public class TrafficRoomTests
 {
@@ -18,6 +20,10 @@ public class TrafficRoomTests
     {
         public readonly List<string> Faults = new();
         private readonly List<SceneObject> cars = new();
+        private readonly Dictionary<SceneObject, float> standing = new();
+
+        /// <summary>The longest any car stood still, seconds.</summary>
+        public float LongestStand;
 
         protected internal override void OnLateFrame()
         {
@@ -26,6 +32,9 @@ public class TrafficRoomTests
             var truck = SceneObject.Find("FireTruck") ?? SceneObject.Find("FireTruck2");
             for (int a = 0; a < cars.Count; a++)
             {
+                float still = cars[a].Get<NavAgent>()!.CurrentSpeed < 0.2f ? standing.GetValueOrDefault(cars[a]) + Clock.FrameSeconds : 0;
+                standing[cars[a]] = still;
+                LongestStand = Math.Max(LongestStand, still);
                 var boxA = Box.Of(cars[a].Transform, CarModel.Length, CarModel.Width);
                 for (int b = a + 1; b < cars.Count; b++)
                     if (boxA.Overlaps(Box.Of(cars[b].Transform, CarModel.Length, CarModel.Width))) Note($"{cars[a].Name} overlaps {cars[b].Name} at {cars[a].Transform.Position}");
@@ -64,30 +73,9 @@ public class TrafficRoomTests
         private float Reach(Vector2 axis) => HalfLength * MathF.Abs(Vector2.Dot(Along, axis)) + HalfWidth * MathF.Abs(Vector2.Dot(Across, axis));
     }
 
-    /// <summary>The sites where the cars already keep their room all the time.</summary>
-    public static TheoryData<string, int> Kept() => new()
-    {
-        { "TownScene", 2 }, { "VillageScene", 0 }, { "VillageScene", 1 }, { "VillageScene", 2 },
-    };
-
-    /// <summary>
-    /// Where they do not yet: a car turning out of a side street against the traffic meets a car
-    /// coming round the corner before either sees the other head-on (Town FoodBar and
-    /// OldManHouse), and the truck a child drives can run into a car that has stopped for it
-    /// (Town Building, Village FireCircleHouse).
-    /// </summary>
-    public static TheoryData<string, int> NotYetKept() => new()
-    {
-        { "TownScene", 0 }, { "TownScene", 1 }, { "TownScene", 3 }, { "VillageScene", 3 },
-    };
-
     [Theory]
-    [MemberData(nameof(Kept))]
+    [MemberData(nameof(EverySite.Cases), MemberType = typeof(EverySite))]
     public void NoCarEverOverlapsAnotherCarOrTheTruckOnTheWayOrWhileTheTruckStandsParked(string map, int site) => Watch(map, site);
-
-    [Theory]
-    [MemberData(nameof(NotYetKept))]
-    public void NoCarEverOverlapsAnotherCarOrTheTruckAtTheSitesStillToMend(string map, int site) => Watch(map, site);
 
     private static void Watch(string map, int site)
     {
@@ -102,6 +90,7 @@ public class TrafficRoomTests
         h.StepSeconds(120);
         Assert.NotNull(SceneObject.Find("FireTruck2"));
         Assert.True(watch.Faults.Count == 0, "while parked: " + string.Join("; ", watch.Faults));
+        Assert.InRange(watch.LongestStand, 0, 5);
         Assert.Empty(h.Errors);
     }
 }
