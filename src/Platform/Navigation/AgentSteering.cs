@@ -93,7 +93,9 @@ internal static class AgentSteering
             if (!obstacle.IsActiveAndEnabled) continue;
             var heading = obstacle.Transform.Forward;
             float gap = GapAhead(agent, body, way, obstacle.Transform.Position, new Vector2(heading.X, heading.Z), obstacle.Radius, obstacle.Length);
-            if (gap < room) cause = ByObstacle;
+            // A car backs off from a truck on the move or facing it; it waits behind one standing in its lane.
+            bool facing = Vector2.Dot(FlatHeading(obstacle.Transform), way) < -0.5f;
+            if (gap < room) cause = facing || obstacle.Moved.LengthSquared() > 1e-6f ? ByObstacle : Free;
             room = Math.Min(room, gap);
         }
         agent.IsBraking = room < float.PositiveInfinity && MathF.Sqrt(2 * acceleration * Math.Max(0, room)) < allowed;
@@ -176,7 +178,7 @@ internal static class AgentSteering
             agent.IsBraking = true;
         }
         // Stopped short by the braking is held up too.
-        if (holder == Free && room <= 0 && agent.CurrentSpeed < 0.1f) holder = cause;
+        if (holder == Free && cause != Free && room <= 0 && agent.CurrentSpeed < 0.1f) holder = cause;
         agent.HeldSeconds = holder == Free ? 0 : agent.HeldSeconds + seconds;
         bool backOff = holder == ByObstacle || (holder >= 0 && holder < index && (agents[holder].HeldSeconds > 0 || agents[holder].CurrentSpeed < 0.1f));
         if (holder != Free && backOff && agent.HeldSeconds > BackOffAfter)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace FireRescue.Platform;
 
 /// <summary>Something moving that agents brake for when it is ahead of them (the fire truck).</summary>
@@ -12,6 +14,10 @@ public sealed class NavObstacle : SwitchableComponent
     public float HalfLength { get; set; }
 
     internal float Length => HalfLength > 0 ? HalfLength : Radius;
+
+    /// <summary>Where the navigation saw it last frame, and how far it moved on the ground since (x, z).</summary>
+    internal Vector3 LastSeenAt = new(float.NaN);
+    internal Vector2 Moved;
 
     protected internal override void OnAdded()
     {

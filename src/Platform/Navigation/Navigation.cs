@@ -92,6 +92,15 @@ internal sealed class NavigationSystem : EngineSystem
     {
         if (!(frameSeconds > 0)) return;
         Navigation.FollowKeepOuts();
+        // How far each obstacle moved since the last frame, so cars can tell one on the move.
+        var obstacles = NavObstacle.Registry;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var obstacle = obstacles[i];
+            var at = obstacle.Transform.Position;
+            obstacle.Moved = float.IsNaN(obstacle.LastSeenAt.X) ? Vector2.Zero : new Vector2(at.X - obstacle.LastSeenAt.X, at.Z - obstacle.LastSeenAt.Z);
+            obstacle.LastSeenAt = at;
+        }
         var mesh = Navigation.Mesh;
         var agents = NavAgent.Registry;
         for (int i = 0; i < agents.Count; i++)
