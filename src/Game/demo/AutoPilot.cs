@@ -127,7 +127,7 @@ public sealed class AutoPilot
     /// window a print round a corner lies off the screen's side; pinned to the edge, the finger
     /// lands on a house or tree beside the camera, behind the truck, and backs it into the trees.
     /// </summary>
-    private static Vector2 FingerToward(Transform truck, Vector3 print)
+    public static Vector2 FingerToward(Transform truck, Vector3 print)
     {
         var camera = Camera.Primary;
         if (camera is null) return OnScreenForTheFinger(print);

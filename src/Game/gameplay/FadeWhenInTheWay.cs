@@ -1,9 +1,10 @@
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>
-/// Lets the driving camera see its truck through a building: while the building stands between
-/// the camera and the truck (the fire station at the start of a drive), it fades to a ghost and
-/// comes back once the view is clear.
+/// Lets the driving camera see its truck past a building: while the building stands between
+/// the camera and the truck (the fire station at the start of a drive), it fades away as a
+/// whole and is not drawn at all, so no see-through walls and floors cross the view, and it
+/// comes back once the view is clear. Already in the way on the first frame, it starts away.
 /// </summary>
 public class FadeWhenInTheWay : GameScript
 {
@@ -13,8 +14,8 @@ public class FadeWhenInTheWay : GameScript
     /// <summary>What the camera must see.</summary>
     public Transform? Subject;
 
-    /// <summary>Opacity while the building is in the way.</summary>
-    public float GhostOpacity = 0.22f;
+    /// <summary>Opacity while the building is in the way: gone.</summary>
+    public float GhostOpacity;
 
     /// <summary>Opacity change per second.</summary>
     public float FadeRate = 4f;
@@ -22,6 +23,10 @@ public class FadeWhenInTheWay : GameScript
     private readonly List<MeshRenderer> renderers = new();
     private Vector3 boundsMin, boundsMax;
     private float opacity = 1f;
+    private bool started;
+
+    /// <summary>Whether the building is drawn at all now (read-only view).</summary>
+    public bool IsDrawn => opacity > 0f;
 
     protected override void OnFirstFrame()
     {
@@ -48,9 +53,15 @@ public class FadeWhenInTheWay : GameScript
         bool inTheWay = Exists(Watcher) && Exists(Subject)
             && SegmentTouchesBox(Watcher.Position, Subject.Position + new Vector3(0, 1.5f, 0), boundsMin, boundsMax);
         float target = inTheWay ? GhostOpacity : 1f;
+        bool first = !started;
+        started = true;
         if (opacity == target) return;
-        opacity = Maths.MoveTowards(opacity, target, FadeRate * Clock.RealFrameSeconds);
-        for (int i = 0; i < renderers.Count; i++) renderers[i].Colour = renderers[i].Colour.WithAlpha(opacity);
+        opacity = first ? target : Maths.MoveTowards(opacity, target, FadeRate * Clock.RealFrameSeconds);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].Colour = renderers[i].Colour.WithAlpha(opacity);
+            renderers[i].Enabled = opacity > 0f;
+        }
     }
 
     private static void CollectRenderers(Transform t, List<MeshRenderer> into)

@@ -54,6 +54,16 @@ public static class MapScene
         if (oldManSite?.OldManSpot is { } spot) SiteRig.OldMan(spot, oldManSite.OldManYaw);
 
         FollowTruck(hud.DrivingCamera, truck.Root);
+        // The trailing camera never looks from inside a house nor past one that hides the truck;
+        // the station, right behind the truck at the start, fades away instead.
+        var inTheOpen = hud.DrivingCamera.Add(new CameraStaysInTheOpen
+        {
+            Target = hud.DrivingCamera.Get<SmoothFollow>()!.target,
+            Truck = truck.Root.Transform,
+            Solids = world.Colliders,
+            Buildings = buildings,
+            FadesAway = world.Station.Root,
+        });
         // The truck starts in front of its station, with the trailing camera behind the station.
         world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.DrivingCamera.Transform, Subject = truck.Root.Transform });
 
@@ -73,6 +83,8 @@ public static class MapScene
         arrival.FireTruck2 = deployed;
         arrival.cam1 = hud.DrivingCamera;
         arrival.cam2 = hud.SiteCamera;
+        // Everything stands now: the first view already keeps out of the houses.
+        inTheOpen.KeepInTheOpen();
     }
 
     /// <summary>

@@ -26,7 +26,8 @@ internal sealed class AutoplaySoak
     }
 
     /// <summary>Plays until the pilot is done or the game time runs out; false when it ran out.</summary>
-    public bool Run(float maxSecondsPerPlay = 150f)
+    /// <param name="afterEachFrame">Looks at the scene after every frame.</param>
+    public bool Run(float maxSecondsPerPlay = 150f, Action? afterEachFrame = null)
     {
         Engine.Boot();
         long frames = (long)(maxSecondsPerPlay * Pilot.PlaysWanted / H.FrameSeconds);
@@ -39,6 +40,7 @@ internal sealed class AutoplaySoak
             if (input.BackDown) H.BackDown();
             else H.BackUp();
             H.Step();
+            afterEachFrame?.Invoke();
         }
         return Pilot.Finished;
     }

@@ -76,7 +76,11 @@ internal static class DriveFixture
                 if (Vector2.Distance(new Vector2(at.X, at.Z), route[corner]) < 5) corner++;
                 if (corner < route.Length) aim = new Vector3(route[corner].X, 0, route[corner].Y);
             }
-            h.PointerDown(ScreenPointOf(aim));
+            // A corner off the screen: a spot of road the camera shows between the truck and it, as the autoplay holds it.
+            var onScreen = Camera.Primary!.ToScreen(aim);
+            bool shown = onScreen.Z > 0 && onScreen.X >= 160 && onScreen.X <= Screen.Width - 160 && onScreen.Y >= 40 && onScreen.Y <= Screen.Height - 220;
+            bool toCorner = corner < route.Length;
+            h.PointerDown(shown || !toCorner ? ScreenPointOf(aim) : FireRescue.Game.Demo.AutoPilot.FingerToward(truck.Transform, aim));
             h.Step();
             t += h.FrameSeconds;
             if (++frame % 60 == 0) eachSecond?.Invoke(t);
