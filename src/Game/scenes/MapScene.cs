@@ -68,8 +68,11 @@ public static class MapScene
         world.Station.Root.Add(new FadeWhenInTheWay { Watcher = hud.DrivingCamera.Transform, Subject = truck.Root.Transform });
 
         var deployed = DeployedTruckRig.Build(null);
-        // Cars brake for the driving truck and keep off the parking light and the parked truck.
+        // Cars brake for the driving truck and keep off the parking light and the parked truck. The
+        // parked truck is something they brake for too: it appears at once on arrival, and a car
+        // passing the spot just then is moved clear of it rather than left inside it.
         TrafficRig.BrakeFor(truck.Root);
+        TrafficRig.BrakeFor(deployed);
         TrafficRig.KeepOff(parkingLight.Root, 3.2f, 3.2f);
         TrafficRig.KeepOff(deployed, FireTruckModel.Width + 0.6f, FireTruckModel.Length + 0.6f);
         TrafficRig.Build(world);
