@@ -57,8 +57,8 @@ public class ParticleBench
                     emitter = ParticlePresets.AddFlame(o, 100);
                 }
                 // A fixed rate for a fixed life keeps the same number alive every frame.
-                emitter.MinEnergy = emitter.MaxEnergy = 1f;
-                emitter.MinEmission = emitter.MaxEmission = Particles / (float)Emitters;
+                emitter.ShortestLife = emitter.LongestLife = 1f;
+                emitter.LeastPerSecond = emitter.MostPerSecond = Particles / (float)Emitters;
                 emitter.Capacity = Particles / Emitters + 64;
             }
         }));

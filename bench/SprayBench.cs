@@ -63,7 +63,7 @@ public class SprayBench
         var flame = flames[frame++ / 30 % flames.Length];
         harness.PointerMove(ScreenPoint(FireOf(flame)));
         harness.Step();
-        for (int i = 0; i < cores.Length; i++) cores[i].MaxEmission = 300f;
+        for (int i = 0; i < cores.Length; i++) cores[i].MostPerSecond = 300f;
         water.FireExtinguishFlag = 0;
     }
 

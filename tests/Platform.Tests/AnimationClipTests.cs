@@ -62,12 +62,12 @@ public class AnimationClipTests
         Assert.Equal(0.375f, renderer.Colour.B, 1e-3f);
         Assert.Equal(0.625f, renderer.Colour.A, 1e-3f);
         Assert.False(renderer.Enabled);
-        Assert.True(elf.ActiveSelf);
+        Assert.True(elf.SwitchedOn);
 
         h.Step(30); // 1.25 s
         Assert.True(renderer.Enabled);
         h.Step(40); // 1.92 s
-        Assert.False(elf.ActiveSelf);
+        Assert.False(elf.SwitchedOn);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class AnimationStateMachineTests
         var h = AnimationTestKit.Boot(() =>
         {
             var o = new SceneObject("Ladder");
-            animator = o.Add(new Animator { Controller = controller });
+            animator = o.Add(new Animator { Graph = controller });
             more?.Invoke(o);
         });
         return (h, animator!);
@@ -37,30 +37,30 @@ public class AnimationStateMachineTests
         h.Step(30);
         Assert.True(animator.IsInState("Idle"));
 
-        animator.SetBool("StartLadder", true);
+        animator.SetFlag("StartLadder", true);
         h.Step();
         Assert.Equal("Raise", animator.CurrentStateName);
         h.StepSeconds(1.5f);
         Assert.Equal("Raise", animator.CurrentStateName);
         Assert.Equal(320f, animator.Transform.LocalEulerAngles.X, 0.5f);
 
-        animator.SetBool("StartLadder", false);
+        animator.SetFlag("StartLadder", false);
         h.Step();
         Assert.Equal("Idle", animator.CurrentStateName);
-        Assert.True(animator.GetBool("StartLadder") == false);
+        Assert.True(animator.GetFlag("StartLadder") == false);
         Assert.Empty(h.Errors);
     }
 
     [Theory]
-    [InlineData(AnimatorConditionKind.Equals, 2, 2, true)]
-    [InlineData(AnimatorConditionKind.Equals, 2, 3, false)]
-    [InlineData(AnimatorConditionKind.NotEquals, 2, 3, true)]
-    [InlineData(AnimatorConditionKind.NotEquals, 2, 2, false)]
-    [InlineData(AnimatorConditionKind.Greater, 1, 2, true)]
-    [InlineData(AnimatorConditionKind.Greater, 1, 1, false)]
-    [InlineData(AnimatorConditionKind.Less, 1, 0, true)]
-    [InlineData(AnimatorConditionKind.Less, 1, 1, false)]
-    public void IntegerConditionsCompareAsWritten(AnimatorConditionKind kind, int threshold, int value, bool moves)
+    [InlineData(ConditionKind.Equals, 2, 2, true)]
+    [InlineData(ConditionKind.Equals, 2, 3, false)]
+    [InlineData(ConditionKind.NotEquals, 2, 3, true)]
+    [InlineData(ConditionKind.NotEquals, 2, 2, false)]
+    [InlineData(ConditionKind.Greater, 1, 2, true)]
+    [InlineData(ConditionKind.Greater, 1, 1, false)]
+    [InlineData(ConditionKind.Less, 1, 0, true)]
+    [InlineData(ConditionKind.Less, 1, 1, false)]
+    public void IntegerConditionsCompareAsWritten(ConditionKind kind, int threshold, int value, bool moves)
     {
         var controller = new AnimationGraph("Bird").AddInt("AnimNum", 0);
         controller.AddState("Fly");
@@ -68,22 +68,22 @@ public class AnimationStateMachineTests
         var t = controller.AddTransition("Fly", "Flap");
         _ = kind switch
         {
-            AnimatorConditionKind.Equals => t.WhenEquals("AnimNum", threshold),
-            AnimatorConditionKind.NotEquals => t.WhenNotEquals("AnimNum", threshold),
-            AnimatorConditionKind.Greater => t.WhenGreater("AnimNum", threshold),
+            ConditionKind.Equals => t.WhenEquals("AnimNum", threshold),
+            ConditionKind.NotEquals => t.WhenNotEquals("AnimNum", threshold),
+            ConditionKind.Greater => t.WhenGreater("AnimNum", threshold),
             _ => t.WhenLess("AnimNum", threshold),
         };
         var (h, animator) = BootAnimator(controller);
         // Start from a value for which the condition does not hold.
-        animator.SetInteger("AnimNum", kind == AnimatorConditionKind.Equals ? threshold + 8 : threshold);
+        animator.SetNumber("AnimNum", kind == ConditionKind.Equals ? threshold + 8 : threshold);
         h.Step(3);
         Assert.Equal("Fly", animator.CurrentStateName);
 
-        animator.SetInteger("AnimNum", value);
+        animator.SetNumber("AnimNum", value);
         h.Step();
         Assert.Equal(moves ? "Flap" : "Fly", animator.CurrentStateName);
         Assert.Equal(moves ? "NewAnim" : "", animator.CurrentStateTag);
-        Assert.Equal(value, animator.GetInteger("AnimNum"));
+        Assert.Equal(value, animator.GetNumber("AnimNum"));
     }
 
     [Fact]
@@ -94,21 +94,21 @@ public class AnimationStateMachineTests
         var controller = new AnimationGraph("OldMan").AddTrigger("Jump");
         controller.AddState("Idle");
         controller.AddState("Jump", jump);
-        controller.AddTransitionFromAnyState("Jump").WhenTriggered("Jump");
+        controller.AddTransitionFromEveryState("Jump").WhenTriggered("Jump");
         controller.AddTransition("Jump", "Idle");
         var (h, animator) = BootAnimator(controller);
         h.Step(2);
 
         // A trigger cleared before any frame ran does nothing.
-        animator.SetTrigger("Jump");
-        animator.ResetTrigger("Jump");
+        animator.FireTrigger("Jump");
+        animator.CancelTrigger("Jump");
         h.Step();
         Assert.Equal("Idle", animator.CurrentStateName);
 
-        animator.SetTrigger("Jump");
+        animator.FireTrigger("Jump");
         h.Step();
         Assert.Equal("Jump", animator.CurrentStateName);
-        Assert.False(animator.GetBool("Jump"));
+        Assert.False(animator.GetFlag("Jump"));
 
         int jumps = 0;
         string last = animator.CurrentStateName;
@@ -148,13 +148,13 @@ public class AnimationStateMachineTests
         var ride = new AnimationClip("Ride", 0.5f).Event(0.5f, "Destroygirl");
         var controller = new AnimationGraph("Rider").AddTrigger("Again");
         controller.AddState("Ride", ride);
-        controller.AddTransitionFromAnyState("Ride").WhenTriggered("Again").AllowTransitionToSelf();
+        controller.AddTransitionFromEveryState("Ride").WhenTriggered("Again").AllowRestart();
         EventCounter? counter = null;
         var (h, animator) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
 
         h.StepSeconds(1f);
         Assert.Equal(1, counter!.RidesEnded);
-        animator.SetTrigger("Again");
+        animator.FireTrigger("Again");
         h.StepSeconds(1f);
         Assert.Equal(2, counter.RidesEnded);
     }
@@ -172,14 +172,14 @@ public class AnimationStateMachineTests
         var (h, animator) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
         h.StepSeconds(0.3f);
         float x = animator.Transform.LocalPosition.X;
-        float time = animator.NormalizedTime;
+        float time = animator.StateProgress;
         int motions = counter!.Motions;
         Assert.InRange(x, 2.5f, 3.5f);
 
         if (how == "disabled") animator.Enabled = false; else Clock.Speed = 0;
         h.StepSeconds(0.5f);
         Assert.Equal(x, animator.Transform.LocalPosition.X);
-        Assert.Equal(time, animator.NormalizedTime);
+        Assert.Equal(time, animator.StateProgress);
         Assert.Equal(motions, counter.Motions);
 
         if (how == "disabled") animator.Enabled = true; else Clock.Speed = 1;
@@ -202,13 +202,13 @@ public class AnimationStateMachineTests
         var (h, animator) = BootAnimator(controller);
         h.Step(5);
 
-        animator.SetBool("Up", true);
+        animator.SetFlag("Up", true);
         h.Step();
-        Assert.True(animator.IsInTransition);
+        Assert.True(animator.IsCrossFading);
         h.Step(15);
         Assert.Equal(4f, animator.Transform.LocalPosition.Y, 0.3f);
         h.Step(20);
-        Assert.False(animator.IsInTransition);
+        Assert.False(animator.IsCrossFading);
         Assert.Equal(8f, animator.Transform.LocalPosition.Y, 1e-4f);
     }
 
@@ -219,16 +219,16 @@ public class AnimationStateMachineTests
         controller.AddState("Idle");
         var (h, animator) = BootAnimator(controller);
 
-        animator.SetBool("ladderup", true);
-        animator.SetBool("ladderup", true);
-        animator.SetInteger("StartLadder", 3);
-        animator.SetInteger("StartLadder", 3);
+        animator.SetFlag("ladderup", true);
+        animator.SetFlag("ladderup", true);
+        animator.SetNumber("StartLadder", 3);
+        animator.SetNumber("StartLadder", 3);
         h.Step();
 
         Assert.Single(h.Lines, l => l.Contains("ladderup", StringComparison.Ordinal));
         Assert.Single(h.Lines, l => l.Contains("StartLadder", StringComparison.Ordinal));
-        Assert.False(animator.GetBool("StartLadder"));
-        Assert.False(animator.GetBool("ladderup"));
+        Assert.False(animator.GetFlag("StartLadder"));
+        Assert.False(animator.GetFlag("ladderup"));
         Assert.Empty(h.Errors);
     }
 
@@ -258,7 +258,7 @@ public class AnimationStateMachineTests
         controller.AddState("Raise", Raise());
         controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
         var template = SceneObject.NewTemplate("Truck");
-        new SceneObject("Ladder", template).Add(new Animator { Controller = controller });
+        new SceneObject("Ladder", template).Add(new Animator { Graph = controller });
         SceneObject? first = null, second = null;
         var h = AnimationTestKit.Boot(() =>
         {
@@ -267,7 +267,7 @@ public class AnimationStateMachineTests
         });
         h.Step(2);
 
-        first!.FindChild("Ladder")!.Get<Animator>()!.SetBool("StartLadder", true);
+        first!.FindChild("Ladder")!.Get<Animator>()!.SetFlag("StartLadder", true);
         h.StepSeconds(1.2f);
 
         var raised = first.FindChild("Ladder")!;

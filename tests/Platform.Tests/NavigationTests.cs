@@ -117,9 +117,9 @@ public class NavigationTests
             h.Step();
             Assert.InRange(car.CurrentSpeed - lastSpeed, -2 * 5 / 60f - 1e-3f, 5 / 60f + 1e-3f);
             float yaw = car.Transform.EulerAngles.Y;
-            Assert.InRange(MathF.Abs(Maths.DeltaAngle(lastYaw, yaw)), 0, 120 / 60f + 1e-2f);
+            Assert.InRange(MathF.Abs(Maths.ShortestTurn(lastYaw, yaw)), 0, 120 / 60f + 1e-2f);
             Assert.True(OnRoads(car.Transform.Position), "on the road at " + car.Transform.Position);
-            turned |= MathF.Abs(Maths.DeltaAngle(yaw, 0)) < 10;
+            turned |= MathF.Abs(Maths.ShortestTurn(yaw, 0)) < 10;
             lastSpeed = car.CurrentSpeed;
             lastYaw = yaw;
         }

@@ -26,8 +26,8 @@ public class ParticleAllocationTests
                 var flame = new SceneObject("InnerCore" + i);
                 flame.Transform.Position = new Vector3(i * 3, 0, 0);
                 var emitter = ParticlePresets.AddFlame(flame, 300);
-                emitter.MinEmission = emitter.MaxEmission = 250;
-                emitter.MinEnergy = emitter.MaxEnergy = 1f;
+                emitter.LeastPerSecond = emitter.MostPerSecond = 250;
+                emitter.ShortestLife = emitter.LongestLife = 1f;
                 emitter.Capacity = 300;
                 emitters.Add(emitter);
             }
@@ -45,7 +45,7 @@ public class ParticleAllocationTests
 
             var bobber = new SceneObject("Bobber");
             _ = new SceneObject("Arm", bobber);
-            animator = bobber.Add(new Animator { Controller = controller });
+            animator = bobber.Add(new Animator { Graph = controller });
             new SceneObject("Elf").Add(new AnimationPlayer { DefaultClip = "Bob" }).AddClip(bob);
         });
         h.StepSeconds(2f);
@@ -53,7 +53,7 @@ public class ParticleAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < 300; frame++)
         {
-            if (frame % 60 == 0) animator!.SetBool("Up", frame % 120 == 0);
+            if (frame % 60 == 0) animator!.SetFlag("Up", frame % 120 == 0);
             h.Step();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

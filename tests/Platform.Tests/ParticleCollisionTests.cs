@@ -34,8 +34,8 @@ public class ParticleCollisionTests
             var spray = new SceneObject("Waterspray", pipe);
             emitter = spray.Add(new ParticleSource
             {
-                MinEmission = 30, MaxEmission = 30, MinEnergy = 3, MaxEnergy = 3,
-                LocalVelocity = new Vector3(0, 0, 10), Capacity = 200,
+                LeastPerSecond = 30, MostPerSecond = 30, ShortestLife = 3, LongestLife = 3,
+                OwnAxesSpeed = new Vector3(0, 0, 10), Capacity = 200,
             });
             system = spray.Add(new Particles { Collides = true, KillOnHit = killOnHit, Bounce = 0.5f });
             counter = spray.Add<HitCounter>();

@@ -19,12 +19,12 @@ public class ParticleSourceTests
     /// <summary>An emitter that only makes particles on demand: still, one size, long-lived.</summary>
     private static ParticleSource Quiet(SceneObject o, Vector3 velocity) => o.Add(new ParticleSource
     {
-        Emit = false,
-        MinSize = 1f,
-        MaxSize = 1f,
-        MinEnergy = 10f,
-        MaxEnergy = 10f,
-        LocalVelocity = velocity,
+        Emitting = false,
+        SmallestSize = 1f,
+        LargestSize = 1f,
+        ShortestLife = 10f,
+        LongestLife = 10f,
+        OwnAxesSpeed = velocity,
         Capacity = 64,
     });
 
@@ -39,7 +39,7 @@ public class ParticleSourceTests
         ParticleSource? emitter = null;
         var (h, _) = BootOne(o => emitter = o.Add(new ParticleSource
         {
-            Emit = emit, MinEmission = min, MaxEmission = max, MinEnergy = 5, MaxEnergy = 5, Capacity = 1000,
+            Emitting = emit, LeastPerSecond = min, MostPerSecond = max, ShortestLife = 5, LongestLife = 5, Capacity = 1000,
         }));
 
         h.StepSeconds(1f);
@@ -82,8 +82,8 @@ public class ParticleSourceTests
     {
         ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = Quiet(o, Vector3.Zero));
-        emitter!.UseWorldSpace = worldSpace;
-        emitter.Ellipsoid = new Vector3(1, 1, 1);
+        emitter!.StayWhereBorn = worldSpace;
+        emitter.BirthRadii = new Vector3(1, 1, 1);
         emitter.EmitBurst(10);
         h.Step();
         var before = emitter.LiveParticles.ToArray();
@@ -104,8 +104,8 @@ public class ParticleSourceTests
         ParticleSource? emitter = null;
         var (h, _) = BootOne(o =>
         {
-            emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 0.5f, MaxEnergy = 0.5f });
-            system = o.Add(new Particles { PlayOnStart = false });
+            emitter = o.Add(new ParticleSource { LeastPerSecond = 60, MostPerSecond = 60, ShortestLife = 0.5f, LongestLife = 0.5f });
+            system = o.Add(new Particles { PlaysFromStart = false });
         });
 
         h.StepSeconds(0.5f);
@@ -131,7 +131,7 @@ public class ParticleSourceTests
     public void AHiddenOrSwitchedOffEmitterShowsNothingAndMakesNothing()
     {
         ParticleSource? emitter = null;
-        var (h, o) = BootOne(o => emitter = o.Add(new ParticleSource { MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5 }));
+        var (h, o) = BootOne(o => emitter = o.Add(new ParticleSource { LeastPerSecond = 60, MostPerSecond = 60, ShortestLife = 5, LongestLife = 5 }));
         h.StepSeconds(0.5f);
         Assert.True(emitter!.LiveParticles.Length > 0);
 
@@ -155,7 +155,7 @@ public class ParticleSourceTests
         ParticleSource? emitter = null;
         var (h, _) = BootOne(o => emitter = o.Add(new ParticleSource
         {
-            MinEmission = 60, MaxEmission = 60, MinEnergy = 5, MaxEnergy = 5, LocalVelocity = new Vector3(0, 1, 0),
+            LeastPerSecond = 60, MostPerSecond = 60, ShortestLife = 5, LongestLife = 5, OwnAxesSpeed = new Vector3(0, 1, 0),
         }));
         h.StepSeconds(0.5f);
         var before = emitter!.LiveParticles.ToArray();
@@ -171,14 +171,14 @@ public class ParticleSourceTests
     {
         ParticleSource? emitter = null;
         var (h, o) = BootOne(o => emitter = ParticlePresets.AddFlame(o, 50));
-        Assert.Equal(50f, emitter!.MaxEmission);
+        Assert.Equal(50f, emitter!.MostPerSecond);
 
         h.StepSeconds(2f);
         int full = emitter.ParticleCount;
-        emitter.MaxEmission = 25;
+        emitter.MostPerSecond = 25;
         h.StepSeconds(2f);
         int half = emitter.ParticleCount;
-        emitter.MaxEmission = 0;
+        emitter.MostPerSecond = 0;
         h.StepSeconds(1f);
 
         Assert.InRange(half, full * 0.3, full * 0.7);
@@ -221,7 +221,7 @@ public class ParticleSourceTests
             case "smoke":
                 Assert.False(emitter.Additive);
                 Assert.True(old.Position.Y > 1.5f);
-                Assert.True(old.Size > emitter.MaxSize);
+                Assert.True(old.Size > emitter.LargestSize);
                 Assert.True(MathF.Abs(old.Colour.R - old.Colour.B) < 0.1f);
                 break;
             case "water":
@@ -253,12 +253,12 @@ public class ParticleSourceTests
         Assert.NotEqual(first.LiveParticles[0].Size, second.LiveParticles[0].Size);
         Assert.All(second.LiveParticles.ToArray(), p => Assert.InRange(p.Position.X, 8f, 12f));
 
-        first.MaxEmission = 0;
+        first.MostPerSecond = 0;
         h.StepSeconds(1f);
 
         Assert.Equal(0, first.ParticleCount);
         Assert.True(second.ParticleCount > 5);
-        Assert.Equal(30f, second.MaxEmission);
+        Assert.Equal(30f, second.MostPerSecond);
         Assert.Equal(2, ParticleSource.All.Count);
     }
 

@@ -124,7 +124,7 @@ public class PhysicsBodyTests
         h.FrameSeconds = Clock.StepSeconds;
         var physicsBody = crate.Get<PhysicsBody>()!;
         physicsBody.Falls = false;
-        physicsBody.Drag = 1f;
+        physicsBody.Slowing = 1f;
         physicsBody.Velocity = new Vector3(10, 0, 0);
         h.Step(50);
         Assert.InRange(physicsBody.Velocity.X, 3.5f, 3.9f);
@@ -144,7 +144,7 @@ public class PhysicsBodyTests
         h.FrameSeconds = Clock.StepSeconds;
         var physicsBody = crate.Get<PhysicsBody>()!;
         physicsBody.Falls = false;
-        physicsBody.AngularDrag = 0f;
+        physicsBody.TurnSlowing = 0f;
         h.Step();
         switch (push)
         {

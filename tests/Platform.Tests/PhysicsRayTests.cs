@@ -64,7 +64,7 @@ public class PhysicsRayTests
         switch (nearIs)
         {
             case "trigger": collider.IsTrigger = true; break;
-            case "ignore ray casts layer": collider.Layer = Collider.RaysPassLayer; break;
+            case "ignore ray casts layer": collider.Layer = Collider.SeeThroughLayer; break;
             case "disabled collider": collider.Enabled = false; break;
             case "inactive object": near.SetActive(false); break;
             case "ray starts inside": origin = new Vector3(0, 0, 5.2f); break;

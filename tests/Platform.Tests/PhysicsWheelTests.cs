@@ -40,7 +40,7 @@ public class PhysicsWheelTests
         Assert.InRange(settled.Y, 0.9f, 1.15f);
         foreach (var wheel in new[] { truck.BackLeft, truck.BackRight, truck.FrontLeft, truck.FrontRight })
         {
-            Assert.True(wheel.IsGrounded);
+            Assert.True(wheel.OnGround);
             Assert.InRange(wheel.Compression, 0.01f, 0.3f);
             Assert.InRange(wheel.Rpm, -0.5f, 0.5f);
         }
@@ -119,7 +119,7 @@ public class PhysicsWheelTests
         truck.PhysicsBody.Falls = false;
         truck.Drive(15f);
         h.StepSeconds(0.5f);
-        Assert.False(truck.BackLeft.IsGrounded);
+        Assert.False(truck.BackLeft.OnGround);
         Assert.True(truck.BackLeft.Rpm > 10f, "rpm " + truck.BackLeft.Rpm);
         Assert.Equal(0f, truck.FrontLeft.Rpm);
 

@@ -179,7 +179,7 @@ public class PictureTests
         var job = ImageDecoder.DecodeAsync(file, "banner");
 
         var clock = Stopwatch.StartNew();
-        while (job.KeepWaiting && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(2);
+        while (job.StillWaiting && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(2);
 
         Assert.True(job.IsDone, what);
         Assert.Equal(error, job.Error);

@@ -31,7 +31,7 @@ public class UiTests
     }
 
     private static SceneObject Canvas(string name, int sortOrder = 0) =>
-        new SceneObject(name).Add<UiCanvas>(c => c.SortOrder = sortOrder).SceneObject;
+        new SceneObject(name).Add<UiCanvas>(c => c.DrawOrder = sortOrder).SceneObject;
 
     /// <summary>An element pinned by its top-left corner, in reference pixels of its parent.</summary>
     private static SceneObject Element(string name, SceneObject parent, float x, float y, float w, float h)
@@ -67,7 +67,7 @@ public class UiTests
         Button("child", front.SceneObject, 50, 50, 50, 50, clicks);
         Button("offOverBack", main, 400, 50, 100, 100, clicks).SceneObject.Get<UiImage>()!.CatchesTaps = false;
         main.FindChild("offOverBack")!.Get<UiButton>()!.Enabled = false;
-        Button("offAlone", main, 800, 100, 100, 100, clicks).Interactable = false;
+        Button("offAlone", main, 800, 100, 100, 100, clicks).TakesTaps = false;
         Element("picture", main, 50, 300, 100, 80).Add<UiImage>();
         var ghost = Element("ghost", main, 0, 0, 600, 100);
         ghost.Add<UiGroup>().BlocksTaps = false;
@@ -139,7 +139,7 @@ public class UiTests
             fill = new SceneObject("fill", root).Add<UiRect>().Fill(margin: 20);
         }, width, height);
         h.Step();
-        Assert.Equal(scale, canvas.ScaleFactor, 1e-5f);
+        Assert.Equal(scale, canvas.Scale, 1e-5f);
         AssertClose([cornerX, cornerY, cornerW, cornerH], corner.ScreenRect.X, corner.ScreenRect.Y, corner.ScreenRect.Width, corner.ScreenRect.Height);
         AssertClose([fillLeft, fillTop, fillRight, fillBottom], fill.ScreenRect.X, fill.ScreenRect.Y, fill.ScreenRect.Right, fill.ScreenRect.Bottom);
     }
@@ -163,7 +163,7 @@ public class UiTests
             var root = Canvas("ui");
             field = Element("answer", root, 100, 100, 300, 80).Add<UiInputField>(f =>
             {
-                f.CharacterLimit = limit;
+                f.LetterLimit = limit;
                 f.DigitsOnly = digitsOnly;
             });
         });

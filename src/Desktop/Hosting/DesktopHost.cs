@@ -39,7 +39,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Frames drawn so far.</summary>
-    public int FrameCount { get; private set; }
+    public int FramesDrawn { get; private set; }
 
     /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
     public int Run()
@@ -146,7 +146,7 @@ public sealed class DesktopHost
         if (automation.FinalShotMissing)
         {
             Log.Error("Screenshot " + PrintableText.Clean(options.ScreenshotPath, PrintableText.PathLength) + " was not taken: the run ended after "
-                + FrameCount + " frames, before second " + options.ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                + FramesDrawn + " frames, before second " + options.ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return ScreenshotFailed;
         }
         return failedShots > 0 ? ScreenshotFailed : 0;
@@ -209,8 +209,8 @@ public sealed class DesktopHost
         else deviceInput.Forget();
 
         DrawFrame(renderer, savingShotsEarly: false);
-        FrameCount++;
-        if (FrameCount == 1)
+        FramesDrawn++;
+        if (FramesDrawn == 1)
         {
             if (options.Frames is not null) ReportFirstFrame();
             StartCodeWarmUp();

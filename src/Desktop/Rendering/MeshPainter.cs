@@ -74,7 +74,7 @@ public sealed unsafe class MeshPainter : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is null || StaticBatcher.Takes(r) || !r.IsActiveAndEnabled) continue;
+            if (r.Mesh is null || StaticBatcher.Takes(r) || !r.IsInPlay) continue;
             if (!InView(r, view, out Vector3 centre, out float radius)) continue;
             float distance = Vector3.Distance(centre, eye);
             if (r.Colour.A < 0.999f) farFirstSeeThrough.Add(new Opaque(r, centre, radius), -distance);

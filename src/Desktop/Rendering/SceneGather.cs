@@ -64,7 +64,7 @@ public sealed class SceneGather
     private void AddInDepthOrder(Camera camera)
     {
         int at = Cameras.Count;
-        while (at > 0 && Cameras[at - 1].Depth > camera.Depth) at--;
+        while (at > 0 && Cameras[at - 1].DrawOrder > camera.DrawOrder) at--;
         Cameras.Insert(at, camera);
     }
 }

@@ -27,7 +27,7 @@ public sealed class SceneLights
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (!light.IsActiveAndEnabled) continue;
+            if (!light.IsInPlay) continue;
             Vector3 colour = Rgb(light.Colour) * light.Intensity;
             if (light.Kind == LightKind.Directional)
             {

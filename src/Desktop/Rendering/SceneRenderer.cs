@@ -115,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, int width, int height)
     {
-        if (!camera.DepthOnly) SkyPainter.Paint(camera, width, height);
+        if (!camera.IsOverlay) SkyPainter.Paint(camera, width, height);
         Rlgl.DrawRenderBatchActive();
         ClearDepth();
 

@@ -26,7 +26,7 @@ public static class ShadowPainter
         for (int i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
-            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0 || shadow.Opacity <= 0) continue;
+            if (!shadow.IsInPlay || shadow.Radius <= 0 || shadow.Opacity <= 0) continue;
             Vector3 at = shadow.Transform.Position;
             float radius = shadow.Radius, length = MathF.Max(shadow.Length, 0.01f) * radius;
             if (!view.Sees(at, length + radius)) continue;

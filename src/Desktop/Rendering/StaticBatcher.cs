@@ -117,7 +117,7 @@ public sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>A static renderer that is drawn now, in the merge.</summary>
-    private static bool Merged(MeshRenderer r) => Takes(r) && r.IsActiveAndEnabled && r.Texture is not { IsReleased: true };
+    private static bool Merged(MeshRenderer r) => Takes(r) && r.IsInPlay && r.Texture is not { IsReleased: true };
 
     private static BatchKey KeyOf(MeshRenderer r)
     {

@@ -88,7 +88,7 @@ public sealed class AutoPilot
         if (chooser is not null && chooser.Enabled) return Phase.Chooser;
         if (SceneObject.Find("FireTruck") is not null) return Phase.Drive;
         var hud = SceneObject.Find("cam2")?.Get<Back>();
-        if (hud is not null && hud.GameOverUI is not null && hud.GameOverUI.ActiveSelf) return Phase.Praise;
+        if (hud is not null && hud.GameOverUI is not null && hud.GameOverUI.SwitchedOn) return Phase.Praise;
         var water = SceneObject.Find("WaterPipeBody")?.Get<DragDemo>();
         if (water is not null && water.Enabled) return Phase.Water;
         var control = SceneObject.Find("FireTruck2")?.Get<CarControlScript>();
@@ -145,7 +145,7 @@ public sealed class AutoPilot
         var toPrint = print - from;
         float wanted = MathF.Atan2(toPrint.X, toPrint.Z) * Maths.RadiansToDegrees;
         float facing = truck.EulerAngles.Y;
-        float turn = Maths.DeltaAngle(facing, wanted);
+        float turn = Maths.ShortestTurn(facing, wanted);
         for (int k = 0; k <= 6; k++)
         {
             float yaw = facing + turn * (1f - k / 6f);
@@ -202,7 +202,7 @@ public sealed class AutoPilot
         {
             var flame = flames[i];
             var core = flame.FindChild("InnerCore")?.Get<ParticleSource>();
-            if (core is null || core.MaxEmission <= 0) continue;
+            if (core is null || core.MostPerSecond <= 0) continue;
             var hit = flame.Get<SphereCollider>();
             var fire = flame.Transform.ToWorld(hit?.Center ?? Vector3.Zero);
             var p = camera.ToScreen(fire);

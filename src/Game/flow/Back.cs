@@ -71,7 +71,7 @@ public class Back : GameScript
         SirenTexture = OffTexture;
         PlaceButtons();
 
-        com = Comments[GameRandom.Range(0, Comments.Length)];
+        com = Comments[GameRandom.Between(0, Comments.Length)];
         var text = commentbox?.FindInChildren<UiText>();
         if (text is not null) text.Text = com;
     }

@@ -31,8 +31,8 @@ public class Celebration : GameScript
         if (velocity.Length != Stars.Length) velocity = new Vector2[Stars.Length];
         for (int i = 0; i < Stars.Length; i++)
         {
-            Stars[i].AnchoredPosition = new Vector2(GameRandom.Range(-620f, 620f), GameRandom.Range(-520f, -420f));
-            velocity[i] = new Vector2(GameRandom.Range(-40f, 40f), GameRandom.Range(140f, 260f));
+            Stars[i].Offset = new Vector2(GameRandom.Between(-620f, 620f), GameRandom.Between(-520f, -420f));
+            velocity[i] = new Vector2(GameRandom.Between(-40f, 40f), GameRandom.Between(140f, 260f));
         }
         if (Praise is not null && baseFontSize == 0) baseFontSize = Praise.FontSize;
         Cheer?.Stop();
@@ -54,10 +54,10 @@ public class Celebration : GameScript
         clock += dt;
         for (int i = 0; i < Stars.Length; i++)
         {
-            var p = Stars[i].AnchoredPosition + velocity[i] * dt;
+            var p = Stars[i].Offset + velocity[i] * dt;
             p.X += MathF.Sin(clock * 2f + i) * 20f * dt;
-            if (p.Y > 460f) p = new Vector2(GameRandom.Range(-620f, 620f), -460f);
-            Stars[i].AnchoredPosition = p;
+            if (p.Y > 460f) p = new Vector2(GameRandom.Between(-620f, 620f), -460f);
+            Stars[i].Offset = p;
         }
         if (Praise is not null && baseFontSize > 0)
             Praise.FontSize = baseFontSize * (CardFit?.Shrink ?? 1f) * (1f + 0.06f * MathF.Sin(clock * 4f));

@@ -124,12 +124,12 @@ public class HandHint : GameScript
 
     private void Place(Vector2 tip, float scale, float opacity)
     {
-        Hand!.AnchoredPosition = tip;
+        Hand!.Offset = tip;
         Hand.Size = new Vector2(HandPictures.Width, HandPictures.Height) * 0.8f * scale;
         // Near the right edge the hand turns round, so all of it stays on the screen.
         float screenWidth = Screen.Width / MathF.Max(Canvas?.ScaleFor(Screen.Width, Screen.Height) ?? 1f, 0.01f);
         bool mirrored = tip.X + Hand.Size.X * (1 - HandPictures.Fingertip.X) > screenWidth;
-        Hand.Pivot = mirrored ? HandPictures.MirroredFingertip : HandPictures.Fingertip;
+        Hand.PlacedPoint = mirrored ? HandPictures.MirroredFingertip : HandPictures.Fingertip;
         if (HandImage is not null)
         {
             HandImage.Colour = Colour.White.WithAlpha(opacity);
@@ -140,7 +140,7 @@ public class HandHint : GameScript
 
     private void PlaceRing(Vector2 centre, float size, float opacity)
     {
-        Ring!.AnchoredPosition = centre;
+        Ring!.Offset = centre;
         Ring.Size = new Vector2(size);
         if (RingImage is not null)
         {

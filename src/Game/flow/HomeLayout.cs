@@ -73,14 +73,14 @@ public class HomeLayout : GameScript
     {
         if (title?.Rect is null) return;
         title.Apply(layout.TitleShrink);
-        title.Rect.AnchoredPosition = new Vector2(0, layout.TitleTop);
+        title.Rect.Offset = new Vector2(0, layout.TitleTop);
     }
 
     private static void Place(ScaledPiece? button, Vector2 centre, float shrink)
     {
         if (button?.Rect is null) return;
         button.Apply(shrink);
-        button.Rect.AnchoredPosition = centre;
+        button.Rect.Offset = centre;
     }
 
     /// <summary>

@@ -10,13 +10,13 @@ public class LoadingMotion : GameScript
     protected override void OnFirstFrame()
     {
         rect = Get<UiRect>();
-        if (rect is not null) home = rect.AnchoredPosition;
+        if (rect is not null) home = rect.Offset;
     }
 
     protected override void OnFrame()
     {
         if (rect is null) return;
         clock += Clock.RealFrameSeconds;
-        rect.AnchoredPosition = home + new Vector2(MathF.Sin(clock * 1.6f) * 160f, -MathF.Abs(MathF.Sin(clock * 6f)) * 10f);
+        rect.Offset = home + new Vector2(MathF.Sin(clock * 1.6f) * 160f, -MathF.Abs(MathF.Sin(clock * 6f)) * 10f);
     }
 }

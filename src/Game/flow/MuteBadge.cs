@@ -29,6 +29,6 @@ public class MuteBadge : GameScript
 
     private static void Show(SceneObject? sign, bool on)
     {
-        if (SceneObject.Exists(sign) && sign!.ActiveSelf != on) sign.SetActive(on);
+        if (SceneObject.Exists(sign) && sign!.SwitchedOn != on) sign.SetActive(on);
     }
 }

@@ -23,7 +23,7 @@ public sealed class ScaledPiece
         rects = foundRects.ToArray();
         texts = foundTexts.ToArray();
         sizes = rects.Select(r => r.Size).ToArray();
-        places = rects.Select(r => r.AnchoredPosition).ToArray();
+        places = rects.Select(r => r.Offset).ToArray();
         letterSizes = texts.Select(t => t.FontSize).ToArray();
     }
 
@@ -44,7 +44,7 @@ public sealed class ScaledPiece
         {
             rects[i].Size = sizes[i] * shrink;
             // The piece itself stays where its owner puts it; what is inside moves in with it.
-            if (i > 0) rects[i].AnchoredPosition = places[i] * shrink;
+            if (i > 0) rects[i].Offset = places[i] * shrink;
         }
         for (int i = 0; i < texts.Length; i++) texts[i].FontSize = letterSizes[i] * shrink;
     }

@@ -19,7 +19,7 @@ public class AimHint : GameScript
 
     protected override void OnFrame()
     {
-        if (Hand is null || !Exists(Water) || !Water.IsActiveAndEnabled || Water.WaterReachedAFlame) return;
+        if (Hand is null || !Exists(Water) || !Water.IsInPlay || Water.WaterReachedAFlame) return;
         if (!spotChosen) spotChosen = ChooseSpot();
         if (spotChosen) Hand.Point(spot, HandGesture.PressAndHold);
     }

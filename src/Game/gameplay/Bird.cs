@@ -20,9 +20,9 @@ public class Bird : GameScript
     protected override void OnFirstFrame()
     {
         anim = Get<Animator>();
-        angleX = GameRandom.Range(0, 360);
-        angleY = GameRandom.Range(0, 360);
-        angleZ = GameRandom.Range(0, 360);
+        angleX = GameRandom.Between(0, 360);
+        angleY = GameRandom.Between(0, 360);
+        angleZ = GameRandom.Between(0, 360);
         lastPosition = Wobble();
     }
 
@@ -34,7 +34,7 @@ public class Bird : GameScript
             {
                 if (canChangeAnim)
                 {
-                    anim.SetInteger("AnimNum", GameRandom.Range(0, animCount + 1));
+                    anim.SetNumber("AnimNum", GameRandom.Between(0, animCount + 1));
                     canChangeAnim = false;
                 }
             }

@@ -20,8 +20,8 @@ public class CameraBehaviors : GameScript
     {
         dest_speedX = Input.Axis("Horizontal");
         dest_speedZ = Input.Axis("Vertical");
-        speedX = Math.Clamp(Maths.Lerp(speedX, dest_speedX, breakSpeed), -maxSpeed, maxSpeed);
-        speedZ = Math.Clamp(Maths.Lerp(speedZ, dest_speedZ, breakSpeed), -maxSpeed, maxSpeed);
+        speedX = Math.Clamp(Maths.Blend(speedX, dest_speedX, breakSpeed), -maxSpeed, maxSpeed);
+        speedZ = Math.Clamp(Maths.Blend(speedZ, dest_speedZ, breakSpeed), -maxSpeed, maxSpeed);
 
         var at = Transform.Position;
         float x = InvertX ? Between(at.X - speedX, BoundRight, BoundLeft) : Between(at.X + speedX, BoundLeft, BoundRight);

@@ -49,7 +49,7 @@ public class CarControlScript : GameScript
 
     protected override void OnFrame()
     {
-        if (Input.PointerReleased && lastStepFrame != Clock.FrameCount) releasePending = true;
+        if (Input.PointerReleased && lastStepFrame != Clock.FrameNumber) releasePending = true;
         float dt = Clock.FrameSeconds;
         Spin(WheelBRTrans, WheelBR, dt);
         Spin(WheelBLTrans, WheelBL, dt);
@@ -74,7 +74,7 @@ public class CarControlScript : GameScript
 
     protected override void OnPhysicsStep()
     {
-        lastStepFrame = Clock.FrameCount;
+        lastStepFrame = Clock.FrameNumber;
         if (Input.PointerHeld)
         {
             releasePending = false;

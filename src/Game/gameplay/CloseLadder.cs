@@ -8,8 +8,8 @@ public class CloseLadder : GameScript
         var control = SceneObject.Find(SceneNames.DeployedTruck)?.Get<CarControlScript>();
         if (control is not null) control.Enabled = true;
         var ladder = SceneObject.Find(SceneNames.DeployedTruck + "/Ladder")?.Get<Animator>();
-        ladder?.SetBool("ladderdown", true);
-        ladder?.SetBool("StartLadder", false);
+        ladder?.SetFlag("ladderdown", true);
+        ladder?.SetFlag("StartLadder", false);
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -56,7 +56,7 @@ public class FadeWhenInTheWay : GameScript
         bool first = !started;
         started = true;
         if (opacity == target) return;
-        opacity = first ? target : Maths.MoveTowards(opacity, target, FadeRate * Clock.RealFrameSeconds);
+        opacity = first ? target : Maths.StepTowards(opacity, target, FadeRate * Clock.RealFrameSeconds);
         for (int i = 0; i < renderers.Count; i++)
         {
             renderers[i].Colour = renderers[i].Colour.WithAlpha(opacity);

@@ -25,6 +25,6 @@ public class FireGlow : GameScript
     protected override void OnFrame()
     {
         if (!Exists(glow) || !Exists(core) || FullStrength <= 0) return;
-        glow.MaxEmission = Brightest * Math.Clamp(core.MaxEmission / FullStrength, 0f, 1f);
+        glow.MostPerSecond = Brightest * Math.Clamp(core.MostPerSecond / FullStrength, 0f, 1f);
     }
 }

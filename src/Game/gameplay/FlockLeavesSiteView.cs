@@ -25,7 +25,7 @@ public class FlockLeavesSiteView : GameScript
     protected override void OnLateFrame()
     {
         if (moved) return;
-        if (siteCamera is null || !siteCamera.IsActiveAndEnabled) return;
+        if (siteCamera is null || !siteCamera.IsInPlay) return;
         var forward = siteCamera.Transform.Forward;
         var flat = new Vector2(forward.X, forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : new Vector2(0, 1);

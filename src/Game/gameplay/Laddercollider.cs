@@ -28,7 +28,7 @@ public class Laddercollider : GameScript
         if (row is null) return;
         var mesh = SceneObject.Find(row.Value.Mesh)?.Get<MeshRenderer>();
         if (mesh is not null) mesh.Enabled = true;
-        SceneObject.Find(row.Value.Rider)?.Get<Animator>()?.SetBool("PeopleAnimStart", true);
+        SceneObject.Find(row.Value.Rider)?.Get<Animator>()?.SetFlag("PeopleAnimStart", true);
         SceneObject.SetActive(false);
     }
 }

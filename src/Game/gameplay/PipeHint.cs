@@ -25,7 +25,7 @@ public class PipeHint : GameScript
     protected override void OnFrame()
     {
         if (Hand is null || Pipe is null) return;
-        bool ready = Truck is not null && Truck.IsActiveAndEnabled && Truck.tapped;
+        bool ready = Truck is not null && Truck.IsInPlay && Truck.tapped;
         if (!ready || Input.PointerHeld || Input.PointerReleased)
         {
             waited = 0;

@@ -39,7 +39,7 @@ public class ReacedDestination : GameScript
             {
                 var control = FireTruck2?.Get<CarControlScript>();
                 if (control is not null) control.tapped = true;
-                SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
+                SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetFlag("PipeAnim", true);
             }
         }
 
@@ -49,7 +49,7 @@ public class ReacedDestination : GameScript
         foreach (var car in traffic) Log.Line(car.Name);
 
         if (siteName != "FireCircleHouse" && siteName != "OldManHouse")
-            SceneObject.Find(SceneNames.DeployedTruck + "/Ladder")?.Get<Animator>()?.SetBool("StartLadder", true);
+            SceneObject.Find(SceneNames.DeployedTruck + "/Ladder")?.Get<Animator>()?.SetFlag("StartLadder", true);
     }
 
     /// <summary>Swaps the driving truck for the parked one and the driving camera for the site camera.</summary>
@@ -57,7 +57,7 @@ public class ReacedDestination : GameScript
     {
         var parkingLight = SceneObject.Parent;
         var lightAnimator = parkingLight?.Get<Animator>();
-        lightAnimator?.SetBool("ParkingLightShow", false);
+        lightAnimator?.SetFlag("ParkingLightShow", false);
         var lamp = parkingLight?.Get<Light>();
         if (lamp is not null) lamp.Enabled = false;
         var marker = Get<SphereCollider>();

@@ -38,7 +38,7 @@ public class RescueLadderAim : GameScript
 
         if (!aimed)
         {
-            if (!ladder.GetBool("StartLadder")) return;
+            if (!ladder.GetFlag("StartLadder")) return;
             aimed = true;
             HoldTheTruck(true);
             waiting = NearestWaitingPerson();
@@ -50,10 +50,10 @@ public class RescueLadderAim : GameScript
         if (waiting is null)
         {
             // Up and back down again with nobody on it.
-            if (ladder.IsInState("Raise") && ladder.NormalizedTime >= 1f)
+            if (ladder.IsInState("Raise") && ladder.StateProgress >= 1f)
             {
-                ladder.SetBool("ladderdown", true);
-                ladder.SetBool("StartLadder", false);
+                ladder.SetFlag("ladderdown", true);
+                ladder.SetFlag("StartLadder", false);
                 HoldTheTruck(false);
                 Enabled = false;
             }
@@ -61,7 +61,7 @@ public class RescueLadderAim : GameScript
         }
 
         // Picked up: the ride is under way on the clips as they were last keyed.
-        if (!waiting.IsAlive || !waiting.SceneObject.ActiveSelf)
+        if (!waiting.IsAlive || !waiting.SceneObject.SwitchedOn)
         {
             // The pick-up has switched the control off for the ride; the ride's end switches it back on.
             HoldTheTruck(false);
@@ -72,7 +72,7 @@ public class RescueLadderAim : GameScript
         if (truck is not null && (truck.Position != aimedFromPosition || truck.Rotation != aimedFromTurn)) AimAt(waiting);
 
         // Raised as far as it goes and still no touch: the person climbs on from there.
-        if (ladder.IsInState("Raise") && ladder.NormalizedTime >= 1f) raisedFor += Clock.FrameSeconds;
+        if (ladder.IsInState("Raise") && ladder.StateProgress >= 1f) raisedFor += Clock.FrameSeconds;
         if (raisedFor >= TouchGrace)
         {
             Log.Line("The ladder did not touch " + waiting.SceneObject.Name + "; they climb on where it reaches");

@@ -49,7 +49,7 @@ public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Q
         // Upright and turned toward the camera (or along the truck without one).
         Vector3 look = viewer is { } v ? v - ground : Vector3.Transform(Maths.Forward, truckTurn);
         look.Y = 0;
-        Quaternion facingWorld = look.LengthSquared() > 1e-6f ? Maths.LookRotation(look, Maths.Up) : truckTurn;
+        Quaternion facingWorld = look.LengthSquared() > 1e-6f ? Maths.Facing(look, Maths.Up) : truckTurn;
 
         return new LadderReach(
             pose,

@@ -175,7 +175,7 @@ public class RouteGuide : GameScript
         Vector3 along = legLength > 0 ? (to - from) / legLength : Maths.Forward;
         Vector3 side = new(along.Z, 0, -along.X);
         print.Position = Vector3.Lerp(from, to, t) + side * sideways + new Vector3(0, Lift, 0);
-        print.Rotation = Maths.LookRotation(along, Maths.Up);
+        print.Rotation = Maths.Facing(along, Maths.Up);
     }
 
     /// <summary>

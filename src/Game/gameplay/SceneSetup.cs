@@ -98,7 +98,7 @@ public class SceneSetup : GameScript
     private static void SetEmission(SceneObject flame, string child, float emission)
     {
         var emitter = flame.FindChild(child)?.Get<ParticleSource>();
-        if (emitter is not null) emitter.MaxEmission = emission;
+        if (emitter is not null) emitter.MostPerSecond = emission;
     }
 
     protected override void OnFrame()
@@ -107,7 +107,7 @@ public class SceneSetup : GameScript
         var toBuilding = burning.Transform.Position - Transform.Position;
         toBuilding.Y = 0;
         if (toBuilding.LengthSquared() < 1e-8f) return;
-        var facing = Maths.LookRotation(toBuilding, Maths.Up);
+        var facing = Maths.Facing(toBuilding, Maths.Up);
         Transform.Rotation = Maths.Slerp(Transform.Rotation, facing, Clock.FrameSeconds * 3f);
     }
 }

@@ -18,8 +18,8 @@ public class SmoothFollow : GameScript
         float currentAngle = Transform.EulerAngles.Y;
         float currentHeight = Transform.Position.Y;
 
-        currentAngle = Maths.LerpAngle(currentAngle, wantedAngle, rotationDamping * dt);
-        currentHeight = Maths.Lerp(currentHeight, wantedHeight, heightDamping * dt);
+        currentAngle = Maths.BlendAngle(currentAngle, wantedAngle, rotationDamping * dt);
+        currentHeight = Maths.Blend(currentHeight, wantedHeight, heightDamping * dt);
 
         var heading = Maths.Euler(0, currentAngle, 0);
         var position = target.Position - System.Numerics.Vector3.Transform(Maths.Forward, heading) * distance;

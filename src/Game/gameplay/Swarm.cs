@@ -21,14 +21,14 @@ public class Swarm : GameScript
 
     protected override void OnFirstFrame()
     {
-        angle = GameRandom.Range(0f, 360f);
+        angle = GameRandom.Between(0f, 360f);
         lastPosition = Bobbing(angle);
         if (!SceneObject.Exists(bird)) return;
         for (int n = 0; n < birdsCount; n++)
         {
             // With no spacing every bird starts at the flock's middle.
             float cells = birdsDistance != 0 ? swarmRadius / birdsDistance : 0;
-            var offset = new Vector3(GameRandom.Range(0f, cells), GameRandom.Range(0f, cells), GameRandom.Range(0f, cells)) * birdsDistance;
+            var offset = new Vector3(GameRandom.Between(0f, cells), GameRandom.Between(0f, cells), GameRandom.Between(0f, cells)) * birdsDistance;
             var copy = SceneObject.Copy(bird!, Transform.Position + offset, Transform.Rotation);
             copy.SetActive(true);
             copy.Transform.SetParent(Transform);

@@ -25,8 +25,8 @@ public class WaterArc : GameScript
 
         var from = Transform.Position;
         if (!Physics.CastRay(from, barrel.Forward, out var hit)) return;
-        float gravity = -Physics.Gravity.Y * jet.GravityFactor;
-        Tilt = TiltToLand(hit.Point - from, emitter.LocalVelocity.Length(), gravity);
+        float gravity = -Physics.Gravity.Y * jet.GravityShare;
+        Tilt = TiltToLand(hit.Point - from, emitter.OwnAxesSpeed.Length(), gravity);
         Transform.LocalEulerAngles = new Vector3(-Tilt, 0, 0);
     }
 

@@ -7,6 +7,6 @@ public class pipescale : GameScript
     {
         var control = SceneObject.Find(SceneNames.DeployedTruck)?.Get<CarControlScript>();
         if (control is not null) control.tapped = true;
-        SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetBool("PipeAnim", true);
+        SceneObject.Find(SceneNames.DeployedTruck + "/Pipe1C")?.Get<Animator>()?.SetFlag("PipeAnim", true);
     }
 }

@@ -28,7 +28,7 @@ public class waterpipe : GameScript
         foreach (var flame in flames)
         {
             var emitter = flame.FindChild(SceneNames.FlameCore)?.Get<ParticleSource>();
-            if (emitter is not null) maxEmission = emitter.MaxEmission;
+            if (emitter is not null) maxEmission = emitter.MostPerSecond;
             flamecount++;
         }
         maxEmissioncounter = DecrementFor(maxEmission);
@@ -49,7 +49,7 @@ public class waterpipe : GameScript
         if (!Exists(other) || other.Tag != SceneNames.FlameTag) return;
         var emitter = other.FindChild(SceneNames.FlameCore)?.Get<ParticleSource>();
         if (emitter is null) return;
-        float strength = emitter.MaxEmission;
+        float strength = emitter.MostPerSecond;
         if (strength <= 0) return;
         strength -= maxEmissioncounter;
         WaterReachedAFlame = true;
@@ -58,7 +58,7 @@ public class waterpipe : GameScript
             strength = 0;
             FireExtinguishFlag++;
         }
-        emitter.MaxEmission = strength;
+        emitter.MostPerSecond = strength;
     }
 
     protected override void OnFrame()
@@ -67,7 +67,7 @@ public class waterpipe : GameScript
         SceneObject.Destroy(SceneObject.Find(SceneNames.WaterPipeBody));
         Log.Line(SceneSetup.r.ToString(CultureInfo.InvariantCulture) + "fgfg");
         if (SceneSetup.r == 3)
-            SceneObject.Find(SceneNames.OldMan)?.Get<Animator>()?.SetTrigger("Jump");
+            SceneObject.Find(SceneNames.OldMan)?.Get<Animator>()?.FireTrigger("Jump");
         flames.Clear();
         SceneObject.FindAllTagged(SceneNames.FlameTag, flames);
         foreach (var flame in flames) SceneObject.Destroy(flame);

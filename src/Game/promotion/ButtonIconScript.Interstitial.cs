@@ -85,7 +85,7 @@ public partial class ButtonIconScript
     /// <summary>The picture (<paramref name="_clicked"/> true) or a close: fades the interstitial out.</summary>
     public void InterstialAdClickedOrClosed(bool _clicked)
     {
-        if (Component.Exists(interstialAdAnimator)) interstialAdAnimator!.SetBool(InterstitialFader.ShowAd, false);
+        if (Component.Exists(interstialAdAnimator)) interstialAdAnimator!.SetFlag(InterstitialFader.ShowAd, false);
         var feed = XmlDownloaderScript.instance;
         if (Component.Exists(feed))
         {
@@ -126,7 +126,7 @@ public partial class ButtonIconScript
         if (Component.Exists(currentBtn)) currentBtn!.SceneObject.SetActive(false);
         interstitialAdsShowing = true;
         interstitialUp = true;
-        if (Component.Exists(interstialAdAnimator)) interstialAdAnimator!.SetBool(InterstitialFader.ShowAd, true);
+        if (Component.Exists(interstialAdAnimator)) interstialAdAnimator!.SetFlag(InterstitialFader.ShowAd, true);
     }
 
     // A canvas that goes away (scene change, Play on the start screen) while its interstitial is

@@ -153,7 +153,7 @@ public partial class ButtonIconScript : GameScript
         if (Component.Exists(bgImage)) bgImage!.SceneObject.SetActive(_canDisplay);
         if (Component.Exists(iconImg)) iconImg!.SceneObject.SetActive(_canDisplay);
         if (Component.Exists(displayText)) displayText!.SceneObject.SetActive(_canDisplay);
-        if (Component.Exists(currentBtn)) currentBtn!.Interactable = _canDisplay;
+        if (Component.Exists(currentBtn)) currentBtn!.TakesTaps = _canDisplay;
     }
 
     /// <summary>The built-in featured app: its pictures, its name in black and its store link.</summary>

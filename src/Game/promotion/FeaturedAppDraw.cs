@@ -27,12 +27,12 @@ public static class FeaturedAppDraw
 
         for (int attempt = 0; attempt < MaxRandomDraws; attempt++)
         {
-            var drawn = entries[GameRandom.Range(0, entries.Length)];
+            var drawn = entries[GameRandom.Between(0, entries.Length)];
             if (logEachDraw) Log.Line("Unique Name " + PrintableText.Clean(drawn.Unique, PrintableText.PathLength));
             if (drawn.Draw != avoid && CanShow(drawn, thisApp)) return drawn;
         }
 
-        int pick = GameRandom.Range(0, showable);
+        int pick = GameRandom.Between(0, showable);
         for (int i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];

@@ -20,7 +20,7 @@ public class GateShake : GameScript
     public void Shake()
     {
         if (!Component.Exists(Card)) return;
-        if (left <= 0f) rest = Card!.AnchoredPosition;
+        if (left <= 0f) rest = Card!.Offset;
         left = Seconds;
     }
 
@@ -39,7 +39,7 @@ public class GateShake : GameScript
         }
         float t = 1f - left / Seconds;
         float sway = MathF.Sin(t * Swings * 2f * MathF.PI) * Reach * (1f - t);
-        Card!.AnchoredPosition = rest + new Vector2(sway, 0f);
+        Card!.Offset = rest + new Vector2(sway, 0f);
     }
 
     // A gate closed mid-shake opens next time with its card in place.
@@ -51,6 +51,6 @@ public class GateShake : GameScript
     private void Settle()
     {
         left = 0f;
-        if (Component.Exists(Card)) Card!.AnchoredPosition = rest;
+        if (Component.Exists(Card)) Card!.Offset = rest;
     }
 }

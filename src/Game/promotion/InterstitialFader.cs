@@ -20,7 +20,7 @@ public sealed class InterstitialFader : GameScript
 
     public bool GetBool(string name) => name == ShowAd && showing;
 
-    public void SetBool(string name, bool value)
+    public void SetFlag(string name, bool value)
     {
         if (name != ShowAd) return;
         showing = value;

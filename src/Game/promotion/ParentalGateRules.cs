@@ -31,8 +31,8 @@ public static class ParentalGateRules
             field!.Text = "";
             field.Focus();
         }
-        int first = GameRandom.Range(10, 20);
-        int second = GameRandom.Range(0, 10);
+        int first = GameRandom.Between(10, 20);
+        int second = GameRandom.Between(0, 10);
         if (Component.Exists(question)) question!.Text = Question(first, second);
         return first + second;
     }

@@ -44,7 +44,7 @@ public sealed class PictureDownload : IWait
     public string? Error { get; private set; }
 
     /// <summary>Checked once a frame by the waiting task; moves on from the fetch to the decode.</summary>
-    public bool KeepWaiting
+    public bool StillWaiting
     {
         get
         {

@@ -52,7 +52,7 @@ public static class AmbientRig
         centre.Add<FlockLeavesSiteView>();
 
         var template = BirdModel.Build(null, "Bird");
-        template.Add(new Animator { Controller = BirdModel.Flaps() });
+        template.Add(new Animator { Graph = BirdModel.Flaps() });
         template.Add(new Bird
         {
             animCount = 2,

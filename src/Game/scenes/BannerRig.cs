@@ -38,12 +38,12 @@ public static class BannerRig
     {
         var frame = new SceneObject(name + "Frame", canvas);
         var rect = frame.Add(new UiRect().Place(anchor, position, new Vector2(0, FrameHeight)));
-        rect.AnchorMin = new Vector2(0, anchor.Y);
-        rect.AnchorMax = new Vector2(1, anchor.Y);
+        rect.SpanStart = new Vector2(0, anchor.Y);
+        rect.SpanEnd = new Vector2(1, anchor.Y);
         frame.Add(new UiImage { Colour = FrameColour.WithAlpha(0.6f) });
         var picture = UiKit.Button(frame, name, UiKit.Centre, Vector2.Zero, new Vector2(1024, 128), PondolinPictures.Banner, view.BannerAdsClicked,
             Colour.White, 0);
-        picture.Get<UiImage>()!.PreserveAspect = true;
+        picture.Get<UiImage>()!.KeepShape = true;
         return picture.Get<UiImage>()!;
     }
 }

@@ -9,16 +9,16 @@ public static class DrivingTruckRig
     // A light toy truck: the fixed 15 N m of the finger's drive then gives a lively start, and
     // drag keeps the top speed near 30 km/h, easy to follow for a small child.
     public const float Mass = 12f;
-    public const float Drag = 0.55f;
-    public const float AngularDrag = 2.5f;
+    public const float Slowing = 0.55f;
+    public const float TurnSlowing = 2.5f;
 
-    public const float SuspensionDistance = 0.3f;
+    public const float SpringTravel = 0.3f;
 
     /// <summary>Half the travel is taken up standing still, so bumps push both ways.</summary>
-    public const float Spring = Mass * 9.81f / 4f / (SuspensionDistance * 0.5f);
+    public const float Spring = Mass * 9.81f / 4f / (SpringTravel * 0.5f);
     public const float Damper = 2f * 0.7f * 9.5f;
-    public const float ForwardFriction = 2.5f;
-    public const float SidewaysFriction = 2.5f;
+    public const float RollingGrip = 2.5f;
+    public const float SideGrip = 2.5f;
 
     public sealed record Rig(SceneObject Root, PhysicsBody Body, CarControlScript Control, FireTruckParts Parts);
 
@@ -29,7 +29,7 @@ public static class DrivingTruckRig
         root.Transform.Position = start;
         root.Transform.EulerAngles = new Vector3(0, yaw, 0);
 
-        var body = root.Add(new PhysicsBody { Mass = Mass, Drag = Drag, AngularDrag = AngularDrag });
+        var body = root.Add(new PhysicsBody { Mass = Mass, Slowing = Slowing, TurnSlowing = TurnSlowing });
         // The body box stops above the wheels' bottoms, so only the wheels touch the road.
         root.Add(new BoxCollider
         {
@@ -55,7 +55,7 @@ public static class DrivingTruckRig
             Right = parts.BeaconRight.Get<MeshRenderer>(),
         });
         root.Add(new BlobShadow { Radius = FireTruckModel.Width * 0.6f, Length = FireTruckModel.Length * 1.05f, Opacity = 0.4f });
-        root.Add(new SoundSource { Clip = SoundBank.Engine(), Loop = true, PlayOnStart = true, Volume = 0.12f });
+        root.Add(new SoundSource { Clip = SoundBank.Engine(), Loop = true, PlaysFromStart = true, Volume = 0.12f });
         return new Rig(root, body, control, parts);
     }
 
@@ -63,16 +63,16 @@ public static class DrivingTruckRig
     private static PhysicsWheel Wheel(SceneObject truck, string name, Vector3 axle)
     {
         var mount = new SceneObject(name, truck);
-        mount.Transform.LocalPosition = axle + new Vector3(0, SuspensionDistance * 0.5f, 0);
+        mount.Transform.LocalPosition = axle + new Vector3(0, SpringTravel * 0.5f, 0);
         return mount.Add(new PhysicsWheel
         {
             Radius = FireTruckModel.WheelRadius,
-            SuspensionDistance = SuspensionDistance,
+            SpringTravel = SpringTravel,
             Spring = Spring,
             Damper = Damper,
             AntiRoll = Spring,
-            ForwardFriction = ForwardFriction,
-            SidewaysFriction = SidewaysFriction,
+            RollingGrip = RollingGrip,
+            SideGrip = SideGrip,
         });
     }
 }

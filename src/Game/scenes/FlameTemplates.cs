@@ -61,10 +61,10 @@ public static class FlameTemplates
         var core = new SceneObject(SceneNames.FlameCore, flame);
         core.Transform.LocalPosition = new Vector3(0, fireHeight, 0);
         var fire = ParticlePresets.AddFlame(core, strength);
-        fire.MinSize *= size;
-        fire.MaxSize *= size;
+        fire.SmallestSize *= size;
+        fire.LargestSize *= size;
         // A wider, warmer fire: tongues spread along the wall instead of one white-hot ball.
-        fire.Ellipsoid *= new Vector3(1.6f, 1.4f, 1.1f) * size;
+        fire.BirthRadii *= new Vector3(1.6f, 1.4f, 1.1f) * size;
         // Painted over the wall rather than added to it: on the pale walls of the houses added light
         // turns white, while painted tongues stay yellow at the heart and orange and red round it.
         fire.Additive = false;
@@ -74,8 +74,8 @@ public static class FlameTemplates
         // A small bright heart adds light, as a fire glows, and burns in step with the flame.
         var glow = new SceneObject("Glow", core);
         var heart = ParticlePresets.AddFlame(glow, GlowEmission);
-        heart.MinSize *= size * 0.7f;
-        heart.MaxSize *= size * 0.7f;
+        heart.SmallestSize *= size * 0.7f;
+        heart.LargestSize *= size * 0.7f;
         heart.ColourStart = new Colour(1f, 0.95f, 0.7f, 0.55f);
         heart.ColourMid = new Colour(1f, 0.6f, 0.15f, 0.4f);
         glow.Add(new FireGlow { Brightest = GlowEmission, FullStrength = strength });

@@ -29,10 +29,10 @@ public static class HandHintRig
         var root = UiKit.Group(canvas, name);
         var ring = UiKit.Image(root, "PressRing", UiKit.TopLeft, Vector2.Zero, new Vector2(50), PictureBank.PressRing);
         var ringRect = ring.Get<UiRect>()!;
-        ringRect.Pivot = new Vector2(0.5f, 0.5f);
+        ringRect.PlacedPoint = new Vector2(0.5f, 0.5f);
         var hand = UiKit.Image(root, "Hand", UiKit.TopLeft, Vector2.Zero, new Vector2(HandPictures.Width, HandPictures.Height), PictureBank.Hand);
         var handRect = hand.Get<UiRect>()!;
-        handRect.Pivot = HandPictures.Fingertip;
+        handRect.PlacedPoint = HandPictures.Fingertip;
         return root.Add(new HandHint
         {
             Hand = handRect,

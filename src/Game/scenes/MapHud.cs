@@ -8,7 +8,7 @@ public static class MapHud
     public static Parts Build()
     {
         var siren = new SceneObject(SceneNames.Siren);
-        siren.Add(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlayOnStart = true, Volume = 0.35f });
+        siren.Add(new SoundSource { Clip = SoundBank.Siren(), Loop = true, PlaysFromStart = true, Volume = 0.35f });
 
         var (overlay, praise) = BuildResultOverlay();
         // Above the siren button, clear of it on every screen shape.

@@ -134,9 +134,9 @@ public static class MapScene
     /// </summary>
     private static Quaternion SunTurn(Vector3 front)
     {
-        var across = Vector3.Transform(-front, Maths.AngleAxis(35, Maths.Up));
+        var across = Vector3.Transform(-front, Maths.TurnAbout(35, Maths.Up));
         var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.DegreesToRadians) + Maths.Down * MathF.Sin(50 * Maths.DegreesToRadians));
-        return Maths.LookRotation(shine, Maths.Up);
+        return Maths.Facing(shine, Maths.Up);
     }
 
     /// <summary>The ground, the buildings, the trunks and the walls at the map's edges as static boxes.</summary>

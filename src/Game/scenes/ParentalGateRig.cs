@@ -30,7 +30,7 @@ public static class ParentalGateRig
         var field = fieldObject.Add(new UiInputField
         {
             DigitsOnly = true,
-            CharacterLimit = 3,
+            LetterLimit = 3,
             FontSize = 70,
             TextColour = Ink,
             Background = Colour.Bytes(255, 246, 200),
@@ -74,7 +74,7 @@ public static class ParentalGateRig
     private static void Submit(UiInputField field, Action submit)
     {
         submit();
-        if (field.IsActiveAndEnabled) field.Focus();
+        if (field.IsInPlay) field.Focus();
     }
 
     private static void Clear(UiInputField field)

@@ -50,7 +50,7 @@ public static class PromotionCanvasRig
             CardFrame, 30);
         var card = button.SceneObject;
         var background = UiKit.Image(card, "Background", UiKit.TopCentre, new Vector2(0, 9), new Vector2(182, 152), PondolinPictures.Background);
-        background.Get<UiImage>()!.PreserveAspect = false;
+        background.Get<UiImage>()!.KeepShape = false;
         background.Get<UiImage>()!.CornerRadius = 22;
         var icon = UiKit.Image(card, "Icon", UiKit.TopCentre, new Vector2(0, 22), new Vector2(126, 126), PondolinPictures.Icon);
         var caption = UiKit.Label(card, "Caption", UiKit.BottomCentre, new Vector2(0, -8), new Vector2(196, 62),
@@ -97,7 +97,7 @@ public static class PromotionCanvasRig
         var button = UiKit.Button(root, "Picture" + name, UiKit.Centre, Vector2.Zero, size, picture,
             () => view.InterstialAdClickedOrClosed(true), Colour.White, 0);
         // A picture of another shape keeps its own: it sits centred in the layout's frame, never stretched.
-        button.Get<UiImage>()!.PreserveAspect = true;
+        button.Get<UiImage>()!.KeepShape = true;
         var close = UiKit.Button(root, "Close" + name, UiKit.TopLeft, CardPosition, new Vector2(120, 120), null,
             () => view.InterstialAdClickedOrClosed(false), Colour.White, 60);
         UiKit.Image(close.SceneObject, "Cross", UiKit.Centre, Vector2.Zero, new Vector2(96, 96), PictureBank.Cross);

@@ -22,14 +22,14 @@ public static class RescueLadderRig
         controller.AddState("Lower", motion.Lower);
         controller.AddTransition("Down", "Raise").WhenTrue("StartLadder");
         controller.AddTransition("Raise", "Lower").WhenTrue("ladderdown");
-        ladder.Add(new Animator { Controller = controller });
+        ladder.Add(new Animator { Graph = controller });
         ladder.Add(new RescueLadderAim { Motion = motion });
         ladder.Add(new pipescale());
 
         // The top moves with the animation; its touch with the person's still collider is a contact.
         var tip = new SceneObject("LadderTip", parts.LadderFly);
         tip.Transform.LocalPosition = FireTruckModel.LadderTip - new System.Numerics.Vector3(0, FireTruckModel.LadderTip.Y, 0);
-        tip.Add(new SphereCollider { Radius = TipRadius, IsTrigger = true, Layer = Collider.RaysPassLayer });
+        tip.Add(new SphereCollider { Radius = TipRadius, IsTrigger = true, Layer = Collider.SeeThroughLayer });
 
         var riders = new AnimationGraph("Rider").AddBool("PeopleAnimStart");
         riders.AddState("Wait");
@@ -39,7 +39,7 @@ public static class RescueLadderRig
         {
             foreach (var rider in new[] { r.CheerLeader, r.Elf, r.Dog })
             {
-                rider.Add(new Animator { Controller = riders });
+                rider.Add(new Animator { Graph = riders });
                 rider.Add(new CloseLadder());
             }
         }

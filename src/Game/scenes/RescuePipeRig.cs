@@ -40,7 +40,7 @@ public static class RescuePipeRig
         controller.AddState("Ready", ready);
         controller.AddTransition("Resting", "Ready").WhenTrue("PipeAnim");
         controller.AddTransition("Ready", "Resting").WhenFalse("PipeAnim");
-        pipe.Add(new Animator { Controller = controller });
+        pipe.Add(new Animator { Graph = controller });
     }
 
     /// <summary>A fat yellow arrow pointing down at the reel, with a white ring round its shaft.</summary>

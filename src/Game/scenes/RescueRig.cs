@@ -33,11 +33,11 @@ public static class RescueRig
             Center = new Vector3(0, height * 0.55f, 0),
             Size = new Vector3(0.5f, height * 0.8f, 0.4f),
             IsTrigger = true,
-            Layer = Collider.RaysPassLayer,
+            Layer = Collider.SeeThroughLayer,
         });
         person.Add(new Laddercollider());
         person.Add(new RescueWaitingSpot { Building = building, LadderTarget = spot.LadderTarget });
-        person.Add(new Animator { Controller = WaveController() });
+        person.Add(new Animator { Graph = WaveController() });
         return person;
     }
 

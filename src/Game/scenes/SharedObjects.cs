@@ -33,7 +33,7 @@ public static class SharedObjects
     private static void AddMusic()
     {
         var music = new SceneObject("BgSound");
-        music.Add(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlayOnStart = true, Volume = 0.45f });
+        music.Add(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlaysFromStart = true, Volume = 0.45f });
         music.Add<BgSound>();
     }
 }

@@ -18,7 +18,7 @@ public static class SiteRig
         var parts = ParkingLightModel.Build(null, "ParkingLight", heightAboveGround, deepestHeight);
         var root = parts.Root;
         root.Add(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 80), Intensity = 1.6f, Range = 9f });
-        root.Add(new Animator { Controller = BlinkController() });
+        root.Add(new Animator { Graph = BlinkController() });
         root.Add<SiteLightFade>();
 
         var marker = new SceneObject("Destination", root);
@@ -67,7 +67,7 @@ public static class SiteRig
     {
         var parts = PeopleModels.OldMan(null, position, yaw);
         parts.Root.Add(new BlobShadow { Radius = 0.45f, Length = 0.45f });
-        parts.Root.Add(new Animator { Controller = JumpController(), Enabled = false });
+        parts.Root.Add(new Animator { Graph = JumpController(), Enabled = false });
         return parts.Root;
     }
 
@@ -91,7 +91,7 @@ public static class SiteRig
         controller.AddState("Jump", jump);
         controller.DefaultState = "Idle";
         controller.AddTransition("Idle", "Jump").WhenTriggered("Jump");
-        controller.AddTransition("Jump", "Idle").AtExitTime(1f);
+        controller.AddTransition("Jump", "Idle").AtProgress(1f);
         return controller;
     }
 

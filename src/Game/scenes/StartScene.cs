@@ -29,7 +29,7 @@ public static class StartScene
             var size = new Vector2(460, 200);
             mainLogo.Get<UiRect>()!.Place(UiKit.TopCentre, place, size);
             new ScaledPiece(localLogo).Apply(size.X / HomeScene.TitleSize.X);
-            localLogo.Get<UiRect>()!.AnchoredPosition = place;
+            localLogo.Get<UiRect>()!.Offset = place;
         }
         // Added once the badge holds everything it shrinks with; its margin keeps it clear of the
         // promotion card in the top-left corner and of the mute sign in the top-right one.

@@ -13,7 +13,7 @@ public static class UiKit
     public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
     {
         var canvas = new SceneObject(name, parent);
-        canvas.Add(new UiCanvas { SortOrder = sortOrder });
+        canvas.Add(new UiCanvas { DrawOrder = sortOrder });
         canvas.Add(new UiRect().Fill());
         return canvas;
     }
@@ -50,7 +50,7 @@ public static class UiKit
     {
         var image = new SceneObject(name, parent);
         image.Add(new UiRect().Place(anchor, position, size));
-        image.Add(new UiImage { Picture = picture, PreserveAspect = true, CatchesTaps = catchesTaps });
+        image.Add(new UiImage { Picture = picture, KeepShape = true, CatchesTaps = catchesTaps });
         return image;
     }
 
@@ -73,7 +73,7 @@ public static class UiKit
     {
         var button = new SceneObject(name, parent);
         button.Add(new UiRect().Place(anchor, position, size));
-        button.Add(new UiImage { Picture = picture, Colour = colour ?? Colour.White, CornerRadius = cornerRadius, PreserveAspect = picture is not null });
+        button.Add(new UiImage { Picture = picture, Colour = colour ?? Colour.White, CornerRadius = cornerRadius, KeepShape = picture is not null });
         var b = button.Add(new UiButton());
         b.OnClick.Add(onClick);
         return b;

@@ -23,7 +23,7 @@ public static class WaterRig
         body.Add(new DragDemo { Enabled = false });
         // A solid head, on the layer that aiming rays look through, so a finger held over the
         // cannon never aims it at itself.
-        body.Add(new SphereCollider { Radius = WaterPipeModel.HeadRadius, Layer = Collider.RaysPassLayer });
+        body.Add(new SphereCollider { Radius = WaterPipeModel.HeadRadius, Layer = Collider.SeeThroughLayer });
 
         var spray = parts.Nozzle;
         var jet = ParticlePresets.AddWaterJet(spray, JetSpeed);
@@ -32,19 +32,19 @@ public static class WaterRig
         // A thick rope of big soft drops, close enough to run together, bluer than the plain jet
         // so it shows against white walls; no air drag, so the arc falls exactly where the
         // nozzle's tilt says.
-        emitter.MaxEmission = 90f;
-        emitter.MinEmission = 80f;
-        emitter.MinSize = 0.3f;
-        emitter.MaxSize = 0.48f;
-        emitter.Ellipsoid = new Vector3(0.1f, 0.1f, 0.03f);
-        emitter.RandomVelocity = new Vector3(0.3f, 0.3f, 0.3f);
+        emitter.MostPerSecond = 90f;
+        emitter.LeastPerSecond = 80f;
+        emitter.SmallestSize = 0.3f;
+        emitter.LargestSize = 0.48f;
+        emitter.BirthRadii = new Vector3(0.1f, 0.1f, 0.03f);
+        emitter.SpeedJitter = new Vector3(0.3f, 0.3f, 0.3f);
         emitter.ColourStart = new Colour(0.85f, 0.95f, 1f, 0.95f);
         emitter.ColourMid = new Colour(0.5f, 0.78f, 1f, 0.9f);
         emitter.ColourEnd = new Colour(0.4f, 0.65f, 1f, 0f);
         emitter.Capacity = 480;
         jet.SplashCount = 3;
         drift.Damping = 1f;
-        drift.RandomForce = new Vector3(0.2f, 0.2f, 0.2f);
+        drift.PushJitter = new Vector3(0.2f, 0.2f, 0.2f);
         drift.SizeGrow = 0.7f;
         spray.Add(new WaterArc());
         spray.Add(new waterpipe { Enabled = false });

@@ -16,26 +16,26 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class AnimationGraph
 {
-    private readonly List<AnimatorParameter> parameters = new();
-    private readonly List<AnimatorState> states = new();
-    private readonly List<AnimatorTransition> transitions = new();
+    private readonly List<GraphParameter> parameters = new();
+    private readonly List<GraphState> states = new();
+    private readonly List<GraphTransition> transitions = new();
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
     private string? defaultState;
     private bool frozen;
 
     // Built when frozen: the usable transitions, from any state and per source state, in the order added.
-    internal AnimatorTransition[] FromAnyState = Array.Empty<AnimatorTransition>();
-    internal AnimatorTransition[][] FromState = Array.Empty<AnimatorTransition[]>();
+    internal GraphTransition[] FromAnyState = Array.Empty<GraphTransition>();
+    internal GraphTransition[][] FromState = Array.Empty<GraphTransition[]>();
     internal int DefaultStateIndex = -1;
 
     public AnimationGraph(string name = "") => Name = name ?? "";
 
     public string Name { get; }
 
-    public IReadOnlyList<AnimatorParameter> Parameters => parameters;
+    public IReadOnlyList<GraphParameter> Parameters => parameters;
 
-    public IReadOnlyList<AnimatorState> States => states;
+    public IReadOnlyList<GraphState> States => states;
 
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public string? DefaultState
@@ -48,17 +48,17 @@ public sealed class AnimationGraph
     }
 
     public AnimationGraph AddBool(string name, bool defaultValue = false) =>
-        AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1 : 0);
+        AddParameter(name, GraphParameterKind.Bool, defaultValue ? 1 : 0);
 
     public AnimationGraph AddInt(string name, int defaultValue = 0) =>
-        AddParameter(name, AnimatorParameterType.Number, defaultValue);
+        AddParameter(name, GraphParameterKind.Number, defaultValue);
 
-    public AnimationGraph AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0);
+    public AnimationGraph AddTrigger(string name) => AddParameter(name, GraphParameterKind.Trigger, 0);
 
     /// <summary>Adds a state playing <paramref name="clip"/>, or an empty state one second long with none.</summary>
-    public AnimatorState AddState(string name, AnimationClip? clip = null)
+    public GraphState AddState(string name, AnimationClip? clip = null)
     {
-        var state = new AnimatorState(this, name ?? "", clip);
+        var state = new GraphState(this, name ?? "", clip);
         if (!CanEdit()) return state;
         if (stateIndex.TryGetValue(state.Name, out int existing))
         {
@@ -70,17 +70,17 @@ public sealed class AnimationGraph
         return state;
     }
 
-    public AnimatorTransition AddTransition(string from, string to)
+    public GraphTransition AddTransition(string from, string to)
     {
-        var transition = new AnimatorTransition(this, from ?? "", to ?? "");
+        var transition = new GraphTransition(this, from ?? "", to ?? "");
         if (CanEdit()) transitions.Add(transition);
         return transition;
     }
 
     /// <summary>A transition that may be taken whatever the current state; these are tried before the current state's own.</summary>
-    public AnimatorTransition AddTransitionFromAnyState(string to)
+    public GraphTransition AddTransitionFromEveryState(string to)
     {
-        var transition = new AnimatorTransition(this, null, to ?? "");
+        var transition = new GraphTransition(this, null, to ?? "");
         if (CanEdit()) transitions.Add(transition);
         return transition;
     }
@@ -96,7 +96,7 @@ public sealed class AnimationGraph
         return false;
     }
 
-    private AnimationGraph AddParameter(string name, AnimatorParameterType type, int defaultValue)
+    private AnimationGraph AddParameter(string name, GraphParameterKind type, int defaultValue)
     {
         if (!CanEdit()) return this;
         name ??= "";
@@ -106,7 +106,7 @@ public sealed class AnimationGraph
             return this;
         }
         parameterIndex[name] = parameters.Count;
-        parameters.Add(new AnimatorParameter(name, type, defaultValue));
+        parameters.Add(new GraphParameter(name, type, defaultValue));
         return this;
     }
 
@@ -122,9 +122,9 @@ public sealed class AnimationGraph
             DefaultStateIndex = 0;
         }
 
-        var any = new List<AnimatorTransition>();
-        var perState = new List<AnimatorTransition>[states.Count];
-        for (int s = 0; s < perState.Length; s++) perState[s] = new List<AnimatorTransition>();
+        var any = new List<GraphTransition>();
+        var perState = new List<GraphTransition>[states.Count];
+        for (int s = 0; s < perState.Length; s++) perState[s] = new List<GraphTransition>();
         foreach (var t in transitions)
         {
             if (!Resolve(t)) continue;
@@ -132,11 +132,11 @@ public sealed class AnimationGraph
             else perState[t.FromIndex].Add(t);
         }
         FromAnyState = any.ToArray();
-        FromState = new AnimatorTransition[states.Count][];
+        FromState = new GraphTransition[states.Count][];
         for (int s = 0; s < perState.Length; s++) FromState[s] = perState[s].ToArray();
     }
 
-    private bool Resolve(AnimatorTransition t)
+    private bool Resolve(GraphTransition t)
     {
         if (t.From is not null)
         {
@@ -160,14 +160,14 @@ public sealed class AnimationGraph
         return true;
     }
 
-    private static bool Fits(AnimatorConditionKind kind, AnimatorParameterType type) => kind switch
+    private static bool Fits(ConditionKind kind, GraphParameterKind type) => kind switch
     {
-        AnimatorConditionKind.IsTrue or AnimatorConditionKind.IsFalse => type is AnimatorParameterType.Bool,
-        AnimatorConditionKind.Triggered => type is AnimatorParameterType.Trigger,
-        _ => type is AnimatorParameterType.Number,
+        ConditionKind.IsTrue or ConditionKind.IsFalse => type is GraphParameterKind.Bool,
+        ConditionKind.Triggered => type is GraphParameterKind.Trigger,
+        _ => type is GraphParameterKind.Number,
     };
 
-    private bool Drop(AnimatorTransition t, string why)
+    private bool Drop(GraphTransition t, string why)
     {
         Log.Error("Animator controller " + Name + ": transition " + t + " left out, " + why);
         return false;

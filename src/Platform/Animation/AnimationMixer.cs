@@ -71,7 +71,7 @@ internal sealed class AnimationMixer
     public float CurrentTime => Current(out var layer) ? layer.Time : 0f;
 
     /// <summary>Completed loops plus the fraction of the current one.</summary>
-    public float CurrentNormalizedTime => Current(out var layer) ? layer.Loops + layer.Time / layer.Length : 0f;
+    public float CurrentProgress => Current(out var layer) ? layer.Loops + layer.Time / layer.Length : 0f;
 
     /// <summary>
     /// Starts <paramref name="clip"/> (or, with null, an empty stretch one second long) from its
@@ -139,7 +139,7 @@ internal sealed class AnimationMixer
         {
             ref var layer = ref span[i];
             AdvanceTime(ref layer, seconds);
-            layer.Weight = Maths.MoveTowards(layer.Weight, layer.TargetWeight, layer.FadeRate * seconds);
+            layer.Weight = Maths.StepTowards(layer.Weight, layer.TargetWeight, layer.FadeRate * seconds);
         }
         // Drop clips that have faded out completely.
         for (int i = layers.Count - 1; i >= 0; i--)
@@ -154,7 +154,7 @@ internal sealed class AnimationMixer
     {
         if (dueEvents.Count == 0) return;
         for (int i = 0; i < dueEvents.Count; i++)
-            Engine.SendMessage(owner, dueEvents[i]);
+            Engine.CallByName(owner, dueEvents[i]);
         dueEvents.Clear();
     }
 
@@ -380,29 +380,29 @@ internal sealed class AnimationMixer
             case TrackProperty.Opacity:
             {
                 var renderer = channel.Renderer!;
-                float alpha = Maths.Lerp(value.X, renderer.Colour.A, keep);
+                float alpha = Maths.Blend(value.X, renderer.Colour.A, keep);
                 if (alpha != renderer.Colour.A) renderer.Colour = renderer.Colour.WithAlpha(alpha);
                 break;
             }
             case TrackProperty.UiOpacity:
             {
                 var group = channel.Group!;
-                float alpha = Maths.Lerp(value.X, group.Alpha, keep);
+                float alpha = Maths.Blend(value.X, group.Alpha, keep);
                 if (alpha != group.Alpha) group.Alpha = alpha;
                 break;
             }
             case TrackProperty.Active:
             {
                 var o = target.SceneObject;
-                float level = Maths.Lerp(value.X, o.ActiveSelf ? 1f : 0f, keep);
+                float level = Maths.Blend(value.X, o.SwitchedOn ? 1f : 0f, keep);
                 bool on = level >= 0.5f;
-                if (o.ActiveSelf != on) o.SetActive(on);
+                if (o.SwitchedOn != on) o.SetActive(on);
                 break;
             }
             case TrackProperty.RendererEnabled:
             {
                 var renderer = channel.Renderer!;
-                float level = Maths.Lerp(value.X, renderer.Enabled ? 1f : 0f, keep);
+                float level = Maths.Blend(value.X, renderer.Enabled ? 1f : 0f, keep);
                 bool on = level >= 0.5f;
                 if (renderer.Enabled != on) renderer.Enabled = on;
                 break;

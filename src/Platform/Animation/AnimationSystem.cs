@@ -39,7 +39,7 @@ internal sealed class AnimationSystem : EngineSystem
 
     public static void Remove(IAnimated member) => instance?.members.Remove(member);
 
-    public override void Update(float frameSeconds)
+    public override void AfterTasks(float frameSeconds)
     {
         if (!(frameSeconds > 0)) return;
         // Members added by an animation event during this loop start on the next frame.

@@ -9,18 +9,18 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class Animator : GameScript, IAnimated
 {
-    private AnimationGraph? controller;
+    private AnimationGraph? graph;
     private int[] values = Array.Empty<int>();
     private AnimationMixer? mixer;
     private int currentState = -1;
     private HashSet<string>? reported;
 
-    public AnimationGraph? Controller
+    public AnimationGraph? Graph
     {
-        get => controller;
+        get => graph;
         set
         {
-            controller = value;
+            graph = value;
             values = Array.Empty<int>();
             mixer = null;
             currentState = -1;
@@ -36,68 +36,68 @@ public sealed class Animator : GameScript, IAnimated
     public bool IsInState(string name) => State is { } s && s.Name == name;
 
     /// <summary>Play time of the current state: completed loops plus the fraction of the current one.</summary>
-    public float NormalizedTime => mixer?.CurrentNormalizedTime ?? 0f;
+    public float StateProgress => mixer?.CurrentProgress ?? 0f;
 
     /// <summary>A cross-fade between two states is under way.</summary>
-    public bool IsInTransition => mixer?.IsFading ?? false;
+    public bool IsCrossFading => mixer?.IsFading ?? false;
 
-    private AnimatorState? State => controller is not null && currentState >= 0 ? controller.States[currentState] : null;
+    private GraphState? State => graph is not null && currentState >= 0 ? graph.States[currentState] : null;
 
     // ---- Parameters ----
 
-    public void SetBool(string name, bool value)
+    public void SetFlag(string name, bool value)
     {
-        int i = Find(name, AnimatorParameterType.Bool);
+        int i = Find(name, GraphParameterKind.Bool);
         if (i >= 0) values[i] = value ? 1 : 0;
     }
 
-    public bool GetBool(string name)
+    public bool GetFlag(string name)
     {
-        int i = Find(name, AnimatorParameterType.Bool, alsoTrigger: true);
+        int i = Find(name, GraphParameterKind.Bool, alsoTrigger: true);
         return i >= 0 && values[i] != 0;
     }
 
-    public void SetInteger(string name, int value)
+    public void SetNumber(string name, int value)
     {
-        int i = Find(name, AnimatorParameterType.Number);
+        int i = Find(name, GraphParameterKind.Number);
         if (i >= 0) values[i] = value;
     }
 
-    public int GetInteger(string name)
+    public int GetNumber(string name)
     {
-        int i = Find(name, AnimatorParameterType.Number);
+        int i = Find(name, GraphParameterKind.Number);
         return i >= 0 ? values[i] : 0;
     }
 
-    /// <summary>Sets the trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
-    public void SetTrigger(string name)
+    /// <summary>Sets the trigger; it stays set until a transition that tests it is taken, or <see cref="CancelTrigger"/>.</summary>
+    public void FireTrigger(string name)
     {
-        int i = Find(name, AnimatorParameterType.Trigger);
+        int i = Find(name, GraphParameterKind.Trigger);
         if (i >= 0) values[i] = 1;
     }
 
-    public void ResetTrigger(string name)
+    public void CancelTrigger(string name)
     {
-        int i = Find(name, AnimatorParameterType.Trigger);
+        int i = Find(name, GraphParameterKind.Trigger);
         if (i >= 0) values[i] = 0;
     }
 
-    private int Find(string name, AnimatorParameterType type, bool alsoTrigger = false)
+    private int Find(string name, GraphParameterKind type, bool alsoTrigger = false)
     {
-        if (controller is null)
+        if (graph is null)
         {
             ReportOnce("", "The animator on " + SafeName + " has no controller");
             return -1;
         }
         FitValues();
-        int i = controller.ParameterIndex(name ?? "");
+        int i = graph.ParameterIndex(name ?? "");
         if (i < 0)
         {
             ReportOnce(name ?? "", "The animator on " + SafeName + " has no parameter " + name);
             return -1;
         }
-        var actual = controller.Parameters[i].Type;
-        if (actual != type && !(alsoTrigger && actual == AnimatorParameterType.Trigger))
+        var actual = graph.Parameters[i].Type;
+        if (actual != type && !(alsoTrigger && actual == GraphParameterKind.Trigger))
         {
             ReportOnce(name!, "The animator parameter " + name + " on " + SafeName + " is " + actual + ", not " + type);
             return -1;
@@ -108,8 +108,8 @@ public sealed class Animator : GameScript, IAnimated
     /// <summary>Parameters added to the controller after it was handed over get their start values.</summary>
     private void FitValues()
     {
-        if (controller is null) return;
-        var parameters = controller.Parameters;
+        if (graph is null) return;
+        var parameters = graph.Parameters;
         if (values.Length == parameters.Count) return;
         int old = values.Length;
         Array.Resize(ref values, parameters.Count);
@@ -130,16 +130,16 @@ public sealed class Animator : GameScript, IAnimated
 
     void IAnimated.Animate(float seconds)
     {
-        if (controller is null)
+        if (graph is null)
         {
             ReportOnce("", "The animator on " + Name + " has no controller");
             return;
         }
-        if (mixer is null) Begin(controller);
+        if (mixer is null) Begin(graph);
         if (currentState < 0 || mixer is null) return;
         var playing = mixer;
         playing.Advance(seconds);
-        TakeTransition(controller, playing);
+        TakeTransition(graph, playing);
         playing.Apply();
         playing.FireDueEvents();
         if (IsAlive) Engine.SendAnimatorMotion(SceneObject);
@@ -167,12 +167,12 @@ public sealed class Animator : GameScript, IAnimated
     /// <summary>Takes the first transition whose conditions hold: those from any state first, then the current state's own.</summary>
     private void TakeTransition(AnimationGraph c, AnimationMixer playing)
     {
-        float time = playing.CurrentNormalizedTime;
+        float time = playing.CurrentProgress;
         var fromAny = c.FromAnyState;
         for (int i = 0; i < fromAny.Length; i++)
         {
             var t = fromAny[i];
-            if (t.ToIndex == currentState && !t.CanTransitionToSelf) continue;
+            if (t.ToIndex == currentState && !t.MayRestartState) continue;
             if (Holds(t, time)) { Take(c, t, playing); return; }
         }
         var own = c.FromState[currentState];
@@ -182,10 +182,10 @@ public sealed class Animator : GameScript, IAnimated
         }
     }
 
-    private bool Holds(AnimatorTransition t, float normalisedTime)
+    private bool Holds(GraphTransition t, float normalisedTime)
     {
         var conditions = t.Conditions;
-        if (t.ExitTime is float exit)
+        if (t.AfterProgress is float exit)
         {
             if (normalisedTime < exit) return false;
         }
@@ -200,12 +200,12 @@ public sealed class Animator : GameScript, IAnimated
             var condition = conditions[i];
             bool ok = condition.Kind switch
             {
-                AnimatorConditionKind.IsTrue or AnimatorConditionKind.Triggered => value != 0,
-                AnimatorConditionKind.IsFalse => value == 0,
-                AnimatorConditionKind.Equals => value == condition.Value,
-                AnimatorConditionKind.NotEquals => value != condition.Value,
-                AnimatorConditionKind.Greater => value > condition.Value,
-                AnimatorConditionKind.Less => value < condition.Value,
+                ConditionKind.IsTrue or ConditionKind.Triggered => value != 0,
+                ConditionKind.IsFalse => value == 0,
+                ConditionKind.Equals => value == condition.Value,
+                ConditionKind.NotEquals => value != condition.Value,
+                ConditionKind.Greater => value > condition.Value,
+                ConditionKind.Less => value < condition.Value,
                 _ => false,
             };
             if (!ok) return false;
@@ -213,12 +213,12 @@ public sealed class Animator : GameScript, IAnimated
         return true;
     }
 
-    private void Take(AnimationGraph c, AnimatorTransition t, AnimationMixer playing)
+    private void Take(AnimationGraph c, GraphTransition t, AnimationMixer playing)
     {
         // The transition uses up the triggers it tested.
         var indices = t.ParameterIndices;
         for (int i = 0; i < indices.Length; i++)
-            if (t.Conditions[i].Kind == AnimatorConditionKind.Triggered) values[indices[i]] = 0;
+            if (t.Conditions[i].Kind == ConditionKind.Triggered) values[indices[i]] = 0;
         currentState = t.ToIndex;
         var state = c.States[currentState];
         playing.Start(state.Clip, state.Speed, state.Loop, t.FadeSeconds);

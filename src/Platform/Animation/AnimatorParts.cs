@@ -1,6 +1,6 @@
 namespace FireRescue.Platform;
 
-public enum AnimatorParameterType
+public enum GraphParameterKind
 {
     Bool,
     /// <summary>A whole number.</summary>
@@ -10,14 +10,14 @@ public enum AnimatorParameterType
 }
 
 /// <summary>A named value of an animator controller with its start value (bools and triggers: 0 or 1).</summary>
-public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, int DefaultValue);
+public sealed record GraphParameter(string Name, GraphParameterKind Type, int DefaultValue);
 
 /// <summary>A state of an animator controller: the clip it plays (or none), its speed, tag and looping.</summary>
-public sealed class AnimatorState
+public sealed class GraphState
 {
     private readonly AnimationGraph controller;
 
-    internal AnimatorState(AnimationGraph controller, string name, AnimationClip? clip)
+    internal GraphState(AnimationGraph controller, string name, AnimationClip? clip)
     {
         this.controller = controller;
         Name = name;
@@ -37,19 +37,19 @@ public sealed class AnimatorState
     public bool Loop { get; private set; }
 
     /// <summary>Play speed; 2 plays twice as fast. Speeds below 0 count as 0.</summary>
-    public AnimatorState WithSpeed(float speed)
+    public GraphState WithSpeed(float speed)
     {
         if (controller.CanEdit()) Speed = float.IsFinite(speed) && speed > 0 ? speed : 0f;
         return this;
     }
 
-    public AnimatorState WithTag(string tag)
+    public GraphState WithTag(string tag)
     {
         if (controller.CanEdit()) Tag = tag ?? "";
         return this;
     }
 
-    public AnimatorState Looping(bool loop = true)
+    public GraphState Looping(bool loop = true)
     {
         if (controller.CanEdit()) Loop = loop;
         return this;
@@ -58,7 +58,7 @@ public sealed class AnimatorState
     public override string ToString() => Name;
 }
 
-public enum AnimatorConditionKind
+public enum ConditionKind
 {
     IsTrue,
     IsFalse,
@@ -70,18 +70,18 @@ public enum AnimatorConditionKind
 }
 
 /// <summary>One test of a transition on a parameter.</summary>
-public readonly record struct AnimatorCondition(AnimatorConditionKind Kind, string Parameter, int Value = 0);
+public readonly record struct GraphCondition(ConditionKind Kind, string Parameter, int Value = 0);
 
 /// <summary>
 /// A way from one state (or from any state) to another, taken when all its conditions hold and,
 /// with an exit time, once the state has played that far (normalised: 1 is the end of the clip).
 /// </summary>
-public sealed class AnimatorTransition
+public sealed class GraphTransition
 {
     private readonly AnimationGraph controller;
-    private readonly List<AnimatorCondition> conditions = new();
+    private readonly List<GraphCondition> conditions = new();
 
-    internal AnimatorTransition(AnimationGraph controller, string? from, string to)
+    internal GraphTransition(AnimationGraph controller, string? from, string to)
     {
         this.controller = controller;
         From = from;
@@ -93,58 +93,58 @@ public sealed class AnimatorTransition
 
     public string To { get; }
 
-    public IReadOnlyList<AnimatorCondition> Conditions => conditions;
+    public IReadOnlyList<GraphCondition> Conditions => conditions;
 
     /// <summary>Normalised play time of the source state from which the transition may be taken; null for none.</summary>
-    public float? ExitTime { get; private set; }
+    public float? AfterProgress { get; private set; }
 
     /// <summary>Cross-fade duration in seconds (0 switches at once).</summary>
     public float FadeSeconds { get; private set; }
 
     /// <summary>Whether a transition from any state may restart the state it leads to.</summary>
-    public bool CanTransitionToSelf { get; private set; }
+    public bool MayRestartState { get; private set; }
 
     // Filled when the controller is frozen.
     internal int FromIndex = -1;
     internal int ToIndex = -1;
     internal int[] ParameterIndices = Array.Empty<int>();
 
-    public AnimatorTransition WhenTrue(string parameter) => With(AnimatorConditionKind.IsTrue, parameter, 0);
+    public GraphTransition WhenTrue(string parameter) => With(ConditionKind.IsTrue, parameter, 0);
 
-    public AnimatorTransition WhenFalse(string parameter) => With(AnimatorConditionKind.IsFalse, parameter, 0);
+    public GraphTransition WhenFalse(string parameter) => With(ConditionKind.IsFalse, parameter, 0);
 
-    public AnimatorTransition WhenEquals(string parameter, int value) => With(AnimatorConditionKind.Equals, parameter, value);
+    public GraphTransition WhenEquals(string parameter, int value) => With(ConditionKind.Equals, parameter, value);
 
-    public AnimatorTransition WhenNotEquals(string parameter, int value) => With(AnimatorConditionKind.NotEquals, parameter, value);
+    public GraphTransition WhenNotEquals(string parameter, int value) => With(ConditionKind.NotEquals, parameter, value);
 
-    public AnimatorTransition WhenGreater(string parameter, int value) => With(AnimatorConditionKind.Greater, parameter, value);
+    public GraphTransition WhenGreater(string parameter, int value) => With(ConditionKind.Greater, parameter, value);
 
-    public AnimatorTransition WhenLess(string parameter, int value) => With(AnimatorConditionKind.Less, parameter, value);
+    public GraphTransition WhenLess(string parameter, int value) => With(ConditionKind.Less, parameter, value);
 
     /// <summary>Taken when the trigger is set; taking it clears the trigger.</summary>
-    public AnimatorTransition WhenTriggered(string trigger) => With(AnimatorConditionKind.Triggered, trigger, 0);
+    public GraphTransition WhenTriggered(string trigger) => With(ConditionKind.Triggered, trigger, 0);
 
-    public AnimatorTransition AtExitTime(float normalisedTime)
+    public GraphTransition AtProgress(float normalisedTime)
     {
-        if (controller.CanEdit()) ExitTime = float.IsFinite(normalisedTime) && normalisedTime > 0 ? normalisedTime : 0f;
+        if (controller.CanEdit()) AfterProgress = float.IsFinite(normalisedTime) && normalisedTime > 0 ? normalisedTime : 0f;
         return this;
     }
 
-    public AnimatorTransition CrossFade(float seconds)
+    public GraphTransition CrossFade(float seconds)
     {
         if (controller.CanEdit()) FadeSeconds = float.IsFinite(seconds) && seconds > 0 ? seconds : 0f;
         return this;
     }
 
-    public AnimatorTransition AllowTransitionToSelf()
+    public GraphTransition AllowRestart()
     {
-        if (controller.CanEdit()) CanTransitionToSelf = true;
+        if (controller.CanEdit()) MayRestartState = true;
         return this;
     }
 
-    private AnimatorTransition With(AnimatorConditionKind kind, string parameter, int value)
+    private GraphTransition With(ConditionKind kind, string parameter, int value)
     {
-        if (controller.CanEdit()) conditions.Add(new AnimatorCondition(kind, parameter ?? "", value));
+        if (controller.CanEdit()) conditions.Add(new GraphCondition(kind, parameter ?? "", value));
         return this;
     }
 

@@ -74,7 +74,7 @@ public sealed class SoundSource : GameScript
     public float Volume { get; set; } = 1f;
 
     /// <summary>Starts playing by itself when it first comes to life.</summary>
-    public bool PlayOnStart { get; set; }
+    public bool PlaysFromStart { get; set; }
 
     private static List<SoundSource> all => Engine.State.SoundSources;
 
@@ -99,7 +99,7 @@ public sealed class SoundSource : GameScript
     public int PlayCount { get; private set; }
 
     /// <summary>Whether the host should hear this source now.</summary>
-    public bool IsAudible => State == SoundState.Playing && IsActiveAndEnabled && !MuteAll;
+    public bool IsAudible => State == SoundState.Playing && IsInPlay && !MuteAll;
 
     public void Play()
     {
@@ -135,7 +135,7 @@ public sealed class SoundSource : GameScript
 
     protected internal override void OnEnabled()
     {
-        if (PlayOnStart && PlayCount == 0) Play();
+        if (PlaysFromStart && PlayCount == 0) Play();
     }
 
     /// <summary>Advances playback by real seconds; a clip that is not looping stops at its end.</summary>
@@ -155,7 +155,7 @@ public sealed class SoundSource : GameScript
     internal static void AdvanceAll(double seconds)
     {
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsActiveAndEnabled) all[i].Advance(seconds);
+            if (all[i].IsInPlay) all[i].Advance(seconds);
     }
 
     /// <summary>Moves every playing source on by the frame's real seconds; it joins the frame with the first source.</summary>

@@ -21,7 +21,7 @@ public static class Clock
     /// <summary>Real seconds since the game started.</summary>
     public static double RealSeconds => Engine.State.RealSeconds;
 
-    public static int FrameCount => Engine.State.FrameCount;
+    public static int FrameNumber => Engine.State.FrameNumber;
 
     public static bool InPhysicsStep => Engine.State.InPhysicsStep;
 

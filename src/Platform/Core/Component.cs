@@ -71,7 +71,7 @@ public abstract class SwitchableComponent : Component
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsInPlay => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     protected virtual void OnEnabledChanged() { }
 }

@@ -46,7 +46,7 @@ internal static class Copier
     private static SceneObject CopyObject(SceneObject original, SceneObject? parent, CopyMap map)
     {
         var copy = new SceneObject(original.Name, parent) { Tag = original.Tag };
-        if (!original.ActiveSelf) copy.SetActive(false);
+        if (!original.SwitchedOn) copy.SetActive(false);
         copy.Transform.CopyLocalPose(original.Transform);
         map.Map[original] = copy;
         map.Map[original.Transform] = copy.Transform;

@@ -21,7 +21,7 @@ public static partial class Engine
         state.RealSeconds += realSeconds;
         float scaled = realSeconds * state.Speed;
         state.WholeFrameSeconds = scaled;
-        state.FrameCount++;
+        state.FrameNumber++;
 
         // 1. Input.
         Input.BeginFrame(input);
@@ -39,11 +39,11 @@ public static partial class Engine
         HookCalls.CallEach(State.Systems, SystemCall.BeforeTasks, realSeconds);
         State.Tasks.Resume();
         State.Repeats.Run();
-        HookCalls.CallEach(State.Systems, SystemCall.Update, scaled);
+        HookCalls.CallEach(State.Systems, SystemCall.AfterTasks, scaled);
 
         // 5. Late frame (the GUI's passes are the last system).
         HookCalls.CallEach(State.LateScripts, Hook.LateFrame);
-        HookCalls.CallEach(State.Systems, SystemCall.LateUpdate, scaled);
+        HookCalls.CallEach(State.Systems, SystemCall.AfterLateFrame, scaled);
 
         // 6. End of frame.
         FlushDestroyed();

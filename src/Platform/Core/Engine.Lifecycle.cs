@@ -94,7 +94,7 @@ public static partial class Engine
     private static void ApplyActive(SceneObject o, bool nowActive)
     {
         // Children whose own switch is off stay as they are.
-        if (!o.ActiveSelf && nowActive) return;
+        if (!o.SwitchedOn && nowActive) return;
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -113,7 +113,7 @@ public static partial class Engine
         {
             if (!o.IsAlive || o.ActiveInHierarchy != nowActive) return;
             var child = children[i].SceneObject;
-            if (child.ActiveSelf) ApplyActive(child, nowActive);
+            if (child.SwitchedOn) ApplyActive(child, nowActive);
         }
     }
 

@@ -23,7 +23,7 @@ public static partial class Engine
     }
 
     /// <summary>Calls the parameterless method <paramref name="method"/> on every behaviour of the object that has one (animation events).</summary>
-    public static void SendMessage(SceneObject target, string method)
+    public static void CallByName(SceneObject target, string method)
     {
         var list = target.ComponentList;
         bool anyone = false;

@@ -20,7 +20,7 @@ public sealed class EngineState
     internal float RealFrameSeconds;
     internal double GameSeconds;
     internal double RealSeconds;
-    internal int FrameCount;
+    internal int FrameNumber;
     internal bool InPhysicsStep;
 
     // Input and screen.

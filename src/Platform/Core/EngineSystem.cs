@@ -23,10 +23,10 @@ public abstract class EngineSystem
     public virtual void BeforeTasks(float realSeconds) { }
 
     /// <summary>Once per frame, after tasks and repeating calls.</summary>
-    public virtual void Update(float frameSeconds) { }
+    public virtual void AfterTasks(float frameSeconds) { }
 
     /// <summary>After the late-frame hooks.</summary>
-    public virtual void LateUpdate(float frameSeconds) { }
+    public virtual void AfterLateFrame(float frameSeconds) { }
 
     /// <summary>The scene is going away.</summary>
     public virtual void SceneUnloaded() { }

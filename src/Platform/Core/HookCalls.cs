@@ -23,8 +23,8 @@ internal enum SystemCall
     AfterInput,
     PhysicsStep,
     BeforeTasks,
-    Update,
-    LateUpdate,
+    AfterTasks,
+    AfterLateFrame,
     SceneUnloaded,
 }
 
@@ -79,8 +79,8 @@ internal static class HookCalls
                 case SystemCall.AfterInput: s.AfterInput(); break;
                 case SystemCall.PhysicsStep: s.PhysicsStep(seconds); break;
                 case SystemCall.BeforeTasks: s.BeforeTasks(seconds); break;
-                case SystemCall.Update: s.Update(seconds); break;
-                case SystemCall.LateUpdate: s.LateUpdate(seconds); break;
+                case SystemCall.AfterTasks: s.AfterTasks(seconds); break;
+                case SystemCall.AfterLateFrame: s.AfterLateFrame(seconds); break;
                 case SystemCall.SceneUnloaded: s.SceneUnloaded(); break;
             }
         }

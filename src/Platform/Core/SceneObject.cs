@@ -46,7 +46,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
-    public bool ActiveSelf => activeSelf;
+    public bool SwitchedOn => activeSelf;
 
     public bool ActiveInHierarchy
     {

@@ -3,7 +3,7 @@ namespace FireRescue.Platform;
 /// <summary>Something a cooperative task can wait on: the task resumes once it is no longer waiting.</summary>
 public interface IWait
 {
-    bool KeepWaiting { get; }
+    bool StillWaiting { get; }
 }
 
 /// <summary>

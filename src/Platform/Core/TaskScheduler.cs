@@ -38,7 +38,7 @@ internal sealed class TaskScheduler
                 task.IsRunning = false;
                 continue;
             }
-            if (task.SteppedInFrame == Clock.FrameCount) continue;
+            if (task.SteppedInFrame == Clock.FrameNumber) continue;
             if (task.Waiting is WaitSeconds && Clock.GameSeconds + 1e-9 < task.ResumeAt) continue;
             if (task.Waiting is IWait wait && StillWaiting(task, wait)) continue;
             Advance(task);
@@ -50,7 +50,7 @@ internal sealed class TaskScheduler
     {
         try
         {
-            return wait.KeepWaiting;
+            return wait.StillWaiting;
         }
         catch (Exception e)
         {
@@ -62,7 +62,7 @@ internal sealed class TaskScheduler
 
     private static bool Advance(TaskHandle task)
     {
-        task.SteppedInFrame = Clock.FrameCount;
+        task.SteppedInFrame = Clock.FrameNumber;
         bool more;
         try
         {

@@ -118,8 +118,8 @@ public sealed class Transform
     /// <summary>Turns about an axis given in local space (<paramref name="worldSpace"/> false) or world space.</summary>
     public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
     {
-        if (worldSpace) Rotation = Maths.AngleAxis(degrees, axis) * Rotation;
-        else LocalRotation = localRotation * Maths.AngleAxis(degrees, axis);
+        if (worldSpace) Rotation = Maths.TurnAbout(degrees, axis) * Rotation;
+        else LocalRotation = localRotation * Maths.TurnAbout(degrees, axis);
     }
 
     /// <summary>Turns by Euler angles in local space.</summary>
@@ -128,12 +128,12 @@ public sealed class Transform
     /// <summary>Turns about the line through <paramref name="point"/> along <paramref name="axis"/>, moving and turning.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
-        Quaternion turn = Maths.AngleAxis(degrees, axis);
+        Quaternion turn = Maths.TurnAbout(degrees, axis);
         Position = point + Vector3.Transform(Position - point, turn);
         Rotation = turn * Rotation;
     }
 
-    public void LookAt(Vector3 worldPoint, Vector3 up) => Rotation = Maths.LookRotation(worldPoint - Position, up);
+    public void LookAt(Vector3 worldPoint, Vector3 up) => Rotation = Maths.Facing(worldPoint - Position, up);
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Maths.Up);
 

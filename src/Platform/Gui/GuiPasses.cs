@@ -19,7 +19,7 @@ internal sealed class GuiPasses : EngineSystem
         if (Engine.SystemOf<GuiPasses>() is null) Engine.AddSystem(new GuiPasses());
     }
 
-    public override void LateUpdate(float frameSeconds)
+    public override void AfterLateFrame(float frameSeconds)
     {
         var scripts = Engine.GuiScripts;
         Gui.BeginFrame();

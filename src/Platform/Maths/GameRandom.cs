@@ -18,11 +18,11 @@ public static class GameRandom
     public static int SystemSeed() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
 
     /// <summary>An integer from <paramref name="min"/> up to, but not including, <paramref name="maxExclusive"/>.</summary>
-    public static int Range(int min, int maxExclusive) =>
+    public static int Between(int min, int maxExclusive) =>
         maxExclusive <= min ? min : generator.Next(min, maxExclusive);
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
-    public static float Range(float min, float max)
+    public static float Between(float min, float max)
     {
         // NextDouble never returns 1, so stretch the unit interval by one ulp's worth of steps
         // to let the upper end be reached.
@@ -32,5 +32,5 @@ public static class GameRandom
     }
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
+    public static float Fraction => Between(0f, 1f);
 }

@@ -17,7 +17,7 @@ public static class Maths
     public static readonly Vector3 Left = new(-1, 0, 0);
 
     /// <summary>A turn of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
-    public static Quaternion AngleAxis(float degrees, Vector3 axis)
+    public static Quaternion TurnAbout(float degrees, Vector3 axis)
     {
         float length = axis.Length();
         if (length < 1e-9f) return Quaternion.Identity;
@@ -26,7 +26,7 @@ public static class Maths
 
     /// <summary>Euler angles applied z first, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
-        AngleAxis(y, Up) * AngleAxis(x, Right) * AngleAxis(z, Forward);
+        TurnAbout(y, Up) * TurnAbout(x, Right) * TurnAbout(z, Forward);
 
     public static Quaternion Euler(Vector3 angles) => Euler(angles.X, angles.Y, angles.Z);
 
@@ -66,7 +66,7 @@ public static class Maths
     }
 
     /// <summary>The rotation whose forward axis points along <paramref name="forward"/> with the given up.</summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    public static Quaternion Facing(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         Vector3 f = Vector3.Normalize(forward);
@@ -87,7 +87,7 @@ public static class Maths
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Up);
+    public static Quaternion Facing(Vector3 forward) => Facing(forward, Up);
 
     /// <summary>Spherical interpolation, with the factor clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion from, Quaternion to, float t) =>
@@ -110,7 +110,7 @@ public static class Maths
     }
 
     /// <summary>The shortest signed difference from one angle to another, in (-180, 180].</summary>
-    public static float DeltaAngle(float current, float target)
+    public static float ShortestTurn(float current, float target)
     {
         float delta = (target - current) % 360f;
         if (delta > 180f) delta -= 360f;
@@ -119,16 +119,16 @@ public static class Maths
     }
 
     /// <summary>Angle interpolation that goes the short way round; the factor is clamped to [0, 1].</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Math.Clamp(t, 0f, 1f);
+    public static float BlendAngle(float a, float b, float t) => a + ShortestTurn(a, b) * Math.Clamp(t, 0f, 1f);
 
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+    public static float Blend(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+    public static Vector3 Blend(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 
-    public static float MoveTowards(float current, float target, float maxDelta) =>
+    public static float StepTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    public static Vector3 StepTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         Vector3 delta = target - current;
         float distance = delta.Length();

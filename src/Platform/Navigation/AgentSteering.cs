@@ -73,7 +73,7 @@ internal static class AgentSteering
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled) continue;
+            if (other == agent || !other.IsInPlay) continue;
             var otherPosition = other.Transform.Position;
             bool headOn = Vector2.Dot(way, other.Travel) < -0.5f;
             if (headOn && Meets(agent, body, way, other, otherPosition)) meeting = true;
@@ -90,7 +90,7 @@ internal static class AgentSteering
         for (int i = 0; i < obstacles.Count; i++)
         {
             var obstacle = obstacles[i];
-            if (!obstacle.IsActiveAndEnabled) continue;
+            if (!obstacle.IsInPlay) continue;
             var heading = obstacle.Transform.Forward;
             float gap = GapAhead(agent, body, way, obstacle.Transform.Position, new Vector2(heading.X, heading.Z), obstacle.Radius, obstacle.Length);
             // A car backs off from a truck on the move or facing it; it waits behind one standing in its lane.
@@ -106,7 +106,7 @@ internal static class AgentSteering
         float was = agent.BackingOff ? 0 : agent.CurrentSpeed;
         agent.BackingOff = false;
         float change = (allowed < was ? 2 : 1) * acceleration * seconds;
-        agent.CurrentSpeed = MoveTowards(was, allowed, change);
+        agent.CurrentSpeed = StepTowards(was, allowed, change);
 
         // Where the step started, to go back to when it would drive into another body.
         var startPosition = position;
@@ -143,12 +143,12 @@ internal static class AgentSteering
         if (agent.Travel.LengthSquared() > 0.5f)
         {
             float wanted = MathF.Atan2(agent.Travel.X, agent.Travel.Y) * Maths.RadiansToDegrees;
-            float delta = Maths.DeltaAngle(yaw, wanted);
+            float delta = Maths.ShortestTurn(yaw, wanted);
             float most = agent.TurnSpeed * seconds;
             yaw += Math.Clamp(delta, -most, most);
         }
         // Step aside to the right while meeting an agent coming the other way, as far as the ground allows; back after.
-        agent.Aside = MoveTowards(agent.Aside, meeting ? agent.PassingStep : 0, AsideSpeed * seconds);
+        agent.Aside = StepTowards(agent.Aside, meeting ? agent.PassingStep : 0, AsideSpeed * seconds);
         var placed = position;
         if (agent.Aside > 0)
         {
@@ -238,14 +238,14 @@ internal static class AgentSteering
         for (int i = 0; i < obstacles.Count; i++)
         {
             var obstacle = obstacles[i];
-            if (!obstacle.IsActiveAndEnabled) continue;
+            if (!obstacle.IsInPlay) continue;
             if (Closer(agent, from, fromAlong, to, toAlong, Flat(obstacle.Transform.Position), FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius)) return ByObstacle;
         }
         var agents = NavAgent.Registry;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled) continue;
+            if (other == agent || !other.IsInPlay) continue;
             if (Closer(agent, from, fromAlong, to, toAlong, Flat(other.Transform.Position), FlatHeading(other.Transform), other.Length, other.Radius)) return i;
         }
         return Free;
@@ -268,7 +268,7 @@ internal static class AgentSteering
         for (int i = 0; i < obstacles.Count; i++)
         {
             var obstacle = obstacles[i];
-            if (!obstacle.IsActiveAndEnabled) continue;
+            if (!obstacle.IsInPlay) continue;
             pushed |= WayOut(mesh, ref placed, along, agent.Length, agent.Radius, Flat(obstacle.Transform.Position), FlatHeading(obstacle.Transform), obstacle.Length, obstacle.Radius);
         }
         return pushed;
@@ -282,7 +282,7 @@ internal static class AgentSteering
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled) continue;
+            if (other == agent || !other.IsInPlay) continue;
             var at = other.Transform.Position;
             if (!WayOut(mesh, ref at, FlatHeading(other.Transform), other.Length, other.Radius, Flat(placed), along, agent.Length, agent.Radius)) continue;
             other.Transform.Position = at;
@@ -409,6 +409,6 @@ internal static class AgentSteering
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private static float MoveTowards(float current, float target, float most) =>
+    private static float StepTowards(float current, float target, float most) =>
         Math.Abs(target - current) <= most ? target : current + Math.Sign(target - current) * most;
 }

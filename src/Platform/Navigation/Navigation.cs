@@ -49,7 +49,7 @@ public static class Navigation
         for (int i = 0; i < registry.Count; i++)
         {
             var keepOut = registry[i];
-            if (!keepOut.IsActiveAndEnabled) continue;
+            if (!keepOut.IsInPlay) continue;
             var area = keepOut.Area;
             if (live >= cutOut.Count || !Close(cutOut[live], area)) changed = true;
             live++;
@@ -66,7 +66,7 @@ public static class Navigation
         var s = state;
         s.CutOut.Clear();
         foreach (var keepOut in s.KeepOuts)
-            if (keepOut.IsActiveAndEnabled) s.CutOut.Add(keepOut.Area);
+            if (keepOut.IsInPlay) s.CutOut.Add(keepOut.Area);
         s.Mesh = s.Ground.Count == 0 ? null : new NavMesh(s.Ground, s.CutOut, s.AgentRadius);
         s.MeshVersion++;
     }
@@ -88,7 +88,7 @@ internal sealed class NavigationSystem : EngineSystem
 
     public override bool Persistent => true;
 
-    public override void Update(float frameSeconds)
+    public override void AfterTasks(float frameSeconds)
     {
         if (!(frameSeconds > 0)) return;
         Navigation.FollowKeepOuts();
@@ -106,7 +106,7 @@ internal sealed class NavigationSystem : EngineSystem
         for (int i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];
-            if (!agent.IsActiveAndEnabled) continue;
+            if (!agent.IsInPlay) continue;
             try { AgentSteering.Step(agent, i, mesh, frameSeconds); }
             catch (Exception e) { Log.Error("Navigation of " + agent.Name + ": " + e.GetType().Name + ": " + e.Message); }
         }

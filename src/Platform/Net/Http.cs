@@ -15,7 +15,7 @@ public sealed class HttpRequest : IWait
     /// <summary>The response body on success.</summary>
     public byte[]? Bytes { get; private set; }
 
-    public bool KeepWaiting => !IsDone;
+    public bool StillWaiting => !IsDone;
 
     /// <summary>Completes the request; only the main thread calls this (from the backend's poll).</summary>
     public void Complete(byte[]? bytes, string? error)

@@ -15,9 +15,9 @@ internal sealed record ParticleLookSettings
 
     public (float Least, float Most) Size { get; init; } = (1f, 1f);
     public (float Least, float Most) Energy { get; init; } = (1f, 1f);
-    public Vector3 Ellipsoid { get; init; }
-    public Vector3 LocalVelocity { get; init; }
-    public Vector3 RandomVelocity { get; init; }
+    public Vector3 BirthRadii { get; init; }
+    public Vector3 OwnAxesSpeed { get; init; }
+    public Vector3 SpeedJitter { get; init; }
     public float RandomAngularVelocity { get; init; }
     public float Flicker { get; init; }
     public Colour[]? Palette { get; init; }
@@ -26,23 +26,23 @@ internal sealed record ParticleLookSettings
     public Colour ColourEnd { get; init; } = Colour.White;
     public float SizeGrow { get; init; }
     public float Damping { get; init; } = 1f;
-    public Vector3 Force { get; init; }
-    public Vector3 RandomForce { get; init; }
+    public Vector3 Push { get; init; }
+    public Vector3 PushJitter { get; init; }
 
     /// <summary>Sets every value of the look on the components, with <paramref name="most"/> particles a second at the most.</summary>
     public void ApplyTo(ParticleSource emitter, ParticleMotion motion, float most, int splashDrops = 0)
     {
         emitter.Look = Look;
         emitter.Additive = Additive;
-        emitter.MaxEmission = most;
-        emitter.MinEmission = most * LeastEmission;
-        (emitter.MinSize, emitter.MaxSize) = Size;
-        (emitter.MinEnergy, emitter.MaxEnergy) = Energy;
-        emitter.Ellipsoid = Ellipsoid;
-        emitter.LocalVelocity = LocalVelocity;
-        emitter.RandomVelocity = RandomVelocity;
-        emitter.WorldVelocity = Vector3.Zero;
-        emitter.UseWorldSpace = true;
+        emitter.MostPerSecond = most;
+        emitter.LeastPerSecond = most * LeastEmission;
+        (emitter.SmallestSize, emitter.LargestSize) = Size;
+        (emitter.ShortestLife, emitter.LongestLife) = Energy;
+        emitter.BirthRadii = BirthRadii;
+        emitter.OwnAxesSpeed = OwnAxesSpeed;
+        emitter.SpeedJitter = SpeedJitter;
+        emitter.WorldSpeed = Vector3.Zero;
+        emitter.StayWhereBorn = true;
         emitter.RandomRotation = true;
         emitter.AngularVelocity = 0;
         emitter.RandomAngularVelocity = RandomAngularVelocity;
@@ -55,8 +55,8 @@ internal sealed record ParticleLookSettings
 
         motion.SizeGrow = SizeGrow;
         motion.Damping = Damping;
-        motion.Force = Force;
-        motion.RandomForce = RandomForce;
+        motion.Push = Push;
+        motion.PushJitter = PushJitter;
     }
 
     /// <summary>Room for every particle that can be alive at once, with a margin.</summary>

@@ -10,18 +10,18 @@ public sealed class ParticleMotion : SwitchableComponent
     public float Damping { get; set; } = 1f;
 
     /// <summary>Steady push in world axes, metres per second squared (warm air rising, wind).</summary>
-    public Vector3 Force { get; set; }
+    public Vector3 Push { get; set; }
 
     /// <summary>A random push each step, each axis between minus and plus this; makes flames lick and smoke curl.</summary>
-    public Vector3 RandomForce { get; set; }
+    public Vector3 PushJitter { get; set; }
 
     protected internal override void OnAdded()
     {
-        if (SceneObject.Get<ParticleSource>() is { } emitter) emitter.animator = this;
+        if (SceneObject.Get<ParticleSource>() is { } emitter) emitter.motion = this;
     }
 
     protected internal override void OnRemoved()
     {
-        if (SceneObject.Get<ParticleSource>() is { } emitter && ReferenceEquals(emitter.animator, this)) emitter.animator = null;
+        if (SceneObject.Get<ParticleSource>() is { } emitter && ReferenceEquals(emitter.motion, this)) emitter.motion = null;
     }
 }

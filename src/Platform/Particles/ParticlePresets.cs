@@ -17,9 +17,9 @@ public static class ParticlePresets
         // size and its many overlapping tongues still fill it, for fewer painted pixels.
         Size = (0.48f, 0.87f),
         Energy = (0.45f, 0.85f),
-        Ellipsoid = new(0.41f, 0.13f, 0.41f),
-        LocalVelocity = new(0, 1.45f, 0),
-        RandomVelocity = new(0.25f, 0.35f, 0.25f),
+        BirthRadii = new(0.41f, 0.13f, 0.41f),
+        OwnAxesSpeed = new(0, 1.45f, 0),
+        SpeedJitter = new(0.25f, 0.35f, 0.25f),
         RandomAngularVelocity = 90f,
         Flicker = 0.35f,
         ColourStart = new(1f, 0.95f, 0.7f, 0.95f),
@@ -27,8 +27,8 @@ public static class ParticlePresets
         ColourEnd = new(0.8f, 0.12f, 0.03f, 0f),
         SizeGrow = -0.55f,
         Damping = 0.6f,
-        Force = new(0, 1.6f, 0),
-        RandomForce = new(1.4f, 0.6f, 1.4f),
+        Push = new(0, 1.6f, 0),
+        PushJitter = new(1.4f, 0.6f, 1.4f),
     };
 
     // Fades in, so the puffs do not pop out of the flame, and thins away as it spreads. Its
@@ -40,17 +40,17 @@ public static class ParticlePresets
         LeastEmission = 0.7f,
         Size = (0.7f, 1.2f),
         Energy = (2.5f, 3.7f),
-        Ellipsoid = new(0.3f, 0.15f, 0.3f),
-        LocalVelocity = new(0, 1f, 0),
-        RandomVelocity = new(0.25f, 0.2f, 0.25f),
+        BirthRadii = new(0.3f, 0.15f, 0.3f),
+        OwnAxesSpeed = new(0, 1f, 0),
+        SpeedJitter = new(0.25f, 0.2f, 0.25f),
         RandomAngularVelocity = 25f,
         ColourStart = new(0.32f, 0.32f, 0.34f, 0f),
         ColourMid = new(0.44f, 0.44f, 0.47f, 0.6f),
         ColourEnd = new(0.62f, 0.62f, 0.65f, 0f),
         SizeGrow = 1f,
         Damping = 0.75f,
-        Force = new(0.15f, 0.35f, 0.05f),
-        RandomForce = new(0.4f, 0.1f, 0.4f),
+        Push = new(0.15f, 0.35f, 0.05f),
+        PushJitter = new(0.4f, 0.1f, 0.4f),
     };
 
     private static readonly ParticleLookSettings water = new()
@@ -59,14 +59,14 @@ public static class ParticlePresets
         LeastEmission = 75f / 90f,
         Size = (0.14f, 0.26f),
         Energy = (1.4f, 1.8f),
-        Ellipsoid = new(0.06f, 0.06f, 0.02f),
-        RandomVelocity = new(0.35f, 0.35f, 0.35f),
+        BirthRadii = new(0.06f, 0.06f, 0.02f),
+        SpeedJitter = new(0.35f, 0.35f, 0.35f),
         ColourStart = new(0.9f, 0.97f, 1f, 0.95f),
         ColourMid = new(0.6f, 0.82f, 1f, 0.85f),
         ColourEnd = new(0.45f, 0.7f, 1f, 0f),
         SizeGrow = 0.6f,
         Damping = 0.9f,
-        RandomForce = new(0.3f, 0.3f, 0.3f),
+        PushJitter = new(0.3f, 0.3f, 0.3f),
     };
 
     private static readonly ParticleLookSettings confetti = new()
@@ -75,9 +75,9 @@ public static class ParticlePresets
         LeastEmission = 0.75f,
         Size = (0.12f, 0.2f),
         Energy = (2.5f, 3.5f),
-        Ellipsoid = new(0.4f, 0.1f, 0.4f),
-        LocalVelocity = new(0, 5.5f, 0),
-        RandomVelocity = new(2.5f, 1.5f, 2.5f),
+        BirthRadii = new(0.4f, 0.1f, 0.4f),
+        OwnAxesSpeed = new(0, 5.5f, 0),
+        SpeedJitter = new(2.5f, 1.5f, 2.5f),
         RandomAngularVelocity = 360f,
         Palette =
         [
@@ -88,7 +88,7 @@ public static class ParticlePresets
         ColourMid = Colour.White,
         ColourEnd = Colour.White.WithAlpha(0),
         Damping = 0.55f,
-        RandomForce = new(2f, 0.5f, 2f),
+        PushJitter = new(2f, 0.5f, 2f),
     };
 
     /// <summary>
@@ -96,11 +96,11 @@ public static class ParticlePresets
     /// red, licking upward, flickering and fading. Its strength is its maximum emission, so a
     /// flame weakened by the water shows fewer tongues of fire, and at 0 none at all.
     /// </summary>
-    public static void Flame(ParticleSource emitter, ParticleMotion animator, float strength)
+    public static void Flame(ParticleSource emitter, ParticleMotion motion, float strength)
     {
         strength = MathF.Max(strength, 0f);
-        flame.ApplyTo(emitter, animator, strength);
-        emitter.Emit = true;
+        flame.ApplyTo(emitter, motion, strength);
+        emitter.Emitting = true;
         // Many particles of a strong flame overlap; each is fainter, so every strength starts
         // as a bright fire rather than a white blot, and weakening thins it out.
         float glow = Math.Clamp(MathF.Sqrt(40f / MathF.Max(strength, 1f)), 0.35f, 1f);
@@ -109,10 +109,10 @@ public static class ParticlePresets
     }
 
     /// <summary>Soft grey smoke rising, spreading and thinning out; <paramref name="amount"/> puffs per second.</summary>
-    public static void Smoke(ParticleSource emitter, ParticleMotion animator, float amount = 5f)
+    public static void Smoke(ParticleSource emitter, ParticleMotion motion, float amount = 5f)
     {
-        smoke.ApplyTo(emitter, animator, MathF.Max(amount, 0f));
-        emitter.Emit = true;
+        smoke.ApplyTo(emitter, motion, MathF.Max(amount, 0f));
+        emitter.Emitting = true;
     }
 
     /// <summary>
@@ -120,24 +120,24 @@ public static class ParticlePresets
     /// <paramref name="speed"/> metres per second, falling under gravity. The drops collide:
     /// each reports its first hit once and dies there with a small splash. It waits for Play.
     /// </summary>
-    public static void WaterJet(ParticleSource emitter, ParticleMotion animator, Particles system, float speed = 14f)
+    public static void WaterJet(ParticleSource emitter, ParticleMotion motion, Particles system, float speed = 14f)
     {
         system.SplashCount = 2;
-        water.ApplyTo(emitter, animator, 90f, system.SplashCount);
-        emitter.LocalVelocity = new Vector3(0, 0, speed);
-        system.PlayOnStart = false;
+        water.ApplyTo(emitter, motion, 90f, system.SplashCount);
+        emitter.OwnAxesSpeed = new Vector3(0, 0, speed);
+        system.PlaysFromStart = false;
         system.Collides = true;
-        system.GravityFactor = 1f;
+        system.GravityShare = 1f;
         system.KillOnHit = true;
     }
 
     /// <summary>A shower of bright paper pieces in many colours, tumbling down slowly.</summary>
-    public static void Confetti(ParticleSource emitter, ParticleMotion animator, Particles system)
+    public static void Confetti(ParticleSource emitter, ParticleMotion motion, Particles system)
     {
-        confetti.ApplyTo(emitter, animator, 60f);
-        system.PlayOnStart = true;
+        confetti.ApplyTo(emitter, motion, 60f);
+        system.PlaysFromStart = true;
         system.Collides = false;
-        system.GravityFactor = 0.35f;
+        system.GravityShare = 0.35f;
     }
 
     public static ParticleSource AddFlame(SceneObject target, float strength)

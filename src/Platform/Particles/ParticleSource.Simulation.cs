@@ -28,7 +28,7 @@ public sealed partial class ParticleSource
 
     internal void Step(float seconds)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsInPlay)
         {
             // Switched off or hidden: nothing lingers to reappear later.
             count = 0;
@@ -37,10 +37,10 @@ public sealed partial class ParticleSource
             return;
         }
         EnsurePool();
-        var sys = Exists(system) ? system : null;
-        sys?.ApplyPlayOnStart();
-        bool systemOn = sys is null || sys.IsActiveAndEnabled;
-        var anim = animator is not null && animator.Enabled && animator.IsAlive ? animator : null;
+        var sys = Exists(controls) ? controls : null;
+        sys?.ApplyPlaysFromStart();
+        bool systemOn = sys is null || sys.IsInPlay;
+        var anim = motion is not null && motion.Enabled && motion.IsAlive ? motion : null;
 
         var origin = Transform.Position;
         var emitterVelocity = hasLastPosition ? (origin - lastPosition) / seconds : Vector3.Zero;
@@ -49,7 +49,7 @@ public sealed partial class ParticleSource
         // Hits belong to this emitter's step only, even if an earlier one stopped half way.
         hitsThisStep.Clear();
         Move(seconds, in frame, anim, sys, systemOn);
-        if (Emit && systemOn) EmitFor(seconds, in frame);
+        if (Emitting && systemOn) EmitFor(seconds, in frame);
         else emissionCarry = 0;
 
         lastPosition = origin;
@@ -63,10 +63,10 @@ public sealed partial class ParticleSource
         float damping = anim?.Damping ?? 1f;
         float keep = damping == 1f ? 1f : MathF.Pow(MathF.Max(damping, 0f), dt);
         float grow = anim?.SizeGrow ?? 0f;
-        var randomForce = anim?.RandomForce ?? Vector3.Zero;
+        var randomForce = anim?.PushJitter ?? Vector3.Zero;
         bool jitter = randomForce != Vector3.Zero;
-        var pull = (anim?.Force ?? Vector3.Zero) + (sys is null ? Vector3.Zero : Physics.Gravity * sys.GravityFactor);
-        if (!UseWorldSpace) pull = Vector3.Transform(pull, frame.InverseRotation);
+        var pull = (anim?.Push ?? Vector3.Zero) + (sys is null ? Vector3.Zero : Physics.Gravity * sys.GravityShare);
+        if (!StayWhereBorn) pull = Vector3.Transform(pull, frame.InverseRotation);
         bool collide = systemOn && sys is { Collides: true };
         var owner = collide ? sys!.SceneObject : null;
 
@@ -86,7 +86,7 @@ public sealed partial class ParticleSource
             p.Velocity = v;
 
             var from = p.Position;
-            if (UseWorldSpace)
+            if (StayWhereBorn)
             {
                 p.Position = from + v * dt;
             }
@@ -119,13 +119,13 @@ public sealed partial class ParticleSource
 
     private void EmitFor(float dt, in Frame frame)
     {
-        float max = MaxEmission;
+        float max = MostPerSecond;
         if (!(max > 0))
         {
             emissionCarry = 0;
             return;
         }
-        float min = Math.Clamp(MinEmission, 0f, max);
+        float min = Math.Clamp(LeastPerSecond, 0f, max);
         emissionCarry += random.Range(min, max) * dt;
         int due = (int)emissionCarry;
         emissionCarry -= due;
@@ -143,25 +143,25 @@ public sealed partial class ParticleSource
     private void Spawn(in Frame frame, Vector3 at, float age)
     {
         if (count >= pool.Length) return;
-        float energy = random.Range(MathF.Min(MinEnergy, MaxEnergy), MaxEnergy);
+        float energy = random.Range(MathF.Min(ShortestLife, LongestLife), LongestLife);
         if (!(energy > age)) return;
 
         ref var p = ref pool[count++];
         p = default;
         p.StartEnergy = energy;
         p.Energy = energy - age;
-        p.StartSize = MathF.Max(0f, random.Range(MathF.Min(MinSize, MaxSize), MaxSize));
+        p.StartSize = MathF.Max(0f, random.Range(MathF.Min(SmallestSize, LargestSize), LargestSize));
         p.Size = p.StartSize;
-        var offset = random.InEllipsoid(Ellipsoid);
-        var worldExtra = WorldVelocity + random.InBox(RandomVelocity) + frame.EmitterVelocity * EmitterVelocityScale;
-        if (UseWorldSpace)
+        var offset = random.InEllipsoid(BirthRadii);
+        var worldExtra = WorldSpeed + random.InBox(SpeedJitter) + frame.EmitterVelocity * CarriedMotion;
+        if (StayWhereBorn)
         {
-            p.Velocity = Vector3.Transform(LocalVelocity, frame.Rotation) + worldExtra;
+            p.Velocity = Vector3.Transform(OwnAxesSpeed, frame.Rotation) + worldExtra;
             p.Position = at + Vector3.TransformNormal(offset, frame.ToWorld) + p.Velocity * age;
         }
         else
         {
-            p.Velocity = LocalVelocity + Vector3.Transform(worldExtra, frame.InverseRotation);
+            p.Velocity = OwnAxesSpeed + Vector3.Transform(worldExtra, frame.InverseRotation);
             p.LocalPosition = offset + p.Velocity * age;
             p.Position = Vector3.Transform(p.LocalPosition, frame.ToWorld);
         }
@@ -177,7 +177,7 @@ public sealed partial class ParticleSource
     private void Splash(in Particle dying, in RayHit hit, int drops, in Frame frame)
     {
         var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Maths.Up;
-        var worldVelocity = UseWorldSpace ? dying.Velocity : Vector3.Transform(dying.Velocity, frame.Rotation);
+        var worldVelocity = StayWhereBorn ? dying.Velocity : Vector3.Transform(dying.Velocity, frame.Rotation);
         var glance = Vector3.Reflect(worldVelocity, normal) * 0.15f;
         for (int k = 0; k < drops && count < pool.Length; k++)
         {
@@ -189,7 +189,7 @@ public sealed partial class ParticleSource
             s.StartSize = s.Size = dying.StartSize * random.Range(0.3f, 0.55f);
             var velocity = normal * random.Range(1f, 2.2f) + glance + random.InBox(new Vector3(1f, 0.5f, 1f));
             s.Position = hit.Point + normal * 0.02f;
-            if (UseWorldSpace)
+            if (StayWhereBorn)
             {
                 s.Velocity = velocity;
             }
@@ -207,10 +207,10 @@ public sealed partial class ParticleSource
     private void Bounce(ref Particle p, in RayHit hit, float bounce, in Frame frame)
     {
         var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Maths.Up;
-        var worldVelocity = UseWorldSpace ? p.Velocity : Vector3.Transform(p.Velocity, frame.Rotation);
+        var worldVelocity = StayWhereBorn ? p.Velocity : Vector3.Transform(p.Velocity, frame.Rotation);
         worldVelocity = Vector3.Reflect(worldVelocity, normal) * Math.Clamp(bounce, 0f, 1f);
         p.Position = hit.Point + normal * 0.01f;
-        if (UseWorldSpace)
+        if (StayWhereBorn)
         {
             p.Velocity = worldVelocity;
             return;

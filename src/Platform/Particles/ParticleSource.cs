@@ -5,42 +5,42 @@ namespace FireRescue.Platform;
 /// their life. Live particles sit in a fixed pool of <see cref="Capacity"/> entries, so a running
 /// emitter allocates nothing. A <see cref="ParticleMotion"/> on the same object makes them
 /// grow, slow down and drift; a <see cref="Particles"/> there starts and stops the emission
-/// and adds gravity and collisions. A flame's strength is its <see cref="MaxEmission"/>.
+/// and adds gravity and collisions. A flame's strength is its <see cref="MostPerSecond"/>.
 /// </summary>
 public sealed partial class ParticleSource : SwitchableComponent
 {
     /// <summary>Whether new particles are made; live ones carry on either way.</summary>
-    public bool Emit { get; set; } = true;
+    public bool Emitting { get; set; } = true;
 
     /// <summary>Particles per second: each step the rate is drawn between these. A maximum of 0 or less makes none.</summary>
-    public float MinEmission { get; set; } = 10f;
-    public float MaxEmission { get; set; } = 10f;
+    public float LeastPerSecond { get; set; } = 10f;
+    public float MostPerSecond { get; set; } = 10f;
 
     /// <summary>Starting width in metres.</summary>
-    public float MinSize { get; set; } = 0.1f;
-    public float MaxSize { get; set; } = 0.1f;
+    public float SmallestSize { get; set; } = 0.1f;
+    public float LargestSize { get; set; } = 0.1f;
 
     /// <summary>Life in seconds.</summary>
-    public float MinEnergy { get; set; } = 1f;
-    public float MaxEnergy { get; set; } = 1f;
+    public float ShortestLife { get; set; } = 1f;
+    public float LongestLife { get; set; } = 1f;
 
     /// <summary>Starting speed along the emitter's own axes, metres per second.</summary>
-    public Vector3 LocalVelocity { get; set; }
+    public Vector3 OwnAxesSpeed { get; set; }
 
     /// <summary>A random extra starting speed, each axis between minus and plus this, in world axes.</summary>
-    public Vector3 RandomVelocity { get; set; }
+    public Vector3 SpeedJitter { get; set; }
 
     /// <summary>Starting speed in world axes.</summary>
-    public Vector3 WorldVelocity { get; set; }
+    public Vector3 WorldSpeed { get; set; }
 
     /// <summary>How much of the emitter's own motion the particles take with them.</summary>
-    public float EmitterVelocityScale { get; set; }
+    public float CarriedMotion { get; set; }
 
     /// <summary>Half-axes of the ellipsoid, in the emitter's own space, inside which particles are born.</summary>
-    public Vector3 Ellipsoid { get; set; }
+    public Vector3 BirthRadii { get; set; }
 
     /// <summary>Particles stay where they were born as the emitter moves; when false they move along with it.</summary>
-    public bool UseWorldSpace { get; set; } = true;
+    public bool StayWhereBorn { get; set; } = true;
 
     /// <summary>Most particles alive at once; when the pool is full no more are made until some die.</summary>
     public int Capacity { get; set; } = 256;
@@ -86,8 +86,8 @@ public sealed partial class ParticleSource : SwitchableComponent
     private ParticleRandom random = new(1);
     private Vector3 lastPosition;
     private bool hasLastPosition;
-    internal ParticleMotion? animator;
-    internal Particles? system;
+    internal ParticleMotion? motion;
+    internal Particles? controls;
 
     /// <summary>Every emitter of this run in the loaded scene (and on objects kept across loads). Index it; do not foreach through the interface in a frame.</summary>
     public static IReadOnlyList<ParticleSource> All => all;
@@ -95,7 +95,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     internal static List<ParticleSource> Registry => all;
 
     /// <summary>The live particles, for drawing; empty while the emitter is off or its object inactive.</summary>
-    public ReadOnlySpan<Particle> LiveParticles => count > 0 && IsActiveAndEnabled ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
+    public ReadOnlySpan<Particle> LiveParticles => count > 0 && IsInPlay ? new ReadOnlySpan<Particle>(pool, 0, count) : default;
 
     public int ParticleCount => count;
 
@@ -112,7 +112,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     }
 
     /// <summary>Removes every live particle.</summary>
-    public void ClearParticles() => count = 0;
+    public void RemoveAll() => count = 0;
 
     private void EnsurePool()
     {
@@ -131,8 +131,8 @@ public sealed partial class ParticleSource : SwitchableComponent
         all.Add(this);
         ParticleStepper.EnsureRunning();
         random = new ParticleRandom(Engine.State.NextParticleSeed++ * 2654435761u);
-        animator = SceneObject.Get<ParticleMotion>();
-        system = SceneObject.Get<Particles>();
+        motion = SceneObject.Get<ParticleMotion>();
+        controls = SceneObject.Get<Particles>();
     }
 
     protected internal override void OnRemoved()

@@ -20,7 +20,7 @@ internal sealed class ParticleStepper : EngineSystem
         Engine.AddSystem(new ParticleStepper());
     }
 
-    public override void Update(float frameSeconds)
+    public override void AfterTasks(float frameSeconds)
     {
         if (!(frameSeconds > 0)) return;
         var emitters = ParticleSource.Registry;

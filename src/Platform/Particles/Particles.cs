@@ -11,12 +11,12 @@ namespace FireRescue.Platform;
 public sealed class Particles : SwitchableComponent
 {
     /// <summary>Emitting from the first step; when false, nothing comes until <see cref="Play"/>.</summary>
-    public bool PlayOnStart { get; set; } = true;
+    public bool PlaysFromStart { get; set; } = true;
 
     public bool Collides { get; set; }
 
     /// <summary>How strongly the world's gravity (<see cref="Physics.Gravity"/>) pulls the particles: 1 for falling water, 0 for none.</summary>
-    public float GravityFactor { get; set; }
+    public float GravityShare { get; set; }
 
     /// <summary>A particle that hits something dies; when false it bounces.</summary>
     public bool KillOnHit { get; set; } = true;
@@ -34,7 +34,7 @@ public sealed class Particles : SwitchableComponent
     public long HitCount { get; internal set; }
 
     /// <summary>Whether the emitter is making particles.</summary>
-    public bool IsPlaying => Emitter is { } e && (started ? e.Emit : PlayOnStart && e.Emit);
+    public bool IsPlaying => Emitter is { } e && (started ? e.Emitting : PlaysFromStart && e.Emitting);
 
     /// <summary>Starts the emission (no change if it is already on).</summary>
     public void Play() => Switch(true);
@@ -43,7 +43,7 @@ public sealed class Particles : SwitchableComponent
     public void Stop() => Switch(false);
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => Emitter?.ClearParticles();
+    public void Clear() => Emitter?.RemoveAll();
 
     private ParticleSource? Emitter => IsAlive ? SceneObject.Get<ParticleSource>() : null;
 
@@ -52,7 +52,7 @@ public sealed class Particles : SwitchableComponent
         started = true;
         if (Emitter is { } emitter)
         {
-            emitter.Emit = on;
+            emitter.Emitting = on;
             return;
         }
         if (reportedNoEmitter) return;
@@ -60,22 +60,22 @@ public sealed class Particles : SwitchableComponent
         Log.Line("The particle system on " + (IsAlive ? Name : "a removed object") + " has no particle emitter");
     }
 
-    /// <summary>On the emitter's first step: the emission starts as <see cref="PlayOnStart"/> says, unless code already chose.</summary>
-    internal void ApplyPlayOnStart()
+    /// <summary>On the emitter's first step: the emission starts as <see cref="PlaysFromStart"/> says, unless code already chose.</summary>
+    internal void ApplyPlaysFromStart()
     {
         if (started) return;
         started = true;
-        if (Emitter is { } emitter) emitter.Emit = PlayOnStart && emitter.Emit;
+        if (Emitter is { } emitter) emitter.Emitting = PlaysFromStart && emitter.Emitting;
     }
 
     protected internal override void OnAdded()
     {
-        if (SceneObject.Get<ParticleSource>() is { } emitter) emitter.system = this;
+        if (SceneObject.Get<ParticleSource>() is { } emitter) emitter.controls = this;
     }
 
     protected internal override void OnRemoved()
     {
-        if (SceneObject.Get<ParticleSource>() is { } emitter && ReferenceEquals(emitter.system, this)) emitter.system = null;
+        if (SceneObject.Get<ParticleSource>() is { } emitter && ReferenceEquals(emitter.controls, this)) emitter.controls = null;
     }
 
     protected internal override void OnCopied(Component original, CopyMap map)

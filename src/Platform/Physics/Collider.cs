@@ -16,7 +16,7 @@ public abstract class Collider : SwitchableComponent
     /// <summary>Ray-cast layer; layer 2 ("ignore ray casts") is skipped by default casts.</summary>
     public int Layer { get; set; }
 
-    public const int RaysPassLayer = 2;
+    public const int SeeThroughLayer = 2;
 
     private Vector3 center;
 

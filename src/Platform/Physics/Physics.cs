@@ -17,7 +17,7 @@ public static partial class Physics
     /// <summary>
     /// The nearest hit along the ray within <paramref name="maxDistance"/> (unlimited unless
     /// given), against every enabled collider on an active object, triggers included, except
-    /// those on <see cref="Collider.RaysPassLayer"/>. A collider the ray starts inside is
+    /// those on <see cref="Collider.SeeThroughLayer"/>. A collider the ray starts inside is
     /// not hit.
     /// </summary>
     public static bool CastRay(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity) =>

@@ -11,8 +11,8 @@ namespace FireRescue.Platform;
 public sealed class PhysicsBody : SwitchableComponent
 {
     private float mass = 1f;
-    private Vector3 centerOfMass;
-    private bool isKinematic;
+    private Vector3 centreOfMass;
+    private bool movedByCode;
     private bool useGravity = true;
     private float drag;
     private float angularDrag = 0.05f;
@@ -38,17 +38,17 @@ public sealed class PhysicsBody : SwitchableComponent
     /// <summary>The centre of mass in the object's local space (not scaled); may change at any time.</summary>
     public Vector3 CentreOfMass
     {
-        get => centerOfMass;
+        get => centreOfMass;
         set
         {
-            if (centerOfMass == value) return;
-            centerOfMass = value;
+            if (centreOfMass == value) return;
+            centreOfMass = value;
             if (Body is not null) Body.FrameDirty = true;
         }
     }
 
     /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+    public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(centreOfMass, Transform.Rotation);
 
     /// <summary>Metres per second in world space.</summary>
     public Vector3 Velocity
@@ -57,7 +57,7 @@ public sealed class PhysicsBody : SwitchableComponent
         set
         {
             velocity = value;
-            if (Body is not null && !isKinematic) Body.Jitter.Velocity = value.ToJitter();
+            if (Body is not null && !movedByCode) Body.Jitter.Velocity = value.ToJitter();
         }
     }
 
@@ -68,14 +68,14 @@ public sealed class PhysicsBody : SwitchableComponent
         set
         {
             angularVelocity = value;
-            if (Body is not null && !isKinematic) Body.Jitter.AngularVelocity = value.ToJitter();
+            if (Body is not null && !movedByCode) Body.Jitter.AngularVelocity = value.ToJitter();
         }
     }
 
     public bool MovedByCode
     {
-        get => isKinematic;
-        set { if (isKinematic != value) { isKinematic = value; ApplySettings(); } }
+        get => movedByCode;
+        set { if (movedByCode != value) { movedByCode = value; ApplySettings(); } }
     }
 
     public bool Falls
@@ -85,14 +85,14 @@ public sealed class PhysicsBody : SwitchableComponent
     }
 
     /// <summary>Linear slowing per second (0 = none).</summary>
-    public float Drag
+    public float Slowing
     {
         get => drag;
         set { drag = Math.Max(0f, value); ApplySettings(); }
     }
 
     /// <summary>Slowing of turns per second.</summary>
-    public float AngularDrag
+    public float TurnSlowing
     {
         get => angularDrag;
         set { angularDrag = Math.Max(0f, value); ApplySettings(); }
@@ -134,7 +134,7 @@ public sealed class PhysicsBody : SwitchableComponent
     internal void ApplyTo(WorldBody body, bool arriving)
     {
         var jitter = body.Jitter;
-        var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = movedByCode ? MotionType.Kinematic : MotionType.Dynamic;
         if (jitter.MotionType != motion)
         {
             jitter.MotionType = motion;
@@ -146,7 +146,7 @@ public sealed class PhysicsBody : SwitchableComponent
         if (!lockRotation) allowed |= MotionAxes.AngularX | MotionAxes.AngularY | MotionAxes.AngularZ;
         if (jitter.AllowedMotion != allowed) jitter.AllowedMotion = allowed;
         body.ApplyMass();
-        if (arriving && !isKinematic)
+        if (arriving && !movedByCode)
         {
             jitter.Velocity = velocity.ToJitter();
             jitter.AngularVelocity = angularVelocity.ToJitter();
@@ -156,7 +156,7 @@ public sealed class PhysicsBody : SwitchableComponent
     /// <summary>Keeps the last velocities when the body leaves the world, so it can come back moving.</summary>
     internal void Leave()
     {
-        if (Body is not null && !isKinematic)
+        if (Body is not null && !movedByCode)
         {
             velocity = Body.Jitter.Velocity.ToNumerics();
             angularVelocity = Body.Jitter.AngularVelocity.ToNumerics();

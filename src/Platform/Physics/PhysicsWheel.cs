@@ -2,7 +2,7 @@ namespace FireRescue.Platform;
 
 /// <summary>
 /// A wheel of a vehicle, on a child of the object with the <see cref="PhysicsBody"/>. The child's
-/// position is the top of the suspension: the wheel hangs up to <see cref="SuspensionDistance"/>
+/// position is the top of the suspension: the wheel hangs up to <see cref="SpringTravel"/>
 /// below it along the body's down axis and rests on whatever a ray straight down finds. Motor
 /// torque drives it, brake torque slows its rolling to a stop (never backwards), and sideways
 /// friction keeps it from sliding across its rolling direction.
@@ -22,7 +22,7 @@ public sealed class PhysicsWheel : SwitchableComponent
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>How far (metres) the wheel can hang below its mount.</summary>
-    public float SuspensionDistance { get; set; } = 0.3f;
+    public float SpringTravel { get; set; } = 0.3f;
 
     /// <summary>Newtons per metre of compression.</summary>
     public float Spring { get; set; } = 800f;
@@ -37,10 +37,10 @@ public sealed class PhysicsWheel : SwitchableComponent
     public float AntiRoll { get; set; } = 800f;
 
     /// <summary>Grip along the rolling direction, as a share of the load on the wheel.</summary>
-    public float ForwardFriction { get; set; } = 1f;
+    public float RollingGrip { get; set; } = 1f;
 
     /// <summary>Grip across the rolling direction, as a share of the load on the wheel.</summary>
-    public float SidewaysFriction { get; set; } = 1f;
+    public float SideGrip { get; set; } = 1f;
 
     /// <summary>Kilograms; only the spin of a wheel in the air uses it.</summary>
     public float Mass { get; set; } = 20f;
@@ -49,7 +49,7 @@ public sealed class PhysicsWheel : SwitchableComponent
     public float Rpm { get; internal set; }
 
     /// <summary>Whether the wheel stands on something.</summary>
-    public bool IsGrounded { get; internal set; }
+    public bool OnGround { get; internal set; }
 
     /// <summary>Where the wheel touches the ground (valid while grounded).</summary>
     public Vector3 GroundPoint { get; internal set; }

@@ -131,9 +131,9 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
 
     public override void AfterInput() => queriesReady = false;
 
-    public override void Update(float frameSeconds) => queriesReady = false;
+    public override void AfterTasks(float frameSeconds) => queriesReady = false;
 
-    public override void LateUpdate(float frameSeconds) => queriesReady = false;
+    public override void AfterLateFrame(float frameSeconds) => queriesReady = false;
 
     public override void PhysicsStep(float stepSeconds)
     {
@@ -230,7 +230,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         if (proxy is not ColliderShape shape) return false;
         var collider = shape.Owner;
         return purpose == RayPurpose.Scene
-            ? collider.Layer != Collider.RaysPassLayer
+            ? collider.Layer != Collider.SeeThroughLayer
             : !collider.IsTrigger && collider.Body != probingBody;
     }
 
@@ -257,11 +257,11 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
     private bool StructureChanged()
     {
         for (int i = 0; i < rigidbodies.Count; i++)
-            if (rigidbodies[i].IsActiveAndEnabled != (rigidbodies[i].Body is not null)) return true;
+            if (rigidbodies[i].IsInPlay != (rigidbodies[i].Body is not null)) return true;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.IsActiveAndEnabled != (collider.Body is not null) || collider.Transform.Parent != collider.SeenParent) return true;
+            if (collider.IsInPlay != (collider.Body is not null) || collider.Transform.Parent != collider.SeenParent) return true;
         }
         for (int i = 0; i < wheels.Count; i++)
             if (wheels[i].Transform.Parent != wheels[i].SeenParent) return true;
@@ -275,7 +275,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var physicsBody = rigidbodies[i];
-            bool wanted = physicsBody.IsActiveAndEnabled;
+            bool wanted = physicsBody.IsInPlay;
             if (wanted && physicsBody.Body is null)
             {
                 physicsBody.Body = CreateBody(physicsBody, physicsBody.Transform);
@@ -293,7 +293,7 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
             var collider = colliders[i];
             collider.SeenParent = collider.Transform.Parent;
             WorldBody? target = null;
-            if (collider.IsActiveAndEnabled)
+            if (collider.IsInPlay)
                 target = HolderOf(collider.SceneObject) ?? (collider.OwnBody ??= CreateBody(null, collider.Transform));
             if (collider.Body != target)
             {

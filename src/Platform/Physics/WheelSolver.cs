@@ -51,7 +51,7 @@ internal static class WheelSolver
         {
             var wheel = wheels[i];
             float radius = MathF.Max(wheel.Radius, MinimumRadius);
-            if (wheel.IsGrounded)
+            if (wheel.OnGround)
             {
                 Vector3 arm = wheel.Transform.Position - centre;
                 wheel.Spin = Vector3.Dot(BodyMath.PointVelocity(rigid, arm), wheel.RollDirection) / radius;
@@ -61,7 +61,7 @@ internal static class WheelSolver
                 // In the air only the wheel's own inertia resists the motor and the brake.
                 float inertia = 0.5f * MathF.Max(wheel.Mass, 0.01f) * radius * radius;
                 wheel.Spin += wheel.MotorTorque / inertia * dt;
-                wheel.Spin = Maths.MoveTowards(wheel.Spin, 0f, MathF.Abs(wheel.BrakeTorque) / inertia * dt);
+                wheel.Spin = Maths.StepTowards(wheel.Spin, 0f, MathF.Abs(wheel.BrakeTorque) / inertia * dt);
             }
             wheel.Rpm = wheel.Spin * 60f / (2f * MathF.PI);
         }
@@ -73,29 +73,29 @@ internal static class WheelSolver
         wheel.Drive = 0;
         wheel.SideImpulse = 0;
         wheel.BrakeImpulse = 0;
-        if (!wheel.IsActiveAndEnabled)
+        if (!wheel.IsInPlay)
         {
-            wheel.IsGrounded = false;
+            wheel.OnGround = false;
             wheel.Compression = 0;
             return;
         }
         float radius = MathF.Max(wheel.Radius, MinimumRadius);
-        float reach = MathF.Max(wheel.SuspensionDistance, 0f) + radius;
+        float reach = MathF.Max(wheel.SpringTravel, 0f) + radius;
         Vector3 mount = wheel.Transform.Position;
         RayHit hit = default;
         if (!world.ProbeGround(mount, -up, reach, body, ref hit))
         {
-            wheel.IsGrounded = false;
+            wheel.OnGround = false;
             wheel.Compression = 0;
             return;
         }
-        wheel.IsGrounded = true;
+        wheel.OnGround = true;
         wheel.Compression = reach - hit.Distance;
         wheel.GroundPoint = hit.Point;
         Vector3 normal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
         wheel.GroundNormal = normal;
 
-        Vector3 roll = Vector3.Transform(forward, Maths.AngleAxis(wheel.SteerAngle, up));
+        Vector3 roll = Vector3.Transform(forward, Maths.TurnAbout(wheel.SteerAngle, up));
         roll -= normal * Vector3.Dot(roll, normal);
         wheel.RollDirection = roll.LengthSquared() > 1e-8f ? Vector3.Normalize(roll) : forward;
         wheel.SideDirection = Vector3.Normalize(Vector3.Cross(normal, wheel.RollDirection));
@@ -103,14 +103,14 @@ internal static class WheelSolver
 
     private static void Suspend(RigidBody rigid, Quaternion orientation, Vector3 centre, Vector3 up, PhysicsWheel wheel, float dt)
     {
-        if (!wheel.IsGrounded) return;
+        if (!wheel.OnGround) return;
         Vector3 arm = wheel.GroundPoint - centre;
         float mass = BodyMath.EffectiveMass(rigid, orientation, arm, up);
         float stiffest = SpringStabilityShare * mass / (dt * dt);
         float push = MathF.Min(MathF.Max(wheel.Spring, 0f), stiffest) * wheel.Compression;
         if (wheel.AxlePartner is { } partner)
         {
-            float partnerCompression = partner.IsGrounded ? partner.Compression : 0f;
+            float partnerCompression = partner.OnGround ? partner.Compression : 0f;
             push += MathF.Min(MathF.Max(wheel.AntiRoll, 0f), stiffest) * (wheel.Compression - partnerCompression);
         }
         // The damper may stop the compression within the step, never turn it around.
@@ -124,13 +124,13 @@ internal static class WheelSolver
 
     private static void Drive(RigidBody rigid, Quaternion orientation, Vector3 centre, Vector3 up, PhysicsWheel wheel, float dt)
     {
-        if (!wheel.IsGrounded) return;
+        if (!wheel.OnGround) return;
         float radius = MathF.Max(wheel.Radius, MinimumRadius);
         Vector3 hub = wheel.GroundPoint + up * radius;
         Vector3 arm = hub - centre;
         wheel.SideMass = BodyMath.EffectiveMass(rigid, orientation, arm, wheel.SideDirection);
         wheel.RollMass = BodyMath.EffectiveMass(rigid, orientation, arm, wheel.RollDirection);
-        float grip = MathF.Max(wheel.ForwardFriction, 0f) * wheel.Load * dt;
+        float grip = MathF.Max(wheel.RollingGrip, 0f) * wheel.Load * dt;
         float drive = Math.Clamp(wheel.MotorTorque / radius * dt, -grip, grip);
         wheel.Drive = drive;
         if (drive != 0f) BodyMath.ApplyImpulse(rigid, wheel.RollDirection * drive, hub);
@@ -138,13 +138,13 @@ internal static class WheelSolver
 
     private static void Grip(RigidBody rigid, Vector3 centre, Vector3 up, PhysicsWheel wheel, float dt)
     {
-        if (!wheel.IsGrounded) return;
+        if (!wheel.OnGround) return;
         float radius = MathF.Max(wheel.Radius, MinimumRadius);
         // Tyre forces act at the hub, not at the ground, so they lean the body less in turns.
         Vector3 hub = wheel.GroundPoint + up * radius;
         Vector3 arm = hub - centre;
 
-        float sideGrip = MathF.Max(wheel.SidewaysFriction, 0f) * wheel.Load * dt;
+        float sideGrip = MathF.Max(wheel.SideGrip, 0f) * wheel.Load * dt;
         float sliding = Vector3.Dot(BodyMath.PointVelocity(rigid, arm), wheel.SideDirection);
         float side = Math.Clamp(wheel.SideImpulse - sliding * wheel.SideMass, -sideGrip, sideGrip);
         float sideChange = side - wheel.SideImpulse;
@@ -153,7 +153,7 @@ internal static class WheelSolver
 
         // The brake (with the tyre's rolling resistance) aims at a standing wheel: it holds
         // against the motor and never rolls the wheel backwards.
-        float rollGrip = MathF.Max(wheel.ForwardFriction, 0f) * wheel.Load * dt;
+        float rollGrip = MathF.Max(wheel.RollingGrip, 0f) * wheel.Load * dt;
         float brakeMost = (MathF.Abs(wheel.BrakeTorque) / radius + RollingResistance * wheel.Load) * dt;
         if (brakeMost <= 0f) return;
         float low = MathF.Max(-brakeMost, -rollGrip - wheel.Drive);

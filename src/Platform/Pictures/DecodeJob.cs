@@ -65,7 +65,7 @@ public sealed class DecodeJob : IWait
         }
     }
 
-    public bool KeepWaiting => !IsDone;
+    public bool StillWaiting => !IsDone;
 
     /// <summary>Whether <see cref="Cancel"/> was called.</summary>
     public bool IsCancelled => cancelled;

@@ -24,7 +24,7 @@ internal sealed class DecodeWatch : EngineSystem
         watch.watched.Add((job, requester));
     }
 
-    public override void Update(float frameSeconds) => Sweep();
+    public override void AfterTasks(float frameSeconds) => Sweep();
 
     public override void SceneUnloaded() => Sweep();
 

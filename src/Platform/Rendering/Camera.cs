@@ -9,7 +9,7 @@ public sealed class Camera : SwitchableComponent
     public float Far { get; set; } = 1000f;
 
     /// <summary>Cameras draw from the lowest depth to the highest.</summary>
-    public float Depth { get; set; }
+    public float DrawOrder { get; set; }
 
     /// <summary>Clear to the sky gradient of <see cref="Lighting"/> (true) or to <see cref="ClearColour"/>.</summary>
     public bool ClearToSky { get; set; } = true;
@@ -17,7 +17,7 @@ public sealed class Camera : SwitchableComponent
     public Colour ClearColour { get; set; } = Colour.Black;
 
     /// <summary>Clears nothing but depth (an overlay camera).</summary>
-    public bool DepthOnly { get; set; }
+    public bool IsOverlay { get; set; }
 
     /// <summary>Marks the scene's main view, the one <see cref="Primary"/> returns.</summary>
     public bool IsPrimary { get; set; }
@@ -36,7 +36,7 @@ public sealed class Camera : SwitchableComponent
                 var camera = o.Get<Camera>();
                 if (camera is null || !camera.Enabled) continue;
                 if (camera.IsPrimary) return camera;
-                if (best is null || camera.Depth > best.Depth) best = camera;
+                if (best is null || camera.DrawOrder > best.DrawOrder) best = camera;
             }
             return best;
         }

@@ -8,7 +8,7 @@ namespace FireRescue.Platform;
 /// </summary>
 public sealed class UiButton : SwitchableComponent
 {
-    public bool Interactable { get; set; } = true;
+    public bool TakesTaps { get; set; } = true;
 
     /// <summary>Called in order on every click; one that throws is logged and the rest still run.</summary>
     public List<Action> OnClick { get; set; } = new();
@@ -27,7 +27,7 @@ public sealed class UiButton : SwitchableComponent
     public bool Pressed => UiSystem.IsPressed(this);
 
     /// <summary>Whether a tap can reach it: enabled, interactable, on an active object.</summary>
-    public bool IsClickable => Interactable && IsActiveAndEnabled;
+    public bool IsClickable => TakesTaps && IsInPlay;
 
     /// <summary>Plays the click sound and runs every click handler, as a tap would.</summary>
     public void Click()

@@ -32,7 +32,7 @@ public sealed class UiImage : SwitchableComponent
     public float CornerRadius { get; set; }
 
     /// <summary>Keep the picture's proportions, centred in the rectangle, instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepShape { get; set; }
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();
 

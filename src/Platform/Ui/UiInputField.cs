@@ -4,7 +4,7 @@ namespace FireRescue.Platform;
 /// A field the player types into. A tap focuses it and a press anywhere else ends the typing;
 /// typed characters go to the focused field, '\b' removes the last one. With
 /// <see cref="DigitsOnly"/> anything but 0 to 9 is refused, and nothing goes past
-/// <see cref="CharacterLimit"/> (0 means no limit). Code may set <see cref="Text"/> to anything.
+/// <see cref="LetterLimit"/> (0 means no limit). Code may set <see cref="Text"/> to anything.
 /// </summary>
 public sealed class UiInputField : SwitchableComponent
 {
@@ -13,11 +13,11 @@ public sealed class UiInputField : SwitchableComponent
     public string Placeholder { get; set; } = "";
 
     /// <summary>At most this many characters can be typed; 0 for no limit.</summary>
-    public int CharacterLimit { get; set; }
+    public int LetterLimit { get; set; }
 
     public bool DigitsOnly { get; set; }
 
-    public bool Interactable { get; set; } = true;
+    public bool TakesTaps { get; set; } = true;
 
     /// <summary>In reference pixels.</summary>
     public float FontSize { get; set; } = 32f;
@@ -56,7 +56,7 @@ public sealed class UiInputField : SwitchableComponent
             }
             if (char.IsControl(c)) continue;
             if (DigitsOnly && c is < '0' or > '9') continue;
-            if (CharacterLimit > 0 && text.Length >= CharacterLimit) continue;
+            if (LetterLimit > 0 && text.Length >= LetterLimit) continue;
             text += c;
         }
         Text = text;

@@ -5,20 +5,20 @@ namespace FireRescue.Platform;
 /// top-left with y going down, like GUI rectangles: anchor (0, 0) is the parent's top-left corner
 /// and (1, 1) its bottom-right. The anchors mark a span of the parent; <see cref="Size"/> is added
 /// to that span (so with both anchors at one point it is simply the element's size, and with the
-/// anchors stretched over the parent, Size (0, 0) fills it). <see cref="AnchoredPosition"/> moves the
-/// element's <see cref="Pivot"/> away from the matching point of the anchor span. Position and
+/// anchors stretched over the parent, Size (0, 0) fills it). <see cref="Offset"/> moves the
+/// element's <see cref="PlacedPoint"/> away from the matching point of the anchor span. Position and
 /// size are reference pixels of the canvas. The default fills the parent.
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = Vector2.Zero;
+    public Vector2 SpanStart { get; set; } = Vector2.Zero;
 
-    public Vector2 AnchorMax { get; set; } = Vector2.One;
+    public Vector2 SpanEnd { get; set; } = Vector2.One;
 
     /// <summary>The element's own point that is placed: (0, 0) its top-left, (0.5, 0.5) its centre.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 PlacedPoint { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Offset { get; set; }
 
     public Vector2 Size { get; set; }
 
@@ -28,10 +28,10 @@ public sealed class UiRect : Component
     /// <summary>Pins the element by one point of the parent: anchors and pivot at <paramref name="anchor"/>.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
-        AnchorMin = anchor;
-        AnchorMax = anchor;
-        Pivot = anchor;
-        AnchoredPosition = position;
+        SpanStart = anchor;
+        SpanEnd = anchor;
+        PlacedPoint = anchor;
+        Offset = position;
         Size = size;
         return this;
     }
@@ -39,10 +39,10 @@ public sealed class UiRect : Component
     /// <summary>Fills the parent, less a margin in reference pixels on every side.</summary>
     public UiRect Fill(float margin = 0f)
     {
-        AnchorMin = Vector2.Zero;
-        AnchorMax = Vector2.One;
-        Pivot = new Vector2(0.5f, 0.5f);
-        AnchoredPosition = Vector2.Zero;
+        SpanStart = Vector2.Zero;
+        SpanEnd = Vector2.One;
+        PlacedPoint = new Vector2(0.5f, 0.5f);
+        Offset = Vector2.Zero;
         Size = new Vector2(-2f * margin, -2f * margin);
         return this;
     }
@@ -50,15 +50,15 @@ public sealed class UiRect : Component
     /// <summary>The rectangle inside a parent rectangle, with reference pixels scaled by <paramref name="scale"/>.</summary>
     public ScreenRect Within(in ScreenRect parent, float scale)
     {
-        float spanLeft = parent.X + parent.Width * AnchorMin.X;
-        float spanRight = parent.X + parent.Width * AnchorMax.X;
-        float spanTop = parent.Y + parent.Height * AnchorMin.Y;
-        float spanBottom = parent.Y + parent.Height * AnchorMax.Y;
+        float spanLeft = parent.X + parent.Width * SpanStart.X;
+        float spanRight = parent.X + parent.Width * SpanEnd.X;
+        float spanTop = parent.Y + parent.Height * SpanStart.Y;
+        float spanBottom = parent.Y + parent.Height * SpanEnd.Y;
         float width = spanRight - spanLeft + Size.X * scale;
         float height = spanBottom - spanTop + Size.Y * scale;
-        float pivotX = spanLeft + (spanRight - spanLeft) * Pivot.X + AnchoredPosition.X * scale;
-        float pivotY = spanTop + (spanBottom - spanTop) * Pivot.Y + AnchoredPosition.Y * scale;
-        return new ScreenRect(pivotX - width * Pivot.X, pivotY - height * Pivot.Y, width, height);
+        float pivotX = spanLeft + (spanRight - spanLeft) * PlacedPoint.X + Offset.X * scale;
+        float pivotY = spanTop + (spanBottom - spanTop) * PlacedPoint.Y + Offset.Y * scale;
+        return new ScreenRect(pivotX - width * PlacedPoint.X, pivotY - height * PlacedPoint.Y, width, height);
     }
 
     protected internal override void OnAdded() => UiSystem.EnsureRunning();

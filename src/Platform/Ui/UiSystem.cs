@@ -77,7 +77,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = 0; i < textDisplays.Count; i++)
         {
             var display = textDisplays[i];
-            if (!display.IsActiveAndEnabled || UnderCanvas(display.SceneObject)) continue;
+            if (!display.IsInPlay || UnderCanvas(display.SceneObject)) continue;
             var rect = display.Get<UiRect>() is { } own
                 ? own.ScreenRect = own.Within(new ScreenRect(0f, 0f, Screen.Width, Screen.Height), 1f)
                 : PixelOffsetRect(display);
@@ -140,12 +140,12 @@ public sealed class UiSystem : EngineSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsInPlay) continue;
             var parent = canvas.SceneObject.Parent;
             if (parent is not null && UnderCanvas(parent)) continue;
             // Insertion keeps canvases of equal sort order in the order they were made.
             int at = roots.Count;
-            while (at > 0 && roots[at - 1].SortOrder > canvas.SortOrder) at--;
+            while (at > 0 && roots[at - 1].DrawOrder > canvas.DrawOrder) at--;
             roots.Insert(at, canvas);
         }
     }

@@ -14,7 +14,7 @@ internal sealed class UiTreeWalk
         public ScreenRect Rect;
         public float Scale;
         public float Alpha;
-        public bool Interactable;
+        public bool TakesTaps;
         public bool BlocksTaps;
         /// <summary>The nearest button or input field above that a tap here goes to, or null.</summary>
         public Component? Handler;
@@ -50,13 +50,13 @@ internal sealed class UiTreeWalk
         for (int i = 0; i < roots.Count; i++)
         {
             var canvas = roots[i];
-            canvas.ScaleFactor = canvas.ScaleFor(width, height);
+            canvas.Scale = canvas.ScaleFor(width, height);
             var root = new Context
             {
                 Rect = new ScreenRect(0f, 0f, width, height),
-                Scale = canvas.ScaleFactor,
+                Scale = canvas.Scale,
                 Alpha = 1f,
-                Interactable = true,
+                TakesTaps = true,
                 BlocksTaps = true,
                 Tint = Colour.White,
             };
@@ -67,7 +67,7 @@ internal sealed class UiTreeWalk
 
     private void Visit(SceneObject o, in Context parent, bool isRoot)
     {
-        if (!o.IsAlive || !o.ActiveSelf) return;
+        if (!o.IsAlive || !o.SwitchedOn) return;
         var here = parent;
         var components = o.ComponentList;
         UiButton? button = null;
@@ -83,7 +83,7 @@ internal sealed class UiTreeWalk
             {
                 case UiCanvas nested when !isRoot:
                     if (!nested.Enabled) return;
-                    nested.ScaleFactor = parent.Scale;
+                    nested.Scale = parent.Scale;
                     break;
                 case UiRect rect:
                     rect.ScreenRect = isRoot ? parent.Rect : rect.Within(parent.Rect, parent.Scale);
@@ -92,7 +92,7 @@ internal sealed class UiTreeWalk
                     break;
                 case UiGroup group:
                     here.Alpha *= Math.Clamp(group.Alpha, 0f, 1f);
-                    here.Interactable &= group.Interactable;
+                    here.TakesTaps &= group.TakesTaps;
                     here.BlocksTaps &= group.BlocksTaps;
                     break;
                 case UiButton b:
@@ -104,11 +104,11 @@ internal sealed class UiTreeWalk
             }
         }
         if (field is not null)
-            here.Handler = field.Enabled && field.Interactable && here.Interactable ? field : null;
+            here.Handler = field.Enabled && field.TakesTaps && here.TakesTaps ? field : null;
         if (button is not null)
         {
             // A button that cannot be tapped hides the buttons above it too: its images only block.
-            bool clickable = button.Enabled && button.Interactable && here.Interactable;
+            bool clickable = button.Enabled && button.TakesTaps && here.TakesTaps;
             here.Handler = clickable ? button : null;
             if (clickable && ReferenceEquals(button, pressedButton))
             {
@@ -164,7 +164,7 @@ internal sealed class UiTreeWalk
         var colour = Faded(image.Colour * here.Tint, here.Alpha);
         if (colour.A <= 0f) return;
         var rect = here.Rect;
-        if (image.PreserveAspect && image.Picture is { } picture) rect = rect.FitCentred(picture.Width, picture.Height);
+        if (image.KeepShape && image.Picture is { } picture) rect = rect.FitCentred(picture.Width, picture.Height);
         output.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Image,

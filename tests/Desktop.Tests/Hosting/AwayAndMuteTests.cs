@@ -97,6 +97,6 @@ public class AwayAndMuteTests
     {
         var o = element;
         while (o.Get<UiCanvas>() is null) o = o.Parent!;
-        return o.Get<UiCanvas>()!.ScaleFactor;
+        return o.Get<UiCanvas>()!.Scale;
     }
 }

@@ -154,7 +154,7 @@ public class RealClickTests : IClassFixture<WindowFixture>
             return (new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), () => HomePageScript.isplaybtnclicked);
         }
         var view = SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;
-        return (PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize / 2, () => view.ParentalGate!.ActiveSelf);
+        return (PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize / 2, () => view.ParentalGate!.SwitchedOn);
     }
 
     private static void Click(int x, int y) => Tool("mousemove", x, y, "click", "1");

@@ -105,7 +105,7 @@ public class ServerClickTests
                 return (middle, () => HomePageScript.isplaybtnclicked);
             case "the promotion card":
                 var view = SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;
-                return (Screen.FlipY(PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize / 2), () => view.ParentalGate!.ActiveSelf);
+                return (Screen.FlipY(PromotionCanvasRig.CardPosition + PromotionCanvasRig.CardSize / 2), () => view.ParentalGate!.SwitchedOn);
             default:
                 // The picker's third button, laid out for 1024 x 768 and stretched to the screen.
                 var picker = new Vector2(75f * Screen.Width / 1024f, 350f * Screen.Height / 768f);

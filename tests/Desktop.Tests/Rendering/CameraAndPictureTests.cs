@@ -17,7 +17,7 @@ public sealed class CameraAndPictureTests : IClassFixture<WindowFixture>
     private static SceneObject CameraAt(string name, float depth, bool depthOnly, Colour clear, float fieldOfView = 60f)
     {
         var o = new SceneObject(name);
-        o.Add(new Camera { Depth = depth, DepthOnly = depthOnly, ClearToSky = false, ClearColour = clear, FieldOfView = fieldOfView });
+        o.Add(new Camera { DrawOrder = depth, IsOverlay = depthOnly, ClearToSky = false, ClearColour = clear, FieldOfView = fieldOfView });
         o.Transform.Position = new Vector3(0, 0, -10);
         return o;
     }

@@ -136,7 +136,7 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
             var flame = flames[frame++ / 30 % flames.Length];
             h.PointerDown(OnScreen(flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center)));
             h.Step();
-            foreach (var core in cores) core.MaxEmission = 300f;
+            foreach (var core in cores) core.MostPerSecond = 300f;
             water.FireExtinguishFlag = 0;
         };
     }

@@ -51,7 +51,7 @@ public class PickerAndZoomTests
         SceneCatalogue.Load(scene);
         h.Step(2);
         bool? shownWhileBuilding = null;
-        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= FireRescue.Game.Flow.LoadingScreen.instance!.Loading!.ActiveSelf;
+        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= FireRescue.Game.Flow.LoadingScreen.instance!.Loading!.SwitchedOn;
         try
         {
             h.PressBack();

@@ -16,7 +16,7 @@ public class ShowcaseTests
         return h;
     }
 
-    private static int[] Active(SceneObject[] set) => set.Select((o, i) => (o, i)).Where(p => p.o.ActiveSelf).Select(p => p.i).ToArray();
+    private static int[] Active(SceneObject[] set) => set.Select((o, i) => (o, i)).Where(p => p.o.SwitchedOn).Select(p => p.i).ToArray();
 
     /// <summary>Taps a row's "&lt;" (-1) or "&gt;" (+1) button, as the child would.</summary>
     private static void Press(Harness h, int row, int way)

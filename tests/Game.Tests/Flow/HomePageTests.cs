@@ -29,21 +29,21 @@ public class HomePageTests
         h.Step();
         h.BackDown();
         h.Step();
-        Assert.True(panel!.ActiveSelf);
+        Assert.True(panel!.SwitchedOn);
         Assert.True(home!.exited);
         Assert.False(HomePageScript.exitapp);
 
         h.BackUp();
         h.Step();
         h.PressBack(); // again while the panel is up: it stays, flags cleared
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.SwitchedOn);
         Assert.False(HomePageScript.exitapp || HomePageScript.backpressed);
 
         home.ExitNo();
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.SwitchedOn);
         h.BackDown();
         h.Step();
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.SwitchedOn);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class HomePageTests
         if (button == "Town") home!.Town(); else home!.Village();
         Assert.True(HomePageScript.isplaybtnclicked);
         Assert.True(LoadingScreen.IsShown);
-        Assert.False(startUi!.ActiveSelf);
+        Assert.False(startUi!.SwitchedOn);
         h.Step();
         Assert.Equal(scene, SceneCatalogue.ActiveName);
     }
@@ -71,7 +71,7 @@ public class HomePageTests
         h.Step();
         Assert.Equal(0, SceneCatalogue.ActiveIndex);
         Assert.Equal(2, SceneCatalogue.LoadCount);
-        Assert.False(panel!.ActiveSelf);
+        Assert.False(panel!.SwitchedOn);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class HomePageTests
         Assert.Equal(1f, Clock.Speed);
         h.BackDown();
         h.Step();
-        Assert.True(panel!.ActiveSelf);
+        Assert.True(panel!.SwitchedOn);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class HomePageTests
         SceneCatalogue.Load("Map");
         h.Step(2);
         h.PressBack();
-        Assert.False(mapPanel!.ActiveSelf);
+        Assert.False(mapPanel!.SwitchedOn);
         Assert.Equal("Map", SceneCatalogue.ActiveName);
     }
 

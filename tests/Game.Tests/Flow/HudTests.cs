@@ -22,7 +22,7 @@ public class HudTests
         {
             FlowFixture.AddOverlay();
             var sound = new SceneObject("Sound");
-            siren = sound.Add(new SoundSource { Clip = new SoundClip("siren", new float[44100]), Loop = true, PlayOnStart = true });
+            siren = sound.Add(new SoundSource { Clip = new SoundClip("siren", new float[44100]), Loop = true, PlaysFromStart = true });
             overlay = new SceneObject("GameOverUI");
             praise = new SceneObject("commentbox", overlay);
             praise.Add(new UiText());
@@ -84,10 +84,10 @@ public class HudTests
         h.Step();
         hud.Done = true; // a second signal starts a second wait; both only show the overlay
         h.StepSeconds(1.4f);
-        Assert.False(overlay!.ActiveSelf);
+        Assert.False(overlay!.SwitchedOn);
         Assert.False(hud.IsResultShown);
         h.StepSeconds(0.2f);
-        Assert.True(overlay.ActiveSelf);
+        Assert.True(overlay.SwitchedOn);
         Assert.Equal(hud.com, praise!.Get<UiText>()!.Text);
     }
 
@@ -122,7 +122,7 @@ public class HudTests
     {
         var h = BootInMap();
         bool? shownWhileBuilding = null;
-        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= LoadingScreen.instance!.Loading!.ActiveSelf;
+        SceneCatalogue.LoadStarting = () => shownWhileBuilding ??= LoadingScreen.instance!.Loading!.SwitchedOn;
         try
         {
             if (how == "back key") h.PressBack();

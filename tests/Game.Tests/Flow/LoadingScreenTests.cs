@@ -16,7 +16,7 @@ public class LoadingScreenTests
         SceneCatalogue.Load("Map");
         h.Step(2);
         Assert.False(LoadingScreen.IsShown);
-        Assert.False(visible!.ActiveSelf);
+        Assert.False(visible!.SwitchedOn);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class LoadingScreenTests
         h.Step();
         LoadingScreen.show();
         h.Step();
-        Assert.True(first!.Loading!.ActiveSelf);
+        Assert.True(first!.Loading!.SwitchedOn);
 
         SceneCatalogue.Load(0); // the home scene holds a copy
         h.Step();
@@ -40,7 +40,7 @@ public class LoadingScreenTests
         Assert.Same(first, LoadingScreen.instance);
         Assert.NotNull(first.Loading);
         h.Step();
-        Assert.False(first.Loading!.ActiveSelf);
+        Assert.False(first.Loading!.SwitchedOn);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class LoadingScreenTests
         SceneCatalogue.Load("Map");
         h.Step(3);
         Assert.True(LoadingScreen.IsShown);
-        Assert.True(LoadingScreen.instance!.Loading!.ActiveSelf);
+        Assert.True(LoadingScreen.instance!.Loading!.SwitchedOn);
         Assert.Equal(new System.Numerics.Vector3(0.5f, 0.5f, 1f), LoadingScreen.instance.Transform.Position);
     }
 }

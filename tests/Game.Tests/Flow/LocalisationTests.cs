@@ -46,8 +46,8 @@ public class LocalisationTests
         Assert.Equal(new[] { "Les\nPompiers", "Ville", "Village", "Veux-tu quitter le jeu ?", "Oui", "Non" },
             new[] { TextOf("LocalLogo"), TextOf("Town"), TextOf("Village"), TextOf("Exit"), TextOf("Yes"), TextOf("No") });
         Assert.Equal(HomeLabels.For("French")[3], LoadingText());
-        Assert.True(labels["LocalLogo"].ActiveSelf);
-        Assert.False(labels["MainLogo"].ActiveSelf);
+        Assert.True(labels["LocalLogo"].SwitchedOn);
+        Assert.False(labels["MainLogo"].SwitchedOn);
     }
 
     [Fact]
@@ -57,8 +57,8 @@ public class LocalisationTests
         h.Step();
         Assert.Equal("Town", TextOf("Town"));
         Assert.Equal("Loading...", LoadingText());
-        Assert.True(labels["MainLogo"].ActiveSelf);
-        Assert.False(labels["LocalLogo"].ActiveSelf);
+        Assert.True(labels["MainLogo"].SwitchedOn);
+        Assert.False(labels["LocalLogo"].SwitchedOn);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public class LocalisationTests
         h.Step(2);
         Assert.Equal(HomeLabels.For("Japanese")[3], LoadingText());
         Assert.Equal("Town", TextOf("Town"));
-        Assert.True(labels["MainLogo"].ActiveSelf);
-        Assert.True(labels["LocalLogo"].ActiveSelf);
+        Assert.True(labels["MainLogo"].SwitchedOn);
+        Assert.True(labels["LocalLogo"].SwitchedOn);
     }
 
     [Fact]

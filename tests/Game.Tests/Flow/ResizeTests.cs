@@ -152,7 +152,7 @@ public class ResizeTests
         }
     }
 
-    private static float CanvasScale(string canvas) => SceneObject.Find(canvas)!.Get<UiCanvas>()!.ScaleFactor;
+    private static float CanvasScale(string canvas) => SceneObject.Find(canvas)!.Get<UiCanvas>()!.Scale;
 
     [Theory]
     [InlineData(60f, 1920, 1080)]

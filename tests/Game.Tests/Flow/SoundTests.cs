@@ -8,7 +8,7 @@ public class SoundTests
     private static SoundSource AddMusic()
     {
         var music = new SceneObject("BgSound");
-        var source = music.Add(new SoundSource { Loop = true, PlayOnStart = true, Clip = new SoundClip("tune", new float[44100 * 4]) });
+        var source = music.Add(new SoundSource { Loop = true, PlaysFromStart = true, Clip = new SoundClip("tune", new float[44100 * 4]) });
         music.Add<BgSound>();
         return source;
     }

@@ -117,7 +117,7 @@ public class SpokenPraiseTests
         var h = BootInMap(system);
         hud!.Done = true;
         Assert.False(Voice().IsPlaying);
-        Assert.True(h.StepUntil(() => overlay!.ActiveSelf, 2f), "the overlay comes up");
+        Assert.True(h.StepUntil(() => overlay!.SwitchedOn, 2f), "the overlay comes up");
 
         var voice = Voice();
         int index = Array.IndexOf(PraisePhrases.For(system), hud.com);
@@ -138,7 +138,7 @@ public class SpokenPraiseTests
         var h = BootInMap("German");
         SoundSource.MuteAll = true; // what --mute sets
         hud!.Done = true;
-        Assert.True(h.StepUntil(() => overlay!.ActiveSelf, 2f));
+        Assert.True(h.StepUntil(() => overlay!.SwitchedOn, 2f));
         Assert.False(Voice().IsAudible);
         Assert.DoesNotContain(h.LogLines, l => l.IsError);
     }

@@ -44,9 +44,9 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(new Vector3(152.6813f, 1.91743f, 151.0814f), pipe.Transform.Position);
         AssertAngles(new Vector3(0, 180, 0), pipe.Transform.LocalEulerAngles);
 
-        Assert.True(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
+        Assert.True(AnimatorOf("FireTruck2/Ladder").GetFlag("StartLadder"));
         Assert.False(parked.Get<CarControlScript>()!.tapped);
-        Assert.False(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
+        Assert.False(AnimatorOf("FireTruck2/Pipe1C").GetFlag("PipeAnim"));
         AssertTheDriveIsOver(truck);
         // The arrival lists the map's traffic cars by name.
         Assert.Equal(new[] { "FireTruck", "Shop", "3", "Car1", "Car2", "Car3" }, h.Lines.Skip(h.Lines.ToList().IndexOf("FireTruck")).Take(6));
@@ -55,9 +55,9 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static void AssertAngles(Vector3 expected, Vector3 actual)
     {
-        Assert.Equal(0f, Maths.DeltaAngle(expected.X, actual.X), 0.01f);
-        Assert.Equal(0f, Maths.DeltaAngle(expected.Y, actual.Y), 0.01f);
-        Assert.Equal(0f, Maths.DeltaAngle(expected.Z, actual.Z), 0.01f);
+        Assert.Equal(0f, Maths.ShortestTurn(expected.X, actual.X), 0.01f);
+        Assert.Equal(0f, Maths.ShortestTurn(expected.Y, actual.Y), 0.01f);
+        Assert.Equal(0f, Maths.ShortestTurn(expected.Z, actual.Z), 0.01f);
     }
 
     private static void AssertTheDriveIsOver(SceneObject drivingTruck)
@@ -70,7 +70,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Same(SceneObject.Find("cam2")!.Get<Camera>(), Camera.Primary);
         Assert.False(SceneObject.Find("Sound")!.Get<SoundSource>()!.Enabled);
         var light = Setup().ParkingLight!.SceneObject;
-        Assert.False(light.Get<Animator>()!.GetBool("ParkingLightShow"));
+        Assert.False(light.Get<Animator>()!.GetFlag("ParkingLightShow"));
         Assert.False(light.Get<Animator>()!.Enabled);
         Assert.False(light.Get<Light>()!.Enabled);
         Assert.False(Marker().Get<SphereCollider>()!.Enabled);
@@ -88,8 +88,8 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Engine.SendContactBegin(Marker(), truck);
         h.Step(2);
         Assert.True(SceneObject.Find("FireTruck2")!.Get<CarControlScript>()!.tapped);
-        Assert.True(AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
-        Assert.False(AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
+        Assert.True(AnimatorOf("FireTruck2/Pipe1C").GetFlag("PipeAnim"));
+        Assert.False(AnimatorOf("FireTruck2/Ladder").GetFlag("StartLadder"));
         AssertTheDriveIsOver(truck);
         Assert.Equal(building == "FireCircleHouse" ? 2 : 0, h.Lines.Count(l => l == "inside FireCirclecase"));
         Assert.Empty(h.Errors);
@@ -114,7 +114,7 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(SceneObject.Find("Main Camera")!.Get<Camera>()!.Enabled);
         var light = Setup().ParkingLight!.SceneObject;
         Assert.True(light.Get<Light>()!.Enabled);
-        Assert.True(light.Get<Animator>()!.GetBool("ParkingLightShow"));
+        Assert.True(light.Get<Animator>()!.GetFlag("ParkingLightShow"));
         Assert.True(marker.Get<SphereCollider>()!.Enabled);
         Assert.True(SceneObject.Find("Sound")!.Get<SoundSource>()!.Enabled);
         Assert.Empty(h.Errors);
@@ -157,8 +157,8 @@ public class ArrivalTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Same(cam2.Get<Camera>(), Camera.Primary);
         Assert.InRange(cam2.Get<Camera>()!.FieldOfView, 50f, 75f);
         Assert.Equal(row.PipeReadyAtOnce, parked.Get<CarControlScript>()!.tapped);
-        Assert.Equal(row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Pipe1C").GetBool("PipeAnim"));
-        Assert.Equal(!row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Ladder").GetBool("StartLadder"));
+        Assert.Equal(row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Pipe1C").GetFlag("PipeAnim"));
+        Assert.Equal(!row.PipeReadyAtOnce, AnimatorOf("FireTruck2/Ladder").GetFlag("StartLadder"));
         Assert.Empty(h.Errors);
     }
 }

@@ -61,8 +61,8 @@ public class DriveParkedTruckTests
         var pipe = SceneObject.Find("WaterPipeBody")!;
         h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
         int frames = 0;
-        while (parked.ActiveSelf && frames++ < 10) h.Step();
-        Assert.False(parked.ActiveSelf);
+        while (parked.SwitchedOn && frames++ < 10) h.Step();
+        Assert.False(parked.SwitchedOn);
         Assert.True(pipe.FindChild("WaterPipe")!.Get<MeshRenderer>()!.Enabled);
         Assert.True(pipe.FindChild("WaterPipe/Waterspray")!.Get<waterpipe>()!.Enabled);
         Assert.True(pipe.Get<DragDemo>()!.Enabled);
@@ -86,7 +86,7 @@ public class DriveParkedTruckTests
         h.PointerDown(OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
         h.Step(3);
         Assert.False(siren.IsPlaying);
-        Assert.True(parked.ActiveSelf);
+        Assert.True(parked.SwitchedOn);
         Assert.Equal(at, parked.Transform.Position);
         Assert.False(SceneObject.Find("WaterPipeBody")!.Get<DragDemo>()!.Enabled);
         Assert.Empty(h.Errors);

@@ -165,7 +165,7 @@ public class DriveTruckTests
         float yaw = truck.EulerAngles.Y;
         h.PointerDown(finger);
         h.StepSeconds(1.5f);
-        float turned = Maths.DeltaAngle(yaw, truck.EulerAngles.Y);
+        float turned = Maths.ShortestTurn(yaw, truck.EulerAngles.Y);
         if (side == 0) Assert.InRange(turned, -5f, 5f);
         else Assert.True(turned * side > 10f, "turned " + turned + " degrees toward the finger");
         Assert.True(control.SceneObject.Get<PhysicsBody>()!.Velocity.Length() > 1f, "the truck drives");

@@ -117,7 +117,7 @@ public class FlockTests
         var walls = new List<(Vector3, Vector3)>();
         foreach (var renderer in renderers)
         {
-            if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh) continue;
+            if (!renderer.IsStatic || !renderer.IsInPlay || renderer.Mesh is not { } mesh) continue;
             var toWorld = renderer.Transform.LocalToWorld;
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (float x in new[] { mesh.BoundsMin.X, mesh.BoundsMax.X })

@@ -88,16 +88,16 @@ public class GentleLightsTests(Xunit.Abstractions.ITestOutputHelper output)
             meshes.Clear();
             SceneObject.FindAll(meshes);
             foreach (var m in meshes)
-                Add(m, m.SceneObject, t, m.IsActiveAndEnabled ? Luminance(m.Colour) * m.Colour.A * (1 + m.Glow) : 0);
+                Add(m, m.SceneObject, t, m.IsInPlay ? Luminance(m.Colour) * m.Colour.A * (1 + m.Glow) : 0);
             lights.Clear();
             SceneObject.FindAll(lights);
-            foreach (var l in lights) Add(l, l.SceneObject, t, l.IsActiveAndEnabled ? Luminance(l.Colour) * l.Intensity : 0);
+            foreach (var l in lights) Add(l, l.SceneObject, t, l.IsInPlay ? Luminance(l.Colour) * l.Intensity : 0);
             images.Clear();
             SceneObject.FindAll(images);
-            foreach (var i in images) Add(i, i.SceneObject, t, i.IsActiveAndEnabled ? Luminance(i.Colour) * i.Colour.A : 0);
+            foreach (var i in images) Add(i, i.SceneObject, t, i.IsInPlay ? Luminance(i.Colour) * i.Colour.A : 0);
             texts.Clear();
             SceneObject.FindAll(texts);
-            foreach (var x in texts) Add(x, x.SceneObject, t, x.IsActiveAndEnabled ? Luminance(x.Colour) * x.Colour.A : 0);
+            foreach (var x in texts) Add(x, x.SceneObject, t, x.IsInPlay ? Luminance(x.Colour) * x.Colour.A : 0);
 
             // Each tongue of fire (and every other particle) is known by the chances it was born with.
             foreach (var emitter in ParticleSource.All)

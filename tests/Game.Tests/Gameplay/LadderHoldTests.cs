@@ -37,7 +37,7 @@ public class LadderHoldTests
         var truck = SceneObject.Find("FireTruck2")!;
         var control = truck.Get<CarControlScript>()!;
         var ladder = SceneObject.Find("FireTruck2/Ladder")!.Get<Animator>()!;
-        Assert.True(ladder.GetBool("StartLadder"));
+        Assert.True(ladder.GetFlag("StartLadder"));
         var parked = truck.Transform.Position;
 
         // The child holds the ground ahead of or behind the truck for the whole rise, and again later.
@@ -85,7 +85,7 @@ public class LadderHoldTests
             SceneObject.FindAll(waiting);
             var person = Assert.Single(waiting).SceneObject;
             var control = truck.Get<CarControlScript>()!;
-            Assert.True(h.StepUntil(() => !person.ActiveSelf, RescueLadderMotion.RaiseSeconds + 1), "the ladder fetches the person at " + map + " " + site + " from " + p);
+            Assert.True(h.StepUntil(() => !person.SwitchedOn, RescueLadderMotion.RaiseSeconds + 1), "the ladder fetches the person at " + map + " " + site + " from " + p);
             Assert.True(h.StepUntil(() => control.tapped, 20), "the pipe gets ready at " + map + " " + site + " from " + p);
             Assert.True(Count(h, "cannot quite reach") <= 1);
             Assert.True(Vector3.Distance(p, truck.Transform.Position) < 0.01f);

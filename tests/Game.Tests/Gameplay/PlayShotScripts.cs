@@ -103,7 +103,7 @@ public class PlayShotScripts
         return new Vector2(p.X, p.Y);
     }
 
-    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission;
+    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MostPerSecond;
 
     private static Vector3 FireOf(SceneObject flame) => flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center);
 
@@ -141,7 +141,7 @@ public class PlayShotScripts
         bool shotRide = false;
         for (int wait = 0; !control.tapped && wait < 60 * 20; wait++)
         {
-            if (!shotRide && Rider() is { } rider && rider.Get<Animator>()!.NormalizedTime > 0.3f)
+            if (!shotRide && Rider() is { } rider && rider.Get<Animator>()!.StateProgress > 0.3f)
             {
                 r.Shot(site + "-ladder");
                 shotRide = true;
@@ -218,7 +218,7 @@ public class PlayShotScripts
             "pipe-ready" or "ready" => SceneObject.Find("FireTruck2/Pipe1C")?.Get<Animator>()?.IsInState("Ready") == true,
             "water" => SceneObject.Find("WaterPipeBody/WaterPipe/Waterspray")?.Get<Particles>()?.IsPlaying == true
                 && SceneObject.FindAllTagged("Flame").Length > 0,
-            "praise" => SceneObject.Find("cam2")?.Get<Back>()?.GameOverUI?.ActiveSelf == true,
+            "praise" => SceneObject.Find("cam2")?.Get<Back>()?.GameOverUI?.SwitchedOn == true,
             _ => false,
         };
         return (ok ? "" : "not as named: ") + what + " at " + (light?.Name ?? "no site");

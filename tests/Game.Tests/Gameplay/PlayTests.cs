@@ -30,7 +30,7 @@ public class PlayTests
     private static Vector3 FireOf(SceneObject flame) =>
         flame.Transform.ToWorld(flame.Get<SphereCollider>()!.Center);
 
-    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission;
+    private static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MostPerSecond;
 
     /// <summary>The person waiting at this play's fire, if there is one.</summary>
     private static RescueWaitingSpot? WaitingHere()
@@ -84,10 +84,10 @@ public class PlayTests
         Assert.Equal(ladderSite, waiting is not null);
 
         Assert.True(DriveFixture.DriveToParkingLight(h, light, 60) < 60, "the truck reaches " + light.Name);
-        if (waiting is not null) Assert.True(waiting.SceneObject.ActiveSelf, "the person waits until the ladder comes");
+        if (waiting is not null) Assert.True(waiting.SceneObject.SwitchedOn, "the person waits until the ladder comes");
 
         RescueAndTapThePipe(h);
-        if (waiting is not null) Assert.False(waiting.SceneObject.ActiveSelf, "the ladder fetched the person");
+        if (waiting is not null) Assert.False(waiting.SceneObject.SwitchedOn, "the ladder fetched the person");
         var pipe = SceneObject.Find("WaterPipeBody")!;
         Assert.True(PutOutTheFire(h, pipe, 60) < 60, "the water puts every flame out");
         Assert.Empty(SceneObject.FindAllTagged("Flame"));
@@ -95,9 +95,9 @@ public class PlayTests
         // The praise comes 1.5 seconds after the fire is out, and not before.
         var hud = SiteHud();
         h.StepSeconds(1.4f);
-        Assert.False(hud.GameOverUI!.ActiveSelf);
+        Assert.False(hud.GameOverUI!.SwitchedOn);
         h.StepSeconds(0.2f);
-        Assert.True(hud.GameOverUI.ActiveSelf);
+        Assert.True(hud.GameOverUI.SwitchedOn);
         Assert.Contains(hud.commentbox!.Get<UiText>()!.Text, PraisePhrases.For("English"));
 
         var next = hud.GameOverUI.FindChild("Next")!.Get<UiRect>()!.ScreenRect;
@@ -170,9 +170,9 @@ public class PlayTests
             Assert.Equal(0, h.PhysicsStepsInNextFrame);
             h.PointerUp();
             h.Step();
-            for (int frame = 0; frame < 150 && truck.IsAlive && truck.ActiveSelf; frame++) h.Step();
+            for (int frame = 0; frame < 150 && truck.IsAlive && truck.SwitchedOn; frame++) h.Step();
             t += 2.5f;
-            if (!truck.IsAlive || !truck.ActiveSelf) break; // it rolled into the marker: arrived
+            if (!truck.IsAlive || !truck.SwitchedOn) break; // it rolled into the marker: arrived
             rolled.Add(Vector3.Distance(liftedAt, truck.Transform.Position));
         }
         if (SceneObject.Find("FireTruck") is not null) LiftInAFrameWithoutAStep(h);
@@ -240,7 +240,7 @@ public class PlayTests
         Assert.False(pipe.IsAlive, "the water puts every flame out");
 
         var hud = SiteHud();
-        Assert.True(h.StepUntil(() => hud.GameOverUI!.ActiveSelf, 3), "the praise comes");
+        Assert.True(h.StepUntil(() => hud.GameOverUI!.SwitchedOn, 3), "the praise comes");
         h.StepSeconds(0.5f);
         var next = hud.GameOverUI!.FindChild("Next")!.Get<UiRect>()!.ScreenRect;
         TapGuiLiftingWithoutAStep(h, next.Centre);

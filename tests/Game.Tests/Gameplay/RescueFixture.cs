@@ -88,7 +88,7 @@ internal sealed class RescueFixture
         parkingLight.Add(new Light());
         var lightShow = new AnimationGraph("ParkingLight").AddBool("ParkingLightShow", true);
         lightShow.AddState("Show");
-        parkingLight.Add(new Animator { Controller = lightShow });
+        parkingLight.Add(new Animator { Graph = lightShow });
         Marker = new SceneObject("Marker", parkingLight);
         Marker.Add(new SphereCollider { Radius = 1 });
         Marker.Add(new ReacedDestination { FireTruck = DrivingTruck, FireTruck2 = Truck, cam1 = drivingCamera, cam2 = SiteCamera });
@@ -106,7 +106,7 @@ internal sealed class RescueFixture
         {
             var jump = new AnimationGraph("OldMan").AddTrigger("Jump");
             jump.AddState("Stand");
-            new SceneObject("OldMan").Add(new Animator { Controller = jump });
+            new SceneObject("OldMan").Add(new Animator { Graph = jump });
         }
     }
 
@@ -133,7 +133,7 @@ internal sealed class RescueFixture
 
     public Back SiteHud => SiteCamera.Get<Back>()!;
 
-    public static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission;
+    public static float Strength(SceneObject flame) => flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MostPerSecond;
 
     /// <summary>The driving truck runs into the arrival marker.</summary>
     public void Arrive()

@@ -23,16 +23,16 @@ public class RescueLadderTests
         Assert.False(riderMesh.Enabled);
 
         f.Arrive();
-        Assert.True(RescueFixture.Ladder.GetBool("StartLadder"));
-        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder's top reaches the person");
+        Assert.True(RescueFixture.Ladder.GetFlag("StartLadder"));
+        Assert.True(f.H.StepUntil(() => !f.Person!.SwitchedOn, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder's top reaches the person");
 
         Assert.False(f.Control.Enabled);
         Assert.True(riderMesh.Enabled);
         var riding = SceneObject.Find(rider)!.Get<Animator>()!;
-        Assert.True(riding.GetBool("PeopleAnimStart"));
+        Assert.True(riding.GetFlag("PeopleAnimStart"));
         // Nobody else climbs on.
         foreach (var other in new[] { "FireTruck2/Ladder/cheer_leader2", "FireTruck2/Ladder/elf2", "FireTruck2/Ladder/elfdog2" })
-            if (other != rider) Assert.False(SceneObject.Find(other)!.Get<Animator>()!.GetBool("PeopleAnimStart"));
+            if (other != rider) Assert.False(SceneObject.Find(other)!.Get<Animator>()!.GetFlag("PeopleAnimStart"));
         Assert.Empty(f.H.Errors);
     }
 
@@ -41,19 +41,19 @@ public class RescueLadderTests
     {
         var f = new RescueFixture();
         f.Arrive();
-        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, 5));
+        Assert.True(f.H.StepUntil(() => !f.Person!.SwitchedOn, 5));
         var rider = SceneObject.Find("FireTruck2/Ladder/cheer_leader2")!;
         var pipe = SceneObject.Find("FireTruck2/Pipe1C")!.Get<Animator>()!;
 
         Assert.True(f.H.StepUntil(() => !rider.IsAlive, RescueLadderMotion.RideSeconds + 0.5f), "Destroygirl removes the rider");
         Assert.True(f.Control.Enabled);
-        Assert.True(RescueFixture.Ladder.GetBool("ladderdown"));
-        Assert.False(RescueFixture.Ladder.GetBool("StartLadder"));
+        Assert.True(RescueFixture.Ladder.GetFlag("ladderdown"));
+        Assert.False(RescueFixture.Ladder.GetFlag("StartLadder"));
         Assert.False(f.Control.tapped);
-        Assert.False(pipe.GetBool("PipeAnim"));
+        Assert.False(pipe.GetFlag("PipeAnim"));
 
         Assert.True(f.H.StepUntil(() => f.Control.tapped, RescueLadderMotion.LowerSeconds + 0.5f), "the lowered ladder readies the pipe");
-        Assert.True(pipe.GetBool("PipeAnim"));
+        Assert.True(pipe.GetFlag("PipeAnim"));
         f.H.Step();
         Assert.Equal("Ready", pipe.CurrentStateName);
         Assert.True(SceneObject.Find("FireTruck2/Pipe1C/TapHint")!.Get<MeshRenderer>()!.Enabled, "the hint shows where to tap");
@@ -65,7 +65,7 @@ public class RescueLadderTests
     {
         var f = new RescueFixture();
         f.Arrive();
-        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, 5));
+        Assert.True(f.H.StepUntil(() => !f.Person!.SwitchedOn, 5));
         Vector3 parked = f.Truck.Transform.Position;
         var tapHere = RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position);
         f.Control.tapped = true; // even a ready pipe does not answer while someone rides
@@ -80,7 +80,7 @@ public class RescueLadderTests
         f.H.PointerUp();
         f.H.Step();
 
-        Assert.True(f.Truck.ActiveSelf);
+        Assert.True(f.Truck.SwitchedOn);
         Assert.Equal(parked, f.Truck.Transform.Position);
         Assert.False(f.Pipe.FindChild("WaterPipe")!.Get<MeshRenderer>()!.Enabled);
         Assert.False(f.Pipe.Get<DragDemo>()!.Enabled);
@@ -100,7 +100,7 @@ public class RescueLadderTests
         Assert.True(f.Control.HeldStill);
         Assert.True(Vector3.Distance(parked, f.Truck.Transform.Position) < 1e-4f, "the truck stays where it parked");
 
-        Assert.True(f.H.StepUntil(() => !f.Person!.ActiveSelf, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder reached the person");
+        Assert.True(f.H.StepUntil(() => !f.Person!.SwitchedOn, RescueLadderMotion.RaiseSeconds + 0.5f), "the ladder reached the person");
         Assert.Empty(f.H.Errors);
     }
 
@@ -115,8 +115,8 @@ public class RescueLadderTests
         siren.Enabled = true;
         siren.Play();
         f.H.Step();
-        Assert.True(RescueFixture.Ladder.GetBool("StartLadder"));
-        Assert.True(f.Person!.ActiveSelf, "the ladder is still rising");
+        Assert.True(RescueFixture.Ladder.GetFlag("StartLadder"));
+        Assert.True(f.Person!.SwitchedOn, "the ladder is still rising");
         Vector3 parked = f.Truck.Transform.Position;
 
         f.H.PointerDown(RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
@@ -124,10 +124,10 @@ public class RescueLadderTests
         f.H.PointerUp();
         f.H.Step();
 
-        Assert.True(f.Person.ActiveSelf, "the tap came before the ladder's touch");
+        Assert.True(f.Person.SwitchedOn, "the tap came before the ladder's touch");
         Assert.False(siren.IsPlaying);
         Assert.Equal(parked, f.Truck.Transform.Position);
-        Assert.True(f.Truck.ActiveSelf);
+        Assert.True(f.Truck.SwitchedOn);
         Assert.False(f.Pipe.Get<DragDemo>()!.Enabled);
         // The ride still runs and gives the truck back afterwards.
         Assert.True(f.H.StepUntil(() => f.Control.tapped, RescueLadderMotion.RaiseSeconds + RescueLadderMotion.RideSeconds + RescueLadderMotion.LowerSeconds + 1));

@@ -68,7 +68,7 @@ public class SiteSetupTests
         foreach (var flame in placed)
         {
             Assert.Contains(flame.Transform.Position, SiteCatalogue.FlamePositions[index]);
-            Assert.Equal(FlameTemplates.Strength, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission);
+            Assert.Equal(FlameTemplates.Strength, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MostPerSecond);
             Assert.NotNull(flame.FindChild("Smoke")!.Get<ParticleSource>());
             Assert.NotNull(flame.Get<Collider>());
         }
@@ -92,7 +92,7 @@ public class SiteSetupTests
             var flame = ring[i];
             Assert.NotNull(flame.Get<fireincircle>());
             Assert.Same(house, flame.Get<fireincircle>()!.target);
-            Assert.Equal(31f, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MaxEmission);
+            Assert.Equal(31f, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MostPerSecond);
             var animator = flame.FindChild("InnerCore")!.Get<ParticleMotion>()!;
             Assert.Equal(0f, animator.SizeGrow);
             Assert.Equal(0f, animator.Damping);
@@ -125,7 +125,7 @@ public class SiteSetupTests
     public void TheBigTreesFlamesSmokeLightly()
     {
         var h = Load("VillageScene", 2);
-        Assert.All(Flames(), flame => Assert.Equal(2f, flame.FindChild("Smoke")!.Get<ParticleSource>()!.MaxEmission));
+        Assert.All(Flames(), flame => Assert.Equal(2f, flame.FindChild("Smoke")!.Get<ParticleSource>()!.MostPerSecond));
         Assert.Empty(h.Errors);
     }
 
@@ -144,14 +144,14 @@ public class SiteSetupTests
         h.Step();
         var toBuilding = building.Transform.Position - arrow.Transform.Position;
         toBuilding.Y = 0;
-        var facing = Maths.LookRotation(toBuilding, Maths.Up);
+        var facing = Maths.Facing(toBuilding, Maths.Up);
         float whole = Maths.Angle(before, facing), left = Maths.Angle(arrow.Transform.Rotation, facing);
         Assert.Equal(whole * 0.7f, left, 0.5f);
 
         h.StepSeconds(5);
         var settled = arrow.Transform.EulerAngles;
         Assert.True(Maths.Angle(arrow.Transform.Rotation, facing) < 0.5f);
-        Assert.True(MathF.Abs(Maths.DeltaAngle(settled.X, 0)) < 0.5f && MathF.Abs(Maths.DeltaAngle(settled.Z, 0)) < 0.5f, "upright");
+        Assert.True(MathF.Abs(Maths.ShortestTurn(settled.X, 0)) < 0.5f && MathF.Abs(Maths.ShortestTurn(settled.Z, 0)) < 0.5f, "upright");
         Assert.Empty(h.Errors);
     }
 
@@ -161,7 +161,7 @@ public class SiteSetupTests
         var h = Load("TownScene", 0);
         var light = Setup().ParkingLight!.SceneObject;
         var animator = light.Get<Animator>()!;
-        Assert.True(animator.GetBool("ParkingLightShow"));
+        Assert.True(animator.GetFlag("ParkingLightShow"));
         Assert.True(light.Get<Light>()!.Enabled);
         Assert.Equal("Show", animator.CurrentStateName);
         Assert.True(SiteRig.BlinkSeconds >= 1f / 3f, "under three flashes a second");
@@ -200,7 +200,7 @@ public class SiteSetupTests
         var animator = SceneObject.Find("OldMan")!.Get<Animator>()!;
         Assert.True(animator.Enabled);
         var body = SceneObject.Find("OldMan/Body")!.Transform;
-        animator.SetTrigger("Jump");
+        animator.FireTrigger("Jump");
         var h = DriveFixture.Current!;
         float highest = 0;
         for (int i = 0; i < 60; i++)

@@ -131,7 +131,7 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
             SceneObject.FindAll(renderers);
             foreach (var renderer in renderers)
             {
-                if (!renderer.IsActiveAndEnabled || renderer.Mesh is null) continue;
+                if (!renderer.IsInPlay || renderer.Mesh is null) continue;
                 if (BelongsToThePlay(renderer.SceneObject, burning) && !(withParkedTruck && IsParkedTruck(renderer.SceneObject))) continue;
                 var toWorld = renderer.Transform.LocalToWorld;
                 var mesh = renderer.Mesh;

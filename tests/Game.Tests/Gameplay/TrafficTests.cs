@@ -27,7 +27,7 @@ public class TrafficTests
             {
                 var at = car.Transform.Position;
                 if (!OnRoad(at)) Note(car.Name + " left the road at " + at);
-                if (ParkingLight is not null && ParkingLight.SceneObject.Get<NavKeepOut>()!.IsActiveAndEnabled)
+                if (ParkingLight is not null && ParkingLight.SceneObject.Get<NavKeepOut>()!.IsInPlay)
                 {
                     var light = ParkingLight.Position;
                     if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(light.X, light.Z)) < 1.4f + 0.9f) Note(car.Name + " is on the parking light");

@@ -56,8 +56,8 @@ public class WaterExtinguishTests
         {
             var fire = flame.FindChild("InnerCore")!.Get<ParticleSource>()!;
             var heart = flame.FindChild("InnerCore/Glow")!.Get<ParticleSource>()!;
-            Assert.Equal(strength, fire.MaxEmission);
-            Assert.Equal(FlameTemplates.GlowEmission, heart.MaxEmission, 3);
+            Assert.Equal(strength, fire.MostPerSecond);
+            Assert.Equal(FlameTemplates.GlowEmission, heart.MostPerSecond, 3);
             // The fire is painted over the walls; only its heart adds light.
             Assert.False(fire.Additive);
             Assert.True(heart.Additive);
@@ -66,13 +66,13 @@ public class WaterExtinguishTests
         // Weakened, then out, as the water leaves it.
         var first = flames[0].FindChild("InnerCore")!.Get<ParticleSource>()!;
         var glow = flames[0].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!;
-        first.MaxEmission = strength / 2;
+        first.MostPerSecond = strength / 2;
         h.Step();
-        Assert.Equal(FlameTemplates.GlowEmission / 2, glow.MaxEmission, 3);
-        first.MaxEmission = 0;
+        Assert.Equal(FlameTemplates.GlowEmission / 2, glow.MostPerSecond, 3);
+        first.MostPerSecond = 0;
         h.Step();
-        Assert.Equal(0f, glow.MaxEmission);
-        Assert.Equal(FlameTemplates.GlowEmission, flames[1].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!.MaxEmission, 3);
+        Assert.Equal(0f, glow.MostPerSecond);
+        Assert.Equal(FlameTemplates.GlowEmission, flames[1].FindChild("InnerCore/Glow")!.Get<ParticleSource>()!.MostPerSecond, 3);
         Assert.Empty(h.Errors);
     }
 
@@ -132,7 +132,7 @@ public class WaterExtinguishTests
         Assert.True(f.H.StepUntil(() => f.Control.tapped, 10));
         f.H.Step();
         f.H.PointerDown(RescueFixture.OnScreen(SceneObject.Find("FireTruck2/Pipe1C")!.Transform.Position));
-        Assert.True(f.H.StepUntil(() => !f.Truck.ActiveSelf, 0.2f), "the tap hands over to the water pipe");
+        Assert.True(f.H.StepUntil(() => !f.Truck.SwitchedOn, 0.2f), "the tap hands over to the water pipe");
         Assert.True(f.SiteHud.Done, "done in the very frame the water was handed over");
         Assert.False(f.Pipe.IsAlive);
     }
@@ -149,7 +149,7 @@ public class WaterExtinguishTests
         Hit(f, f.Flames[0]);
         f.H.Step();
         Assert.True(f.SiteHud.Done);
-        Assert.Equal(jumps, SceneObject.Find("OldMan")!.Get<Animator>()!.GetBool("Jump"));
+        Assert.Equal(jumps, SceneObject.Find("OldMan")!.Get<Animator>()!.GetFlag("Jump"));
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class WorldLifeTests
         var start = sails!.Transform.LocalRotation;
         h.StepSeconds(1);
         var turned = Quaternion.Inverse(start) * sails.Transform.LocalRotation;
-        var expected = Maths.AngleAxis(90, Maths.Forward);
+        var expected = Maths.TurnAbout(90, Maths.Forward);
         Assert.True(MathF.Abs(Quaternion.Dot(turned, expected)) > 0.99999f, "a quarter turn about local z");
         Assert.Equal(200, sails.Transform.EulerAngles.Y, 3);
     }
@@ -106,7 +106,7 @@ public class WorldLifeTests
             Assert.InRange(offset.X, 0, 6.0001f);
             Assert.InRange(offset.Y, 0, 6.0001f);
             Assert.InRange(offset.Z, 0, 6.0001f);
-            Assert.True(swarm.Transform.GetChild(i).SceneObject.ActiveSelf);
+            Assert.True(swarm.Transform.GetChild(i).SceneObject.SwitchedOn);
         }
     }
 
@@ -146,22 +146,22 @@ public class WorldLifeTests
             controller.AddState("Pick", new AnimationClip("Pick", 0.5f)).WithTag("NewAnim");
             if (leaves)
             {
-                controller.AddTransition("Fly", "Pick").AtExitTime(1);
-                controller.AddTransition("Pick", "Fly").AtExitTime(1);
+                controller.AddTransition("Fly", "Pick").AtProgress(1);
+                controller.AddTransition("Pick", "Fly").AtProgress(1);
             }
             else
             {
                 controller.DefaultState = "Pick";
             }
             var bird = new SceneObject("Bird");
-            animator = bird.Add(new Animator { Controller = controller });
+            animator = bird.Add(new Animator { Graph = controller });
             bird.Add(new Bird { animCount = 1_000_000 });
         });
         int seen = 0, last = -1;
         for (int frame = 0; frame < 60 * 4 + 10; frame++)
         {
             h.Step();
-            int now = animator!.GetInteger("AnimNum");
+            int now = animator!.GetNumber("AnimNum");
             if (now != last) seen++;
             last = now;
         }

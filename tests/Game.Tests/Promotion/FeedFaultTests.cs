@@ -38,7 +38,7 @@ public sealed class FeedFaultTests : IAsyncLifetime
         var (h, probe) = FeedFixture.Boot(null, url: url, uniqueName: SampleApps.ThisApp);
         Http.Backend = http;
         h.Step();
-        int framesBefore = Clock.FrameCount;
+        int framesBefore = Clock.FrameNumber;
 
         probe.AskIcon();
         Assert.True(FeedFixture.StepUntil(h, () => probe.FeedResults.Count == 1, 15));
@@ -47,7 +47,7 @@ public sealed class FeedFaultTests : IAsyncLifetime
         Assert.Null(FeedProbe.Feed.Document);
         var line = Assert.Single(h.Lines, l => l.StartsWith("Error while download XML ", StringComparison.Ordinal));
         if (error is not null) Assert.Equal("Error while download XML " + error + " and url is " + url, line);
-        Assert.True(Clock.FrameCount - framesBefore >= 1, "frames ran while the download was out");
+        Assert.True(Clock.FrameNumber - framesBefore >= 1, "frames ran while the download was out");
         Assert.Empty(h.Errors);
 
         FeedProbe.Feed.urlOf_XML = good.FeedUrl;

@@ -50,15 +50,15 @@ public class GateBackKeyTests
         };
         h.Step(2);
         var gate = OpenGate(h, where);
-        Assert.True(gate.ActiveSelf);
+        Assert.True(gate.SwitchedOn);
         string scene = SceneCatalogue.ActiveName;
         int loads = SceneCatalogue.LoadCount;
 
         h.PressBack();
-        Assert.False(gate.ActiveSelf);
+        Assert.False(gate.SwitchedOn);
         Assert.False(SceneCatalogue.LoadPending);
         h.StepSeconds(2);
-        Assert.False(ExitPanel.ActiveSelf, "no exit question hides behind the gate or follows it");
+        Assert.False(ExitPanel.SwitchedOn, "no exit question hides behind the gate or follows it");
         Assert.False(HomePageScript.exitapp || HomePageScript.backpressed || NewBehaviourScript.exitapp);
         Assert.Equal((scene, loads), (SceneCatalogue.ActiveName, SceneCatalogue.LoadCount));
         Assert.Empty(h.OpenedUrls);
@@ -66,7 +66,7 @@ public class GateBackKeyTests
         // With the gate gone the back key does what the screen always does.
         h.PressBack();
         h.Step();
-        if (nextBackAsksToLeave) Assert.True(ExitPanel.ActiveSelf);
+        if (nextBackAsksToLeave) Assert.True(ExitPanel.SwitchedOn);
         else if (where == "start banner") Assert.Equal(loads + 1, SceneCatalogue.LoadCount);
         Assert.Empty(h.Errors);
     }

@@ -18,7 +18,7 @@ public class IconViewTests
         Assert.Same(ViewFixture.Feed.BackgroundPicture, view.bgImage!.Picture);
         Assert.Contains(view.displayText!.Text, new[] { "Puppy Bakery", "Space Train" });
         Assert.Equal(new Colour(1f, 128 / 255f, 0f, 1f), view.displayText.Colour);
-        Assert.True(view.currentBtn!.Interactable);
+        Assert.True(view.currentBtn!.TakesTaps);
 
         int before = ViewFixture.IconRequests(h);
         h.StepSeconds(20);
@@ -82,8 +82,8 @@ public class IconViewTests
         FeedFixture.ServePictures(h, "app1", "app3");
         Assert.True(FeedFixture.StepUntil(h, () => h.Lines.Contains("Icon img downloaded")));
         var view = ViewFixture.Icon;
-        Assert.True(view.iconImg!.SceneObject.ActiveSelf);
-        Assert.False(view.displayText!.SceneObject.ActiveSelf);
+        Assert.True(view.iconImg!.SceneObject.SwitchedOn);
+        Assert.False(view.displayText!.SceneObject.SwitchedOn);
 
         h.HttpTable.Fail(FeedFixture.Picture("app1"), "HTTP/1.1 500 Internal Server Error");
         h.HttpTable.Fail(FeedFixture.Picture("app3"), "HTTP/1.1 500 Internal Server Error");
@@ -105,7 +105,7 @@ public class IconViewTests
         FeedFixture.ServePictures(h, "bg", "app1", "app3");
         Assert.True(FeedFixture.StepUntil(h, () => h.Lines.Contains("Icon img downloaded")));
         var caption = ViewFixture.Icon.displayText!;
-        Assert.True(caption.SceneObject.ActiveSelf);
+        Assert.True(caption.SceneObject.SwitchedOn);
         Assert.Contains(caption.Text, new[] { "Puppy Bakery", "Space Train" });
         Assert.Equal(new Colour(r, g, b, 1f), caption.Colour);
     }
@@ -118,13 +118,13 @@ public class IconViewTests
         FeedFixture.ServeStandardPictures(h);
         h.Step(2);
         var view = ViewFixture.Icon;
-        Assert.True(view.currentBtn!.Interactable);
-        Assert.True(view.iconImg!.SceneObject.ActiveSelf);
+        Assert.True(view.currentBtn!.TakesTaps);
+        Assert.True(view.iconImg!.SceneObject.SwitchedOn);
         Assert.Same(PondolinPictures.Icon, view.iconImg.Picture);
         Assert.Equal(StoreLinks.DefaultAppName, view.displayText!.Text);
         Assert.Equal(StoreLinks.DefaultLink, view.clickableLink);
         ParentalGateTests.TapCard(h);
-        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.True(view.ParentalGate!.SwitchedOn);
         view.parental_goback();
 
         Assert.True(ViewFixture.UntilIconShown(h, 12));
@@ -163,11 +163,11 @@ public class IconViewTests
     {
         Assert.Same(PondolinPictures.Icon, view.iconImg!.Picture);
         Assert.Same(PondolinPictures.Background, view.bgImage!.Picture);
-        Assert.True(view.iconImg.SceneObject.ActiveSelf && view.bgImage.SceneObject.ActiveSelf);
-        Assert.True(view.displayText!.SceneObject.ActiveSelf);
+        Assert.True(view.iconImg.SceneObject.SwitchedOn && view.bgImage.SceneObject.SwitchedOn);
+        Assert.True(view.displayText!.SceneObject.SwitchedOn);
         Assert.Equal("Pondolin", view.displayText.Text);
         Assert.Equal(new Colour(0f, 0f, 0f, 1f), view.displayText.Colour);
         Assert.Equal(StoreLinks.DefaultAppStoreLink, view.clickableLink);
-        Assert.True(view.currentBtn!.Interactable);
+        Assert.True(view.currentBtn!.TakesTaps);
     }
 }

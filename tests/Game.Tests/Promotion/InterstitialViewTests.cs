@@ -38,9 +38,9 @@ public class InterstitialViewTests
         h.StepSeconds(1);
         Assert.Equal(1f, fade.Alpha);
         Assert.Same(ViewFixture.Feed.interstialImg, view.interstialImg!.Picture);
-        Assert.True(view.interstialAdImageGMObj!.ActiveSelf && view.closeBtn!.ActiveSelf);
-        Assert.False(view.interstialAdImageGMObj_Ipad!.ActiveSelf || view.closeBtn_Ipad!.ActiveSelf);
-        Assert.False(view.currentBtn!.SceneObject.ActiveSelf);
+        Assert.True(view.interstialAdImageGMObj!.SwitchedOn && view.closeBtn!.SwitchedOn);
+        Assert.False(view.interstialAdImageGMObj_Ipad!.SwitchedOn || view.closeBtn_Ipad!.SwitchedOn);
+        Assert.False(view.currentBtn!.SceneObject.SwitchedOn);
 
         // The close button: a fade of a second, the card back, the interstitial let go for the next one.
         view.closeBtn.Get<UiButton>()!.Click();
@@ -51,9 +51,9 @@ public class InterstitialViewTests
         h.StepSeconds(0.6f);
         Assert.False(ViewFixture.InterstitialOnScreen);
         Assert.False(ButtonIconScript.interstitialAdsShowing);
-        Assert.True(view.currentBtn.SceneObject.ActiveSelf);
+        Assert.True(view.currentBtn.SceneObject.SwitchedOn);
         Assert.Empty(h.OpenedUrls);
-        Assert.False(ExitPanel.ActiveSelf);
+        Assert.False(ExitPanel.SwitchedOn);
     }
 
     [Fact]
@@ -62,18 +62,18 @@ public class InterstitialViewTests
         var h = HomeWithInterstitialUp();
         h.PressBack();
         Assert.True(HomePageScript.backpressed);
-        Assert.False(ExitPanel.ActiveSelf);
+        Assert.False(ExitPanel.SwitchedOn);
         h.StepSeconds(0.3f);
         h.PressBack(); // again during the fade-out
-        Assert.False(ExitPanel.ActiveSelf);
+        Assert.False(ExitPanel.SwitchedOn);
 
-        Assert.True(h.StepUntil(() => ExitPanel.ActiveSelf, 2));
+        Assert.True(h.StepUntil(() => ExitPanel.SwitchedOn, 2));
         Assert.False(HomePageScript.exitapp || HomePageScript.backpressed);
         Assert.False(ViewFixture.InterstitialOnScreen);
         var home = SceneObject.Find("HomePage")!.Get<HomePageScript>()!;
         Assert.True(home.exited);
         h.StepSeconds(2);
-        Assert.True(ExitPanel.ActiveSelf);
+        Assert.True(ExitPanel.SwitchedOn);
         Assert.Equal(0, h.QuitCount);
     }
 
@@ -91,7 +91,7 @@ public class InterstitialViewTests
         SceneCatalogue.Load(0);
         h.Step(3);
         h.PressBack();
-        Assert.True(ExitPanel.ActiveSelf);
+        Assert.True(ExitPanel.SwitchedOn);
     }
 
     [Fact]
@@ -148,10 +148,10 @@ public class InterstitialViewTests
         var view = ViewFixture.Icon;
         view.ShowDefaultInterstitial();
         Assert.Equal(ipad, XmlDownloaderScript.interstitial_ipad);
-        Assert.Equal(ipad, view.interstialAdImageGMObj_Ipad!.ActiveSelf);
-        Assert.Equal(ipad, view.closeBtn_Ipad!.ActiveSelf);
-        Assert.Equal(!ipad, view.interstialAdImageGMObj!.ActiveSelf);
-        Assert.Equal(!ipad, view.closeBtn!.ActiveSelf);
+        Assert.Equal(ipad, view.interstialAdImageGMObj_Ipad!.SwitchedOn);
+        Assert.Equal(ipad, view.closeBtn_Ipad!.SwitchedOn);
+        Assert.Equal(!ipad, view.interstialAdImageGMObj!.SwitchedOn);
+        Assert.Equal(!ipad, view.closeBtn!.SwitchedOn);
         Assert.Same(PondolinPictures.Interstitial, view.interstialImg!.Picture);
         Assert.Same(PondolinPictures.InterstitialIpad, view.interstialImg2!.Picture);
         Assert.Equal("Pondolin", ViewFixture.Feed.interstitial_ads_name);
@@ -178,12 +178,12 @@ public class InterstitialViewTests
         var h = HomeWithInterstitialUp(new DeviceProfile(DevicePlatform.IOS, "iPhone15,2"));
         var view = ViewFixture.Icon;
         view.interstialAdImageGMObj!.Get<UiButton>()!.Click();
-        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.True(view.ParentalGate!.SwitchedOn);
         Assert.Equal("Interstitial", ViewFixture.Feed.Clicked_Adtype);
         Assert.True(ViewFixture.Feed.interstialImgDownloaded);
         h.StepSeconds(1.1f);
         Assert.False(ViewFixture.InterstitialOnScreen);
-        Assert.True(view.ParentalGate.ActiveSelf);
+        Assert.True(view.ParentalGate.SwitchedOn);
 
         view.parental_inputtext!.Text = view.parental_result.ToString(CultureInfo.InvariantCulture);
         view.parental_Submit();
@@ -197,7 +197,7 @@ public class InterstitialViewTests
         var h = HomeWithInterstitialUp(ViewFixture.Android);
         var view = ViewFixture.Icon;
         view.interstialAdImageGMObj!.Get<UiButton>()!.Click();
-        Assert.False(view.ParentalGate!.ActiveSelf);
+        Assert.False(view.ParentalGate!.SwitchedOn);
         Assert.Single(h.OpenedUrls);
         Assert.StartsWith(ViewFixture.Feed.interstialClickableURL + "&referrer=", h.OpenedUrls[0], StringComparison.Ordinal);
         Assert.False(ViewFixture.Feed.interstialImgDownloaded);

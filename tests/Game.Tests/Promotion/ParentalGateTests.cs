@@ -57,12 +57,12 @@ public class ParentalGateTests
         view.parental_inputtext!.Text = "010";
         view.parental_Submit();
         Assert.Equal("010", view.parental_inputtext.Text);
-        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.True(view.ParentalGate!.SwitchedOn);
         Assert.Empty(h.OpenedUrls);
 
         view.parental_inputtext.Text = "10";
         view.parental_Submit();
-        Assert.False(view.ParentalGate.ActiveSelf);
+        Assert.False(view.ParentalGate.SwitchedOn);
         Assert.Equal([StoreLinks.IconLink(DevicePlatform.Desktop, StoreLinks.DefaultAppStoreLink, "FireRescue", "Pondolin")], h.OpenedUrls);
     }
 
@@ -75,7 +75,7 @@ public class ParentalGateTests
         Assert.Equal(PondolinPictures.Icon, view.iconImg!.Picture);
 
         TapCard(h);
-        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.True(view.ParentalGate!.SwitchedOn);
         Assert.Equal("Banner", ViewFixture.Feed.Clicked_Adtype);
         string question = view.parental_questtext!.Text;
         int answer = view.parental_result;
@@ -86,7 +86,7 @@ public class ParentalGateTests
         PadKey(view, "Submit");
         Assert.Equal("", view.parental_inputtext.Text);
         Assert.Equal(question, view.parental_questtext.Text);
-        Assert.True(view.ParentalGate.ActiveSelf);
+        Assert.True(view.ParentalGate.SwitchedOn);
         Assert.Empty(h.OpenedUrls);
 
         // The keyboard types into the same field.
@@ -94,7 +94,7 @@ public class ParentalGateTests
         h.Step();
         PadKey(view, "Key" + answer.ToString(CultureInfo.InvariantCulture)[1]);
         PadKey(view, "Submit");
-        Assert.False(view.ParentalGate.ActiveSelf);
+        Assert.False(view.ParentalGate.SwitchedOn);
         Assert.Single(h.OpenedUrls);
     }
 
@@ -110,7 +110,7 @@ public class ParentalGateTests
         var view = ViewFixture.Icon;
         TapCard(h);
         var card = view.ParentalGate!.FindChild("Card")!.Get<UiRect>()!;
-        var rest = card.AnchoredPosition;
+        var rest = card.Offset;
         h.StepSeconds(1); // the tap's click has played out
         var playing = SoundSource.All.Where(s => s.State == SoundState.Playing).ToList();
         view.parental_inputtext!.Text = what switch
@@ -127,12 +127,12 @@ public class ParentalGateTests
         for (int frame = 0; frame < 60; frame++)
         {
             h.Step();
-            widest = MathF.Max(widest, MathF.Abs(card.AnchoredPosition.X - rest.X));
+            widest = MathF.Max(widest, MathF.Abs(card.Offset.X - rest.X));
             Assert.All(SoundSource.All.Where(s => s.State == SoundState.Playing), s => Assert.Contains(s, playing));
-            Assert.Equal(rest.Y, card.AnchoredPosition.Y);
+            Assert.Equal(rest.Y, card.Offset.Y);
         }
         Assert.True(shakes ? widest >= 8 : widest == 0, what + ": the card moved " + widest);
-        Assert.Equal(rest, card.AnchoredPosition);
+        Assert.Equal(rest, card.Offset);
         Assert.Equal(question, view.parental_questtext.Text);
         Assert.Equal(playing, SoundSource.All.Where(s => s.State == SoundState.Playing).ToList());
     }
@@ -145,15 +145,15 @@ public class ParentalGateTests
         var view = ViewFixture.Icon;
         TapCard(h);
         var card = view.ParentalGate!.FindChild("Card")!.Get<UiRect>()!;
-        var rest = card.AnchoredPosition;
+        var rest = card.Offset;
         view.parental_inputtext!.Text = (view.parental_result == 27 ? 26 : view.parental_result + 1).ToString(CultureInfo.InvariantCulture);
         view.parental_Submit();
         h.Step(5);
-        Assert.NotEqual(rest, card.AnchoredPosition);
+        Assert.NotEqual(rest, card.Offset);
         view.parental_goback();
         h.Step();
         TapCard(h);
-        Assert.Equal(rest, card.AnchoredPosition);
+        Assert.Equal(rest, card.Offset);
     }
 
     [Theory]
@@ -171,14 +171,14 @@ public class ParentalGateTests
         h.Type(before);
         h.Step();
         TapControl(h, view, "Submit");
-        Assert.True(view.ParentalGate!.ActiveSelf, what);
+        Assert.True(view.ParentalGate!.SwitchedOn, what);
 
         view.parental_inputtext!.Text = "";
         h.Type(answer);
         h.Step();
         Assert.True(answer == view.parental_inputtext.Text, what + ": the field holds \"" + view.parental_inputtext.Text + "\"");
         TapControl(h, view, "Submit");
-        Assert.False(view.ParentalGate.ActiveSelf, what);
+        Assert.False(view.ParentalGate.SwitchedOn, what);
         Assert.Single(h.OpenedUrls);
     }
 
@@ -191,11 +191,11 @@ public class ParentalGateTests
         TapCard(h);
         view.parental_inputtext!.Text = "1";
         PadKey(view, "Back");
-        Assert.False(view.ParentalGate!.ActiveSelf);
+        Assert.False(view.ParentalGate!.SwitchedOn);
         Assert.Equal(view.clickableLink, view.clickedUrl);
 
         TapCard(h);
-        Assert.True(view.ParentalGate.ActiveSelf);
+        Assert.True(view.ParentalGate.SwitchedOn);
         Assert.Equal("", view.parental_inputtext.Text);
         Assert.Empty(h.OpenedUrls);
     }
@@ -210,7 +210,7 @@ public class ParentalGateTests
         ViewFixture.Feed.Clicked_Adtype = "";
         view.parental_inputtext!.Text = view.parental_result.ToString(CultureInfo.InvariantCulture);
         view.parental_Submit();
-        Assert.False(view.ParentalGate!.ActiveSelf);
+        Assert.False(view.ParentalGate!.SwitchedOn);
         Assert.Empty(h.OpenedUrls);
     }
 
@@ -220,7 +220,7 @@ public class ParentalGateTests
         var h = ViewFixture.Boot(feedAddress: null, profile: ViewFixture.Android);
         Assert.True(ViewFixture.UntilIconShown(h));
         TapCard(h);
-        Assert.False(ViewFixture.Icon.ParentalGate!.ActiveSelf);
+        Assert.False(ViewFixture.Icon.ParentalGate!.SwitchedOn);
         Assert.Equal([StoreLinks.IconLink(DevicePlatform.Android, StoreLinks.DefaultAndroidLink, "FireRescue", "Pondolin")], h.OpenedUrls);
     }
 

@@ -25,7 +25,7 @@ public class PictureLifetimeTests
             foreach (var image in shown)
             {
                 var texture = image?.Picture?.Texture;
-                if (texture is null || !texture.FreedWhenLetGo || texture.IsReleased || !image!.IsActiveAndEnabled) continue;
+                if (texture is null || !texture.FreedWhenLetGo || texture.IsReleased || !image!.IsInPlay) continue;
                 bytes.TryAdd(texture.Id, (long)texture.Width * texture.Height * 4);
             }
             freed.Clear();

@@ -34,15 +34,15 @@ public sealed class PromotionEndToEndTests : IAsyncLifetime
         Assert.Equal(256, view.iconImg!.Picture!.Width);
         Assert.Equal(960, view.bgImage!.Picture!.Width);
         Assert.Equal(new Colour(1f, 214 / 255f, 0f, 1f), view.displayText!.Colour);
-        Assert.True(view.displayText.SceneObject.ActiveSelf);
+        Assert.True(view.displayText.SceneObject.SwitchedOn);
 
         ParentalGateTests.TapCard(h);
-        Assert.True(view.ParentalGate!.ActiveSelf);
+        Assert.True(view.ParentalGate!.SwitchedOn);
         string link = view.clickedUrl!;
         string caption = view.displayText.Text;
         foreach (char digit in view.parental_result.ToString(CultureInfo.InvariantCulture)) ParentalGateTests.PadKey(view, "Key" + digit);
         ParentalGateTests.PadKey(view, "Submit");
-        Assert.False(view.ParentalGate.ActiveSelf);
+        Assert.False(view.ParentalGate.SwitchedOn);
         Assert.Equal([app.AppStoreLink + "&ct=SmallIcon-FireRescue&mt=8"], h.OpenedUrls);
         Assert.Equal(StoreLinks.IconLink(DevicePlatform.Desktop, link, "FireRescue", caption), h.OpenedUrls[0]);
 

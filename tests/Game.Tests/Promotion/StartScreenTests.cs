@@ -50,15 +50,15 @@ public class StartScreenTests
         h.Step(2);
         h.BackDown();
         h.Step();
-        Assert.True(ExitPanel.ActiveSelf);
+        Assert.True(ExitPanel.SwitchedOn);
         Assert.True(Screen.exited);
         h.BackUp();
         h.Step();
         h.PressBack();
-        Assert.True(ExitPanel.ActiveSelf);
+        Assert.True(ExitPanel.SwitchedOn);
         Screen.ExitNo();
         h.PressBack();
-        Assert.True(ExitPanel.ActiveSelf);
+        Assert.True(ExitPanel.SwitchedOn);
         Screen.ExitYes();
         Assert.Equal(1, h.QuitCount);
     }
@@ -72,9 +72,9 @@ public class StartScreenTests
         h.StepSeconds(2);
         Assert.False(ViewFixture.InterstitialOnScreen);
         Assert.False(ButtonIconScript.interstitialAdsShowing);
-        Assert.False(ExitPanel.ActiveSelf);
+        Assert.False(ExitPanel.SwitchedOn);
         h.PressBack();
-        Assert.True(ExitPanel.ActiveSelf);
+        Assert.True(ExitPanel.SwitchedOn);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class StartScreenTests
         Assert.False(NewBehaviourScript.isplaybtnclicked);
         Assert.NotNull(SceneObject.Find("StartCanvas/Play"));
         Assert.NotNull(SceneObject.Find("XmlCanvas"));
-        Assert.False(ExitPanel.ActiveSelf);
+        Assert.False(ExitPanel.SwitchedOn);
 
         Play(h);
         SceneObject.Find("StartCanvas/AfterPlay/Back")!.Get<UiButton>()!.Click();
@@ -216,13 +216,13 @@ public class StartScreenTests
         Assert.True(FeedFixture.StepUntil(h, () => h.Lines.Contains("banner img downloaded")));
         var banner = ViewFixture.Banner;
         banner.topBanner!.Get<UiButton>()!.Click();
-        Assert.True(banner.ParentalGate!.ActiveSelf);
-        Assert.False(ViewFixture.Icon.ParentalGate!.ActiveSelf);
+        Assert.True(banner.ParentalGate!.SwitchedOn);
+        Assert.False(ViewFixture.Icon.ParentalGate!.SwitchedOn);
         Assert.Equal("Banner", ViewFixture.Feed.Clicked_Adtype);
         banner.parental_inputtext!.Text = banner.parental_result.ToString(CultureInfo.InvariantCulture);
         banner.parental_Submit();
         Assert.Equal([StoreLinks.BannerLink(DevicePlatform.Desktop, banner.clickedUrl!, "FireRescue")], h.OpenedUrls);
-        Assert.False(banner.ParentalGate.ActiveSelf);
+        Assert.False(banner.ParentalGate.SwitchedOn);
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public class StartScreenTests
         Play(android);
         Assert.True(FeedFixture.StepUntil(android, () => ViewFixture.Banner.bannerLink is not null));
         ViewFixture.Banner.bottomBanner!.Get<UiButton>()!.Click();
-        Assert.False(ViewFixture.Banner.ParentalGate!.ActiveSelf);
+        Assert.False(ViewFixture.Banner.ParentalGate!.SwitchedOn);
         Assert.Equal([StoreLinks.DefaultAndroidLink], android.OpenedUrls);
     }
 }

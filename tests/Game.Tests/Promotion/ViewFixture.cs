@@ -57,6 +57,6 @@ internal static class ViewFixture
     // The built-in app shows while the first answer is awaited, so the card is waited on until
     // that answer came: a downloaded app or the default one after a failure.
     public static bool UntilIconShown(Harness h, double seconds = 10) =>
-        FeedFixture.StepUntil(h, () => Icon.iconImg!.SceneObject.ActiveSelf && Icon.iconImg.Picture is not null
+        FeedFixture.StepUntil(h, () => Icon.iconImg!.SceneObject.SwitchedOn && Icon.iconImg.Picture is not null
             && (h.Lines.Contains("Icon img downloaded") || h.Lines.Contains("Showing default img")), seconds);
 }

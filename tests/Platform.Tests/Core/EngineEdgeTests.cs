@@ -14,9 +14,9 @@ public class EngineEdgeTests
 
         private IEnumerator Twice()
         {
-            Frames.Add(Clock.FrameCount);
+            Frames.Add(Clock.FrameNumber);
             yield return null;
-            Frames.Add(Clock.FrameCount);
+            Frames.Add(Clock.FrameNumber);
         }
     }
 
@@ -73,7 +73,7 @@ public class EngineEdgeTests
         ticker = o.Add<Ticker>();
         o.SetActive(true);
         h.Step(3);
-        Assert.False(o.ActiveSelf);
+        Assert.False(o.SwitchedOn);
         Assert.Equal(0, ticker.Ticks);
     }
 
@@ -109,7 +109,7 @@ public class EngineEdgeTests
 
     private sealed class BrokenWait : IWait
     {
-        public bool KeepWaiting => throw new InvalidOperationException("broken wait");
+        public bool StillWaiting => throw new InvalidOperationException("broken wait");
     }
 
     private sealed class BadWaiter : GameScript

@@ -93,7 +93,7 @@ public class EngineRunTests
         Assert.Equal(1, SceneCatalogue.Count);
         Assert.Equal("Second", SceneCatalogue.ActiveName);
         Assert.Equal(1f, Clock.Speed);
-        Assert.Equal(0, Clock.FrameCount);
+        Assert.Equal(0, Clock.FrameNumber);
         Assert.DoesNotContain(Engine.Objects, o => o is not null && o.Name == "old");
         Assert.Null(PhysicsWorld.Current);
 
@@ -115,7 +115,7 @@ public class EngineRunTests
         ["particle source and seed"] = (() => { new SceneObject("a").Add<ParticleSource>(); new SceneObject("b").Add<ParticleSource>(); },
             () => (ParticleSource.All.Count, Engine.State.NextParticleSeed)),
         ["transform change count"] = (() => new SceneObject("moved").Transform.Position = Vector3.One, () => Transform.ChangeCount),
-        ["random sequence"] = (() => GameRandom.Range(0, 1000), () => string.Join(",", GameRandom.Range(0, 1000), GameRandom.Range(0, 1000), GameRandom.Range(0, 1000))),
+        ["random sequence"] = (() => GameRandom.Between(0, 1000), () => string.Join(",", GameRandom.Between(0, 1000), GameRandom.Between(0, 1000), GameRandom.Between(0, 1000))),
         ["navigation"] = (() => { Navigation.SetGround([new NavArea(Vector2.Zero, new Vector2(20f, 20f))], 1f); new SceneObject("cone").Add<NavKeepOut>(); },
             () => (Navigation.Mesh is null, Navigation.MeshVersion, NavKeepOut.Registry.Count)),
         ["quit request"] = (() => Device.Quit(), () => Device.QuitRequested),

@@ -60,7 +60,7 @@ public class FrameOrderTests
         parent!.SetActive(false);
         Assert.Equal("c.disabled", Recorder.Journal[^1]);
         Assert.False(SceneObject.FindIncludingInactive("parent/child")!.ActiveInHierarchy);
-        Assert.True(SceneObject.FindIncludingInactive("parent/child")!.ActiveSelf);
+        Assert.True(SceneObject.FindIncludingInactive("parent/child")!.SwitchedOn);
     }
 
     private sealed class Thrower : GameScript

@@ -20,7 +20,7 @@ public class MathsTests
     public void EulerAppliesZThenXThenY()
     {
         var q = Maths.Euler(30, 40, 50);
-        var composed = Maths.AngleAxis(40, Maths.Up) * Maths.AngleAxis(30, Maths.Right) * Maths.AngleAxis(50, Maths.Forward);
+        var composed = Maths.TurnAbout(40, Maths.Up) * Maths.TurnAbout(30, Maths.Right) * Maths.TurnAbout(50, Maths.Forward);
         var v = new Vector3(0.3f, -0.7f, 1.1f);
         Near(Vector3.Transform(v, composed), Vector3.Transform(v, q));
     }
@@ -67,7 +67,7 @@ public class MathsTests
     [Fact]
     public void LookAtWithUpFacesThePointUpright()
     {
-        var q = Maths.LookRotation(new Vector3(3, 0, 4), Maths.Up);
+        var q = Maths.Facing(new Vector3(3, 0, 4), Maths.Up);
         Near(new Vector3(0.6f, 0, 0.8f), Vector3.Transform(Maths.Forward, q));
         Near(Maths.Up, Vector3.Transform(Maths.Up, q));
         Assert.Equal(new Vector3(0, 36.8699f, 0).Y, Maths.ToEuler(q).Y, 2);
@@ -107,7 +107,7 @@ public class MathsTests
     [InlineData(350, 10, 0.25f, 355)]
     [InlineData(0, 90, 2f, 90)]       // factor clamped
     public void LerpAngleTakesTheShortWay(float a, float b, float t, float expected) =>
-        Assert.Equal(expected, Maths.Wrap360(Maths.LerpAngle(a, b, t)), 3);
+        Assert.Equal(expected, Maths.Wrap360(Maths.BlendAngle(a, b, t)), 3);
 
     [Fact]
     public void AngleSlerpAndMoveTowards()
@@ -116,8 +116,8 @@ public class MathsTests
         Assert.Equal(180f, Maths.Angle(Maths.Forward, Maths.Back), 3);
         var halfway = Maths.Slerp(Quaternion.Identity, Maths.Euler(0, 90, 0), 0.5f);
         Assert.Equal(45f, Maths.ToEuler(halfway).Y, 2);
-        Assert.Equal(new Vector3(0, 0, 1), Maths.MoveTowards(Vector3.Zero, new Vector3(0, 0, 5), 1));
-        Assert.Equal(new Vector3(0, 0, 5), Maths.MoveTowards(Vector3.Zero, new Vector3(0, 0, 5), 9));
+        Assert.Equal(new Vector3(0, 0, 1), Maths.StepTowards(Vector3.Zero, new Vector3(0, 0, 5), 1));
+        Assert.Equal(new Vector3(0, 0, 5), Maths.StepTowards(Vector3.Zero, new Vector3(0, 0, 5), 9));
     }
 
     [Fact]
@@ -125,14 +125,14 @@ public class MathsTests
     {
         GameRandom.Seed(3);
         var ints = new HashSet<int>();
-        for (int i = 0; i < 2000; i++) ints.Add(GameRandom.Range(0, 6));
+        for (int i = 0; i < 2000; i++) ints.Add(GameRandom.Between(0, 6));
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, ints.OrderBy(v => v));
-        Assert.Equal(4, GameRandom.Range(4, 4));
+        Assert.Equal(4, GameRandom.Between(4, 4));
 
         float lowest = 1, highest = 0;
         for (int i = 0; i < 200_000; i++)
         {
-            float f = GameRandom.Range(0f, 1f);
+            float f = GameRandom.Between(0f, 1f);
             Assert.InRange(f, 0f, 1f);
             lowest = MathF.Min(lowest, f);
             highest = MathF.Max(highest, f);
@@ -140,8 +140,8 @@ public class MathsTests
         Assert.True(lowest < 1e-4f && highest > 1 - 1e-4f);
 
         GameRandom.Seed(9);
-        int a = GameRandom.Range(0, 1000);
+        int a = GameRandom.Between(0, 1000);
         GameRandom.Seed(9);
-        Assert.Equal(a, GameRandom.Range(0, 1000));
+        Assert.Equal(a, GameRandom.Between(0, 1000));
     }
 }

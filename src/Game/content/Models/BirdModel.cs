@@ -52,12 +52,12 @@ public static class BirdModel
         controller.AddState("Soar", Soar(1.6f));
         controller.AddState("QuickFlap", Wings("QuickFlap", 0.9f, 4, 30));
         controller.DefaultState = "Flap";
-        controller.AddTransition("Glide", "Soar").WhenEquals("AnimNum", 0).AtExitTime(1).CrossFade(0.2f);
-        controller.AddTransition("Glide", "Flap").WhenEquals("AnimNum", 1).AtExitTime(1).CrossFade(0.15f);
-        controller.AddTransition("Glide", "QuickFlap").WhenEquals("AnimNum", 2).AtExitTime(1).CrossFade(0.15f);
-        controller.AddTransition("Soar", "Glide").AtExitTime(1).CrossFade(0.2f);
-        controller.AddTransition("Flap", "Glide").AtExitTime(1).CrossFade(0.15f);
-        controller.AddTransition("QuickFlap", "Glide").AtExitTime(1).CrossFade(0.15f);
+        controller.AddTransition("Glide", "Soar").WhenEquals("AnimNum", 0).AtProgress(1).CrossFade(0.2f);
+        controller.AddTransition("Glide", "Flap").WhenEquals("AnimNum", 1).AtProgress(1).CrossFade(0.15f);
+        controller.AddTransition("Glide", "QuickFlap").WhenEquals("AnimNum", 2).AtProgress(1).CrossFade(0.15f);
+        controller.AddTransition("Soar", "Glide").AtProgress(1).CrossFade(0.2f);
+        controller.AddTransition("Flap", "Glide").AtProgress(1).CrossFade(0.15f);
+        controller.AddTransition("QuickFlap", "Glide").AtProgress(1).CrossFade(0.15f);
         return controller;
     }
 

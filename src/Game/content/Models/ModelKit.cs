@@ -130,7 +130,7 @@ public sealed class ModelKit
     {
         Vector3 helper = MathF.Abs(direction.Y) > 0.99f ? Maths.Forward : Maths.Up;
         // LookRotation points +z along the direction; a quarter turn about x first brings +y to +z.
-        return Maths.LookRotation(direction, helper) * Maths.Euler(90, 0, 0);
+        return Maths.Facing(direction, helper) * Maths.Euler(90, 0, 0);
     }
 
     public Mesh ToMesh(string name) => merge.ToMesh(name);
