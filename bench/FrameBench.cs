@@ -17,7 +17,7 @@ public class FrameBench
 
     private sealed class Spinner : GameScript
     {
-        protected internal override void OnFrame() => Transform.Rotate(Maths.Up, 30 * Clock.FrameSeconds);
+        protected internal override void OnFrame() => Transform.Rotate(Vector3.UnitY, 30 * Clock.FrameSeconds);
     }
 
     private Harness harness = null!;

@@ -73,7 +73,7 @@ public class WorldTests
         Vector3 house = site.Building.Transform.Position;
         Assert.Equal(SiteFacts.FireRingCentre.X, house.X, 3);
         Assert.Equal(SiteFacts.FireRingCentre.Z, house.Z, 3);
-        Assert.Equal(Maths.Up, site.Building.Transform.Up);
+        Assert.Equal(Vector3.UnitY, site.Building.Transform.Up);
         // The ring runs just outside the walls and clear of the parked truck.
         Assert.InRange(ring.Radius, 4.5f, 7f);
         foreach (var corner in SiteFraming.TruckCorners(site.Facts.TruckPosition, site.Facts.TruckYaw))
@@ -263,6 +263,6 @@ public class WorldTests
         Assert.Equal(FireTruckModel.LadderPivot, truck!.Ladder.Transform.LocalPosition);
         foreach (var wheel in new[] { truck.WheelFL, truck.WheelFR, truck.WheelBL, truck.WheelBR })
             Assert.Equal(FireTruckModel.WheelRadius, wheel.Transform.LocalPosition.Y, 4);
-        Assert.Equal(Maths.Forward, pipe.Nozzle.Transform.Forward);
+        Assert.Equal(Vector3.UnitZ, pipe.Nozzle.Transform.Forward);
     }
 }

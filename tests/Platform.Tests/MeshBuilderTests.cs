@@ -125,7 +125,7 @@ public class MeshBuilderTests
     {
         foreach (var mesh in new[] { Make("plane"), Make("disc"), Make("ring") })
         {
-            Assert.All(mesh.Normals, n => Assert.Equal(Maths.Up, n));
+            Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
             Assert.All(mesh.Positions, v => Assert.Equal(0, v.Y));
         }
     }
@@ -165,7 +165,7 @@ public class MeshBuilderTests
     public void BoxTakesOneColourPerFaceInTheDocumentedOrder()
     {
         var faces = new[] { Colour.Red, Colour.Black, Colour.White, Paint, Colour.Bytes(0, 0, 255), Colour.Bytes(0, 255, 0) };
-        var axes = new[] { Maths.Right, Maths.Left, Maths.Up, Maths.Down, Maths.Forward, Maths.Back };
+        var axes = new[] { Vector3.UnitX, new Vector3(-1, 0, 0), Vector3.UnitY, new Vector3(0, -1, 0), Vector3.UnitZ, new Vector3(0, 0, -1) };
         var mesh = MeshBuilder.Box(Vector3.One, faces);
         for (int i = 0; i < mesh.VertexCount; i++)
         {

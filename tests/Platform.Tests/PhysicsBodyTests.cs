@@ -36,7 +36,7 @@ public class PhysicsBodyTests
                 case "box centred high": dropped.Add<BoxCollider>(c => c.Center = new Vector3(0, 0.75f, 0)); break;
                 case "sphere": dropped.Add<SphereCollider>(_ => { }); break;
                 case "standing capsule that cannot turn": dropped.Add<CapsuleCollider>(_ => { }); break;
-                case "lying capsule": dropped.Add<CapsuleCollider>(c => c.Direction = 0); break;
+                case "lying capsule": dropped.Add<CapsuleCollider>(c => c.Axis = CapsuleAxis.X); break;
                 case "cylinder": dropped.Add<CylinderCollider>(c => c.Height = 1.5f); break;
             }
             dropped.Add<PhysicsBody>(r =>

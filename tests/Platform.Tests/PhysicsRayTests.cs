@@ -70,7 +70,7 @@ public class PhysicsRayTests
             case "ray starts inside": origin = new Vector3(0, 0, 5.2f); break;
         }
 
-        Assert.True(Physics.CastRay(new Ray(origin, Maths.Forward), out var hit));
+        Assert.True(Physics.CastRay(new Ray(origin, Vector3.UnitZ), out var hit));
         Assert.Equal(expected, hit.SceneObject!.Name);
     }
 
@@ -102,7 +102,7 @@ public class PhysicsRayTests
                     break;
                 case "capsule along z":
                     thing.Transform.Position = Vector3.Zero;
-                    thing.Add<CapsuleCollider>(c => { c.Direction = 2; c.Height = 6; });
+                    thing.Add<CapsuleCollider>(c => { c.Axis = CapsuleAxis.Z; c.Height = 6; });
                     break;
                 case "capsule along y":
                     thing.Transform.Position = Vector3.Zero;
@@ -128,7 +128,7 @@ public class PhysicsRayTests
             }
         });
 
-        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 10, 0), new Vector3(0, -1, 0)), out var hit));
         Assert.Equal(hitName, hit.Collider!.Name);
         Assert.Equal(top, hit.Point.Y, 2);
         Assert.Equal(1f, hit.Normal.Y, 2);
@@ -138,7 +138,7 @@ public class PhysicsRayTests
     public void RaysReachAnyDistanceUnlessTheyAreToldHowFar()
     {
         TestScenes.Boot(() => StaticBox("Tower", new Vector3(0, 0, 900), Vector3.One));
-        var ray = new Ray(Vector3.Zero, Maths.Forward);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
         Assert.True(Physics.CastRay(ray, out var hit));
         Assert.Equal(899.5f, hit.Distance, 2);
         Assert.False(Physics.CastRay(ray, out _, 800f));
@@ -163,7 +163,7 @@ public class PhysicsRayTests
         SceneObject block = null!;
         var h = TestScenes.Boot(() => block = StaticBox("Block", new Vector3(0, 0, 5), Vector3.One));
         h.Step();
-        var ray = new Ray(Vector3.Zero, Maths.Forward);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
         Assert.Equal(4.5f, Physics.CastRay(ray, out var hit) ? hit.Distance : -1f, 3);
 
         block.Transform.Position = new Vector3(0, 0, 3);
@@ -178,7 +178,7 @@ public class PhysicsRayTests
     public void WithNoCollidersInTheSceneARayFindsNothing()
     {
         TestScenes.Boot(() => _ = new SceneObject("Empty"));
-        Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out var hit));
+        Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
         Assert.Null(hit.Collider);
         Assert.False(Physics.CastLine(Vector3.Zero, Vector3.One, out _));
     }

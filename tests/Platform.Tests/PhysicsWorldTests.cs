@@ -30,10 +30,10 @@ public class PhysicsWorldTests
         // The kept ground holds up the new scene's crate and the kept crate alike.
         Assert.InRange(newCrate.Transform.Position.Y, 0.45f, 0.55f);
         Assert.InRange(keptCrate.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 10, 0), Maths.Down), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 10, 0), new Vector3(0, -1, 0)), out var hit));
         Assert.Equal("Ground", hit.SceneObject!.Name);
         // The first scene's shed went with its scene.
-        Assert.False(Physics.CastRay(new Ray(new Vector3(0, 1, 0), Maths.Forward), out _));
+        Assert.False(Physics.CastRay(new Ray(new Vector3(0, 1, 0), Vector3.UnitZ), out _));
         Assert.Empty(h.Errors);
     }
 
@@ -43,11 +43,11 @@ public class PhysicsWorldTests
         var h = TestScenes.Boot(() => StaticBox("Shed", Vector3.Zero, Vector3.One),
             ("Empty", () => _ = new SceneObject("Nothing")));
         h.Step();
-        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out _));
 
         SceneCatalogue.Load("Empty");
         h.Step(3);
-        Assert.False(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Maths.Forward), out _));
+        Assert.False(Physics.CastRay(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out _));
         Assert.Empty(h.Errors);
     }
 
@@ -64,12 +64,12 @@ public class PhysicsWorldTests
         h.Step();
         SceneObject.Destroy(shed);
         h.Step();
-        Assert.True(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out var hit));
+        Assert.True(Physics.CastRay(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
         Assert.Equal("Crate", hit.SceneObject!.Name);
 
         SceneObject.Destroy(crate);
         h.Step(2);
-        Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Maths.Forward), out _));
+        Assert.False(Physics.CastRay(new Ray(Vector3.Zero, Vector3.UnitZ), out _));
         Assert.Empty(h.Errors);
     }
 
@@ -107,7 +107,7 @@ public class PhysicsWorldTests
         h.StepSeconds(1f);
 
         Assert.Equal(heldAt, crate.Transform.Position.Y, 4);
-        Assert.True(Physics.CastRay(new Ray(new Vector3(0, heldAt, -5), Maths.Forward), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, heldAt, -5), Vector3.UnitZ), out var hit));
         Assert.Same(crate.Get<BoxCollider>(), hit.Collider);
 
         physicsBody.Enabled = true;
@@ -133,7 +133,7 @@ public class PhysicsWorldTests
 
         Assert.Single(h.Errors);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 5, 0), Maths.Down), out var hit));
+        Assert.True(Physics.CastRay(new Ray(new Vector3(0, 5, 0), new Vector3(0, -1, 0)), out var hit));
         Assert.Equal("Crate", hit.SceneObject!.Name);
     }
 }

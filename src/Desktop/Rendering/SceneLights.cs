@@ -34,7 +34,7 @@ public sealed class SceneLights
                 if (haveSun) continue;
                 haveSun = true;
                 Vector3 direction = light.Direction;
-                SunDirectionGl = GlSpace.Point(direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Maths.Down);
+                SunDirectionGl = GlSpace.Point(direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : new Vector3(0, -1, 0));
                 SunColour = colour;
                 continue;
             }

@@ -34,7 +34,7 @@ public static class ShadowPainter
 
             Vector3 forward = shadow.Transform.Forward;
             forward.Y = 0;
-            forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Maths.Forward;
+            forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
             Vector3 side = new(forward.Z, 0, -forward.X);
             Vector3 f = forward * length, s = side * radius;
 
@@ -55,7 +55,7 @@ public static class ShadowPainter
 
     private static float GroundBelow(BlobShadow shadow, Vector3 at)
     {
-        var down = new FireRescue.Platform.Ray(at + new Vector3(0, 0.05f, 0), Maths.Down);
+        var down = new FireRescue.Platform.Ray(at + new Vector3(0, 0.05f, 0), new Vector3(0, -1, 0));
         if (!Physics.CastRay(down, out var hit, MaxDrop)) return 0f;
         // A hit on the object itself (a truck's own body) says nothing about the ground.
         var hitObject = hit.SceneObject;

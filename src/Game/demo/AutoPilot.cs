@@ -149,7 +149,7 @@ public sealed class AutoPilot
         for (int k = 0; k <= 6; k++)
         {
             float yaw = facing + turn * (1f - k / 6f);
-            var heading = Vector3.Transform(Maths.Forward, Maths.Euler(0, yaw, 0));
+            var heading = Vector3.Transform(Vector3.UnitZ, Maths.Euler(0, yaw, 0));
             var spot = from + heading * 9f;
             spot.Y = 0;
             if (Vector3.Dot(heading, truck.Forward) < 0) continue;

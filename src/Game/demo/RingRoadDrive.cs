@@ -17,6 +17,6 @@ public class RingRoadDrive : GameScript
         var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * Radius;
         var ahead = new Vector3(-MathF.Sin(angle), 0, MathF.Cos(angle));
         Transform.Position = at;
-        Transform.Rotation = Maths.Facing(ahead, Maths.Up);
+        Transform.Rotation = Maths.Facing(ahead, Vector3.UnitY);
     }
 }

@@ -24,7 +24,7 @@ public class HomeBackdrop : GameScript
         if (Camera is not null)
         {
             Camera.Position = CameraCentre + new Vector3(MathF.Sin(clock * 0.25f) * 2.5f, MathF.Sin(clock * 0.4f) * 0.3f, 0);
-            Camera.LookAt(LookAt, Maths.Up);
+            Camera.LookAt(LookAt, Vector3.UnitY);
         }
     }
 }

@@ -62,7 +62,7 @@ public class CarControlScript : GameScript
     private static void Spin(Transform? mesh, PhysicsWheel? wheel, float dt)
     {
         if (mesh is null || wheel is null) return;
-        mesh.Rotate(Maths.Right, dt * wheel.Rpm / 60f * 360f);
+        mesh.Rotate(Vector3.UnitX, dt * wheel.Rpm / 60f * 360f);
     }
 
     private static void Steer(Transform? mesh, PhysicsWheel? wheel)
@@ -220,10 +220,10 @@ public class CarControlScript : GameScript
         float step = Clock.FrameSeconds;
         float direction = az >= 0 ? 1f : -1f;
         float spin = step * 360f * direction;
-        WheelBRTrans?.Rotate(Maths.Right, spin);
-        WheelBLTrans?.Rotate(Maths.Right, spin);
-        WheelFLTrans?.Rotate(Maths.Right, spin);
-        WheelFRTrans?.Rotate(Maths.Right, spin);
+        WheelBRTrans?.Rotate(Vector3.UnitX, spin);
+        WheelBLTrans?.Rotate(Vector3.UnitX, spin);
+        WheelFLTrans?.Rotate(Vector3.UnitX, spin);
+        WheelFRTrans?.Rotate(Vector3.UnitX, spin);
         Transform.Position += Transform.Forward * (2f * step * direction);
     }
 

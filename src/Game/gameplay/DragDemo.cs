@@ -19,7 +19,7 @@ public class DragDemo : GameScript
             if (Physics.CastRay(ray, out hit))
             {
                 if (sound is not null && !sound.IsPlaying) sound.Play();
-                Transform.LookAt(hit.Point, Maths.Up);
+                Transform.LookAt(hit.Point, Vector3.UnitY);
             }
         }
         else if (Input.PointerReleased)

@@ -13,7 +13,7 @@ namespace FireRescue.Game.Gameplay;
 public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Quaternion PersonTurn, Vector3 Ground, Vector3 Up, Quaternion Facing)
 {
     /// <summary>The ladder lying on the truck, with nobody to fetch.</summary>
-    public static LadderReach Resting => new(default, FireTruckModel.RiderSeat, Quaternion.Identity, FireTruckModel.RiderSeat, Maths.Up, Quaternion.Identity);
+    public static LadderReach Resting => new(default, FireTruckModel.RiderSeat, Quaternion.Identity, FireTruckModel.RiderSeat, Vector3.UnitY, Quaternion.Identity);
 
     /// <summary>
     /// The reach for a ladder whose parent is the truck, toward a waiting person standing at
@@ -47,16 +47,16 @@ public readonly record struct LadderReach(LadderPose Pose, Vector3 PersonFeet, Q
         ground.Y = 0f;
 
         // Upright and turned toward the camera (or along the truck without one).
-        Vector3 look = viewer is { } v ? v - ground : Vector3.Transform(Maths.Forward, truckTurn);
+        Vector3 look = viewer is { } v ? v - ground : Vector3.Transform(Vector3.UnitZ, truckTurn);
         look.Y = 0;
-        Quaternion facingWorld = look.LengthSquared() > 1e-6f ? Maths.Facing(look, Maths.Up) : truckTurn;
+        Quaternion facingWorld = look.LengthSquared() > 1e-6f ? Maths.Facing(look, Vector3.UnitY) : truckTurn;
 
         return new LadderReach(
             pose,
             Vector3.Transform(feet, worldToLadder),
             Quaternion.Normalize(toLadder * Maths.Euler(0, personYaw, 0)),
             Vector3.Transform(ground, worldToLadder),
-            Vector3.Normalize(Vector3.Transform(Maths.Up, toLadder)),
+            Vector3.Normalize(Vector3.Transform(Vector3.UnitY, toLadder)),
             Quaternion.Normalize(toLadder * facingWorld)) { OutOfReach = outOfReach };
     }
 

@@ -172,10 +172,10 @@ public class RouteGuide : GameScript
         Vector3 from = corners[i - 1], to = corners[i];
         float legLength = cornerDistances[i] - cornerDistances[i - 1];
         float t = legLength > 0 ? (distance - cornerDistances[i - 1]) / legLength : 0;
-        Vector3 along = legLength > 0 ? (to - from) / legLength : Maths.Forward;
+        Vector3 along = legLength > 0 ? (to - from) / legLength : Vector3.UnitZ;
         Vector3 side = new(along.Z, 0, -along.X);
         print.Position = Vector3.Lerp(from, to, t) + side * sideways + new Vector3(0, Lift, 0);
-        print.Rotation = Maths.Facing(along, Maths.Up);
+        print.Rotation = Maths.Facing(along, Vector3.UnitY);
     }
 
     /// <summary>

@@ -107,7 +107,7 @@ public class SceneSetup : GameScript
         var toBuilding = burning.Transform.Position - Transform.Position;
         toBuilding.Y = 0;
         if (toBuilding.LengthSquared() < 1e-8f) return;
-        var facing = Maths.Facing(toBuilding, Maths.Up);
+        var facing = Maths.Facing(toBuilding, Vector3.UnitY);
         Transform.Rotation = Maths.Slerp(Transform.Rotation, facing, Clock.FrameSeconds * 3f);
     }
 }

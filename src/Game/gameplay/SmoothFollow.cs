@@ -22,7 +22,7 @@ public class SmoothFollow : GameScript
         currentHeight = Maths.Blend(currentHeight, wantedHeight, heightDamping * dt);
 
         var heading = Maths.Euler(0, currentAngle, 0);
-        var position = target.Position - System.Numerics.Vector3.Transform(Maths.Forward, heading) * distance;
+        var position = target.Position - System.Numerics.Vector3.Transform(Vector3.UnitZ, heading) * distance;
         position.Y = currentHeight;
         Transform.Position = position;
         Transform.LookAt(target);

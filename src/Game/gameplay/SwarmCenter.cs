@@ -7,7 +7,7 @@ public class SwarmCenter : GameScript
 {
     public float speed;
 
-    protected override void OnFirstFrame() => Transform.Rotate(Maths.Up, GameRandom.Between(0f, 360f));
+    protected override void OnFirstFrame() => Transform.Rotate(Vector3.UnitY, GameRandom.Between(0f, 360f));
 
-    protected override void OnFrame() => Transform.Rotate(Maths.Up, speed * Clock.FrameSeconds);
+    protected override void OnFrame() => Transform.Rotate(Vector3.UnitY, speed * Clock.FrameSeconds);
 }

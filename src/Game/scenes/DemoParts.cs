@@ -48,7 +48,7 @@ public static class DemoParts
         var camera = new SceneObject("Main Camera");
         var view = camera.Add(new Camera { FieldOfView = fieldOfView, Far = 900f, IsPrimary = true });
         camera.Transform.Position = position;
-        camera.Transform.LookAt(lookAt, Maths.Up);
+        camera.Transform.LookAt(lookAt, Vector3.UnitY);
         return view;
     }
 

@@ -34,9 +34,9 @@ public static class DriveRouteGuide
         var fill = Colour.White;
         var toes = new[] { new Vector3(-0.34f, 0, 0.22f), new Vector3(-0.12f, 0, 0.40f), new Vector3(0.12f, 0, 0.40f), new Vector3(0.34f, 0, 0.22f) };
         kit.Mesh(MeshBuilder.Disc(0.33f, 12, rim), Matrix4x4.CreateScale(1.1f, 1, 0.95f) * Matrix4x4.CreateTranslation(0, 0, -0.12f));
-        foreach (var toe in toes) kit.Disc(toe, 0.15f, Maths.Up, rim, 8);
+        foreach (var toe in toes) kit.Disc(toe, 0.15f, Vector3.UnitY, rim, 8);
         kit.Mesh(MeshBuilder.Disc(0.26f, 12, fill), Matrix4x4.CreateScale(1.1f, 1, 0.95f) * Matrix4x4.CreateTranslation(0, 0.015f, -0.12f));
-        foreach (var toe in toes) kit.Disc(toe + new Vector3(0, 0.015f, 0), 0.1f, Maths.Up, fill, 8);
+        foreach (var toe in toes) kit.Disc(toe + new Vector3(0, 0.015f, 0), 0.1f, Vector3.UnitY, fill, 8);
         return kit.ToMesh("PawPrint");
     }
 }

@@ -180,7 +180,7 @@ public static class HomeScene
         var centre = new Vector3(1, 4.5f, 29);
         var lookAt = new Vector3(1, 3.4f, 5);
         camera.Transform.Position = centre;
-        camera.Transform.LookAt(lookAt, Maths.Up);
+        camera.Transform.LookAt(lookAt, Vector3.UnitY);
 
         return camera.Add(new HomeBackdrop
         {

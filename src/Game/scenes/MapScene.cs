@@ -27,7 +27,7 @@ public static class MapScene
         for (int i = 0; i < buildings.Length; i++) buildings[i] = world.Sites[i].Building;
 
         var looks = SiteLooksOf(world);
-        var sun = AddSun(looks.SunTurns.Length > 0 ? looks.SunTurns[0] : SunTurn(Maths.Back));
+        var sun = AddSun(looks.SunTurns.Length > 0 ? looks.SunTurns[0] : SunTurn(new Vector3(0, 0, -1)));
         var truck = DrivingTruckRig.Build(world.TruckStart, world.TruckStartYaw);
         var parkingLight = SiteRig.ParkingLight(looks.BuiltLightHeight, looks.LightHeights.Length > 0 ? looks.LightHeights.Max() : 0);
         var flame = FlameTemplates.Flame(0);
@@ -134,9 +134,9 @@ public static class MapScene
     /// </summary>
     private static Quaternion SunTurn(Vector3 front)
     {
-        var across = Vector3.Transform(-front, Maths.TurnAbout(35, Maths.Up));
-        var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.DegreesToRadians) + Maths.Down * MathF.Sin(50 * Maths.DegreesToRadians));
-        return Maths.Facing(shine, Maths.Up);
+        var across = Vector3.Transform(-front, Maths.TurnAbout(35, Vector3.UnitY));
+        var shine = Vector3.Normalize(across * MathF.Cos(50 * Maths.DegreesToRadians) + new Vector3(0, -1, 0) * MathF.Sin(50 * Maths.DegreesToRadians));
+        return Maths.Facing(shine, Vector3.UnitY);
     }
 
     /// <summary>The ground, the buildings, the trunks and the walls at the map's edges as static boxes.</summary>

@@ -37,7 +37,7 @@ public static class RescueRig
         });
         person.Add(new Laddercollider());
         person.Add(new RescueWaitingSpot { Building = building, LadderTarget = spot.LadderTarget });
-        person.Add(new Animator { Graph = WaveController() });
+        person.Add(new Animator { Graph = WaveGraph() });
         return person;
     }
 
@@ -49,7 +49,7 @@ public static class RescueRig
     };
 
     /// <summary>Sways side to side with a little hop at each side: "here I am!".</summary>
-    private static AnimationGraph WaveController()
+    private static AnimationGraph WaveGraph()
     {
         var wave = new AnimationClip("Wave", WaveSeconds, loop: true);
         float quarter = WaveSeconds / 4;

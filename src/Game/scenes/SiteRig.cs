@@ -18,7 +18,7 @@ public static class SiteRig
         var parts = ParkingLightModel.Build(null, "ParkingLight", heightAboveGround, deepestHeight);
         var root = parts.Root;
         root.Add(new Light { Kind = LightKind.Point, Colour = Colour.Bytes(255, 200, 80), Intensity = 1.6f, Range = 9f });
-        root.Add(new Animator { Graph = BlinkController() });
+        root.Add(new Animator { Graph = BlinkGraph() });
         root.Add<SiteLightFade>();
 
         var marker = new SceneObject("Destination", root);
@@ -29,7 +29,7 @@ public static class SiteRig
     }
 
     /// <summary>"ParkingLightShow" starts on and keeps the ring, the cone and the lamp pulsing.</summary>
-    private static AnimationGraph BlinkController()
+    private static AnimationGraph BlinkGraph()
     {
         var blink = new AnimationClip("Blink", BlinkSeconds, loop: true);
         var bright = new Colour(1.35f, 1.25f, 1.1f);
@@ -67,12 +67,12 @@ public static class SiteRig
     {
         var parts = PeopleModels.OldMan(null, position, yaw);
         parts.Root.Add(new BlobShadow { Radius = 0.45f, Length = 0.45f });
-        parts.Root.Add(new Animator { Graph = JumpController(), Enabled = false });
+        parts.Root.Add(new Animator { Graph = JumpGraph(), Enabled = false });
         return parts.Root;
     }
 
     /// <summary>"Jump" makes him hop three times for joy, arms and all, then stand again.</summary>
-    private static AnimationGraph JumpController()
+    private static AnimationGraph JumpGraph()
     {
         const float hop = 0.45f;
         var jump = new AnimationClip("Jump", hop * 3);

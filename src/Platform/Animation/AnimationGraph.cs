@@ -62,7 +62,7 @@ public sealed class AnimationGraph
         if (!CanEdit()) return state;
         if (stateIndex.TryGetValue(state.Name, out int existing))
         {
-            Log.Error("Animator controller " + Name + " already has a state " + state.Name);
+            Log.Error("Animation graph " + Name + " already has a state " + state.Name);
             return states[existing];
         }
         stateIndex[state.Name] = states.Count;
@@ -92,7 +92,7 @@ public sealed class AnimationGraph
     internal bool CanEdit()
     {
         if (!frozen) return true;
-        Log.Error("Animator controller " + Name + " is in use and can no longer be changed");
+        Log.Error("Animation graph " + Name + " is in use and can no longer be changed");
         return false;
     }
 
@@ -102,7 +102,7 @@ public sealed class AnimationGraph
         name ??= "";
         if (parameterIndex.ContainsKey(name))
         {
-            Log.Error("Animator controller " + Name + " already has a parameter " + name);
+            Log.Error("Animation graph " + Name + " already has a parameter " + name);
             return this;
         }
         parameterIndex[name] = parameters.Count;
@@ -118,7 +118,7 @@ public sealed class AnimationGraph
         DefaultStateIndex = DefaultState is { } name ? StateIndex(name) : -1;
         if (DefaultStateIndex < 0 && states.Count > 0)
         {
-            Log.Error("Animator controller " + Name + " has no state " + DefaultState + "; it starts in " + states[0].Name);
+            Log.Error("Animation graph " + Name + " has no state " + DefaultState + "; it starts in " + states[0].Name);
             DefaultStateIndex = 0;
         }
 
@@ -169,7 +169,7 @@ public sealed class AnimationGraph
 
     private bool Drop(GraphTransition t, string why)
     {
-        Log.Error("Animator controller " + Name + ": transition " + t + " left out, " + why);
+        Log.Error("Animation graph " + Name + ": transition " + t + " left out, " + why);
         return false;
     }
 

@@ -86,7 +86,7 @@ public sealed class Animator : GameScript, IAnimated
     {
         if (graph is null)
         {
-            ReportOnce("", "The animator on " + SafeName + " has no controller");
+            ReportOnce("", "The animator on " + SafeName + " has no animation graph");
             return -1;
         }
         FitValues();
@@ -105,7 +105,7 @@ public sealed class Animator : GameScript, IAnimated
         return i;
     }
 
-    /// <summary>Parameters added to the controller after it was handed over get their start values.</summary>
+    /// <summary>Parameters added to the graph after it was handed over get their start values.</summary>
     private void FitValues()
     {
         if (graph is null) return;
@@ -132,7 +132,7 @@ public sealed class Animator : GameScript, IAnimated
     {
         if (graph is null)
         {
-            ReportOnce("", "The animator on " + Name + " has no controller");
+            ReportOnce("", "The animator on " + Name + " has no animation graph");
             return;
         }
         if (mixer is null) Begin(graph);
@@ -153,7 +153,7 @@ public sealed class Animator : GameScript, IAnimated
         currentState = c.DefaultStateIndex;
         if (currentState < 0)
         {
-            ReportOnce("", "The animator controller " + c.Name + " on " + Name + " has no states");
+            ReportOnce("", "The animation graph " + c.Name + " on " + Name + " has no states");
             return;
         }
         // Every state's clip is tied to its objects at the start, so moving from state to state

@@ -102,9 +102,9 @@ public sealed class Transform
         }
     }
 
-    public Vector3 Forward => Vector3.Transform(Maths.Forward, Rotation);
-    public Vector3 Right => Vector3.Transform(Maths.Right, Rotation);
-    public Vector3 Up => Vector3.Transform(Maths.Up, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Vector3 ToWorld(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -135,9 +135,9 @@ public sealed class Transform
 
     public void LookAt(Vector3 worldPoint, Vector3 up) => Rotation = Maths.Facing(worldPoint - Position, up);
 
-    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Maths.Up);
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
-    public void LookAt(Transform target) => LookAt(target.Position, Maths.Up);
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
     /// <summary>Moves along a direction given in local space (<paramref name="worldSpace"/> false) or world space.</summary>
     public void Translate(Vector3 offset, bool worldSpace = false) =>

@@ -9,13 +9,6 @@ public static class Maths
     public const float DegreesToRadians = MathF.PI / 180f;
     public const float RadiansToDegrees = 180f / MathF.PI;
 
-    public static readonly Vector3 Forward = new(0, 0, 1);
-    public static readonly Vector3 Back = new(0, 0, -1);
-    public static readonly Vector3 Up = new(0, 1, 0);
-    public static readonly Vector3 Down = new(0, -1, 0);
-    public static readonly Vector3 Right = new(1, 0, 0);
-    public static readonly Vector3 Left = new(-1, 0, 0);
-
     /// <summary>A turn of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
     public static Quaternion TurnAbout(float degrees, Vector3 axis)
     {
@@ -26,7 +19,7 @@ public static class Maths
 
     /// <summary>Euler angles applied z first, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
-        TurnAbout(y, Up) * TurnAbout(x, Right) * TurnAbout(z, Forward);
+        TurnAbout(y, Vector3.UnitY) * TurnAbout(x, Vector3.UnitX) * TurnAbout(z, Vector3.UnitZ);
 
     public static Quaternion Euler(Vector3 angles) => Euler(angles.X, angles.Y, angles.Z);
 
@@ -34,9 +27,9 @@ public static class Maths
     public static Vector3 ToEuler(Quaternion rotation)
     {
         rotation = Quaternion.Normalize(rotation);
-        Vector3 forward = Vector3.Transform(Forward, rotation);
-        Vector3 right = Vector3.Transform(Right, rotation);
-        Vector3 up = Vector3.Transform(Up, rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         float sinX = Math.Clamp(-forward.Y, -1f, 1f);
         float x = MathF.Asin(sinX);
         float y, z;
@@ -74,7 +67,7 @@ public static class Maths
         if (r.LengthSquared() < 1e-12f)
         {
             // Up and forward are parallel: pick any right axis at a right angle to forward.
-            r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Right : Forward, f);
+            r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, f);
         }
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
@@ -87,7 +80,7 @@ public static class Maths
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion Facing(Vector3 forward) => Facing(forward, Up);
+    public static Quaternion Facing(Vector3 forward) => Facing(forward, Vector3.UnitY);
 
     /// <summary>Spherical interpolation, with the factor clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion from, Quaternion to, float t) =>

@@ -142,31 +142,31 @@ public static class ParticlePresets
 
     public static ParticleSource AddFlame(SceneObject target, float strength)
     {
-        var (emitter, animator) = SourceAndMotion(target);
-        Flame(emitter, animator, strength);
+        var (emitter, motion) = SourceAndMotion(target);
+        Flame(emitter, motion, strength);
         return emitter;
     }
 
     public static ParticleSource AddSmoke(SceneObject target, float amount = 5f)
     {
-        var (emitter, animator) = SourceAndMotion(target);
-        Smoke(emitter, animator, amount);
+        var (emitter, motion) = SourceAndMotion(target);
+        Smoke(emitter, motion, amount);
         return emitter;
     }
 
     public static Particles AddWaterJet(SceneObject target, float speed = 14f)
     {
-        var (emitter, animator) = SourceAndMotion(target);
+        var (emitter, motion) = SourceAndMotion(target);
         var system = target.Get<Particles>() ?? target.Add(new Particles());
-        WaterJet(emitter, animator, system, speed);
+        WaterJet(emitter, motion, system, speed);
         return system;
     }
 
     public static Particles AddConfetti(SceneObject target)
     {
-        var (emitter, animator) = SourceAndMotion(target);
+        var (emitter, motion) = SourceAndMotion(target);
         var system = target.Get<Particles>() ?? target.Add(new Particles());
-        Confetti(emitter, animator, system);
+        Confetti(emitter, motion, system);
         return system;
     }
 

@@ -176,7 +176,7 @@ public sealed partial class ParticleSource
     /// <summary>A few short-lived drops thrown off where a particle hit something.</summary>
     private void Splash(in Particle dying, in RayHit hit, int drops, in Frame frame)
     {
-        var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Maths.Up;
+        var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
         var worldVelocity = StayWhereBorn ? dying.Velocity : Vector3.Transform(dying.Velocity, frame.Rotation);
         var glance = Vector3.Reflect(worldVelocity, normal) * 0.15f;
         for (int k = 0; k < drops && count < pool.Length; k++)
@@ -206,7 +206,7 @@ public sealed partial class ParticleSource
     /// <summary>Throws a particle back off a surface, keeping <paramref name="bounce"/> of its speed.</summary>
     private void Bounce(ref Particle p, in RayHit hit, float bounce, in Frame frame)
     {
-        var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Maths.Up;
+        var normal = hit.Normal.LengthSquared() > 0 ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
         var worldVelocity = StayWhereBorn ? p.Velocity : Vector3.Transform(p.Velocity, frame.Rotation);
         worldVelocity = Vector3.Reflect(worldVelocity, normal) * Math.Clamp(bounce, 0f, 1f);
         p.Position = hit.Point + normal * 0.01f;

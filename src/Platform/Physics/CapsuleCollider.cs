@@ -4,16 +4,16 @@ namespace FireRescue.Platform;
 
 /// <summary>
 /// A capsule around <see cref="Collider.Center"/>: <see cref="Height"/> end to end including the
-/// round caps, along the local axis <see cref="Direction"/> (0 = x, 1 = y, 2 = z).
+/// round caps, along the local axis <see cref="Axis"/> (standing along y unless told).
 /// </summary>
 public sealed class CapsuleCollider : RoundCollider
 {
-    private int direction = 1;
+    private CapsuleAxis axis = CapsuleAxis.Y;
 
-    public int Direction
+    public CapsuleAxis Axis
     {
-        get => direction;
-        set => Reshape(ref direction, Math.Clamp(value, 0, 2));
+        get => axis;
+        set => Reshape(ref axis, value);
     }
 
     // The library's capsule lies along y; these turn y onto x and onto z.
@@ -26,14 +26,14 @@ public sealed class CapsuleCollider : RoundCollider
     {
         var capsule = (CapsuleShape)primitive;
         float along, across;
-        switch (direction)
+        switch (axis)
         {
-            case 0:
+            case CapsuleAxis.X:
                 axisTurn = YToX;
                 along = scale.X;
                 across = MathF.Max(scale.Y, scale.Z);
                 break;
-            case 2:
+            case CapsuleAxis.Z:
                 axisTurn = YToZ;
                 along = scale.Z;
                 across = MathF.Max(scale.X, scale.Y);

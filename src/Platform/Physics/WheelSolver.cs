@@ -27,8 +27,8 @@ internal static class WheelSolver
     {
         var rigid = body.Jitter;
         Quaternion orientation = rigid.Orientation.ToNumerics();
-        Vector3 up = Vector3.Transform(Maths.Up, orientation);
-        Vector3 forward = Vector3.Transform(Maths.Forward, orientation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, orientation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, orientation);
         Vector3 centre = rigid.Position.ToNumerics();
         var wheels = body.Wheels;
 

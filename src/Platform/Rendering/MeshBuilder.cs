@@ -102,7 +102,7 @@ public static class MeshBuilder
     {
         var w = new Writer();
         float hx = width / 2, hz = depth / 2;
-        w.FlatQuad(new Vector3(-hx, 0, -hz), new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz), new Vector3(hx, 0, -hz), colour, Maths.Up);
+        w.FlatQuad(new Vector3(-hx, 0, -hz), new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz), new Vector3(hx, 0, -hz), colour, Vector3.UnitY);
         return w.ToMesh(name);
     }
 
@@ -124,8 +124,8 @@ public static class MeshBuilder
             float a = i * MathF.Tau / segments;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             float u = (float)i / segments;
-            w.Vertex(dir * innerRadius, Maths.Up, colour, new Vector2(u, 0));
-            w.Vertex(dir * outerRadius, Maths.Up, colour, new Vector2(u, 1));
+            w.Vertex(dir * innerRadius, Vector3.UnitY, colour, new Vector2(u, 0));
+            w.Vertex(dir * outerRadius, Vector3.UnitY, colour, new Vector2(u, 1));
         }
         for (int i = 0; i < segments; i++)
         {
@@ -149,7 +149,7 @@ public static class MeshBuilder
             for (int j = 0; j <= minorSegments; j++)
             {
                 float phi = j * MathF.Tau / minorSegments;
-                Vector3 normal = around * MathF.Cos(phi) + Maths.Up * MathF.Sin(phi);
+                Vector3 normal = around * MathF.Cos(phi) + Vector3.UnitY * MathF.Sin(phi);
                 w.Vertex(around * majorRadius + normal * minorRadius, normal, colour,
                     new Vector2((float)i / majorSegments, (float)j / minorSegments));
             }
@@ -235,7 +235,7 @@ public static class MeshBuilder
         private void Face(Vector3 n, Vector3 half, Colour colour)
         {
             // Two axes across the face, chosen so that cross(v, u) = n.
-            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Maths.Right : Maths.Up;
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             Vector3 v = Vector3.Cross(u, n);
             Vector3 centre = n * half;
             Vector3 du = u * half, dv = v * half;
@@ -270,7 +270,7 @@ public static class MeshBuilder
         public void Disc(Vector3 centre, float radius, int segments, Colour colour, bool up)
         {
             segments = Math.Max(segments, 3);
-            Vector3 n = up ? Maths.Up : Maths.Down;
+            Vector3 n = up ? Vector3.UnitY : new Vector3(0, -1, 0);
             int c = Vertex(centre, n, colour, new Vector2(0.5f, 0.5f));
             for (int i = 0; i <= segments; i++)
             {

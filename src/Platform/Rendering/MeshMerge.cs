@@ -37,7 +37,7 @@ public sealed class MeshMerge
         {
             positions.Add(Vector3.Transform(mesh.Positions[i], transform));
             Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-            normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Maths.Up);
+            normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
             colours.Add(tint is { } t ? mesh.Colours[i] * t : mesh.Colours[i]);
             uvs.Add(mesh.Uvs[i]);
         }

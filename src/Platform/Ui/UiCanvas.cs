@@ -3,9 +3,9 @@ namespace FireRescue.Platform;
 /// <summary>
 /// The root of a retained UI tree: every UI element below this object is laid out in reference
 /// pixels of <see cref="DesignWidth"/> x <see cref="DesignHeight"/> and scaled to the screen.
-/// The scale blends the width and height ratios: (W / ReferenceWidth) to the power (1 - Match)
-/// times (H / ReferenceHeight) to the power Match. Match 0 follows the width, 1 the height, and the
-/// default 0.5 is their geometric mean, so a screen twice as wide as the reference but as high
+/// The scale blends the width and height ratios: (W / DesignWidth) to the power (1 - HeightShare)
+/// times (H / DesignHeight) to the power HeightShare. HeightShare 0 follows the width, 1 the height, and the
+/// default 0.5 is their geometric mean, so a screen twice as wide as the design size but as high
 /// scales the UI by about 1.41 and nothing grows out of reach on wide or tall screens.
 /// Canvases draw by <see cref="DrawOrder"/> (higher on top); a canvas inside another one's tree
 /// is only a plain container.

@@ -19,12 +19,12 @@ public sealed class TextureOffsetTests : IClassFixture<WindowFixture>
         var eye = new SceneObject("Main Camera");
         eye.Add(new Camera { IsPrimary = true, FieldOfView = 40f, Near = 0.3f, Far = 100f });
         eye.Transform.Position = new Vector3(0, 10, 0);
-        eye.Transform.LookAt(Vector3.Zero, Maths.Forward);
+        eye.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
 
         var pixels = new byte[] { 230, 40, 40, 255, 40, 90, 240, 255 };
         var texture = new Texture(2, 1, pixels, "RedBlue") { Smooth = false, Repeats = true };
         var corners = new[] { new Vector3(-4, 0, -4), new Vector3(4, 0, -4), new Vector3(4, 0, 4), new Vector3(-4, 0, 4) };
-        var up = new[] { Maths.Up, Maths.Up, Maths.Up, Maths.Up };
+        var up = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
         var white = new[] { Colour.White, Colour.White, Colour.White, Colour.White };
         var uvs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
         var mesh = new Mesh(corners, up, white, uvs, new[] { 0, 2, 1, 0, 3, 2 }, "Tile");

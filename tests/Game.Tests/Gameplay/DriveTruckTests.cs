@@ -146,7 +146,7 @@ public class DriveTruckTests
 
     [Fact]
     public void AFingerStraightUpPointsNowhere() =>
-        Assert.False(CarControlScript.PointedGround(new Ray(new Vector3(0, 10, 0), Maths.Up), 0, out _));
+        Assert.False(CarControlScript.PointedGround(new Ray(new Vector3(0, 10, 0), Vector3.UnitY), 0, out _));
 
     /// <summary>
     /// The top of the screen is sky, where the finger's ray meets nothing: the truck still turns
@@ -187,7 +187,7 @@ public class DriveTruckTests
             for (int i = 0; i < 60; i++)
             {
                 h.Step();
-                worst = MathF.Max(worst, Maths.Angle(truck.Transform.Up, Maths.Up));
+                worst = MathF.Max(worst, Maths.Angle(truck.Transform.Up, Vector3.UnitY));
             }
         }
         Assert.True(worst < 12, "leaned " + worst + " degrees at most");
@@ -222,7 +222,7 @@ public class DriveTruckTests
         Assert.InRange(at.Z, bounds.Min.Z, bounds.Max.Z);
         float toEdge = MathF.Min(MathF.Min(at.X - bounds.Min.X, bounds.Max.X - at.X), MathF.Min(at.Z - bounds.Min.Z, bounds.Max.Z - at.Z));
         Assert.True(toEdge < 4.5f, "drove right up to the edge, " + toEdge + " m away");
-        Assert.True(Maths.Angle(truck.Transform.Up, Maths.Up) < 12, "still on its wheels");
+        Assert.True(Maths.Angle(truck.Transform.Up, Vector3.UnitY) < 12, "still on its wheels");
         Assert.Empty(h.Errors);
     }
 

@@ -144,7 +144,7 @@ public class SiteSetupTests
         h.Step();
         var toBuilding = building.Transform.Position - arrow.Transform.Position;
         toBuilding.Y = 0;
-        var facing = Maths.Facing(toBuilding, Maths.Up);
+        var facing = Maths.Facing(toBuilding, Vector3.UnitY);
         float whole = Maths.Angle(before, facing), left = Maths.Angle(arrow.Transform.Rotation, facing);
         Assert.Equal(whole * 0.7f, left, 0.5f);
 

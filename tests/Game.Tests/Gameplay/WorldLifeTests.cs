@@ -79,7 +79,7 @@ public class WorldLifeTests
         var start = sails!.Transform.LocalRotation;
         h.StepSeconds(1);
         var turned = Quaternion.Inverse(start) * sails.Transform.LocalRotation;
-        var expected = Maths.TurnAbout(90, Maths.Forward);
+        var expected = Maths.TurnAbout(90, Vector3.UnitZ);
         Assert.True(MathF.Abs(Quaternion.Dot(turned, expected)) > 0.99999f, "a quarter turn about local z");
         Assert.Equal(200, sails.Transform.EulerAngles.Y, 3);
     }

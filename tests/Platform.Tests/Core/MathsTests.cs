@@ -14,13 +14,13 @@ public class MathsTests
     [InlineData(90, 0, 0, 0, -1, 0)]   // pitching down by 90 points forward at the ground
     [InlineData(0, 180, 0, 0, 0, -1)]
     public void EulerTurnsForwardTheLeftHandedWay(float x, float y, float z, float fx, float fy, float fz) =>
-        Near(new Vector3(fx, fy, fz), Vector3.Transform(Maths.Forward, Maths.Euler(x, y, z)));
+        Near(new Vector3(fx, fy, fz), Vector3.Transform(Vector3.UnitZ, Maths.Euler(x, y, z)));
 
     [Fact]
     public void EulerAppliesZThenXThenY()
     {
         var q = Maths.Euler(30, 40, 50);
-        var composed = Maths.TurnAbout(40, Maths.Up) * Maths.TurnAbout(30, Maths.Right) * Maths.TurnAbout(50, Maths.Forward);
+        var composed = Maths.TurnAbout(40, Vector3.UnitY) * Maths.TurnAbout(30, Vector3.UnitX) * Maths.TurnAbout(50, Vector3.UnitZ);
         var v = new Vector3(0.3f, -0.7f, 1.1f);
         Near(Vector3.Transform(v, composed), Vector3.Transform(v, q));
     }
@@ -47,8 +47,8 @@ public class MathsTests
         {
             var q = Maths.Euler(random.Next(-89, 89), random.Next(0, 360), random.Next(0, 360));
             var again = Maths.Euler(Maths.ToEuler(q));
-            Near(Vector3.Transform(Maths.Forward, q), Vector3.Transform(Maths.Forward, again));
-            Near(Vector3.Transform(Maths.Up, q), Vector3.Transform(Maths.Up, again));
+            Near(Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitZ, again));
+            Near(Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitY, again));
         }
     }
 
@@ -58,7 +58,7 @@ public class MathsTests
         var h = TestScenes.Boot(() => { });
         var o = new SceneObject("flame");
         o.Transform.Position = new Vector3(12, 1, 10);
-        o.Transform.RotateAround(new Vector3(10, 0, 10), Maths.Up, 90);
+        o.Transform.RotateAround(new Vector3(10, 0, 10), Vector3.UnitY, 90);
         Near(new Vector3(10, 1, 8), o.Transform.Position);
         Near(new Vector3(1, 0, 0), o.Transform.Forward);
         h.Step();
@@ -67,9 +67,9 @@ public class MathsTests
     [Fact]
     public void LookAtWithUpFacesThePointUpright()
     {
-        var q = Maths.Facing(new Vector3(3, 0, 4), Maths.Up);
-        Near(new Vector3(0.6f, 0, 0.8f), Vector3.Transform(Maths.Forward, q));
-        Near(Maths.Up, Vector3.Transform(Maths.Up, q));
+        var q = Maths.Facing(new Vector3(3, 0, 4), Vector3.UnitY);
+        Near(new Vector3(0.6f, 0, 0.8f), Vector3.Transform(Vector3.UnitZ, q));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
         Assert.Equal(new Vector3(0, 36.8699f, 0).Y, Maths.ToEuler(q).Y, 2);
     }
 
@@ -85,8 +85,8 @@ public class MathsTests
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
         Near(new Vector3(7, 0, 5), child.Transform.Position);
         Near(new Vector3(0, 0, 1), parent.Transform.ToLocal(child.Transform.Position));
-        Near(new Vector3(1, 0, 0), parent.Transform.ToWorldDirection(Maths.Forward));
-        Near(Maths.Forward, parent.Transform.ToLocalDirection(new Vector3(1, 0, 0)));
+        Near(new Vector3(1, 0, 0), parent.Transform.ToWorldDirection(Vector3.UnitZ));
+        Near(Vector3.UnitZ, parent.Transform.ToLocalDirection(new Vector3(1, 0, 0)));
         child.Transform.Position = new Vector3(5, 2, 3);
         Near(new Vector3(1, 1, 0), child.Transform.LocalPosition);
         h.Step();
@@ -112,8 +112,8 @@ public class MathsTests
     [Fact]
     public void AngleSlerpAndMoveTowards()
     {
-        Assert.Equal(90f, Maths.Angle(Maths.Forward, Maths.Right), 3);
-        Assert.Equal(180f, Maths.Angle(Maths.Forward, Maths.Back), 3);
+        Assert.Equal(90f, Maths.Angle(Vector3.UnitZ, Vector3.UnitX), 3);
+        Assert.Equal(180f, Maths.Angle(Vector3.UnitZ, new Vector3(0, 0, -1)), 3);
         var halfway = Maths.Slerp(Quaternion.Identity, Maths.Euler(0, 90, 0), 0.5f);
         Assert.Equal(45f, Maths.ToEuler(halfway).Y, 2);
         Assert.Equal(new Vector3(0, 0, 1), Maths.StepTowards(Vector3.Zero, new Vector3(0, 0, 5), 1));

@@ -21,7 +21,7 @@ public static class CarModel
         kit.Box(new Vector3(0, 0.45f, -2.08f), new Vector3(1.7f, 0.2f, 0.12f), Palette.Chrome);
         foreach (float side in new[] { -1f, 1f })
         {
-            kit.Disc(new Vector3(side * 0.55f, 0.75f, 2.11f), 0.15f, Maths.Forward, Palette.Lemon, 8);
+            kit.Disc(new Vector3(side * 0.55f, 0.75f, 2.11f), 0.15f, Vector3.UnitZ, Palette.Lemon, 8);
             foreach (float z in new[] { -1.2f, 1.2f })
             {
                 kit.Cylinder(new Vector3(side * 0.75f, 0.36f, z), 0.36f, 0.25f, Palette.Tyre, 10, new Vector3(0, 0, -side * 90));

@@ -3,7 +3,7 @@ namespace FireRescue.Game.Content.Models;
 /// <summary>Windows, doors, balconies and awnings for building fronts; each faces the way its yaw turns +z.</summary>
 public static class Facade
 {
-    private static readonly Vector3 Front = Maths.Forward;
+    private static readonly Vector3 Front = Vector3.UnitZ;
 
     private static Vector3 Facing(float yaw) => Vector3.Transform(Front, Maths.Euler(0, yaw, 0));
 
@@ -20,7 +20,7 @@ public static class Facade
         var facing = Facing(yaw);
         kit.Box(bottomCentre + new Vector3(0, height / 2, 0), new Vector3(width, height, 0.14f), colour, new Vector3(0, yaw, 0));
         kit.Box(bottomCentre + facing * 0.2f + new Vector3(0, 0.06f, 0), new Vector3(width + 0.4f, 0.12f, 0.4f), Palette.Stone, new Vector3(0, yaw, 0));
-        var side = Vector3.Transform(Maths.Right, Maths.Euler(0, yaw, 0));
+        var side = Vector3.Transform(Vector3.UnitX, Maths.Euler(0, yaw, 0));
         kit.Box(bottomCentre + facing * 0.08f + side * (width * 0.32f) + new Vector3(0, height * 0.48f, 0), new Vector3(0.1f, 0.1f, 0.06f), Palette.Sun, new Vector3(0, yaw, 0));
     }
 
@@ -29,7 +29,7 @@ public static class Facade
     {
         var turn = new Vector3(0, yaw, 0);
         var facing = Facing(yaw);
-        var side = Vector3.Transform(Maths.Right, Maths.Euler(0, yaw, 0));
+        var side = Vector3.Transform(Vector3.UnitX, Maths.Euler(0, yaw, 0));
         kit.Box(wallPoint + facing * (depth / 2) + new Vector3(0, -0.1f, 0), new Vector3(width, 0.2f, depth), slab, turn);
         kit.Box(wallPoint + facing * (depth - 0.04f) + new Vector3(0, 0.9f, 0), new Vector3(width, 0.08f, 0.08f), rail, turn);
         foreach (float s in new[] { -1f, 1f })
@@ -48,7 +48,7 @@ public static class Facade
         int stripes = Math.Max(2, (int)MathF.Round(width / 0.9f));
         float stripe = width / stripes;
         var facing = Facing(yaw);
-        var side = Vector3.Transform(Maths.Right, Maths.Euler(0, yaw, 0));
+        var side = Vector3.Transform(Vector3.UnitX, Maths.Euler(0, yaw, 0));
         for (int i = 0; i < stripes; i++)
         {
             var centre = wallTop + side * (-width / 2 + stripe * (i + 0.5f)) + facing * (depth / 2) + new Vector3(0, -depth * 0.25f, 0);

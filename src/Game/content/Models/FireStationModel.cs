@@ -26,8 +26,8 @@ public static class FireStationModel
         kit.Block(new Vector3(garageMiddle - DoorWidth / 2 - 0.3f, 0, Depth / 2), new Vector3(garageMiddle + DoorWidth / 2 + 0.3f, DoorHeight + 0.3f, Depth / 2 + 0.08f), Palette.White);
         kit.Block(new Vector3(garageMiddle - DoorWidth / 2, 0, Depth / 2), new Vector3(garageMiddle + DoorWidth / 2, DoorHeight, Depth / 2 + 0.1f), Palette.Ink);
         // A big round badge over the door.
-        kit.Disc(new Vector3(garageMiddle, 5.15f, Depth / 2 + 0.03f), 0.6f, Maths.Forward, Palette.Sun, 14);
-        kit.Disc(new Vector3(garageMiddle, 5.15f, Depth / 2 + 0.05f), 0.4f, Maths.Forward, Palette.TruckRed, 12);
+        kit.Disc(new Vector3(garageMiddle, 5.15f, Depth / 2 + 0.03f), 0.6f, Vector3.UnitZ, Palette.Sun, 14);
+        kit.Disc(new Vector3(garageMiddle, 5.15f, Depth / 2 + 0.05f), 0.4f, Vector3.UnitZ, Palette.TruckRed, 12);
         // The office wing with a gable roof.
         kit.Block(new Vector3(garageRight, 0, -Depth / 2), new Vector3(Width / 2, 4.5f, Depth / 2 - 1f), Palette.Cream);
         kit.Roof(new Vector3((garageRight + Width / 2) / 2, 4.5f, -0.5f), new Vector3(Width / 2 - garageRight + 0.6f, 2.2f, Depth - 0.4f), Palette.RoofRed, Palette.Cream);

@@ -175,8 +175,8 @@ public static class FireTruckModel
             kit.Box(new Vector3(side * 1.258f, 1.9f, -1.5f), new Vector3(0.02f, 0.7f, 3.6f), Palette.DarkRed);
             // Mirrors and headlights.
             kit.Box(new Vector3(side * 1.42f, 1.95f, 2.95f), new Vector3(0.08f, 0.32f, 0.18f), Palette.Tyre);
-            kit.Disc(new Vector3(side * 0.85f, 1.12f, 3.46f), 0.17f, Maths.Forward, Palette.Lemon, 8);
-            kit.Disc(new Vector3(side * 0.95f, 1.0f, -3.41f), 0.1f, Maths.Back, Palette.BeaconRed, 8);
+            kit.Disc(new Vector3(side * 0.85f, 1.12f, 3.46f), 0.17f, Vector3.UnitZ, Palette.Lemon, 8);
+            kit.Disc(new Vector3(side * 0.95f, 1.0f, -3.41f), 0.1f, new Vector3(0, 0, -1), Palette.BeaconRed, 8);
         }
         // Grille and the light bar on the cab roof.
         kit.Block(new Vector3(-0.6f, 0.75f, 3.44f), new Vector3(0.6f, 1.25f, 3.5f), Palette.Chrome);

@@ -128,8 +128,8 @@ public sealed class ModelKit
     /// <summary>The turn that takes +y onto <paramref name="direction"/>.</summary>
     public static Quaternion FromUp(Vector3 direction)
     {
-        Vector3 helper = MathF.Abs(direction.Y) > 0.99f ? Maths.Forward : Maths.Up;
-        // LookRotation points +z along the direction; a quarter turn about x first brings +y to +z.
+        Vector3 helper = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        // Maths.Facing points +z along the direction; a quarter turn about x first brings +y to +z.
         return Maths.Facing(direction, helper) * Maths.Euler(90, 0, 0);
     }
 

@@ -19,8 +19,8 @@ public static class WaterModel
     {
         var along = to - from;
         float length = along.Length();
-        var forward = length > 0 ? along / length : Maths.Forward;
-        var side = Vector3.Normalize(Vector3.Cross(Maths.Up, forward)) * (width / 2);
+        var forward = length > 0 ? along / length : Vector3.UnitZ;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward)) * (width / 2);
         float v = length / TileLength, u = width / TileLength;
         var positions = new[] { from - side, from + side, to + side, to - side };
         var uvs = new[] { new Vector2(0, 0), new Vector2(u, 0), new Vector2(u, v), new Vector2(0, v) };
@@ -57,7 +57,7 @@ public static class WaterModel
     {
         var normals = new Vector3[positions.Length];
         var colours = new Colour[positions.Length];
-        Array.Fill(normals, Maths.Up);
+        Array.Fill(normals, Vector3.UnitY);
         Array.Fill(colours, Colour.White);
         var water = ModelKit.Attach(parent, name, new Mesh(positions, normals, colours, uvs, indices, name), Vector3.Zero);
         water.Get<MeshRenderer>()!.Texture = ripples;

@@ -79,9 +79,9 @@ internal sealed class FlatGround
                 var layer = layers[top[x, z]];
                 kit.Patch(new Vector3((xs[x] + xs[end]) / 2, layer.Height, (zs[z] + zs[far]) / 2), xs[end] - xs[x], zs[far] - zs[z], layer.Colour);
                 if (layer.Height <= Snap) continue;
-                if (LowerAlong(layer, x, end, z - 1, row: true, out var below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[end], 0, zs[z]), -Vector3.UnitZ);
+                if (LowerAlong(layer, x, end, z - 1, row: true, out var below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[end], 0, zs[z]), new Vector3(0, 0, -1));
                 if (LowerAlong(layer, x, end, far, row: true, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[far]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitZ);
-                if (LowerAlong(layer, z, far, x - 1, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[x], 0, zs[far]), -Vector3.UnitX);
+                if (LowerAlong(layer, z, far, x - 1, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[x], 0, zs[z]), new Vector3(xs[x], 0, zs[far]), new Vector3(-1, 0, 0));
                 if (LowerAlong(layer, z, far, end, row: false, out below)) Kerb(kit, layer.Height, below, new Vector3(xs[end], 0, zs[z]), new Vector3(xs[end], 0, zs[far]), Vector3.UnitX);
             }
         }
@@ -150,7 +150,7 @@ internal sealed class FlatGround
         for (int i = 0; i < positions.Length; i++)
         {
             positions[i] = Vector3.Transform(strip.Positions[i], turn);
-            normals[i] = Maths.Up;
+            normals[i] = Vector3.UnitY;
         }
         kit.Mesh(new Mesh(positions, normals, strip.Colours, strip.Uvs, strip.Indices, "kerb"), Matrix4x4.Identity);
     }

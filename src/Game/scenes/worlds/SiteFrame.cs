@@ -33,7 +33,7 @@ internal sealed class SiteFrame
 
     public float Yaw { get; }
 
-    public Vector3 FrontNormal => Vector3.Transform(Maths.Forward, turn);
+    public Vector3 FrontNormal => Vector3.Transform(Vector3.UnitZ, turn);
 
     public Vector3 ToWorld(Vector3 local) => Centre + Vector3.Transform(local, turn);
 

@@ -112,7 +112,7 @@ internal static class VillageSites
         for (int i = 0; i < 5; i++)
         {
             float a = i * 72 + 20;
-            var dir = Vector3.Transform(Maths.Forward, Maths.Euler(0, a, 0));
+            var dir = Vector3.Transform(Vector3.UnitZ, Maths.Euler(0, a, 0));
             kit.Ellipsoid(dir * 1.3f + new Vector3(0, 0.2f, 0), new Vector3(0.5f, 0.45f, 1.0f), Palette.Bark, 4, 6, new Vector3(0, a, 0));
         }
         kit.Limb(new Vector3(0, 6.5f, 0), new Vector3(3.3f, 9.5f, -0.5f), 0.4f, Palette.Bark);
@@ -159,7 +159,7 @@ internal static class VillageSites
         Facade.Door(kit, new Vector3(0, 0, r + 0.02f), 1.2f, 2.3f, 0, Palette.HouseBlue);
         foreach (float a in new[] { -45f, 45f, -110f, 110f, 180f })
         {
-            var dir = Vector3.Transform(Maths.Forward, Maths.Euler(0, a, 0));
+            var dir = Vector3.Transform(Vector3.UnitZ, Maths.Euler(0, a, 0));
             Facade.Window(kit, dir * (r - 0.02f) + new Vector3(0, 2.0f, 0), 1.0f, 1.1f, a, Palette.White);
         }
         var building = frame.Place();

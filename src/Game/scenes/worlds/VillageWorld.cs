@@ -62,9 +62,9 @@ public static class VillageWorld
         for (float x = 243; x < 284; x += 4) s.Flats.Add(new Vector3(x, 0.03f, 298), 1.2f, 28, Palette.DeepGreen);
         s.Flats.Add(new Vector3(262, 0.02f, 174), 60, 12, Palette.Field);
         // A pond south of the road, with lily pads.
-        s.Ground.Disc(new Vector3(280, 0.025f, 174), 6f, Maths.Up, Palette.SkyBlue, 18);
+        s.Ground.Disc(new Vector3(280, 0.025f, 174), 6f, Vector3.UnitY, Palette.SkyBlue, 18);
         foreach (var pad in new[] { new Vector3(278, 0.04f, 172), new Vector3(282.5f, 0.04f, 176), new Vector3(281, 0.04f, 171) })
-            s.Ground.Disc(pad, 0.6f, Maths.Up, Palette.DeepGreen, 8);
+            s.Ground.Disc(pad, 0.6f, Vector3.UnitY, Palette.DeepGreen, 8);
 
         s.Building(BuildingModels.Barn(8, 10, Palette.Brick), new Vector3(286, 0, 197), 180, 8, 10, 8);
         foreach (var (at, yaw) in new[] { (new Vector3(276, 0, 203), 20f), (new Vector3(273, 0, 198), 80f), (new Vector3(252, 0, 215), 0f), (new Vector3(256, 0, 209), 45f), (new Vector3(248, 0, 224), 100f) })

@@ -9,17 +9,17 @@ public enum GraphParameterKind
     Trigger,
 }
 
-/// <summary>A named value of an animator controller with its start value (bools and triggers: 0 or 1).</summary>
+/// <summary>A named value of an animation graph with its start value (bools and triggers: 0 or 1).</summary>
 public sealed record GraphParameter(string Name, GraphParameterKind Type, int DefaultValue);
 
-/// <summary>A state of an animator controller: the clip it plays (or none), its speed, tag and looping.</summary>
+/// <summary>A state of an animation graph: the clip it plays (or none), its speed, tag and looping.</summary>
 public sealed class GraphState
 {
-    private readonly AnimationGraph controller;
+    private readonly AnimationGraph graph;
 
-    internal GraphState(AnimationGraph controller, string name, AnimationClip? clip)
+    internal GraphState(AnimationGraph graph, string name, AnimationClip? clip)
     {
-        this.controller = controller;
+        this.graph = graph;
         Name = name;
         Clip = clip;
         Loop = clip?.Loop ?? false;
@@ -39,19 +39,19 @@ public sealed class GraphState
     /// <summary>Play speed; 2 plays twice as fast. Speeds below 0 count as 0.</summary>
     public GraphState WithSpeed(float speed)
     {
-        if (controller.CanEdit()) Speed = float.IsFinite(speed) && speed > 0 ? speed : 0f;
+        if (graph.CanEdit()) Speed = float.IsFinite(speed) && speed > 0 ? speed : 0f;
         return this;
     }
 
     public GraphState WithTag(string tag)
     {
-        if (controller.CanEdit()) Tag = tag ?? "";
+        if (graph.CanEdit()) Tag = tag ?? "";
         return this;
     }
 
     public GraphState Looping(bool loop = true)
     {
-        if (controller.CanEdit()) Loop = loop;
+        if (graph.CanEdit()) Loop = loop;
         return this;
     }
 
@@ -78,12 +78,12 @@ public readonly record struct GraphCondition(ConditionKind Kind, string Paramete
 /// </summary>
 public sealed class GraphTransition
 {
-    private readonly AnimationGraph controller;
+    private readonly AnimationGraph graph;
     private readonly List<GraphCondition> conditions = new();
 
-    internal GraphTransition(AnimationGraph controller, string? from, string to)
+    internal GraphTransition(AnimationGraph graph, string? from, string to)
     {
-        this.controller = controller;
+        this.graph = graph;
         From = from;
         To = to;
     }
@@ -104,7 +104,7 @@ public sealed class GraphTransition
     /// <summary>Whether a transition from any state may restart the state it leads to.</summary>
     public bool MayRestartState { get; private set; }
 
-    // Filled when the controller is frozen.
+    // Filled when the graph is frozen.
     internal int FromIndex = -1;
     internal int ToIndex = -1;
     internal int[] ParameterIndices = Array.Empty<int>();
@@ -126,25 +126,25 @@ public sealed class GraphTransition
 
     public GraphTransition AtProgress(float normalisedTime)
     {
-        if (controller.CanEdit()) AfterProgress = float.IsFinite(normalisedTime) && normalisedTime > 0 ? normalisedTime : 0f;
+        if (graph.CanEdit()) AfterProgress = float.IsFinite(normalisedTime) && normalisedTime > 0 ? normalisedTime : 0f;
         return this;
     }
 
     public GraphTransition CrossFade(float seconds)
     {
-        if (controller.CanEdit()) FadeSeconds = float.IsFinite(seconds) && seconds > 0 ? seconds : 0f;
+        if (graph.CanEdit()) FadeSeconds = float.IsFinite(seconds) && seconds > 0 ? seconds : 0f;
         return this;
     }
 
     public GraphTransition AllowRestart()
     {
-        if (controller.CanEdit()) MayRestartState = true;
+        if (graph.CanEdit()) MayRestartState = true;
         return this;
     }
 
     private GraphTransition With(ConditionKind kind, string parameter, int value)
     {
-        if (controller.CanEdit()) conditions.Add(new GraphCondition(kind, parameter ?? "", value));
+        if (graph.CanEdit()) conditions.Add(new GraphCondition(kind, parameter ?? "", value));
         return this;
     }
 
