@@ -38,7 +38,7 @@ public static class RenderBench
 
         // Let the fires fill out before measuring.
         // (--warm N and --frames N count frames instead of seconds, for runs that must do equal work.)
-        int warmFrames = (int)options.Count("warm", 0), frameCount = (int)options.Count("frames", 0);
+        int warmFrames = (int)options.Count("warm", 0), framesAsked = (int)options.Count("frames", 0);
         var warm = Stopwatch.StartNew();
         for (int i = 0; warmFrames > 0 ? i < warmFrames : warm.Elapsed.TotalSeconds < 2; i++) Frame(step, renderer);
 
@@ -49,7 +49,7 @@ public static class RenderBench
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var run = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
-        while (frameCount > 0 ? frames.Count < frameCount : run.Elapsed.TotalSeconds < options.Seconds)
+        while (framesAsked > 0 ? frames.Count < framesAsked : run.Elapsed.TotalSeconds < options.Seconds)
         {
             double draw = Frame(step, renderer, options.Shot is not null && frames.Count == 0 ? options.Shot : null);
             long now = Stopwatch.GetTimestamp();

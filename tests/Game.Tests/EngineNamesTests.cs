@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
@@ -25,9 +27,17 @@ public class EngineNamesTests
         "RaysPassLayer", "SuspensionDistance", "ForwardFriction", "SidewaysFriction", "IsGrounded",
         "AngularDrag", "centerOfMass", "isKinematic",
         "DepthOnly",
-        "AnchorMin", "AnchorMax", "AnchoredPosition", "ReferenceWidth", "SortOrder", "ScaleFactor",
+        "AnchorMin", "AnchorMax", "AnchoredPosition", "ReferenceWidth", "ReferenceHeight", "SortOrder", "ScaleFactor",
         "Interactable", "PreserveAspect", "CharacterLimit",
         "SendMessage", "LateUpdate", "KeepWaiting", "FrameCount",
+        "AddBool", "AddInt", "FromAnyState",
+    ];
+
+    // Older borrowed names, and words that only a comment, a local or a log line would carry.
+    private static readonly string[] RetiredInText =
+    [
+        "Rigidbody", "RaycastHit", "ParticleAnimator", "WheelCollider", "MainCamera", "GetComponent",
+        "MonoBehaviour", "Animator controller",
     ];
 
     // Plain words that are fine elsewhere, retired only on the type that used them.
@@ -53,6 +63,7 @@ public class EngineNamesTests
         { typeof(Camera), "Depth" },
         { typeof(UiRect), "Pivot" },
         { typeof(UiCanvas), "Match" },
+        { typeof(GraphParameterKind), "Bool" },
         { typeof(EngineSystem), "Update" },
     };
 
@@ -81,12 +92,38 @@ public class EngineNamesTests
     {
         var retired = new HashSet<string>(RetiredEverywhere, StringComparer.Ordinal);
         var found = OurTypes()
-            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
             .SelectMany(t => NamesOf(t).Where(retired.Contains).Select(n => t.FullName + "." + n))
             .Distinct()
             .ToList();
         Assert.Empty(found);
     }
+
+    /// <summary>
+    /// The text of every C# file of the game, its hosts, tests, benchmarks and tools: a retired name
+    /// kept in a local, a comment or a log line is caught here, where reflection cannot see it.
+    /// </summary>
+    [Fact]
+    public void NoRetiredNameIsBackInAnySourceFile()
+    {
+        string root = Path.GetFullPath(Path.Combine(ThisFolder(), "..", ".."));
+        string self = Path.Combine(ThisFolder(), nameof(EngineNamesTests) + ".cs");
+        var words = new Regex(@"\b(" + string.Join("|", RetiredEverywhere.Concat(RetiredInText).Select(Regex.Escape)) + @")\b");
+        var found = new List<string>();
+        foreach (var folder in new[] { "src", "tests", "bench", "tools" })
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
+            {
+                if (file == self || file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
+                var lines = File.ReadAllLines(file);
+                for (int i = 0; i < lines.Length; i++)
+                    foreach (Match m in words.Matches(lines[i]))
+                        found.Add(Path.GetRelativePath(root, file) + ":" + (i + 1) + " " + m.Value);
+            }
+        Assert.True(Directory.Exists(Path.Combine(root, "src", "Platform")), "the source folders are not at " + root);
+        Assert.Empty(found);
+    }
+
+    private static string ThisFolder([CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
 
     [Theory]
     [MemberData(nameof(RetiredOnType))]

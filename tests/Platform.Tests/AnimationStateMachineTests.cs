@@ -12,13 +12,13 @@ public class AnimationStateMachineTests
         return raise;
     }
 
-    private static (Harness, Animator) BootAnimator(AnimationGraph controller, Action<SceneObject>? more = null)
+    private static (Harness, Animator) BootAnimator(AnimationGraph graph, Action<SceneObject>? more = null)
     {
         Animator? animator = null;
         var h = AnimationTestKit.Boot(() =>
         {
             var o = new SceneObject("Ladder");
-            animator = o.Add(new Animator { Graph = controller });
+            animator = o.Add(new Animator { Graph = graph });
             more?.Invoke(o);
         });
         return (h, animator!);
@@ -27,12 +27,12 @@ public class AnimationStateMachineTests
     [Fact]
     public void StartLadderRaisesTheLadderAndClearingItBringsItBack()
     {
-        var controller = new AnimationGraph("Ladder").AddBool("StartLadder");
-        controller.AddState("Idle");
-        controller.AddState("Raise", Raise());
-        controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
-        controller.AddTransition("Raise", "Idle").WhenFalse("StartLadder");
-        var (h, animator) = BootAnimator(controller);
+        var graph = new AnimationGraph("Ladder").AddFlag("StartLadder");
+        graph.AddState("Idle");
+        graph.AddState("Raise", Raise());
+        graph.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
+        graph.AddTransition("Raise", "Idle").WhenFalse("StartLadder");
+        var (h, animator) = BootAnimator(graph);
 
         h.Step(30);
         Assert.True(animator.IsInState("Idle"));
@@ -62,10 +62,10 @@ public class AnimationStateMachineTests
     [InlineData(ConditionKind.Less, 1, 1, false)]
     public void IntegerConditionsCompareAsWritten(ConditionKind kind, int threshold, int value, bool moves)
     {
-        var controller = new AnimationGraph("Bird").AddInt("AnimNum", 0);
-        controller.AddState("Fly");
-        controller.AddState("Flap").WithTag("NewAnim");
-        var t = controller.AddTransition("Fly", "Flap");
+        var graph = new AnimationGraph("Bird").AddNumber("AnimNum", 0);
+        graph.AddState("Fly");
+        graph.AddState("Flap").WithTag("NewAnim");
+        var t = graph.AddTransition("Fly", "Flap");
         _ = kind switch
         {
             ConditionKind.Equals => t.WhenEquals("AnimNum", threshold),
@@ -73,7 +73,7 @@ public class AnimationStateMachineTests
             ConditionKind.Greater => t.WhenGreater("AnimNum", threshold),
             _ => t.WhenLess("AnimNum", threshold),
         };
-        var (h, animator) = BootAnimator(controller);
+        var (h, animator) = BootAnimator(graph);
         // Start from a value for which the condition does not hold.
         animator.SetNumber("AnimNum", kind == ConditionKind.Equals ? threshold + 8 : threshold);
         h.Step(3);
@@ -91,12 +91,12 @@ public class AnimationStateMachineTests
     {
         var jump = new AnimationClip("Jump", 0.5f);
         jump.Position().Key(0, Vector3.Zero).Key(0.25f, new Vector3(0, 1, 0)).Key(0.5f, Vector3.Zero);
-        var controller = new AnimationGraph("OldMan").AddTrigger("Jump");
-        controller.AddState("Idle");
-        controller.AddState("Jump", jump);
-        controller.AddTransitionFromEveryState("Jump").WhenTriggered("Jump");
-        controller.AddTransition("Jump", "Idle");
-        var (h, animator) = BootAnimator(controller);
+        var graph = new AnimationGraph("OldMan").AddTrigger("Jump");
+        graph.AddState("Idle");
+        graph.AddState("Jump", jump);
+        graph.AddTransitionFromEveryState("Jump").WhenTriggered("Jump");
+        graph.AddTransition("Jump", "Idle");
+        var (h, animator) = BootAnimator(graph);
         h.Step(2);
 
         // A trigger cleared before any frame ran does nothing.
@@ -131,10 +131,10 @@ public class AnimationStateMachineTests
     public void AnEventIsCalledOnceEachTimeThePlayPassesIt(bool loop, float eventTime, int calls)
     {
         var ride = new AnimationClip("Ride", 0.5f, loop).Event(eventTime, "Destroygirl");
-        var controller = new AnimationGraph("Rider");
-        controller.AddState("Ride", ride);
+        var graph = new AnimationGraph("Rider");
+        graph.AddState("Ride", ride);
         EventCounter? counter = null;
-        var (h, _) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
+        var (h, _) = BootAnimator(graph, o => counter = o.Add<EventCounter>());
 
         h.StepSeconds(1.6f);
 
@@ -146,11 +146,11 @@ public class AnimationStateMachineTests
     public void AnEndEventIsCalledAgainWhenTheStateIsPlayedAgain()
     {
         var ride = new AnimationClip("Ride", 0.5f).Event(0.5f, "Destroygirl");
-        var controller = new AnimationGraph("Rider").AddTrigger("Again");
-        controller.AddState("Ride", ride);
-        controller.AddTransitionFromEveryState("Ride").WhenTriggered("Again").AllowRestart();
+        var graph = new AnimationGraph("Rider").AddTrigger("Again");
+        graph.AddState("Ride", ride);
+        graph.AddTransitionFromEveryState("Ride").WhenTriggered("Again").AllowRestart();
         EventCounter? counter = null;
-        var (h, animator) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
+        var (h, animator) = BootAnimator(graph, o => counter = o.Add<EventCounter>());
 
         h.StepSeconds(1f);
         Assert.Equal(1, counter!.RidesEnded);
@@ -166,10 +166,10 @@ public class AnimationStateMachineTests
     {
         var slide = new AnimationClip("Slide", 1f, loop: true);
         slide.Position().Key(0, Vector3.Zero).Key(1, new Vector3(10, 0, 0));
-        var controller = new AnimationGraph("Slider");
-        controller.AddState("Slide", slide);
+        var graph = new AnimationGraph("Slider");
+        graph.AddState("Slide", slide);
         EventCounter? counter = null;
-        var (h, animator) = BootAnimator(controller, o => counter = o.Add<EventCounter>());
+        var (h, animator) = BootAnimator(graph, o => counter = o.Add<EventCounter>());
         h.StepSeconds(0.3f);
         float x = animator.Transform.LocalPosition.X;
         float time = animator.StateProgress;
@@ -195,11 +195,11 @@ public class AnimationStateMachineTests
         low.Position().Key(0, Vector3.Zero);
         var high = new AnimationClip("High", 1f, loop: true);
         high.Position().Key(0, new Vector3(0, 8, 0));
-        var controller = new AnimationGraph("Lift").AddBool("Up");
-        controller.AddState("Low", low);
-        controller.AddState("High", high);
-        controller.AddTransition("Low", "High").WhenTrue("Up").CrossFade(0.5f);
-        var (h, animator) = BootAnimator(controller);
+        var graph = new AnimationGraph("Lift").AddFlag("Up");
+        graph.AddState("Low", low);
+        graph.AddState("High", high);
+        graph.AddTransition("Low", "High").WhenTrue("Up").CrossFade(0.5f);
+        var (h, animator) = BootAnimator(graph);
         h.Step(5);
 
         animator.SetFlag("Up", true);
@@ -215,9 +215,9 @@ public class AnimationStateMachineTests
     [Fact]
     public void AParameterThatDoesNotExistIsReportedOnceAndChangesNothing()
     {
-        var controller = new AnimationGraph("Ladder").AddBool("StartLadder");
-        controller.AddState("Idle");
-        var (h, animator) = BootAnimator(controller);
+        var graph = new AnimationGraph("Ladder").AddFlag("StartLadder");
+        graph.AddState("Idle");
+        var (h, animator) = BootAnimator(graph);
 
         animator.SetFlag("ladderup", true);
         animator.SetFlag("ladderup", true);
@@ -238,11 +238,11 @@ public class AnimationStateMachineTests
     [InlineData("Raise", "Count", "does not fit")]
     public void ATransitionThatCannotWorkIsLeftOutWithAnError(string to, string parameter, string why)
     {
-        var controller = new AnimationGraph("Ladder").AddBool("StartLadder", true).AddInt("Count");
-        controller.AddState("Idle");
-        controller.AddState("Raise", Raise());
-        controller.AddTransition("Idle", to).WhenTrue(parameter);
-        var (h, animator) = BootAnimator(controller);
+        var graph = new AnimationGraph("Ladder").AddFlag("StartLadder", true).AddNumber("Count");
+        graph.AddState("Idle");
+        graph.AddState("Raise", Raise());
+        graph.AddTransition("Idle", to).WhenTrue(parameter);
+        var (h, animator) = BootAnimator(graph);
 
         h.Step(3);
 
@@ -253,12 +253,12 @@ public class AnimationStateMachineTests
     [Fact]
     public void CopiesOfATemplateAnimateOnTheirOwn()
     {
-        var controller = new AnimationGraph("Ladder").AddBool("StartLadder");
-        controller.AddState("Idle");
-        controller.AddState("Raise", Raise());
-        controller.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
+        var graph = new AnimationGraph("Ladder").AddFlag("StartLadder");
+        graph.AddState("Idle");
+        graph.AddState("Raise", Raise());
+        graph.AddTransition("Idle", "Raise").WhenTrue("StartLadder");
         var template = SceneObject.NewTemplate("Truck");
-        new SceneObject("Ladder", template).Add(new Animator { Graph = controller });
+        new SceneObject("Ladder", template).Add(new Animator { Graph = graph });
         SceneObject? first = null, second = null;
         var h = AnimationTestKit.Boot(() =>
         {

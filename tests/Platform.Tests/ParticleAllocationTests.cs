@@ -10,11 +10,11 @@ public class ParticleAllocationTests
         var bob = new AnimationClip("Bob", 1f, loop: true);
         bob.Position("Arm").Key(0, Vector3.Zero).Key(0.5f, Vector3.UnitY, Ease.Smooth).Key(1, Vector3.Zero, Ease.Smooth);
         bob.Rotation().Key(0, Vector3.Zero).Key(1, new Vector3(0, 360, 0));
-        var controller = new AnimationGraph("Bobber").AddBool("Up");
-        controller.AddState("Rest", bob);
-        controller.AddState("Bob", bob).WithSpeed(2);
-        controller.AddTransition("Rest", "Bob").WhenTrue("Up").CrossFade(0.3f);
-        controller.AddTransition("Bob", "Rest").WhenFalse("Up").CrossFade(0.3f);
+        var graph = new AnimationGraph("Bobber").AddFlag("Up");
+        graph.AddState("Rest", bob);
+        graph.AddState("Bob", bob).WithSpeed(2);
+        graph.AddTransition("Rest", "Bob").WhenTrue("Up").CrossFade(0.3f);
+        graph.AddTransition("Bob", "Rest").WhenFalse("Up").CrossFade(0.3f);
 
         var emitters = new List<ParticleSource>();
         var jets = new List<Particles>();
@@ -45,7 +45,7 @@ public class ParticleAllocationTests
 
             var bobber = new SceneObject("Bobber");
             _ = new SceneObject("Arm", bobber);
-            animator = bobber.Add(new Animator { Graph = controller });
+            animator = bobber.Add(new Animator { Graph = graph });
             new SceneObject("Elf").Add(new AnimationPlayer { DefaultClip = "Bob" }).AddClip(bob);
         });
         h.StepSeconds(2f);

@@ -30,10 +30,10 @@ public class UiTests
         return harness;
     }
 
-    private static SceneObject Canvas(string name, int sortOrder = 0) =>
-        new SceneObject(name).Add<UiCanvas>(c => c.DrawOrder = sortOrder).SceneObject;
+    private static SceneObject Canvas(string name, int drawOrder = 0) =>
+        new SceneObject(name).Add<UiCanvas>(c => c.DrawOrder = drawOrder).SceneObject;
 
-    /// <summary>An element pinned by its top-left corner, in reference pixels of its parent.</summary>
+    /// <summary>An element pinned by its top-left corner, in design pixels of its parent.</summary>
     private static SceneObject Element(string name, SceneObject parent, float x, float y, float w, float h)
     {
         var o = new SceneObject(name, parent);
@@ -53,12 +53,12 @@ public class UiTests
     private static Vector2 At(float x, float y) => new(x, Screen.Height - y);
 
     /// <summary>
-    /// Two canvases: "top" (sort order 5, made first) and "main" with a large button, a smaller one
+    /// Two canvases: "top" (draw order 5, made first) and "main" with a large button, a smaller one
     /// over it, a child over that, a disabled button, a tap-catching picture, and a group that lets taps through.
     /// </summary>
     private static Harness HitFixture(Clicks clicks) => Boot(() =>
     {
-        var top = Canvas("top", sortOrder: 5);
+        var top = Canvas("top", drawOrder: 5);
         Button("overlay", top, 500, 300, 200, 200, clicks);
 
         var main = Canvas("main");
@@ -81,7 +81,7 @@ public class UiTests
     [InlineData(550, 350, "overlay", false)]     // the higher canvas over "back", though made first
     [InlineData(420, 80, "back", false)]         // a disabled button is no target: the tap goes below
     [InlineData(80, 320, "", false)]             // a tap-catching picture blocks what is below
-    [InlineData(850, 150, "", false)]            // a non-interactable button's picture still blocks
+    [InlineData(850, 150, "", false)]            // a tap-refusing button's picture still blocks
     [InlineData(300, 50, "back", false)]         // a group that lets taps through
     [InlineData(1000, 600, "", true)]            // nothing there: the scene gets the finger
     public void ATapGoesToTheTopmostTargetAndStaysOutOfTheScene(float x, float y, string clicked, bool sceneSeesIt)

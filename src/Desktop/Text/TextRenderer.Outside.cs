@@ -12,7 +12,7 @@ namespace FireRescue.Desktop.Text;
 public sealed partial class TextRenderer
 {
     /// <summary>The most characters of an outside text that are looked at; the rest is never read.</summary>
-    public const int OutsideCharacterLimit = 256;
+    public const int OutsideCharactersRead = 256;
 
     /// <summary>How many characters all outside texts together may add to the atlases in a run.</summary>
     public const int OutsideGlyphBudget = 512;
@@ -116,7 +116,7 @@ public sealed partial class TextRenderer
     /// </summary>
     private static string OneLine(string text)
     {
-        int length = Math.Min(text.Length, OutsideCharacterLimit);
+        int length = Math.Min(text.Length, OutsideCharactersRead);
         // Never keep half of a character made of two halves.
         if (length < text.Length && length > 0 && char.IsHighSurrogate(text[length - 1])) length--;
         return string.Create(length, text, static (kept, source) =>

@@ -7,10 +7,10 @@ namespace FireRescue.Game.Flow;
 /// </summary>
 public class FitToWidth : GameScript
 {
-    /// <summary>The canvas the piece is laid out on (its scale turns pixels into reference pixels).</summary>
+    /// <summary>The canvas the piece is laid out on (its scale turns pixels into design pixels).</summary>
     public UiCanvas? Canvas;
 
-    /// <summary>Reference pixels kept free at each side.</summary>
+    /// <summary>Design pixels kept free at each side.</summary>
     public float Margin = 12f;
 
     /// <summary>A text whose letter size another script sets (the pulsing praise): its box shrinks, its letters are left alone.</summary>

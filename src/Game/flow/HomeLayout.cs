@@ -11,10 +11,10 @@ namespace FireRescue.Game.Flow;
 /// </summary>
 public class HomeLayout : GameScript
 {
-    /// <summary>Side by side the two buttons and their gap need this many reference pixels of width.</summary>
+    /// <summary>Side by side the two buttons and their gap need this many design pixels of width.</summary>
     public const float SideBySideWidth = 920f;
 
-    /// <summary>Reference pixels kept free between pieces and along the screen's edges.</summary>
+    /// <summary>Design pixels kept free between pieces and along the screen's edges.</summary>
     public const float Gap = 20f;
 
     public UiCanvas? Canvas;
@@ -25,7 +25,7 @@ public class HomeLayout : GameScript
     public SceneObject? MainLogo;
     public SceneObject? LocalLogo;
 
-    /// <summary>The bottom-right corner of what the top-left corner holds (the promotion card), in reference pixels.</summary>
+    /// <summary>The bottom-right corner of what the top-left corner holds (the promotion card), in design pixels.</summary>
     public Vector2 TopLeftCorner = new(218, 254);
 
     /// <summary>The size of what the top-right corner holds (the sound-off sign and its margin).</summary>
@@ -85,7 +85,7 @@ public class HomeLayout : GameScript
 
     /// <summary>
     /// Where everything goes on a screen of <paramref name="width"/> x <paramref name="height"/>
-    /// reference pixels: the title's top edge (centred across) and its shrink, and the buttons'
+    /// design pixels: the title's top edge (centred across) and its shrink, and the buttons'
     /// centres (from the screen's middle) and their shrink.
     /// </summary>
     public readonly record struct Plan(bool Stacked, float TitleTop, float TitleShrink, Vector2 Town, Vector2 Village, float ButtonShrink);

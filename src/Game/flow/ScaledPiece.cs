@@ -30,7 +30,7 @@ public sealed class ScaledPiece
     /// <summary>The piece's own rectangle, or null when it has none.</summary>
     public UiRect? Rect => rects.Length > 0 ? rects[0] : null;
 
-    /// <summary>The piece's size as built, in reference pixels.</summary>
+    /// <summary>The piece's size as built, in design pixels.</summary>
     public Vector2 BuiltSize => sizes.Length > 0 ? sizes[0] : Vector2.Zero;
 
     /// <summary>How much the piece is shrunk now: 1 as built.</summary>

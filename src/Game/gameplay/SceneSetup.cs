@@ -77,11 +77,11 @@ public class SceneSetup : GameScript
         ForEachFlame(flame =>
         {
             SetEmission(flame, SceneNames.FlameCore, 31f);
-            var animator = flame.FindChild(SceneNames.FlameCore)?.Get<ParticleMotion>();
-            if (animator is not null)
+            var motion = flame.FindChild(SceneNames.FlameCore)?.Get<ParticleMotion>();
+            if (motion is not null)
             {
-                animator.SizeGrow = 0;
-                animator.Damping = 0;
+                motion.SizeGrow = 0;
+                motion.Damping = 0;
             }
             var circling = flame.Get<fireincircle>();
             if (circling is not null) circling.target = burning;

@@ -34,12 +34,12 @@ public static class BannerRig
     }
 
     // A strip the width of the screen with the banner picture in its middle; the picture is the button.
-    private static UiImage Frame(SceneObject canvas, string name, Vector2 anchor, Vector2 position, BannerAdsScript view)
+    private static UiImage Frame(SceneObject canvas, string name, Vector2 point, Vector2 position, BannerAdsScript view)
     {
         var frame = new SceneObject(name + "Frame", canvas);
-        var rect = frame.Add(new UiRect().Place(anchor, position, new Vector2(0, FrameHeight)));
-        rect.SpanStart = new Vector2(0, anchor.Y);
-        rect.SpanEnd = new Vector2(1, anchor.Y);
+        var rect = frame.Add(new UiRect().Place(point, position, new Vector2(0, FrameHeight)));
+        rect.SpanStart = new Vector2(0, point.Y);
+        rect.SpanEnd = new Vector2(1, point.Y);
         frame.Add(new UiImage { Colour = FrameColour.WithAlpha(0.6f) });
         var picture = UiKit.Button(frame, name, UiKit.Centre, Vector2.Zero, new Vector2(1024, 128), PondolinPictures.Banner, view.BannerAdsClicked,
             Colour.White, 0);

@@ -9,7 +9,7 @@ public static class HomeScene
 {
     public const string Name = "Menuscene";
 
-    /// <summary>Reference pixels the start screen's title badge keeps free at each side: the promotion card's width and a gap.</summary>
+    /// <summary>Design pixels the start screen's title badge keeps free at each side: the promotion card's width and a gap.</summary>
     public const float TitleMargin = 240f;
 
     /// <summary>The title's size as built: the picture logo and the badge of every other language alike.</summary>

@@ -10,17 +10,17 @@ namespace FireRescue.Game.Scenes;
 /// </summary>
 public static class PromotionCanvasRig
 {
-    /// <summary>Where the card sits (reference pixels from the top-left) and how big it is.</summary>
+    /// <summary>Where the card sits (design pixels from the top-left) and how big it is.</summary>
     public static readonly Vector2 CardPosition = new(18, 18);
     public static readonly Vector2 CardSize = new(200, 236);
 
     /// <summary>The interstitial and the gate: above the game's canvas, under the loading overlay.</summary>
-    public const int OverlaySortOrder = 30;
+    public const int OverlayDrawOrder = 30;
 
     private static readonly Colour CardFrame = Colour.Bytes(214, 224, 240);
     private static readonly Colour Scrim = new(0.05f, 0.08f, 0.15f, 0.6f);
 
-    /// <summary>Builds the canvas (sort order 5, under the game's canvas) and its overlay; returns the view.</summary>
+    /// <summary>Builds the canvas (draw order 5, under the game's canvas) and its overlay; returns the view.</summary>
     public static ButtonIconScript Build(string analyticsName, bool showOncePerRun = false)
     {
         var canvas = UiKit.Canvas("XmlCanvas", 5);
@@ -34,7 +34,7 @@ public static class PromotionCanvasRig
             displayInterstitial_banner_once = showOncePerRun,
         };
         BuildCard(canvas, view);
-        var overlay = UiKit.Canvas("PromotionOverlay", OverlaySortOrder);
+        var overlay = UiKit.Canvas("PromotionOverlay", OverlayDrawOrder);
         BuildInterstitial(overlay, view);
         var gate = ParentalGateRig.Build(overlay, view.parental_Submit, view.parental_goback);
         view.ParentalGate = gate.Panel;

@@ -16,13 +16,13 @@ public static class RescueLadderRig
         var motion = new RescueLadderMotion();
         var ladder = parts.Ladder;
 
-        var controller = new AnimationGraph("Ladder").AddBool("StartLadder").AddBool("ladderdown");
-        controller.AddState("Down");
-        controller.AddState("Raise", motion.Raise);
-        controller.AddState("Lower", motion.Lower);
-        controller.AddTransition("Down", "Raise").WhenTrue("StartLadder");
-        controller.AddTransition("Raise", "Lower").WhenTrue("ladderdown");
-        ladder.Add(new Animator { Graph = controller });
+        var graph = new AnimationGraph("Ladder").AddFlag("StartLadder").AddFlag("ladderdown");
+        graph.AddState("Down");
+        graph.AddState("Raise", motion.Raise);
+        graph.AddState("Lower", motion.Lower);
+        graph.AddTransition("Down", "Raise").WhenTrue("StartLadder");
+        graph.AddTransition("Raise", "Lower").WhenTrue("ladderdown");
+        ladder.Add(new Animator { Graph = graph });
         ladder.Add(new RescueLadderAim { Motion = motion });
         ladder.Add(new pipescale());
 
@@ -31,7 +31,7 @@ public static class RescueLadderRig
         tip.Transform.LocalPosition = FireTruckModel.LadderTip - new System.Numerics.Vector3(0, FireTruckModel.LadderTip.Y, 0);
         tip.Add(new SphereCollider { Radius = TipRadius, IsTrigger = true, Layer = Collider.SeeThroughLayer });
 
-        var riders = new AnimationGraph("Rider").AddBool("PeopleAnimStart");
+        var riders = new AnimationGraph("Rider").AddFlag("PeopleAnimStart");
         riders.AddState("Wait");
         riders.AddState("Ride", motion.Ride);
         riders.AddTransition("Wait", "Ride").WhenTrue("PeopleAnimStart");

@@ -35,12 +35,12 @@ public static class RescuePipeRig
         ready.Colour("TapGlow").Key(0, Colour.White).Key(PulseSeconds / 2, new Colour(0.55f, 0.55f, 0.55f), Ease.Smooth).Key(PulseSeconds, Colour.White, Ease.Smooth);
         ready.Position("TapHint").Key(0, HintRest).Key(PulseSeconds / 2, HintUp, Ease.Smooth).Key(PulseSeconds, HintRest, Ease.Smooth);
 
-        var controller = new AnimationGraph("Pipe").AddBool("PipeAnim");
-        controller.AddState("Resting");
-        controller.AddState("Ready", ready);
-        controller.AddTransition("Resting", "Ready").WhenTrue("PipeAnim");
-        controller.AddTransition("Ready", "Resting").WhenFalse("PipeAnim");
-        pipe.Add(new Animator { Graph = controller });
+        var graph = new AnimationGraph("Pipe").AddFlag("PipeAnim");
+        graph.AddState("Resting");
+        graph.AddState("Ready", ready);
+        graph.AddTransition("Resting", "Ready").WhenTrue("PipeAnim");
+        graph.AddTransition("Ready", "Resting").WhenFalse("PipeAnim");
+        pipe.Add(new Animator { Graph = graph });
     }
 
     /// <summary>A fat yellow arrow pointing down at the reel, with a white ring round its shaft.</summary>

@@ -64,8 +64,8 @@ public static class RescueRig
             .Key(2 * quarter, Vector3.Zero, Ease.Smooth)
             .Key(3 * quarter, up, Ease.Smooth)
             .Key(WaveSeconds, Vector3.Zero, Ease.Smooth);
-        var controller = new AnimationGraph("Waiting");
-        controller.AddState("Wave", wave);
-        return controller;
+        var graph = new AnimationGraph("Waiting");
+        graph.AddState("Wave", wave);
+        return graph;
     }
 }

@@ -38,13 +38,13 @@ public static class SiteRig
             blink.Colour(path).Key(0, dim).Key(BlinkSeconds * 0.5f, bright, Ease.Smooth).Key(BlinkSeconds, dim, Ease.Smooth);
         blink.Scale("Marker").Key(0, Vector3.One).Key(BlinkSeconds * 0.5f, new Vector3(1.12f, 1.12f, 1.12f), Ease.Smooth).Key(BlinkSeconds, Vector3.One, Ease.Smooth);
 
-        var controller = new AnimationGraph("ParkingLight").AddBool("ParkingLightShow", true);
-        controller.AddState("Show", blink).Looping();
-        controller.AddState("Off");
-        controller.DefaultState = "Show";
-        controller.AddTransition("Show", "Off").WhenFalse("ParkingLightShow");
-        controller.AddTransition("Off", "Show").WhenTrue("ParkingLightShow");
-        return controller;
+        var graph = new AnimationGraph("ParkingLight").AddFlag("ParkingLightShow", true);
+        graph.AddState("Show", blink).Looping();
+        graph.AddState("Off");
+        graph.DefaultState = "Show";
+        graph.AddTransition("Show", "Off").WhenFalse("ParkingLightShow");
+        graph.AddTransition("Off", "Show").WhenTrue("ParkingLightShow");
+        return graph;
     }
 
     /// <summary>The big red site pointer, riding above the driving truck and turning toward the fire.</summary>
@@ -86,13 +86,13 @@ public static class SiteRig
         }
         squash.Key(hop * 3, Vector3.One);
 
-        var controller = new AnimationGraph("OldMan").AddTrigger("Jump");
-        controller.AddState("Idle");
-        controller.AddState("Jump", jump);
-        controller.DefaultState = "Idle";
-        controller.AddTransition("Idle", "Jump").WhenTriggered("Jump");
-        controller.AddTransition("Jump", "Idle").AtProgress(1f);
-        return controller;
+        var graph = new AnimationGraph("OldMan").AddTrigger("Jump");
+        graph.AddState("Idle");
+        graph.AddState("Jump", jump);
+        graph.DefaultState = "Idle";
+        graph.AddTransition("Idle", "Jump").WhenTriggered("Jump");
+        graph.AddTransition("Jump", "Idle").AtProgress(1f);
+        return graph;
     }
 
     /// <summary>Where the old man waits in a world that has his cottage.</summary>

@@ -9,11 +9,11 @@ public static class UiKit
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 BottomCentre = new(0.5f, 1);
 
-    /// <summary>A canvas laid out in 1280 x 768 reference pixels.</summary>
-    public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
+    /// <summary>A canvas laid out in 1280 x 768 design pixels.</summary>
+    public static SceneObject Canvas(string name, int drawOrder, SceneObject? parent = null)
     {
         var canvas = new SceneObject(name, parent);
-        canvas.Add(new UiCanvas { DrawOrder = sortOrder });
+        canvas.Add(new UiCanvas { DrawOrder = drawOrder });
         canvas.Add(new UiRect().Fill());
         return canvas;
     }
@@ -27,11 +27,11 @@ public static class UiKit
     }
 
     /// <summary>A plain coloured panel with rounded corners; it catches taps.</summary>
-    public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 point, Vector2 position, Vector2 size,
         Colour colour, float cornerRadius = 0)
     {
         var panel = new SceneObject(name, parent);
-        panel.Add(new UiRect().Place(anchor, position, size));
+        panel.Add(new UiRect().Place(point, position, size));
         panel.Add(new UiImage { Colour = colour, CornerRadius = cornerRadius });
         return panel;
     }
@@ -45,20 +45,20 @@ public static class UiKit
         return panel;
     }
 
-    public static SceneObject Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+    public static SceneObject Image(SceneObject parent, string name, Vector2 point, Vector2 position, Vector2 size,
         Picture picture, bool catchesTaps = false)
     {
         var image = new SceneObject(name, parent);
-        image.Add(new UiRect().Place(anchor, position, size));
+        image.Add(new UiRect().Place(point, position, size));
         image.Add(new UiImage { Picture = picture, KeepShape = true, CatchesTaps = catchesTaps });
         return image;
     }
 
-    public static SceneObject Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+    public static SceneObject Label(SceneObject parent, string name, Vector2 point, Vector2 position, Vector2 size,
         string text, float fontSize, Colour colour, bool bold = true, bool outline = false)
     {
         var label = new SceneObject(name, parent);
-        label.Add(new UiRect().Place(anchor, position, size));
+        label.Add(new UiRect().Place(point, position, size));
         label.Add(new UiText
         {
             Text = text, FontSize = fontSize, Colour = colour, Bold = bold, Outline = outline,
@@ -68,11 +68,11 @@ public static class UiKit
     }
 
     /// <summary>A picture button that runs <paramref name="onClick"/> when tapped.</summary>
-    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+    public static UiButton Button(SceneObject parent, string name, Vector2 point, Vector2 position, Vector2 size,
         Picture? picture, Action onClick, Colour? colour = null, float cornerRadius = 0)
     {
         var button = new SceneObject(name, parent);
-        button.Add(new UiRect().Place(anchor, position, size));
+        button.Add(new UiRect().Place(point, position, size));
         button.Add(new UiImage { Picture = picture, Colour = colour ?? Colour.White, CornerRadius = cornerRadius, KeepShape = picture is not null });
         var b = button.Add(new UiButton());
         b.OnClick.Add(onClick);

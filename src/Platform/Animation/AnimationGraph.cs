@@ -5,14 +5,14 @@ namespace FireRescue.Platform;
 /// shared by every animator that uses it, and it freezes when the first of them starts, so set
 /// it up completely in scene code first:
 /// <code>
-/// var ladder = new AnimationGraph("Ladder").AddBool("StartLadder").AddBool("ladderdown");
+/// var ladder = new AnimationGraph("Ladder").AddFlag("StartLadder").AddFlag("ladderdown");
 /// ladder.AddState("Idle", idle);
 /// ladder.AddState("Raise", raise);
 /// ladder.AddTransition("Idle", "Raise").WhenTrue("StartLadder").CrossFade(0.2f);
 /// ladder.AddTransition("Raise", "Idle").WhenFalse("StartLadder");
 /// </code>
 /// The first state added is the default state unless <see cref="DefaultState"/> names another.
-/// A transition with neither conditions nor an exit time waits for the end of its source state.
+/// A transition with neither conditions nor a progress mark waits for the end of its source state.
 /// </summary>
 public sealed class AnimationGraph
 {
@@ -24,8 +24,8 @@ public sealed class AnimationGraph
     private string? defaultState;
     private bool frozen;
 
-    // Built when frozen: the usable transitions, from any state and per source state, in the order added.
-    internal GraphTransition[] FromAnyState = Array.Empty<GraphTransition>();
+    // Built when frozen: the usable transitions, from every state and per source state, in the order added.
+    internal GraphTransition[] FromEveryState = Array.Empty<GraphTransition>();
     internal GraphTransition[][] FromState = Array.Empty<GraphTransition[]>();
     internal int DefaultStateIndex = -1;
 
@@ -47,10 +47,10 @@ public sealed class AnimationGraph
         }
     }
 
-    public AnimationGraph AddBool(string name, bool defaultValue = false) =>
-        AddParameter(name, GraphParameterKind.Bool, defaultValue ? 1 : 0);
+    public AnimationGraph AddFlag(string name, bool defaultValue = false) =>
+        AddParameter(name, GraphParameterKind.Flag, defaultValue ? 1 : 0);
 
-    public AnimationGraph AddInt(string name, int defaultValue = 0) =>
+    public AnimationGraph AddNumber(string name, int defaultValue = 0) =>
         AddParameter(name, GraphParameterKind.Number, defaultValue);
 
     public AnimationGraph AddTrigger(string name) => AddParameter(name, GraphParameterKind.Trigger, 0);
@@ -122,16 +122,16 @@ public sealed class AnimationGraph
             DefaultStateIndex = 0;
         }
 
-        var any = new List<GraphTransition>();
+        var fromEvery = new List<GraphTransition>();
         var perState = new List<GraphTransition>[states.Count];
         for (int s = 0; s < perState.Length; s++) perState[s] = new List<GraphTransition>();
         foreach (var t in transitions)
         {
             if (!Resolve(t)) continue;
-            if (t.FromIndex < 0) any.Add(t);
+            if (t.FromIndex < 0) fromEvery.Add(t);
             else perState[t.FromIndex].Add(t);
         }
-        FromAnyState = any.ToArray();
+        FromEveryState = fromEvery.ToArray();
         FromState = new GraphTransition[states.Count][];
         for (int s = 0; s < perState.Length; s++) FromState[s] = perState[s].ToArray();
     }
@@ -162,7 +162,7 @@ public sealed class AnimationGraph
 
     private static bool Fits(ConditionKind kind, GraphParameterKind type) => kind switch
     {
-        ConditionKind.IsTrue or ConditionKind.IsFalse => type is GraphParameterKind.Bool,
+        ConditionKind.IsTrue or ConditionKind.IsFalse => type is GraphParameterKind.Flag,
         ConditionKind.Triggered => type is GraphParameterKind.Trigger,
         _ => type is GraphParameterKind.Number,
     };

@@ -2,14 +2,15 @@ namespace FireRescue.Platform;
 
 public enum GraphParameterKind
 {
-    Bool,
+    /// <summary>On or off.</summary>
+    Flag,
     /// <summary>A whole number.</summary>
     Number,
     /// <summary>A one-shot switch: set by code, cleared by the transition that uses it.</summary>
     Trigger,
 }
 
-/// <summary>A named value of an animation graph with its start value (bools and triggers: 0 or 1).</summary>
+/// <summary>A named value of an animation graph with its start value (flags and triggers: 0 or 1).</summary>
 public sealed record GraphParameter(string Name, GraphParameterKind Type, int DefaultValue);
 
 /// <summary>A state of an animation graph: the clip it plays (or none), its speed, tag and looping.</summary>
@@ -73,8 +74,8 @@ public enum ConditionKind
 public readonly record struct GraphCondition(ConditionKind Kind, string Parameter, int Value = 0);
 
 /// <summary>
-/// A way from one state (or from any state) to another, taken when all its conditions hold and,
-/// with an exit time, once the state has played that far (normalised: 1 is the end of the clip).
+/// A way from one state (or from every state) to another, taken when all its conditions hold and,
+/// with a progress mark, once the state has played that far (normalised: 1 is the end of the clip).
 /// </summary>
 public sealed class GraphTransition
 {
@@ -88,7 +89,7 @@ public sealed class GraphTransition
         To = to;
     }
 
-    /// <summary>The state it leaves; null for a transition from any state.</summary>
+    /// <summary>The state it leaves; null for a transition from every state.</summary>
     public string? From { get; }
 
     public string To { get; }
@@ -101,7 +102,7 @@ public sealed class GraphTransition
     /// <summary>Cross-fade duration in seconds (0 switches at once).</summary>
     public float FadeSeconds { get; private set; }
 
-    /// <summary>Whether a transition from any state may restart the state it leads to.</summary>
+    /// <summary>Whether a transition from every state may restart the state it leads to.</summary>
     public bool MayRestartState { get; private set; }
 
     // Filled when the graph is frozen.
@@ -124,9 +125,9 @@ public sealed class GraphTransition
     /// <summary>Taken when the trigger is set; taking it clears the trigger.</summary>
     public GraphTransition WhenTriggered(string trigger) => With(ConditionKind.Triggered, trigger, 0);
 
-    public GraphTransition AtProgress(float normalisedTime)
+    public GraphTransition AtProgress(float progress)
     {
-        if (graph.CanEdit()) AfterProgress = float.IsFinite(normalisedTime) && normalisedTime > 0 ? normalisedTime : 0f;
+        if (graph.CanEdit()) AfterProgress = float.IsFinite(progress) && progress > 0 ? progress : 0f;
         return this;
     }
 
@@ -148,5 +149,5 @@ public sealed class GraphTransition
         return this;
     }
 
-    public override string ToString() => (From ?? "any state") + " -> " + To;
+    public override string ToString() => (From ?? "every state") + " -> " + To;
 }

@@ -47,13 +47,13 @@ public sealed class Animator : GameScript, IAnimated
 
     public void SetFlag(string name, bool value)
     {
-        int i = Find(name, GraphParameterKind.Bool);
+        int i = Find(name, GraphParameterKind.Flag);
         if (i >= 0) values[i] = value ? 1 : 0;
     }
 
     public bool GetFlag(string name)
     {
-        int i = Find(name, GraphParameterKind.Bool, alsoTrigger: true);
+        int i = Find(name, GraphParameterKind.Flag, alsoTrigger: true);
         return i >= 0 && values[i] != 0;
     }
 
@@ -164,14 +164,14 @@ public sealed class Animator : GameScript, IAnimated
         mixer.Start(state.Clip, state.Speed, state.Loop, 0f);
     }
 
-    /// <summary>Takes the first transition whose conditions hold: those from any state first, then the current state's own.</summary>
+    /// <summary>Takes the first transition whose conditions hold: those from every state first, then the current state's own.</summary>
     private void TakeTransition(AnimationGraph c, AnimationMixer playing)
     {
         float time = playing.CurrentProgress;
-        var fromAny = c.FromAnyState;
-        for (int i = 0; i < fromAny.Length; i++)
+        var fromEvery = c.FromEveryState;
+        for (int i = 0; i < fromEvery.Length; i++)
         {
-            var t = fromAny[i];
+            var t = fromEvery[i];
             if (t.ToIndex == currentState && !t.MayRestartState) continue;
             if (Holds(t, time)) { Take(c, t, playing); return; }
         }
@@ -182,14 +182,14 @@ public sealed class Animator : GameScript, IAnimated
         }
     }
 
-    private bool Holds(GraphTransition t, float normalisedTime)
+    private bool Holds(GraphTransition t, float progress)
     {
         var conditions = t.Conditions;
-        if (t.AfterProgress is float exit)
+        if (t.AfterProgress is float after)
         {
-            if (normalisedTime < exit) return false;
+            if (progress < after) return false;
         }
-        else if (conditions.Count == 0 && normalisedTime < 1f)
+        else if (conditions.Count == 0 && progress < 1f)
         {
             return false;
         }

@@ -11,7 +11,7 @@ public sealed class SceneObject
     public const string NoTag = "";
 
     private readonly List<Component> components = new();
-    private bool activeSelf = true;
+    private bool switchedOn = true;
     private string name;
 
     /// <summary>Creates an object in the loaded scene, optionally under a parent.</summary>
@@ -46,7 +46,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
-    public bool SwitchedOn => activeSelf;
+    public bool SwitchedOn => switchedOn;
 
     public bool ActiveInHierarchy
     {
@@ -54,7 +54,7 @@ public sealed class SceneObject
         {
             if (IsDestroyed || IsTemplate) return false;
             for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject.activeSelf) return false;
+                if (!t.SceneObject.switchedOn) return false;
             return true;
         }
     }
@@ -86,9 +86,9 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
+        if (switchedOn == value) return;
         bool wasActive = ActiveInHierarchy;
-        activeSelf = value;
+        switchedOn = value;
         if (!IsTemplate) Engine.OnActiveChanged(this, wasActive);
     }
 

@@ -2,7 +2,7 @@ namespace FireRescue.Platform;
 
 /// <summary>
 /// A tappable element: its rectangle, and any tap-catching image on its object or under it, take
-/// the press; lifting the finger over the same button clicks it. A disabled or non-interactable
+/// the press; lifting the finger over the same button clicks it. A disabled or tap-refusing
 /// button is no target at all: it takes no tap, and its images then only block what lies below.
 /// The scene binds what a click does: <c>button.OnClick.Add(home.Town)</c>.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class UiButton : SwitchableComponent
     /// <summary>The finger went down on this button and is still on it.</summary>
     public bool Pressed => UiSystem.IsPressed(this);
 
-    /// <summary>Whether a tap can reach it: enabled, interactable, on an active object.</summary>
+    /// <summary>Whether a tap can reach it: enabled, taking taps, on an active object.</summary>
     public bool IsClickable => TakesTaps && IsInPlay;
 
     /// <summary>Plays the click sound and runs every click handler, as a tap would.</summary>

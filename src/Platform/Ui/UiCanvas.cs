@@ -19,10 +19,10 @@ public sealed class UiCanvas : SwitchableComponent
     /// <summary>0 follows the screen width, 1 the height; in between blends them.</summary>
     public float HeightShare { get; set; } = 0.5f;
 
-    /// <summary>Higher sort orders draw later, on top, and take taps first.</summary>
+    /// <summary>Higher draw orders draw later, on top, and take taps first.</summary>
     public int DrawOrder { get; set; }
 
-    /// <summary>Screen pixels per reference pixel, as of the last layout.</summary>
+    /// <summary>Screen pixels per design pixel, as of the last layout.</summary>
     public float Scale { get; internal set; } = 1f;
 
     /// <summary>The scale for a screen of the given size.</summary>

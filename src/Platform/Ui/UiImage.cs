@@ -28,7 +28,7 @@ public sealed class UiImage : SwitchableComponent
 
     public bool CatchesTaps { get; set; } = true;
 
-    /// <summary>Rounded corners for a plain panel, in reference pixels.</summary>
+    /// <summary>Rounded corners for a plain panel, in design pixels.</summary>
     public float CornerRadius { get; set; }
 
     /// <summary>Keep the picture's proportions, centred in the rectangle, instead of stretching it.</summary>

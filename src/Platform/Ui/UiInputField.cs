@@ -19,7 +19,7 @@ public sealed class UiInputField : SwitchableComponent
 
     public bool TakesTaps { get; set; } = true;
 
-    /// <summary>In reference pixels.</summary>
+    /// <summary>In design pixels.</summary>
     public float FontSize { get; set; } = 32f;
 
     public Colour TextColour { get; set; } = Colour.Black;

@@ -63,7 +63,7 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with everything the UI shows, in draw order:
-    /// canvases by sort order, each tree parent before children, then the text displays that sit
+    /// canvases by draw order, each tree parent before children, then the text displays that sit
     /// outside any canvas. Reuse the list from frame to frame: this allocates nothing.
     /// </summary>
     public static void CollectDrawList(List<UiDrawItem> into)
@@ -133,7 +133,7 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Live root canvases (enabled, active, inside no other canvas), lowest sort order first.</summary>
+    /// <summary>Live root canvases (enabled, active, inside no other canvas), lowest draw order first.</summary>
     private void OrderRoots()
     {
         roots.Clear();
@@ -143,7 +143,7 @@ public sealed class UiSystem : EngineSystem
             if (!canvas.IsInPlay) continue;
             var parent = canvas.SceneObject.Parent;
             if (parent is not null && UnderCanvas(parent)) continue;
-            // Insertion keeps canvases of equal sort order in the order they were made.
+            // Insertion keeps canvases of equal draw order in the order they were made.
             int at = roots.Count;
             while (at > 0 && roots[at - 1].DrawOrder > canvas.DrawOrder) at--;
             roots.Insert(at, canvas);

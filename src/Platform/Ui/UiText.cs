@@ -5,7 +5,7 @@ public sealed class UiText : SwitchableComponent
 {
     public string Text { get; set; } = "";
 
-    /// <summary>In reference pixels; the canvas scales it.</summary>
+    /// <summary>In design pixels; the canvas scales it.</summary>
     public float FontSize { get; set; } = 32f;
 
     public Colour Colour { get; set; } = Colour.White;

@@ -26,7 +26,7 @@ public sealed class HostileCaptionDrawingTests : IClassFixture<WindowFixture>
 
     // The card's caption is outlined: a ring of 8 copies behind the letters, then the letters.
     private const int CopiesPerCharacter = 9;
-    private const int CardCharacters = TextRenderer.OutsideCharacterLimit + 3;
+    private const int CardCharacters = TextRenderer.OutsideCharactersRead + 3;
 
     private readonly WindowFixture window;
 

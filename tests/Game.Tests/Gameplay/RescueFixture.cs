@@ -86,7 +86,7 @@ internal sealed class RescueFixture
         var parkingLight = new SceneObject(Site.Name);
         parkingLight.Transform.Position = Site.ParkingLight;
         parkingLight.Add(new Light());
-        var lightShow = new AnimationGraph("ParkingLight").AddBool("ParkingLightShow", true);
+        var lightShow = new AnimationGraph("ParkingLight").AddFlag("ParkingLightShow", true);
         lightShow.AddState("Show");
         parkingLight.Add(new Animator { Graph = lightShow });
         Marker = new SceneObject("Marker", parkingLight);

@@ -93,9 +93,9 @@ public class SiteSetupTests
             Assert.NotNull(flame.Get<fireincircle>());
             Assert.Same(house, flame.Get<fireincircle>()!.target);
             Assert.Equal(31f, flame.FindChild("InnerCore")!.Get<ParticleSource>()!.MostPerSecond);
-            var animator = flame.FindChild("InnerCore")!.Get<ParticleMotion>()!;
-            Assert.Equal(0f, animator.SizeGrow);
-            Assert.Equal(0f, animator.Damping);
+            var motion = flame.FindChild("InnerCore")!.Get<ParticleMotion>()!;
+            Assert.Equal(0f, motion.SizeGrow);
+            Assert.Equal(0f, motion.Damping);
             starts[i] = flame.Transform.Position;
         }
 

@@ -141,20 +141,20 @@ public class WorldLifeTests
         Animator? animator = null;
         var h = Scene(() =>
         {
-            var controller = new AnimationGraph("Bird").AddInt("AnimNum", -1);
-            controller.AddState("Fly", new AnimationClip("Fly", 0.5f));
-            controller.AddState("Pick", new AnimationClip("Pick", 0.5f)).WithTag("NewAnim");
+            var graph = new AnimationGraph("Bird").AddNumber("AnimNum", -1);
+            graph.AddState("Fly", new AnimationClip("Fly", 0.5f));
+            graph.AddState("Pick", new AnimationClip("Pick", 0.5f)).WithTag("NewAnim");
             if (leaves)
             {
-                controller.AddTransition("Fly", "Pick").AtProgress(1);
-                controller.AddTransition("Pick", "Fly").AtProgress(1);
+                graph.AddTransition("Fly", "Pick").AtProgress(1);
+                graph.AddTransition("Pick", "Fly").AtProgress(1);
             }
             else
             {
-                controller.DefaultState = "Pick";
+                graph.DefaultState = "Pick";
             }
             var bird = new SceneObject("Bird");
-            animator = bird.Add(new Animator { Graph = controller });
+            animator = bird.Add(new Animator { Graph = graph });
             bird.Add(new Bird { animCount = 1_000_000 });
         });
         int seen = 0, last = -1;

@@ -46,19 +46,19 @@ public static class BirdModel
     /// </summary>
     public static AnimationGraph Flaps()
     {
-        var controller = new AnimationGraph("Bird").AddInt("AnimNum");
-        controller.AddState("Flap", Wings("Flap", 1.0f, 2, 35));
-        controller.AddState("Glide", Wings("Glide", 0.8f, 1, 6)).WithTag("NewAnim");
-        controller.AddState("Soar", Soar(1.6f));
-        controller.AddState("QuickFlap", Wings("QuickFlap", 0.9f, 4, 30));
-        controller.DefaultState = "Flap";
-        controller.AddTransition("Glide", "Soar").WhenEquals("AnimNum", 0).AtProgress(1).CrossFade(0.2f);
-        controller.AddTransition("Glide", "Flap").WhenEquals("AnimNum", 1).AtProgress(1).CrossFade(0.15f);
-        controller.AddTransition("Glide", "QuickFlap").WhenEquals("AnimNum", 2).AtProgress(1).CrossFade(0.15f);
-        controller.AddTransition("Soar", "Glide").AtProgress(1).CrossFade(0.2f);
-        controller.AddTransition("Flap", "Glide").AtProgress(1).CrossFade(0.15f);
-        controller.AddTransition("QuickFlap", "Glide").AtProgress(1).CrossFade(0.15f);
-        return controller;
+        var graph = new AnimationGraph("Bird").AddNumber("AnimNum");
+        graph.AddState("Flap", Wings("Flap", 1.0f, 2, 35));
+        graph.AddState("Glide", Wings("Glide", 0.8f, 1, 6)).WithTag("NewAnim");
+        graph.AddState("Soar", Soar(1.6f));
+        graph.AddState("QuickFlap", Wings("QuickFlap", 0.9f, 4, 30));
+        graph.DefaultState = "Flap";
+        graph.AddTransition("Glide", "Soar").WhenEquals("AnimNum", 0).AtProgress(1).CrossFade(0.2f);
+        graph.AddTransition("Glide", "Flap").WhenEquals("AnimNum", 1).AtProgress(1).CrossFade(0.15f);
+        graph.AddTransition("Glide", "QuickFlap").WhenEquals("AnimNum", 2).AtProgress(1).CrossFade(0.15f);
+        graph.AddTransition("Soar", "Glide").AtProgress(1).CrossFade(0.2f);
+        graph.AddTransition("Flap", "Glide").AtProgress(1).CrossFade(0.15f);
+        graph.AddTransition("QuickFlap", "Glide").AtProgress(1).CrossFade(0.15f);
+        return graph;
     }
 
     /// <summary>Both wings lift into a gentle V and hold it, riding the wind, then settle flat.</summary>
