@@ -151,5 +151,5 @@ public sealed class AutomationRun
     }
 
     // A script gives points from the top-left, like the window; the pointer counts from the bottom-left.
-    private static Vector2 FromTopLeft(ScriptStep step, int screenHeight) => new(step.X, screenHeight - step.Y);
+    private static Vector2 FromTopLeft(ScriptStep step, int screenHeight) => Screen.FlipY(new Vector2(step.X, step.Y), screenHeight);
 }

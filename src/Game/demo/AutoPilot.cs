@@ -102,7 +102,7 @@ public sealed class AutoPilot
         string button = mapTurn % 2 == 0 ? "TownButton" : "VillageButton";
         var rect = SceneObject.Find("HomeCanvas/StartUI/" + button)?.Get<UiRect>();
         if (rect is null || Finished) return Frame(false, Vector2.Zero);
-        return Tap(FromGui(rect.ScreenRect.Centre), frameSeconds, settle: 1f);
+        return Tap(Screen.FlipY(rect.ScreenRect.Centre), frameSeconds, settle: 1f);
     }
 
     /// <summary>Holds the finger on the next paw print ahead of the truck.</summary>
@@ -232,7 +232,7 @@ public sealed class AutoPilot
         }
         var next = SceneObject.Find("cam2")?.Get<Back>()?.GameOverUI?.FindChild("Next")?.Get<UiRect>();
         if (next is null) return Frame(false, Vector2.Zero);
-        return Tap(FromGui(next.ScreenRect.Centre), frameSeconds, settle: 1f);
+        return Tap(Screen.FlipY(next.ScreenRect.Centre), frameSeconds, settle: 1f);
     }
 
     /// <summary>After <paramref name="settle"/> seconds in the phase, the finger goes down for a tenth of a second and lifts; again each second.</summary>
@@ -249,7 +249,7 @@ public sealed class AutoPilot
         // The chooser's buttons are laid out for 1280 x 720; the middle of "scene1" to "scene4" by turn.
         int pick = SceneCatalogue.LoadCount % StartScript.Labels.Length;
         var centre = new Vector2((200 + pick * 250) * Screen.Width / 1280f, 350 * Screen.Height / 720f);
-        return FromGui(centre);
+        return Screen.FlipY(centre);
     }
 
     /// <summary>A world point for the driving finger, kept on the screen and away from the corner buttons.</summary>
@@ -262,9 +262,6 @@ public sealed class AutoPilot
         float margin = Math.Min(160, Screen.Width / 4f);
         return new Vector2(Math.Clamp(p.X, margin, Screen.Width - margin), Math.Clamp(p.Y, 40, Math.Max(40, Screen.Height - 220)));
     }
-
-    /// <summary>GUI pixels (from the top-left) to the finger's pixels (from the bottom-left).</summary>
-    private static Vector2 FromGui(Vector2 gui) => new(gui.X, Screen.Height - gui.Y);
 
     /// <summary>The finger's frame; a finger that lifts without a place given lifts where it was.</summary>
     private InputFrame Frame(bool down, Vector2 at, bool back = false)

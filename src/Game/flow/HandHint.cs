@@ -74,7 +74,7 @@ public class HandHint : GameScript
             return;
         }
         Vector3 screen = camera.ToScreen(target);
-        var tip = new Vector2(screen.X, Screen.Height - screen.Y);
+        var tip = Screen.FlipY(new Vector2(screen.X, screen.Y));
         // Behind the camera or off the screen: nothing to point at.
         if (screen.Z <= 0.5f || tip.X < 0 || tip.Y < 0 || tip.X > Screen.Width || tip.Y > Screen.Height)
         {

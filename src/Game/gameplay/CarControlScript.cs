@@ -79,7 +79,7 @@ public class CarControlScript : GameScript
         {
             releasePending = false;
             var pointer = Input.PointerPosition;
-            var guiPoint = new Vector2(pointer.X, Screen.Height - pointer.Y);
+            var guiPoint = Screen.FlipY(pointer);
             var hud = Back.backinst;
             if (Exists(hud) && hud.sirenRect.Contains(guiPoint)) return;
 

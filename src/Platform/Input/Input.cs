@@ -91,5 +91,8 @@ public static class Screen
     /// window, the GUI) and from the bottom-left (the pointer, the game's screen points). It is
     /// its own inverse.
     /// </summary>
-    public static Vector2 FlipY(Vector2 point) => new(point.X, Height - point.Y);
+    public static Vector2 FlipY(Vector2 point) => FlipY(point, Height);
+
+    /// <summary>The same flip on a screen <paramref name="height"/> pixels high, for host code that is handed the height instead of reading the run's.</summary>
+    public static Vector2 FlipY(Vector2 point, int height) => new(point.X, height - point.Y);
 }
