@@ -189,6 +189,7 @@ public class ParticleSourceTests
     [InlineData("flame")]
     [InlineData("smoke")]
     [InlineData("water")]
+    [InlineData("cannon")]
     [InlineData("confetti")]
     public void PresetsMoveAndColourTheirParticlesAsTheyShould(string preset)
     {
@@ -200,6 +201,7 @@ public class ParticleSourceTests
                 case "flame": emitter = ParticlePresets.AddFlame(o, 30); break;
                 case "smoke": emitter = ParticlePresets.AddSmoke(o); break;
                 case "water": ParticlePresets.AddWaterJet(o).Play(); emitter = o.Get<ParticleSource>(); break;
+                case "cannon": ParticlePresets.AddCannonJet(o, 14f).Play(); emitter = o.Get<ParticleSource>(); break;
                 default: ParticlePresets.AddConfetti(o); emitter = o.Get<ParticleSource>(); break;
             }
         });
@@ -225,10 +227,17 @@ public class ParticleSourceTests
                 Assert.True(MathF.Abs(old.Colour.R - old.Colour.B) < 0.1f);
                 break;
             case "water":
+            case "cannon":
                 // Shot forward, then falling.
                 Assert.True(old.Position.Z > 5f);
                 Assert.True(old.Velocity.Y < -3f);
                 Assert.True(young.Colour.B >= young.Colour.R);
+                // The cannon's drops are born bigger than the plain jet's biggest, and its pool is its own.
+                if (preset == "cannon")
+                {
+                    Assert.True(young.Size > 0.26f, "cannon drops are big");
+                    Assert.Equal(480, emitter.Capacity);
+                }
                 break;
             default:
                 Assert.True(live.Select(p => (MathF.Round(p.Colour.R, 2), MathF.Round(p.Colour.G, 2), MathF.Round(p.Colour.B, 2))).Distinct().Count() >= 4);

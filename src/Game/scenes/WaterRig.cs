@@ -26,26 +26,7 @@ public static class WaterRig
         body.Add(new SphereCollider { Radius = WaterPipeModel.HeadRadius, Layer = Collider.SeeThroughLayer });
 
         var spray = parts.Nozzle;
-        var jet = ParticlePresets.AddWaterJet(spray, JetSpeed);
-        var emitter = spray.Get<ParticleSource>()!;
-        var drift = spray.Get<ParticleMotion>()!;
-        // A thick rope of big soft drops, close enough to run together, bluer than the plain jet
-        // so it shows against white walls; no air drag, so the arc falls exactly where the
-        // nozzle's tilt says.
-        emitter.MostPerSecond = 90f;
-        emitter.LeastPerSecond = 80f;
-        emitter.SmallestSize = 0.3f;
-        emitter.LargestSize = 0.48f;
-        emitter.BirthRadii = new Vector3(0.1f, 0.1f, 0.03f);
-        emitter.SpeedJitter = new Vector3(0.3f, 0.3f, 0.3f);
-        emitter.ColourStart = new Colour(0.85f, 0.95f, 1f, 0.95f);
-        emitter.ColourMid = new Colour(0.5f, 0.78f, 1f, 0.9f);
-        emitter.ColourEnd = new Colour(0.4f, 0.65f, 1f, 0f);
-        emitter.Capacity = 480;
-        jet.SplashCount = 3;
-        drift.Damping = 1f;
-        drift.PushJitter = new Vector3(0.2f, 0.2f, 0.2f);
-        drift.SizeGrow = 0.7f;
+        ParticlePresets.AddCannonJet(spray, JetSpeed);
         spray.Add(new WaterArc());
         spray.Add(new waterpipe { Enabled = false });
         return body;

@@ -29,6 +29,9 @@ internal sealed record ParticleLookSettings
     public Vector3 Push { get; init; }
     public Vector3 PushJitter { get; init; }
 
+    /// <summary>A pool size of the look's own; null sizes the pool for the rate and the life.</summary>
+    public int? Pool { get; init; }
+
     /// <summary>Sets every value of the look on the components, with <paramref name="most"/> particles a second at the most.</summary>
     public void ApplyTo(ParticleSource emitter, ParticleMotion motion, float most, int splashDrops = 0)
     {
@@ -51,7 +54,7 @@ internal sealed record ParticleLookSettings
         emitter.ColourStart = ColourStart;
         emitter.ColourMid = ColourMid;
         emitter.ColourEnd = ColourEnd;
-        emitter.Capacity = PoolFor(most, Energy.Most, splashDrops);
+        emitter.Capacity = Pool ?? PoolFor(most, Energy.Most, splashDrops);
 
         motion.SizeGrow = SizeGrow;
         motion.Damping = Damping;

@@ -69,6 +69,24 @@ public static class ParticlePresets
         PushJitter = new(0.3f, 0.3f, 0.3f),
     };
 
+    // The water cannon's jet: a thick rope of big soft drops, close enough to run together, bluer
+    // than the plain jet so it shows against white walls; no air drag, so the arc falls exactly
+    // where the nozzle's tilt says.
+    private static readonly ParticleLookSettings cannonWater = water with
+    {
+        LeastEmission = 80f / 90f,
+        Size = (0.3f, 0.48f),
+        BirthRadii = new(0.1f, 0.1f, 0.03f),
+        SpeedJitter = new(0.3f, 0.3f, 0.3f),
+        ColourStart = new(0.85f, 0.95f, 1f, 0.95f),
+        ColourMid = new(0.5f, 0.78f, 1f, 0.9f),
+        ColourEnd = new(0.4f, 0.65f, 1f, 0f),
+        SizeGrow = 0.7f,
+        Damping = 1f,
+        PushJitter = new(0.2f, 0.2f, 0.2f),
+        Pool = 480,
+    };
+
     private static readonly ParticleLookSettings confetti = new()
     {
         Look = ParticleLook.Confetti,
@@ -120,10 +138,17 @@ public static class ParticlePresets
     /// <paramref name="speed"/> metres per second, falling under gravity. The drops collide:
     /// each reports its first hit once and dies there with a small splash. It waits for Play.
     /// </summary>
-    public static void WaterJet(ParticleSource emitter, ParticleMotion motion, Particles system, float speed = 14f)
+    public static void WaterJet(ParticleSource emitter, ParticleMotion motion, Particles system, float speed = 14f) =>
+        Jet(water, splashDrops: 2, emitter, motion, system, speed);
+
+    /// <summary>The water cannon's jet: like <see cref="WaterJet"/>, in bigger, bluer drops that splash into more.</summary>
+    public static void CannonJet(ParticleSource emitter, ParticleMotion motion, Particles system, float speed) =>
+        Jet(cannonWater, splashDrops: 3, emitter, motion, system, speed);
+
+    private static void Jet(ParticleLookSettings look, int splashDrops, ParticleSource emitter, ParticleMotion motion, Particles system, float speed)
     {
-        system.SplashCount = 2;
-        water.ApplyTo(emitter, motion, 90f, system.SplashCount);
+        system.SplashCount = splashDrops;
+        look.ApplyTo(emitter, motion, 90f, splashDrops);
         emitter.OwnAxesSpeed = new Vector3(0, 0, speed);
         system.PlaysFromStart = false;
         system.Collides = true;
@@ -159,6 +184,14 @@ public static class ParticlePresets
         var (emitter, motion) = SourceAndMotion(target);
         var system = target.Get<Particles>() ?? target.Add(new Particles());
         WaterJet(emitter, motion, system, speed);
+        return system;
+    }
+
+    public static Particles AddCannonJet(SceneObject target, float speed)
+    {
+        var (emitter, motion) = SourceAndMotion(target);
+        var system = target.Get<Particles>() ?? target.Add(new Particles());
+        CannonJet(emitter, motion, system, speed);
         return system;
     }
 
