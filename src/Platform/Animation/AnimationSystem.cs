@@ -22,8 +22,6 @@ internal sealed class AnimationSystem : EngineSystem
 
     private readonly List<IAnimated> members = new();
 
-    public override int Order => 100;
-
     public override bool Persistent => true;
 
     public static void Add(IAnimated member)

@@ -41,12 +41,20 @@ public static partial class Engine
         SceneCatalogue.LoadNow(0);
     }
 
+    /// <summary>
+    /// Joins a system to the frame: as late as it may go, so before the first system it is named
+    /// to run before, and never ahead of one named to run before it.
+    /// </summary>
     public static void AddSystem(EngineSystem system)
     {
-        if (State.Systems.Contains(system)) return;
-        int at = 0;
-        while (at < State.Systems.Count && State.Systems[at].Order <= system.Order) at++;
-        State.Systems.Insert(at, system);
+        var systems = State.Systems;
+        if (systems.Contains(system)) return;
+        int at = systems.Count;
+        for (int i = 0; i < systems.Count; i++)
+            if (system.Precedes(systems[i])) { at = i; break; }
+        for (int i = systems.Count - 1; i >= at; i--)
+            if (systems[i].Precedes(system)) { at = i + 1; break; }
+        systems.Insert(at, system);
     }
 
     /// <summary>This run's system of the given kind, or null until its first user brings it in.</summary>

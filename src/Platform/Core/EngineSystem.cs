@@ -7,8 +7,26 @@ namespace FireRescue.Platform;
 /// </summary>
 public abstract class EngineSystem
 {
-    /// <summary>Lower runs first.</summary>
-    public virtual int Order => 0;
+    /// <summary>
+    /// The kinds of system this one runs before in every hook, when both are in the run. Systems
+    /// that name no order between them run in the order they joined.
+    /// </summary>
+    public virtual Type[] RunsBefore => None;
+
+    /// <summary>The kinds of system this one runs after in every hook, when both are in the run.</summary>
+    public virtual Type[] RunsAfter => None;
+
+    private protected static readonly Type[] None = [];
+
+    /// <summary>Whether this system is named to run before <paramref name="other"/>, by either of the two.</summary>
+    internal bool Precedes(EngineSystem other) => Names(RunsBefore, other) || Names(other.RunsAfter, this);
+
+    private static bool Names(Type[] kinds, EngineSystem system)
+    {
+        foreach (var kind in kinds)
+            if (kind.IsInstanceOfType(system)) return true;
+        return false;
+    }
 
     /// <summary>Whether the system outlives a scene load (it then hears <see cref="SceneUnloaded"/>).</summary>
     public virtual bool Persistent => false;

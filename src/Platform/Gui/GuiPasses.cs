@@ -7,8 +7,10 @@ namespace FireRescue.Platform;
 /// </summary>
 internal sealed class GuiPasses : EngineSystem
 {
-    // After every other system's late update.
-    public override int Order => int.MaxValue;
+    // After every other system, so a pass sees the frame as it ends.
+    public override Type[] RunsAfter => Everyone;
+
+    private static readonly Type[] Everyone = [typeof(EngineSystem)];
 
     // Kept objects (the HUD's back button) paint across loads.
     public override bool Persistent => true;

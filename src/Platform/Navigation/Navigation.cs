@@ -84,7 +84,9 @@ public static class Navigation
 /// <summary>Steps every agent once per frame in game time, after the animators; frozen while the time scale is 0.</summary>
 internal sealed class NavigationSystem : EngineSystem
 {
-    public override int Order => 150;
+    public override Type[] RunsAfter => Leaders;
+
+    private static readonly Type[] Leaders = [typeof(AnimationSystem)];
 
     public override bool Persistent => true;
 

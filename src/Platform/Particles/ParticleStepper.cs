@@ -1,16 +1,19 @@
 namespace FireRescue.Platform;
 
 /// <summary>
-/// Steps every emitter once per frame in game time, after the animators, so particles are born
-/// where animated objects are this frame. It joins the engine with the first emitter and stays
-/// for the whole run (emitters on objects kept across loads go on). Frozen while the time scale is 0.
+/// Steps every emitter once per frame in game time, after the animators and the cars, so particles
+/// are born where animated objects and cars are this frame. It joins the engine with the first
+/// emitter and stays for the whole run (emitters on objects kept across loads go on). Frozen while
+/// the time scale is 0.
 /// </summary>
 internal sealed class ParticleStepper : EngineSystem
 {
     // One per engine run: a new run starts without one.
     private static ParticleStepper? instance => Engine.SystemOf<ParticleStepper>();
 
-    public override int Order => 200;
+    public override Type[] RunsAfter => Leaders;
+
+    private static readonly Type[] Leaders = [typeof(AnimationSystem), typeof(NavigationSystem)];
 
     public override bool Persistent => true;
 

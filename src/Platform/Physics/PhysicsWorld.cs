@@ -60,8 +60,10 @@ internal sealed class PhysicsWorld : EngineSystem, INarrowPhaseFilter
         return world;
     }
 
-    /// <summary>Before the other systems, so particles and animators see this step's poses.</summary>
-    public override int Order => -100;
+    /// <summary>Its queries are marked stale before the systems that move things or ask it about them.</summary>
+    public override Type[] RunsBefore => Followers;
+
+    private static readonly Type[] Followers = [typeof(AnimationSystem), typeof(NavigationSystem), typeof(ParticleStepper)];
 
     public override bool Persistent => keptAcrossLoad;
 

@@ -24,7 +24,9 @@ public sealed class UiSystem : EngineSystem
     private SoundSource? clickSource;
 
     /// <summary>Before every other system, so the UI claims a press before anything else reads it.</summary>
-    public override int Order => -100;
+    public override Type[] RunsBefore => Everyone;
+
+    private static readonly Type[] Everyone = [typeof(EngineSystem)];
 
     public override bool Persistent => true;
 
