@@ -12,60 +12,22 @@ namespace FireRescue.Game.Tests;
 /// </summary>
 public class EngineNamesTests
 {
-    // Retired anywhere: no member, parameter or type of the engine or the game may carry these.
-    private static readonly string[] RetiredEverywhere =
-    [
-        "MinEmission", "MaxEmission", "MinEnergy", "MaxEnergy", "LocalVelocity", "RandomVelocity",
-        "WorldVelocity", "EmitterVelocityScale", "UseWorldSpace", "ClearParticles", "RandomForce",
-        "PlayOnStart", "GravityFactor",
-        "SetBool", "SetFloat", "SetInteger", "SetTrigger", "ResetTrigger", "NormalizedTime",
-        "IsInTransition", "ExitTime", "CanTransitionToSelf", "AddTransitionFromAnyState",
-        "AnimatorParameter", "AnimatorParameterType", "AnimatorState", "AnimatorCondition",
-        "AnimatorConditionKind", "AnimatorTransition",
-        "ActiveSelf", "IsActiveAndEnabled",
-        "AngleAxis", "LookRotation", "DeltaAngle", "LerpAngle", "MoveTowards",
-        "RaysPassLayer", "SuspensionDistance", "ForwardFriction", "SidewaysFriction", "IsGrounded",
-        "AngularDrag", "centerOfMass", "isKinematic",
-        "DepthOnly",
-        "AnchorMin", "AnchorMax", "AnchoredPosition", "ReferenceWidth", "ReferenceHeight", "SortOrder", "ScaleFactor",
-        "Interactable", "PreserveAspect", "CharacterLimit",
-        "SendMessage", "LateUpdate", "KeepWaiting", "FrameCount",
-        "AddBool", "AddInt", "FromAnyState",
-    ];
+    // What is retired, and where: one name a line; "Type.Name" on that type only.
+    private static readonly string[] Retired = File.ReadAllLines(Path.Combine(ThisFolder(), "RetiredNames.txt"))
+        .Select(l => l.Trim())
+        .Where(l => l.Length > 0 && !l.StartsWith('#'))
+        .ToArray();
 
-    // Older borrowed names, and words that only a comment, a local or a log line would carry.
-    private static readonly string[] RetiredInText =
-    [
-        "Rigidbody", "RaycastHit", "ParticleAnimator", "WheelCollider", "MainCamera", "GetComponent",
-        "MonoBehaviour", "Animator controller",
-    ];
+    private static readonly string[] RetiredEverywhere = Retired.Where(n => !n.Contains('.')).ToArray();
 
-    // Plain words that are fine elsewhere, retired only on the type that used them.
-    public static TheoryData<Type, string> RetiredOnType => new()
+    /// <summary>Plain words that are fine elsewhere, retired only on the type that used them.</summary>
+    public static TheoryData<string, string> RetiredOnType()
     {
-        { typeof(ParticleSource), "Emit" },
-        { typeof(ParticleSource), "MinSize" },
-        { typeof(ParticleSource), "MaxSize" },
-        { typeof(ParticleSource), "Ellipsoid" },
-        { typeof(ParticleMotion), "Force" },
-        { typeof(Animator), "Controller" },
-        { typeof(Maths), "Forward" },
-        { typeof(Maths), "Back" },
-        { typeof(Maths), "Up" },
-        { typeof(Maths), "Down" },
-        { typeof(Maths), "Right" },
-        { typeof(Maths), "Left" },
-        { typeof(Maths), "Lerp" },
-        { typeof(GameRandom), "Range" },
-        { typeof(GameRandom), "Value" },
-        { typeof(CapsuleCollider), "Direction" },
-        { typeof(PhysicsBody), "Drag" },
-        { typeof(Camera), "Depth" },
-        { typeof(UiRect), "Pivot" },
-        { typeof(UiCanvas), "Match" },
-        { typeof(GraphParameterKind), "Bool" },
-        { typeof(EngineSystem), "Update" },
-    };
+        var data = new TheoryData<string, string>();
+        foreach (var name in Retired.Where(n => n.Contains('.')))
+            data.Add(name[..name.IndexOf('.')], name[(name.IndexOf('.') + 1)..]);
+        return data;
+    }
 
     private const BindingFlags Every =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -107,13 +69,12 @@ public class EngineNamesTests
     public void NoRetiredNameIsBackInAnySourceFile()
     {
         string root = Path.GetFullPath(Path.Combine(ThisFolder(), "..", ".."));
-        string self = Path.Combine(ThisFolder(), nameof(EngineNamesTests) + ".cs");
-        var words = new Regex(@"\b(" + string.Join("|", RetiredEverywhere.Concat(RetiredInText).Select(Regex.Escape)) + @")\b");
+        var words = new Regex(@"\b(" + string.Join("|", RetiredEverywhere.Select(Regex.Escape)) + @")\b");
         var found = new List<string>();
         foreach (var folder in new[] { "src", "tests", "bench", "tools" })
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
             {
-                if (file == self || file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
+                if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
                 var lines = File.ReadAllLines(file);
                 for (int i = 0; i < lines.Length; i++)
                     foreach (Match m in words.Matches(lines[i]))
@@ -127,8 +88,9 @@ public class EngineNamesTests
 
     [Theory]
     [MemberData(nameof(RetiredOnType))]
-    public void APlainWordRetiredOnItsTypeStaysRetired(Type type, string name)
+    public void APlainWordRetiredOnItsTypeStaysRetired(string typeName, string name)
     {
+        var type = typeof(Engine).Assembly.GetTypes().Single(t => t.Name == typeName);
         Assert.Empty(type.GetMember(name, Every));
     }
 
