@@ -1,3 +1,3 @@
-// The namespaces nearly every file of the desktop host reads, said once for the whole project.
+// Vectors and rotations are in nearly every file of the desktop host; each file names the game's
+// own namespaces it reads.
 global using System.Numerics;
-global using FireRescue.Platform;

@@ -1,5 +1,6 @@
 using FireRescue.Desktop.Automation;
 using FireRescue.Desktop.Hosting;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop;
 

@@ -1,3 +1,6 @@
+using FireRescue.Game.Scenes;
+using FireRescue.Platform;
+
 namespace FireRescue.Game;
 
 /// <summary>

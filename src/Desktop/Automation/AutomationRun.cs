@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Desktop.Automation;
 
 /// <summary>What the host must do after drawing a frame of an automated run.</summary>

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
-using FireRescue.Game.Scenes;
 using FireRescue.Game.Demo;
+using FireRescue.Game.Scenes;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Automation;
 

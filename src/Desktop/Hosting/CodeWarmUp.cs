@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using FireRescue.Desktop.Rendering;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 

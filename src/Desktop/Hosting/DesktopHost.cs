@@ -9,6 +9,7 @@ using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Content.Sounds;
 using FireRescue.Game.Demo;
 using FireRescue.Game.Scenes;
+using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;

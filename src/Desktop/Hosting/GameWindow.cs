@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;

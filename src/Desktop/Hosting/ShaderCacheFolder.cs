@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using FireRescue.Game.Content.Pictures;
+using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Hosting;

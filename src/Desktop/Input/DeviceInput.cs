@@ -1,4 +1,5 @@
 using System.Text;
+using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Input;

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>The shape drawn for a billboard.</summary>

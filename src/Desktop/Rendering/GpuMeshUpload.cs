@@ -1,5 +1,6 @@
-using RlMesh = Raylib_cs.Mesh;
+using FireRescue.Platform;
 using Raylib = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace FireRescue.Desktop.Rendering;
 

@@ -1,3 +1,4 @@
+using FireRescue.Platform;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FireRescue.Desktop.Rendering;

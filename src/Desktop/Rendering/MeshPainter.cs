@@ -1,3 +1,4 @@
+using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>Hands the live particles of every emitter to the particle painter, sorted by blend and shape.</summary>

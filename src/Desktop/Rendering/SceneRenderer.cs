@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Text;
+using FireRescue.Platform;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Rendering;

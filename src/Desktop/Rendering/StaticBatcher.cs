@@ -1,4 +1,3 @@
-using System.Numerics;
 using FireRescue.Platform;
 using RlMesh = Raylib_cs.Mesh;
 

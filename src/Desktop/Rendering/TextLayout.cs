@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Desktop.Rendering;
 
 /// <summary>Where a block of text goes inside its rectangle for each alignment.</summary>

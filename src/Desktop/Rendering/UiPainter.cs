@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Text;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Text;
 

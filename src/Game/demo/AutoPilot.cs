@@ -1,3 +1,7 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Demo;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using FireRescue.Game.Flow;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Demo;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Demo;
 
 /// <summary>Drives its object round a circle about the origin at a steady speed, facing the way it goes (anticlockwise from above).</summary>

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Demo;
 
 /// <summary>Two big round buttons on the right: while the finger holds "+" the camera zooms in, while it holds "-" out.</summary>

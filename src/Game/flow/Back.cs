@@ -1,4 +1,6 @@
 using System.Collections;
+using FireRescue.Game.Content;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 

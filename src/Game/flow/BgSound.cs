@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Flow;
 
 /// <summary>Keeps one background music object playing across every scene load.</summary>

@@ -1,3 +1,6 @@
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Flow;
 
 /// <summary>

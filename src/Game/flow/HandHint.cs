@@ -1,3 +1,6 @@
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Flow;
 
 /// <summary>What the helping hand shows: pressing and holding (to drive) or tapping.</summary>

@@ -1,4 +1,5 @@
 using FireRescue.Game.Promotion;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
 
@@ -25,10 +26,18 @@ public class HomePageScript : GameScript
     public static bool isplaybtnclicked;
 
     /// <summary>Request to open the exit panel on the next frame step.</summary>
-    public static bool exitapp;
+    public static bool exitapp
+    {
+        get => HomeExitFlags.ExitRequested;
+        set => HomeExitFlags.ExitRequested = value;
+    }
 
-    /// <summary>The back key closed the promotion interstitial.</summary>
-    public static bool backpressed;
+    /// <summary>The back key closed the promotion interstitial; its fade-out then sets <see cref="exitapp"/>.</summary>
+    public static bool backpressed
+    {
+        get => HomeExitFlags.BackClosedInterstitial;
+        set => HomeExitFlags.BackClosedInterstitial = value;
+    }
 
     protected override void OnFirstFrame()
     {

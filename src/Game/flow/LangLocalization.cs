@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Flow;
 
 /// <summary>Writes the home page's labels and the loading message in the device's language.</summary>

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Flow;
 
 /// <summary>The little truck on the loading screen rolls back and forth and bounces while it waits.</summary>

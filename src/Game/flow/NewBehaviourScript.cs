@@ -1,6 +1,7 @@
 using FireRescue.Game.Promotion;
+using FireRescue.Platform;
 
-namespace FireRescue.Game;
+namespace FireRescue.Game.Flow;
 
 /// <summary>
 /// The start screen: one Play button under the promotion canvas. Play puts the canvas away and

@@ -1,4 +1,6 @@
-namespace FireRescue.Game;
+using FireRescue.Platform;
+
+namespace FireRescue.Game.Flow;
 
 /// <summary>The secondary screen: its Back button and the back key return to the first screen.</summary>
 public class NewBehaviourScript2 : GameScript

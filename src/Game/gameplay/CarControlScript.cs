@@ -1,3 +1,7 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using FireRescue.Game.Content;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>On each rider: at the end of the ride the rider leaves, the ladder comes down and the truck is the player's again.</summary>

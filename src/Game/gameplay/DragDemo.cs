@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>Aims the water pipe where the finger is held, with the jet playing while it is down.</summary>

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>The truck's two roof beacons take turns to flash, each about 1.5 times a second.</summary>

@@ -1,4 +1,4 @@
-using System.Numerics;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;

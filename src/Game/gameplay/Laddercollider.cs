@@ -1,3 +1,6 @@
+using FireRescue.Game.Content;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>On a waiting person: when the ladder touches them, they climb on and ride down.</summary>

@@ -1,3 +1,6 @@
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>The box round everything an object and its children draw, in world space.</summary>

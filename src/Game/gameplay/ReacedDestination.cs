@@ -1,4 +1,8 @@
 using System.Globalization;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
 

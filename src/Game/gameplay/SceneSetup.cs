@@ -1,3 +1,8 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>

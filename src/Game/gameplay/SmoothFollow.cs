@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>Trails a target from behind and above, easing its heading and height.</summary>

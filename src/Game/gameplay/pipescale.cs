@@ -1,3 +1,6 @@
+using FireRescue.Game.Content;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Gameplay;
 
 /// <summary>Makes the truck's pipe ready once the ladder is down (called by the ladder's animation).</summary>

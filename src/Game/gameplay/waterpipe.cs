@@ -1,4 +1,7 @@
 using System.Globalization;
+using FireRescue.Game.Content;
+using FireRescue.Game.Flow;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 
@@ -112,7 +113,7 @@ public partial class ButtonIconScript
         yield return fadeOutAnimTime;
         SetActive(interstialAdGMObj, false);
         SetActive(panel, false);
-        if (HomePageScript.backpressed) HomePageScript.exitapp = true;
+        if (HomeExitFlags.BackClosedInterstitial) HomeExitFlags.ExitRequested = true;
         if (Component.Exists(currentBtn)) currentBtn!.SceneObject.SetActive(true);
         interstitialAdsShowing = false;
         interstitialUp = false;

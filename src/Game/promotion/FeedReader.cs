@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

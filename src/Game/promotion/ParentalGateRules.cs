@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Promotion;
 
 /// <summary>The platform rules of the promotions: which store link and which interstitial picture this device uses.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

@@ -1,4 +1,5 @@
 using System.Xml;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Promotion;
 

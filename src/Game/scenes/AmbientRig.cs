@@ -1,8 +1,7 @@
-using System.Numerics;
 using FireRescue.Game.Content.Models;
 using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;

@@ -1,4 +1,8 @@
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Demo;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

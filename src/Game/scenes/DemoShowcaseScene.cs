@@ -1,4 +1,6 @@
+using FireRescue.Game.Content.Models;
 using FireRescue.Game.Demo;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

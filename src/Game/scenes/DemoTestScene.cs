@@ -1,4 +1,7 @@
+using FireRescue.Game.Content.Models;
 using FireRescue.Game.Demo;
+using FireRescue.Game.Gameplay;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

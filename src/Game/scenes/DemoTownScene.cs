@@ -1,3 +1,6 @@
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>"Demo1": the Town seen from the sky; the arrow keys (or WASD) fly the camera over the streets.</summary>

@@ -1,4 +1,6 @@
 using FireRescue.Game.Demo;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

@@ -1,3 +1,8 @@
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Gameplay;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

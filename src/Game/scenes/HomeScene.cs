@@ -1,3 +1,9 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,9 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

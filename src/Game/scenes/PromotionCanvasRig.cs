@@ -1,4 +1,6 @@
+using FireRescue.Game.Content.Pictures;
 using FireRescue.Game.Promotion;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using FireRescue.Game.Promotion;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

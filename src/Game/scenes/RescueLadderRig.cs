@@ -1,3 +1,7 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

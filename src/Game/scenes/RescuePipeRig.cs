@@ -1,3 +1,6 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>

@@ -1,4 +1,7 @@
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
 using FireRescue.Game.Promotion;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;
 

@@ -1,7 +1,6 @@
-using System.Numerics;
 using FireRescue.Game.Content.Models;
-using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Game.Gameplay;
+using FireRescue.Game.Scenes.Worlds;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Scenes;

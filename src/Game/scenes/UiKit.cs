@@ -1,3 +1,7 @@
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes;
 
 /// <summary>Short helpers for building screens: canvases, panels, pictures, labels and buttons.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Flow;
 using FireRescue.Game.Promotion;
 using FireRescue.Platform;
 using FireRescue.Platform.Testing;

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The site pointer "Arrow": its children are the meshes it is drawn with.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Content.Models;

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>Windows, doors, balconies and awnings for building fronts; each faces the way its yaw turns +z.</summary>

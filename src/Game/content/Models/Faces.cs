@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>A happy face on a round head: two button eyes, rosy cheeks and a smile, looking along +z.</summary>

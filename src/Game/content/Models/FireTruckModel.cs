@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The riders on the deployed truck's ladder; their meshes start hidden.</summary>

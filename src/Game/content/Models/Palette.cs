@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The toy-box colours every model picks from, so the whole game looks of one piece.</summary>

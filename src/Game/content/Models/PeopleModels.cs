@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>A person or pet: the object to move or animate and the object that carries its mesh.</summary>

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The water cannon's parts: the turning head, the barrel and the nozzle point.</summary>

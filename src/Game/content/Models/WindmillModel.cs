@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Models;
 
 /// <summary>The windmill: the tower, and the sails that turn about their own local z axis.</summary>

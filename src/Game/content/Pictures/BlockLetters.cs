@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>Chunky rounded capital letters drawn as thick strokes, for the title picture.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using FireRescue.Platform;
 
 namespace FireRescue.Game.Content.Pictures;
 

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Content.Pictures;
 
 /// <summary>The start screen's buttons: a round green Play button and the fire station's door.</summary>

@@ -1,3 +1,7 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Works out the field of view a level site camera needs to keep a set of points on screen.</summary>

@@ -1,3 +1,6 @@
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
+
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>

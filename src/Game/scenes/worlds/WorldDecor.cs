@@ -1,3 +1,7 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Bits of scenery both maps use: the grassy valley, the fire station, hills round the edge, crossings, a fountain, the water pipes' stands.</summary>

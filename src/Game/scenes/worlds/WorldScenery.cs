@@ -1,3 +1,7 @@
+using FireRescue.Game.Content.Models;
+using FireRescue.Game.Sites;
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Scenes.Worlds;
 
 /// <summary>Where a waiting person stands at a ladder site and how the ladder reaches them.</summary>
