@@ -27,7 +27,7 @@ public sealed class DesktopDeviceHost : IDeviceHost
     {
         // The browser gets the address as the parser reads it back, so blanks, line breaks or an
         // option-like word in the text cannot reach it as anything but part of one address.
-        string? address = string.IsNullOrWhiteSpace(url) || !DesktopOptions.IsWebAddress(url) ? null : new Uri(url).AbsoluteUri;
+        string? address = WebAddress.Normalised(url);
         if (address is null)
         {
             Log.Line("Not opening " + PrintableText.Clean(url, PrintableText.PathLength) + ": only http and https links are opened");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
@@ -55,17 +56,14 @@ public sealed class DesktopOptions
     /// <summary>Any automation asks for a fixed frame time so runs repeat exactly.</summary>
     public bool Automating => ScreenshotPath is not null || Frames is not null || ScriptPath is not null;
 
-    public const string Help =
-        """
+    /// <summary>What --help prints; the languages are the game's own table of them.</summary>
+    public static readonly string Help =
+        $"""
         FireRescue: a fire-rescue game for young children.
 
         Usage: FireRescue.Desktop [options]
 
-          --language NAME      language of the texts: English, French, Spanish, Chinese, Japanese,
-                               Korean, German, Italian, Portuguese, Danish, Greek, Indonesian,
-                               Norwegian, Russian, Swedish, Turkish, Vietnamese, the language's own
-                               name ("Français", "日本語") or a code such as "fr" (default: the
-                               system's language; English for a language without texts)
+        {LanguageHelp()}
           --platform NAME      android, ios or desktop (default desktop)
           --device MODEL       device model name the game sees (default Desktop)
           --size WxH           window size in pixels (default 1280x768)
@@ -95,6 +93,30 @@ public sealed class DesktopOptions
         F11 toggles full screen.
         Automation (--screenshot, --frames, --script) runs at a fixed 1/60 s per frame.
         """;
+
+    // The --language lines: the names wrapped into the help's second column.
+    private static string LanguageHelp()
+    {
+        string text = "language of the texts: " + string.Join(", ", Languages.All.Select(l => l.Name))
+            + ", the language's own name (\"Français\", \"日本語\") or a code such as \"fr\" (default: the"
+            + " system's language; English for a language without texts)";
+        const string first = "  --language NAME      ";
+        const int width = 92;
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder(first);
+        foreach (string word in text.Split(' '))
+        {
+            if (line.Length > first.Length && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear().Append(' ', first.Length);
+            }
+            if (line.Length > first.Length) line.Append(' ');
+            line.Append(word);
+        }
+        lines.Add(line.ToString());
+        return string.Join("\n", lines);
+    }
 
     /// <summary>Reads the arguments; on a mistake returns null with a plain message in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, string systemLanguage, out string? error)
@@ -176,7 +198,7 @@ public sealed class DesktopOptions
                 case "--feed":
                 {
                     string? v = Value();
-                    if (v is null || !IsWebAddress(v)) return Fail(out error, "--feed needs an http or https address");
+                    if (v is null || !WebAddress.IsAllowed(v)) return Fail(out error, "--feed needs an http or https address");
                     options.Feed = v;
                     break;
                 }
@@ -263,10 +285,4 @@ public sealed class DesktopOptions
             && width is >= MinimumSide and <= MaximumSide
             && height is >= MinimumSide and <= MaximumSide;
     }
-
-    /// <summary>An absolute http or https address with a host.</summary>
-    public static bool IsWebAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host);
 }

@@ -7,8 +7,8 @@ namespace FireRescue.Game.Content;
 public sealed record GameLanguage(string Name, string[] Codes, string[] OwnNames);
 
 /// <summary>
-/// The languages the game speaks, written once: the host's option parser, the praise phrases, the
-/// home page's labels and their translation lists all follow this table and its order.
+/// The languages the game speaks, written once: the host's option parser and its help, the praise
+/// phrases, the home page's labels and their translation lists all follow this table and its order.
 /// </summary>
 public static class Languages
 {

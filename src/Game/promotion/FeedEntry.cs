@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Promotion;
 
 /// <summary>The three kinds of numbered entries of the feed.</summary>

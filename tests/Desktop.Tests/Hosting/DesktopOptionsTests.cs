@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Hosting;
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Tests.Hosting;
@@ -104,6 +105,20 @@ public class DesktopOptionsTests
                      "--screenshot", "--at", "--frames", "--script", "--seed", "--scene", "--demo", "--pick-site", "--autoplay", "--headless", "--help",
                      "--start-screen", "--banner" })
             Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheHelpListsEveryLanguageOfTheGamesTableInItsOrder()
+    {
+        string help = DesktopOptions.Help.ReplaceLineEndings(" ");
+        int at = 0;
+        foreach (var language in Languages.All)
+        {
+            int found = help.IndexOf(language.Name + ",", at, StringComparison.Ordinal);
+            Assert.True(found > at, language.Name + " is missing from the help or out of order");
+            at = found;
+        }
+        Assert.All(DesktopOptions.Help.Split('\n'), line => Assert.True(line.Length <= 92, line));
     }
 
     [Fact]

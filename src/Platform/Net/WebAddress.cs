@@ -1,10 +1,11 @@
-namespace FireRescue.Game.Promotion;
+namespace FireRescue.Platform;
 
 /// <summary>
-/// The feed's picture and store addresses are outside input: only absolute http and https
-/// addresses with a host, and not longer than <see cref="MaxLength"/>, are fetched or opened,
-/// and what is opened is the address as the parser reads it back (<see cref="Normalised"/>),
-/// never the feed's own text.
+/// The one rule for a web address that comes from outside (the promotion feed's picture and
+/// store addresses, the feed address the player types): only absolute http and https addresses
+/// with a host, and not longer than <see cref="MaxLength"/>, are fetched or opened, and what is
+/// used is the address as the parser reads it back (<see cref="Normalised"/>), never the text
+/// as it came.
 /// </summary>
 public static class WebAddress
 {
