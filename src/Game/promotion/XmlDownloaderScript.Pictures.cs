@@ -89,12 +89,12 @@ public partial class XmlDownloaderScript
         while (!download.IsDone) yield return download;
         if (Failed(download, "Error while download Bg Image ....... ", " and BgImg Url is ", imgUrl))
         {
-            Raise(finishedDownloadingImgHandlers, false);
+            Raise(finishedDownloadingImg, false);
             yield break;
         }
         Log.Line("bg img downloaded");
         KeepBackground(new Picture(download.Texture!, "background"));
-        Raise(finishedDownloadingImgHandlers, true);
+        Raise(finishedDownloadingImg, true);
     }
 
     /// <summary>The feed keeps its background for every icon result: it holds the texture until a new one replaces it.</summary>

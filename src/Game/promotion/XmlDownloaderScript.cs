@@ -72,11 +72,6 @@ public partial class XmlDownloaderScript : GameScript
     /// <summary>The interstitial on show uses the iPad layout.</summary>
     public static bool interstitial_ipad;
 
-    private static HandlerList<OnDownloadingComplete> finishedDownloadingXMLHandlers = new();
-    private static HandlerList<OnDownloadingComplete> finishedDownloadingImgHandlers = new();
-    private static HandlerList<nelInterStialAd> finishedLoadingHandlers = new();
-    private static HandlerList<SlowConnection_Handler> checkslowconnectionHandlers = new();
-
     private int totalNumbOfAppsAvaialbeInXML;
     private int totalNumbOfBgAppsAvailableInXML;
     private int currentInterstialAdNumb = -1;
@@ -88,33 +83,21 @@ public partial class XmlDownloaderScript : GameScript
     private bool isLoadingInterstialAd;
     private List<string>? textAndRGB_container;
 
+    // Plain events: handlers run in the order they subscribed, one subscribed twice runs twice,
+    // unsubscribing takes out the latest match, and a raise runs the list as it was when it began.
+    // The raise below calls each handler on its own, so one that throws does not stop the rest.
+
     /// <summary>At the end of every feed download.</summary>
-    public static event OnDownloadingComplete? finishedDownloadingXML
-    {
-        add => finishedDownloadingXMLHandlers.Add(value);
-        remove => finishedDownloadingXMLHandlers.Remove(value);
-    }
+    public static event OnDownloadingComplete? finishedDownloadingXML;
 
     /// <summary>At the end of every background picture download.</summary>
-    public static event OnDownloadingComplete? finishedDownloadingImg
-    {
-        add => finishedDownloadingImgHandlers.Add(value);
-        remove => finishedDownloadingImgHandlers.Remove(value);
-    }
+    public static event OnDownloadingComplete? finishedDownloadingImg;
 
     /// <summary>At the end of every interstitial picture download.</summary>
-    public static event nelInterStialAd? finishedLoading
-    {
-        add => finishedLoadingHandlers.Add(value);
-        remove => finishedLoadingHandlers.Remove(value);
-    }
+    public static event nelInterStialAd? finishedLoading;
 
     /// <summary>As the first step of every <see cref="LoadInterstialAd"/> call.</summary>
-    public static event SlowConnection_Handler? checkslowconnection
-    {
-        add => checkslowconnectionHandlers.Add(value);
-        remove => checkslowconnectionHandlers.Remove(value);
-    }
+    public static event SlowConnection_Handler? checkslowconnection;
 
     /// <summary>The parsed feed document; none until a feed download succeeds and after one fails.</summary>
     internal XmlDocument? Document => maDocument;
@@ -135,30 +118,33 @@ public partial class XmlDownloaderScript : GameScript
         if (theseAppUniqueName.Length == 0) Log.Error("Please enter unique name of the app");
     }
 
-    private static void Raise(HandlerList<OnDownloadingComplete> list, bool value)
+    private static void Raise(OnDownloadingComplete? handlers, bool value)
     {
-        foreach (var handler in list.Snapshot())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try { handler(value); }
-            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
+            catch (Exception e) { HandlerFailed(e); }
         }
     }
 
     private static void RaiseFinishedLoading(bool status)
     {
-        foreach (var handler in finishedLoadingHandlers.Snapshot())
+        foreach (var handler in Delegate.EnumerateInvocationList(finishedLoading))
         {
             try { handler(status); }
-            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
+            catch (Exception e) { HandlerFailed(e); }
         }
     }
 
     private static void RaiseCheckSlowConnection()
     {
-        foreach (var handler in checkslowconnectionHandlers.Snapshot())
+        foreach (var handler in Delegate.EnumerateInvocationList(checkslowconnection))
         {
             try { handler(); }
-            catch (Exception e) { Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength)); }
+            catch (Exception e) { HandlerFailed(e); }
         }
     }
+
+    private static void HandlerFailed(Exception e) =>
+        Log.Error("A promotion handler failed: " + e.GetType().Name + ": " + PrintableText.Clean(e.Message, PrintableText.PathLength));
 }
