@@ -4,6 +4,8 @@ using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
 
+// Read by hand on purpose: a command-line library would need a reader of ours for each option to
+// keep these messages, and a help writer of ours for this help, and costs start-up time.
 /// <summary>
 /// The desktop host's command-line options. Everything is optional: with none, the game opens
 /// a 1280 x 768 window on the desktop platform in the system's language.
