@@ -75,7 +75,7 @@ public static class ArrivalBench
     /// <summary>The map's load frame, the longest frame in view after it and the longest frame of the arrival, in seconds.</summary>
     private static (double Load, double AfterLoad, double Arrival) PlaySite(string map, int site, TextRenderer text, string? shots)
     {
-        var harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+        var harness = GameHarness.Start();
         using var renderer = new SceneRenderer(text);
         SceneCatalogue.LoadStarting = () => Draw(renderer);
         try

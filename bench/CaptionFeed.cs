@@ -19,11 +19,7 @@ public static class CaptionFeed
 
     public static Harness Start(int length, string letters)
     {
-        var game = new Harness(new DeviceProfile(), () =>
-        {
-            GameSettings.Use(new GameSettings { FeedAddress = FeedUrl });
-            GameSetup.RegisterScenes();
-        }, 1, typeof(GameSetup).Assembly);
+        var game = GameHarness.Start(new DeviceProfile(), new GameSettings { FeedAddress = FeedUrl });
         string caption = Caption(length, letters);
         string xml = "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Feed><NumberOfApps>1</NumberOfApps><NumberOfBGApps>0</NumberOfBGApps>" +
             $"<NumberOfBannerApps>0</NumberOfBannerApps><{ThisApp}><bg>http://127.0.0.1:9/bg.png</bg><colour>200,40,40</colour></{ThisApp}>" +

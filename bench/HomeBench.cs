@@ -13,7 +13,7 @@ public class HomeBench
     [GlobalSetup]
     public void SetUp()
     {
-        harness = new Harness(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        harness = GameHarness.Start(new DeviceProfile());
         harness.Step(60);
     }
 

@@ -26,11 +26,7 @@ internal static class IconSoak
         int side = Option(args, "--side", 1024);
         using var server = new LoopbackFeed(side);
 
-        var h = new Harness(new DeviceProfile(), () =>
-        {
-            GameSettings.Use(new GameSettings { FeedAddress = server.FeedUrl });
-            GameSetup.RegisterScenes();
-        }, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile(), new GameSettings { FeedAddress = server.FeedUrl });
         using var http = new RealHttp();
         Http.Backend = http;
         var view = SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;

@@ -32,7 +32,7 @@ public class MapBench
     [GlobalSetup]
     public void SetUp()
     {
-        harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+        harness = GameHarness.Start();
         harness.Step(2);
         // The old man's house has the most flames in the Town, the blue house in the Village.
         SceneSetup.r = Map == "TownScene" ? 2 : 0;

@@ -69,11 +69,7 @@ public class PromotionBench
     [Benchmark]
     public void HomeFrameOnceTheFeedIsIn() => harness.Step();
 
-    private static Harness Home() => new(new DeviceProfile(), () =>
-    {
-        GameSettings.Use(new GameSettings { FeedAddress = FeedUrl });
-        GameSetup.RegisterScenes();
-    }, 1, typeof(GameSetup).Assembly);
+    private static Harness Home() => GameHarness.Start(new DeviceProfile(), new GameSettings { FeedAddress = FeedUrl });
 
     // With no feed loaded, a picture task starts the feed download and ends, as on the home page.
     private static void StartFeed() =>

@@ -99,7 +99,7 @@ public static class RenderBench
         }
         if (options.Scene is not null)
         {
-            var game = new Harness(new DeviceProfile(Language: options.Language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+            var game = GameHarness.Start(new DeviceProfile(Language: options.Language));
             game.Step();
             SceneCatalogue.Load(options.Scene);
             game.Step();

@@ -31,7 +31,7 @@ public class SprayBench
     [GlobalSetup]
     public void SetUp()
     {
-        harness = new Harness(registerScenes: GameSetup.RegisterScenes, gameAssemblies: typeof(GameSetup).Assembly);
+        harness = GameHarness.Start();
         harness.Step(2);
         SceneSetup.r = 2;
         SceneCatalogue.Load("TownScene");

@@ -7,7 +7,7 @@ namespace FireRescue.Game;
 /// plays on, and whether it is muted. The host fills one and hands it over with <see cref="Use"/>;
 /// the game never reads the host. Without a feed address the game stays offline.
 /// </summary>
-public sealed class GameSettings
+public sealed record GameSettings
 {
     /// <summary>The promotion feed's address, or null to stay offline with the built-in featured app.</summary>
     public string? FeedAddress { get; init; }
@@ -24,8 +24,25 @@ public sealed class GameSettings
     /// <summary>The start screen's banner runs along the top (otherwise along the bottom).</summary>
     public bool BannerAtTop { get; init; } = true;
 
+    /// <summary>The player's language ("French" ...); null keeps the one the device reports.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Maps open with the site chooser, for a grown-up to pick the burning building.</summary>
+    public bool SiteChooser { get; init; }
+
+    /// <summary>The scene to open once the first one has started (a map, a demonstration); null stays there.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>The game plays by itself this many plays (0 for ever); null lets the player play.</summary>
+    public int? AutoplayPlays { get; init; }
+
+    /// <summary>Sounds and the home page's pictures are made on workers as the game starts, while the host opens its window.</summary>
+    public bool MakeContentAhead { get; init; }
+
     /// <summary>The settings in use; the defaults (offline desktop, sound on) until the host hands some over.</summary>
-    public static GameSettings Current { get; private set; } = new();
+    public static GameSettings Current { get => current.Value; private set => current.Value = value; }
+
+    private static readonly RunValue<GameSettings> current = new(() => new GameSettings());
 
     /// <summary>Makes these the settings in use and tells the engine the device and the sound switch.</summary>
     public static void Use(GameSettings settings)
@@ -33,6 +50,7 @@ public sealed class GameSettings
         Current = settings;
         Device.Platform = settings.Platform;
         Device.Model = settings.DeviceModel;
+        if (settings.Language is not null) Device.SystemLanguage = settings.Language;
         SoundSource.MuteAll = settings.Mute;
     }
 }

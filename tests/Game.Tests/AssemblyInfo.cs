@@ -1,13 +1,13 @@
 using System.Runtime.CompilerServices;
 
-// Tests share the engine's process-wide state, so they run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
-
 namespace FireRescue.Game.Tests;
 
-internal static class StartValues
+internal static class GameTypes
 {
-    /// <summary>The game's statics as a fresh process has them, recorded before any test runs.</summary>
+    /// <summary>
+    /// The game's types are set up before any test runs, as in a game that has been going a
+    /// while: every value a run holds is known when the first run starts.
+    /// </summary>
     [ModuleInitializer]
-    internal static void Record() => Platform.Testing.Harness.RecordStartValues(typeof(GameSetup).Assembly);
+    internal static void SetUpGameTypes() => Platform.Testing.Harness.SetUpTypes(typeof(FireRescueGame).Assembly);
 }

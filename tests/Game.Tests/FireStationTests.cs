@@ -15,8 +15,7 @@ public class FireStationTests
     public void TheClosedGarageDoorStandsClearOfTheDoorwayBehindItSoNoStripesFlicker()
     {
         FireStationParts? station = null;
-        _ = new Harness(registerScenes: () => SceneCatalogue.Add("Station", () => station = FireStationModel.Build(null, "Station")),
-            gameAssemblies: typeof(FireStationModel).Assembly);
+        _ = new Harness(registerScenes: () => SceneCatalogue.Add("Station", () => station = FireStationModel.Build(null, "Station")));
         var hall = station!.Root.Get<MeshRenderer>()!.Mesh!;
         var door = station.GarageDoor.Get<MeshRenderer>()!.Mesh!;
         var doorAt = station.GarageDoor.Transform.LocalPosition;

@@ -17,7 +17,7 @@ public class WorldTests
         {
             built = world == "Town" ? TownWorld.Build() : VillageWorld.Build();
             extra?.Invoke();
-        }), gameAssemblies: typeof(TownWorld).Assembly);
+        }));
         return built ?? throw new InvalidOperationException("the world did not build");
     }
 

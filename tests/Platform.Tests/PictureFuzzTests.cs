@@ -8,6 +8,7 @@ namespace FireRescue.Platform.Tests;
 /// Ten thousand seeded mutations of picture bombs and good pictures: every one ends decoded or
 /// refused with one plain line, nothing throws, and memory stays near where it started.
 /// </summary>
+[Collection(WholeProcessMeasures.Name)]
 public class PictureFuzzTests
 {
     private const int Cases = 10_000;

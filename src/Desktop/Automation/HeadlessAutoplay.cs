@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
-using FireRescue.Game.Demo;
-using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Automation;
@@ -25,26 +23,24 @@ public static class HeadlessAutoplay
     public static int Run(DesktopOptions options)
     {
         int errors = 0;
-        Engine.StartRun();
+        var run = Engine.StartRun();
         Log.Sink = (text, isError) =>
         {
             if (isError) errors++;
             if (isError || text.StartsWith("Autoplay", StringComparison.Ordinal)) Log.ToConsole(text, isError);
         };
-        // No window, so no sound either.
-        GameSettings.Use(new GameSettings { FeedAddress = options.Feed, Platform = options.Platform, DeviceModel = options.DeviceModel, Mute = true });
-        Device.SystemLanguage = options.Language;
         Device.Host = new DesktopDeviceHost();
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         GameRandom.Seed(RunSeed.For(options));
 
         var clock = Stopwatch.StartNew();
-        var pilot = new AutoPilot { PlaysWanted = options.AutoplayCount, PlayPraised = plays => Report(plays, clock) };
-        GameSetup.RegisterScenes();
-        MapScene.WithSiteChooser = options.PickSite;
-        Engine.Boot();
-        if (options.Scene is not null) SceneCatalogue.Load(options.Scene);
+        // The desktop's own settings, but no window, so no sound either, and the home page first.
+        var settings = DesktopHost.SettingsFrom(options) with { Mute = true, StartScreenFirst = false, MakeContentAhead = false };
+        var game = FireRescueGame.Start(run, settings);
+        var pilot = game.Pilot!;
+        pilot.PlayPraised = plays => Report(plays, clock);
+        game.OpenFirstScene();
 
         const float frame = 1f / 60f;
         long frames = options.AutoplayCount > 0 ? (long)(SecondsPerPlay * options.AutoplayCount / frame) : long.MaxValue;
@@ -52,7 +48,7 @@ public static class HeadlessAutoplay
         {
             try
             {
-                Engine.Step(frame, pilot.Next(frame));
+                Engine.Step(frame, game.InputFor(frame, default));
             }
             catch (Exception e)
             {

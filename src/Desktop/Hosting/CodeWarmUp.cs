@@ -27,7 +27,7 @@ public static class CodeWarmUp
     public static Assembly[] GameAssemblies()
     {
         var platform = typeof(Engine).Assembly;
-        var list = new List<Assembly> { typeof(FireRescue.Game.GameSetup).Assembly, platform };
+        var list = new List<Assembly> { typeof(FireRescue.Game.FireRescueGame).Assembly, platform };
         foreach (var name in platform.GetReferencedAssemblies())
         {
             if (name.Name is null || !name.Name.StartsWith("Jitter", StringComparison.Ordinal)) continue;

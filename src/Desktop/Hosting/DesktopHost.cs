@@ -4,11 +4,6 @@ using FireRescue.Desktop.Input;
 using FireRescue.Desktop.Rendering;
 using FireRescue.Desktop.Text;
 using FireRescue.Game;
-using FireRescue.Game.Content;
-using FireRescue.Game.Content.Pictures;
-using FireRescue.Game.Content.Sounds;
-using FireRescue.Game.Demo;
-using FireRescue.Game.Scenes;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -25,7 +20,6 @@ public sealed class DesktopHost
     private readonly AutomationRun? automation;
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
-    private readonly AutoPilot? pilot;
     private readonly AwayPause awayPause = new();
     private CancellationToken warmUpStop;
     private string? lastDrawError;
@@ -36,7 +30,6 @@ public sealed class DesktopHost
         this.options = options;
         if (options.Automating)
             automation = new AutomationRun(script, options.Frames, options.ScreenshotPath, options.ScreenshotAt);
-        if (options.Autoplay) pilot = new AutoPilot { PlaysWanted = options.AutoplayCount };
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -45,19 +38,18 @@ public sealed class DesktopHost
     /// <summary>Runs until the game quits or the window closes; the exit code of the program.</summary>
     public int Run()
     {
-        Engine.StartRun();
+        var run = Engine.StartRun();
         Log.Sink = PrintLine;
-        GameSettings.Use(SettingsFrom(options));
-        Device.SystemLanguage = options.Language;
         Device.Host = device;
         GameRandom.Seed(RunSeed.For(options));
-        PrepareContentMeanwhile();
+        // The sounds and the home page's pictures are made on workers while the window opens.
+        var game = FireRescueGame.Start(run, SettingsFrom(options));
         using var stopWarmUp = new CancellationTokenSource();
         warmUpStop = stopWarmUp.Token;
         // Reading and checking the font files and drawing the glyphs the player's language needs
         // into atlases need no window, so they run while the window opens.
         string language = Device.SystemLanguage;
-        var fontsRead = Task.Run(() => TextRenderer.Prepare(FontSelector.Load(FontsDirectory), FontsDirectory, GameTexts.For(language)));
+        var fontsRead = Task.Run(() => TextRenderer.Prepare(FontSelector.Load(FontsDirectory), FontsDirectory, FireRescueGame.TextsIn(language)));
 
         // A driver whose shader cache sits on a full disk can crash while the window opens.
         ShaderCacheFolder.Prepare();
@@ -86,10 +78,7 @@ public sealed class DesktopHost
         SceneCatalogue.LoadStarting = () => DrawFrame(renderer, savingShotsEarly: true);
         try
         {
-            GameSetup.RegisterScenes();
-            MapScene.WithSiteChooser = options.PickSite;
-            Engine.Boot();
-            if (options.Scene is not null) SceneCatalogue.Load(options.Scene);
+            game.OpenFirstScene();
         }
         catch (Exception e)
         {
@@ -100,7 +89,7 @@ public sealed class DesktopHost
         {
             while (!device.QuitRequested && !GameWindow.CloseRequested)
             {
-                if (!Frame(renderer, sound)) break;
+                if (!Frame(game, renderer, sound)) break;
             }
         }
         finally
@@ -129,15 +118,20 @@ public sealed class DesktopHost
         return null;
     }
 
-    /// <summary>What the game is told about the feed, the device and the sound.</summary>
+    /// <summary>What the game is told: the feed, the device, the language, the sound, the first scene and whether it plays by itself.</summary>
     public static GameSettings SettingsFrom(DesktopOptions options) => new()
     {
         FeedAddress = options.Feed,
         Platform = options.Platform,
         DeviceModel = options.DeviceModel,
+        Language = options.Language,
         Mute = options.Mute,
         StartScreenFirst = options.StartScreen,
         BannerAtTop = options.BannerAtTop,
+        SiteChooser = options.PickSite,
+        FirstScene = options.Scene,
+        AutoplayPlays = options.Autoplay ? options.AutoplayCount : null,
+        MakeContentAhead = true,
     };
 
     /// <summary>0, or 3 when a screenshot the run was asked for was not saved (each already logged).</summary>
@@ -157,13 +151,13 @@ public sealed class DesktopHost
     public const int ScreenshotFailed = 3;
 
     /// <summary>One frame; false when an automated run is over.</summary>
-    private bool Frame(SceneRenderer renderer, AudioOutput sound)
+    private bool Frame(FireRescueGame game, SceneRenderer renderer, AudioOutput sound)
     {
         if (automation is null)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) MuteSwitch.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) PressFrameRateKey();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) game.ToggleMute();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) game.PressFrameRateKey();
         }
         UpdateScreenSize();
 
@@ -174,8 +168,8 @@ public sealed class DesktopHost
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
             for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
-            for (int i = 0; i < automation.MuteToggles; i++) MuteSwitch.Toggle();
-            for (int i = 0; i < automation.FrameRatePresses; i++) PressFrameRateKey();
+            for (int i = 0; i < automation.MuteToggles; i++) game.ToggleMute();
+            for (int i = 0; i < automation.FrameRatePresses; i++) game.PressFrameRateKey();
         }
         else
         {
@@ -184,18 +178,15 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        if (pilot is not null)
+        if (game.Pilot is { Finished: true } pilot)
         {
-            if (pilot.Finished)
-            {
-                Log.Line("Autoplay: " + pilot.Praised + " plays ended in praise, " + pilot.GivenUp + " given up");
-                return false;
-            }
-            input = pilot.Next(seconds);
+            Log.Line("Autoplay: " + pilot.Praised + " plays ended in praise, " + pilot.GivenUp + " given up");
+            return false;
         }
+        input = game.InputFor(seconds, input);
 
         // Automated runs never wait for a window that nobody looks at; nor does the autoplay in a shop window.
-        bool away = automation is null && pilot is null && GameWindow.IsAway;
+        bool away = automation is null && game.Pilot is null && GameWindow.IsAway;
         if (awayPause.Update(away))
         {
             try
@@ -242,18 +233,6 @@ public sealed class DesktopHost
         }
     }
 
-    private static void PressFrameRateKey()
-    {
-        try
-        {
-            FrameRateKey.Press();
-        }
-        catch (Exception e)
-        {
-            Log.Error("Frame rate key failed: " + e.Message);
-        }
-    }
-
     private void DrawFrame(SceneRenderer renderer, bool savingShotsEarly)
     {
         Raylib.BeginDrawing();
@@ -291,17 +270,6 @@ public sealed class DesktopHost
         {
             Log.Line("First frame drawn");
         }
-    }
-
-    /// <summary>
-    /// The game's sounds and pictures are made by code, the music alone in about a sixth of a
-    /// second; workers make them while the window opens, so the home page finds them ready
-    /// instead of waiting.
-    /// </summary>
-    private static void PrepareContentMeanwhile()
-    {
-        LogIfFailed(SoundBank.PrepareInBackground(), "sounds");
-        LogIfFailed(PictureBank.PaintHomePageAhead(), "home page's pictures");
     }
 
     private static void LogIfFailed(Task work, string what) =>

@@ -1,5 +1,5 @@
 using System.Globalization;
-using FireRescue.Game.Content;
+using FireRescue.Game;
 
 namespace FireRescue.Desktop.Hosting;
 
@@ -10,7 +10,7 @@ namespace FireRescue.Desktop.Hosting;
 /// </summary>
 public static class LanguageNames
 {
-    public const string English = Languages.English;
+    public const string English = FireRescueGame.English;
 
     /// <summary>The language name for the user's interface culture.</summary>
     public static string FromCurrentCulture() => FromCulture(CultureInfo.CurrentUICulture.Name);
@@ -25,13 +25,13 @@ public static class LanguageNames
         string tag = cultureTag.Trim();
         int cut = tag.IndexOfAny(['-', '_', '.', '@']);
         string language = (cut < 0 ? tag : tag[..cut]).ToLowerInvariant();
-        foreach (var known in Languages.All)
+        foreach (var known in FireRescueGame.Languages)
             if (Array.IndexOf(known.Codes, language) >= 0) return known.Name;
         return English;
     }
 
     /// <summary>
-    /// A name typed on the command line: one of <see cref="Languages.All"/> or a language's own name
+    /// A name typed on the command line: one of <see cref="FireRescueGame.Languages"/> or a language's own name
     /// ("Français", "日本語") in any letter case, or a culture tag of a known language ("fr",
     /// "pt-BR"). Null when it is none of these.
     /// </summary>
@@ -39,7 +39,7 @@ public static class LanguageNames
     {
         // Typed text may come decomposed (an accent as its own mark); compare the composed form.
         text = text.Trim().Normalize(System.Text.NormalizationForm.FormC);
-        foreach (var known in Languages.All)
+        foreach (var known in FireRescueGame.Languages)
         {
             if (string.Equals(known.Name, text, StringComparison.OrdinalIgnoreCase)) return known.Name;
             foreach (var own in known.OwnNames)

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using FireRescue.Game.Content.Pictures;
+using FireRescue.Game;
 using FireRescue.Platform;
 using Raylib_cs;
 
@@ -14,7 +14,7 @@ public static class WindowIcon
     {
         try
         {
-            var pixels = AppIcon.Paint(Size).Pixels;
+            var pixels = FireRescueGame.PaintIcon(Size).Pixels;
             // raylib copies the pixels into the window system, so they only need to live for the call.
             fixed (byte* data = pixels)
             {

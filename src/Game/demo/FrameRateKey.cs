@@ -10,11 +10,10 @@ public static class FrameRateKey
 {
     public const string ObjectName = "FrameRateKey";
 
-    private static readonly List<ShowFps> readouts = new();
-
     public static void Press()
     {
-        readouts.Clear();
+        // A key press, not a frame: a list of its own keeps runs side by side apart.
+        var readouts = new List<ShowFps>();
         SceneObject.FindAll(readouts);
         bool anyShowing = false;
         foreach (var readout in readouts)
@@ -23,7 +22,6 @@ public static class FrameRateKey
             anyShowing = true;
             readout.Enabled = false;
         }
-        readouts.Clear();
         var kept = SceneObject.Find(ObjectName);
         if (anyShowing)
         {

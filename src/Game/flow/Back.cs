@@ -44,7 +44,9 @@ public class Back : GameScript
     public ScreenRect sirenRect;
 
     /// <summary>The HUD created last in the run.</summary>
-    public static Back? backinst;
+    public static Back? backinst { get => backinstOfRun.Value; set => backinstOfRun.Value = value; }
+
+    private static readonly RunValue<Back?> backinstOfRun = new(default(Back));
 
     /// <summary>The result overlay, inactive until the play is done.</summary>
     public SceneObject? GameOverUI;

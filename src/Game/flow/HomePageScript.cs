@@ -23,7 +23,9 @@ public class HomePageScript : GameScript
     public SceneObject? XmlCanvas;
 
     /// <summary>A map was chosen on this home page; stays set until the home page starts again.</summary>
-    public static bool isplaybtnclicked;
+    public static bool isplaybtnclicked { get => isplaybtnclickedOfRun.Value; set => isplaybtnclickedOfRun.Value = value; }
+
+    private static readonly RunValue<bool> isplaybtnclickedOfRun = new(false);
 
     /// <summary>Request to open the exit panel on the next frame step.</summary>
     public static bool exitapp

@@ -9,9 +9,13 @@ namespace FireRescue.Game.Flow;
 public class LoadingScreen : GameScript
 {
     /// <summary>The live overlay; empty until the first one is created.</summary>
-    public static LoadingScreen? instance;
+    public static LoadingScreen? instance { get => instanceOfRun.Value; set => instanceOfRun.Value = value; }
 
-    private static bool showLoadingText;
+    private static readonly RunValue<LoadingScreen?> instanceOfRun = new(default(LoadingScreen));
+
+    private static bool showLoadingText { get => showLoadingTextOfRun.Value; set => showLoadingTextOfRun.Value = value; }
+
+    private static readonly RunValue<bool> showLoadingTextOfRun = new(false);
 
     /// <summary>The overlay's visible part, a descendant of this object; it carries the loading message.</summary>
     public SceneObject? Loading;
@@ -48,7 +52,7 @@ public class LoadingScreen : GameScript
 
     protected override void OnCreated()
     {
-        if (!KeepAsOnlyOne(ref instance))
+        if (!KeepAsOnlyOne(instanceOfRun))
         {
             hide();
             return;

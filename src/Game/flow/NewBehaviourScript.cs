@@ -27,10 +27,14 @@ public class NewBehaviourScript : GameScript
     public SceneObject? bannerAds;
 
     /// <summary>Play was tapped on this screen.</summary>
-    public static bool isplaybtnclicked;
+    public static bool isplaybtnclicked { get => isplaybtnclickedOfRun.Value; set => isplaybtnclickedOfRun.Value = value; }
+
+    private static readonly RunValue<bool> isplaybtnclickedOfRun = new(false);
 
     /// <summary>Request to open the exit panel on the next frame step.</summary>
-    public static bool exitapp;
+    public static bool exitapp { get => exitappOfRun.Value; set => exitappOfRun.Value = value; }
+
+    private static readonly RunValue<bool> exitappOfRun = new(false);
 
     protected override void OnFirstFrame()
     {

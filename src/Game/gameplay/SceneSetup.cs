@@ -22,7 +22,9 @@ public class SceneSetup : GameScript
     public SceneObject[] Models = Array.Empty<SceneObject>();
 
     /// <summary>The site counter; the first map of a run uses 3, then 0, 1, 2, 3 ...</summary>
-    public static int r = 2;
+    public static int r { get => rOfRun.Value; set => rOfRun.Value = value; }
+
+    private static readonly RunValue<int> rOfRun = new(2);
 
     private SceneObject? burning;
     private readonly List<SceneObject> flames = new();

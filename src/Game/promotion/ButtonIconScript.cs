@@ -43,10 +43,14 @@ public partial class ButtonIconScript : GameScript
     public bool displayInterstitial_banner_once;
 
     /// <summary>The interstitial is on screen or fading out.</summary>
-    public static bool interstitialAdsShowing;
+    public static bool interstitialAdsShowing { get => interstitialAdsShowingOfRun.Value; set => interstitialAdsShowingOfRun.Value = value; }
+
+    private static readonly RunValue<bool> interstitialAdsShowingOfRun = new(false);
 
     /// <summary>The interstitial has had its one showing in this run.</summary>
-    public static bool interstitialAdsShown;
+    public static bool interstitialAdsShown { get => interstitialAdsShownOfRun.Value; set => interstitialAdsShownOfRun.Value = value; }
+
+    private static readonly RunValue<bool> interstitialAdsShownOfRun = new(false);
 
     public SceneObject? ParentalGate;
     public UiInputField? parental_inputtext;
@@ -54,7 +58,9 @@ public partial class ButtonIconScript : GameScript
     public UiText? parental_questtext;
 
     /// <summary>Some promotion canvas has been switched on in this run.</summary>
-    private static bool showview;
+    private static bool showview { get => showviewOfRun.Value; set => showviewOfRun.Value = value; }
+
+    private static readonly RunValue<bool> showviewOfRun = new(false);
 
     /// <summary>The link a passed gate opens.</summary>
     public string? clickedUrl;

@@ -1,3 +1,5 @@
+using FireRescue.Platform;
+
 namespace FireRescue.Game.Promotion;
 
 /// <summary>
@@ -9,8 +11,12 @@ namespace FireRescue.Game.Promotion;
 public static class HomeExitFlags
 {
     /// <summary>Open the exit panel on the home page's next frame step.</summary>
-    public static bool ExitRequested;
+    public static bool ExitRequested { get => exitRequested.Value; set => exitRequested.Value = value; }
+
+    private static readonly RunValue<bool> exitRequested = new(false);
 
     /// <summary>The back key closed the interstitial.</summary>
-    public static bool BackClosedInterstitial;
+    public static bool BackClosedInterstitial { get => backClosedInterstitial.Value; set => backClosedInterstitial.Value = value; }
+
+    private static readonly RunValue<bool> backClosedInterstitial = new(false);
 }

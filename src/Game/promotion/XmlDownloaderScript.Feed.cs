@@ -17,7 +17,7 @@ public partial class XmlDownloaderScript
         {
             Log.Line("Error while download XML " + request.Error + " and url is " + PrintableText.Clean(urlOf_XML, PrintableText.PathLength));
             DropFeed();
-            Raise(finishedDownloadingXML, false);
+            Raise(feedHandlers.Value, false);
             yield break;
         }
 
@@ -26,7 +26,7 @@ public partial class XmlDownloaderScript
         {
             Log.Line("Error while reading XML: " + why + " and url is " + PrintableText.Clean(urlOf_XML, PrintableText.PathLength));
             DropFeed();
-            Raise(finishedDownloadingXML, false);
+            Raise(feedHandlers.Value, false);
             yield break;
         }
         maDocument = document;
@@ -47,7 +47,7 @@ public partial class XmlDownloaderScript
         totalNumbOfBgAppsAvailableInXML = read.InterstitialCount;
         totalNumbOfBannerAppsAvaialbeInXML = read.BannerCount;
 
-        Raise(finishedDownloadingXML, true);
+        Raise(feedHandlers.Value, true);
         LoadInterstialAd();
     }
 

@@ -89,12 +89,12 @@ public partial class XmlDownloaderScript
         while (!download.IsDone) yield return download;
         if (Failed(download, "Error while download Bg Image ....... ", " and BgImg Url is ", imgUrl))
         {
-            Raise(finishedDownloadingImg, false);
+            Raise(backgroundHandlers.Value, false);
             yield break;
         }
         Log.Line("bg img downloaded");
         KeepBackground(new Picture(download.Texture!, "background"));
-        Raise(finishedDownloadingImg, true);
+        Raise(backgroundHandlers.Value, true);
     }
 
     /// <summary>The feed keeps its background for every icon result: it holds the texture until a new one replaces it.</summary>

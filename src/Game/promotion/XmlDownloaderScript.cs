@@ -67,10 +67,14 @@ public partial class XmlDownloaderScript : GameScript
     public string interstitial_ads_name = "";
 
     /// <summary>The live feed component; none until the first one is created.</summary>
-    public static XmlDownloaderScript? instance;
+    public static XmlDownloaderScript? instance { get => instanceOfRun.Value; set => instanceOfRun.Value = value; }
+
+    private static readonly RunValue<XmlDownloaderScript?> instanceOfRun = new(default(XmlDownloaderScript));
 
     /// <summary>The interstitial on show uses the iPad layout.</summary>
-    public static bool interstitial_ipad;
+    public static bool interstitial_ipad { get => interstitial_ipadOfRun.Value; set => interstitial_ipadOfRun.Value = value; }
+
+    private static readonly RunValue<bool> interstitial_ipadOfRun = new(false);
 
     private int totalNumbOfAppsAvaialbeInXML;
     private int totalNumbOfBgAppsAvailableInXML;
@@ -86,18 +90,40 @@ public partial class XmlDownloaderScript : GameScript
     // Plain events: handlers run in the order they subscribed, one subscribed twice runs twice,
     // unsubscribing takes out the latest match, and a raise runs the list as it was when it began.
     // The raise below calls each handler on its own, so one that throws does not stop the rest.
+    // Each run keeps its own handlers.
 
     /// <summary>At the end of every feed download.</summary>
-    public static event OnDownloadingComplete? finishedDownloadingXML;
+    public static event OnDownloadingComplete? finishedDownloadingXML
+    {
+        add => feedHandlers.Value += value;
+        remove => feedHandlers.Value -= value;
+    }
 
     /// <summary>At the end of every background picture download.</summary>
-    public static event OnDownloadingComplete? finishedDownloadingImg;
+    public static event OnDownloadingComplete? finishedDownloadingImg
+    {
+        add => backgroundHandlers.Value += value;
+        remove => backgroundHandlers.Value -= value;
+    }
 
     /// <summary>At the end of every interstitial picture download.</summary>
-    public static event nelInterStialAd? finishedLoading;
+    public static event nelInterStialAd? finishedLoading
+    {
+        add => interstitialHandlers.Value += value;
+        remove => interstitialHandlers.Value -= value;
+    }
 
     /// <summary>As the first step of every <see cref="LoadInterstialAd"/> call.</summary>
-    public static event SlowConnection_Handler? checkslowconnection;
+    public static event SlowConnection_Handler? checkslowconnection
+    {
+        add => slowConnectionHandlers.Value += value;
+        remove => slowConnectionHandlers.Value -= value;
+    }
+
+    private static readonly RunValue<OnDownloadingComplete?> feedHandlers = new(default(OnDownloadingComplete));
+    private static readonly RunValue<OnDownloadingComplete?> backgroundHandlers = new(default(OnDownloadingComplete));
+    private static readonly RunValue<nelInterStialAd?> interstitialHandlers = new(default(nelInterStialAd));
+    private static readonly RunValue<SlowConnection_Handler?> slowConnectionHandlers = new(default(SlowConnection_Handler));
 
     /// <summary>The parsed feed document; none until a feed download succeeds and after one fails.</summary>
     internal XmlDocument? Document => maDocument;
@@ -114,7 +140,7 @@ public partial class XmlDownloaderScript : GameScript
 
     protected override void OnCreated()
     {
-        if (!KeepAsOnlyOne(ref instance)) return;
+        if (!KeepAsOnlyOne(instanceOfRun)) return;
         if (theseAppUniqueName.Length == 0) Log.Error("Please enter unique name of the app");
     }
 
@@ -129,7 +155,7 @@ public partial class XmlDownloaderScript : GameScript
 
     private static void RaiseFinishedLoading(bool status)
     {
-        foreach (var handler in Delegate.EnumerateInvocationList(finishedLoading))
+        foreach (var handler in Delegate.EnumerateInvocationList(interstitialHandlers.Value))
         {
             try { handler(status); }
             catch (Exception e) { HandlerFailed(e); }
@@ -138,7 +164,7 @@ public partial class XmlDownloaderScript : GameScript
 
     private static void RaiseCheckSlowConnection()
     {
-        foreach (var handler in Delegate.EnumerateInvocationList(checkslowconnection))
+        foreach (var handler in Delegate.EnumerateInvocationList(slowConnectionHandlers.Value))
         {
             try { handler(); }
             catch (Exception e) { HandlerFailed(e); }

@@ -100,7 +100,9 @@ public static class MapScene
     /// Maps open with the site chooser: the site setup waits, switched off, until a grown-up
     /// picks the burning building on the chooser's four buttons.
     /// </summary>
-    public static bool WithSiteChooser;
+    public static bool WithSiteChooser { get => WithSiteChooserOfRun.Value; set => WithSiteChooserOfRun.Value = value; }
+
+    private static readonly RunValue<bool> WithSiteChooserOfRun = new(false);
 
     /// <summary>What changes from site to site, for the setup to apply to the site it picks.</summary>
     private static SiteLooks SiteLooksOf(WorldScenery world)

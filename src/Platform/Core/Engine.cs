@@ -9,23 +9,39 @@ namespace FireRescue.Platform;
 /// </summary>
 public static partial class Engine
 {
-    /// <summary>The engine of this run; the static facades read it.</summary>
-    internal static EngineState State { get; private set; } = new();
+    // The run of this thread and of the work it hands on (tasks, awaits): one run per game in a
+    // process, but the tests run several side by side, each on its own.
+    private static readonly AsyncLocal<EngineState?> current = new();
+
+    /// <summary>The engine of the current run; the static facades read it.</summary>
+    internal static EngineState State => current.Value ?? (current.Value = new EngineState());
 
     internal static TaskScheduler Tasks => State.Tasks;
 
     internal static RepeatScheduler Repeats => State.Repeats;
 
     /// <summary>
-    /// Starts a run with a new engine: the last run's systems hear that their scene is gone (so
-    /// its physics world is let go), and nothing of it stays reachable from the engine. The host
-    /// calls this once before it registers the scenes; the harness before every run.
+    /// Starts a run with a new engine and makes it the current one here: the last run's systems
+    /// hear that their scene is gone (so its physics world is let go), and nothing of it stays
+    /// reachable from the engine. The host calls this once and holds the run it returns; the
+    /// harness calls it before every run.
     /// </summary>
-    public static void StartRun()
+    public static EngineState StartRun()
     {
-        TearDown();
-        State = new EngineState();
+        if (current.Value is not null) TearDown();
+        var run = new EngineState();
+        current.Value = run;
+        return run;
     }
+
+    /// <summary>
+    /// Makes a run started earlier the current one on this thread and the work it hands on (a
+    /// test harness built on one thread and stepped on another).
+    /// </summary>
+    public static void Resume(EngineState run) => current.Value = run;
+
+    /// <summary>The current run.</summary>
+    public static EngineState CurrentRun => State;
 
     public static IReadOnlyList<SceneObject?> Objects => State.Objects;
 

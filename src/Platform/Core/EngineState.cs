@@ -101,4 +101,9 @@ public sealed class EngineState
     internal readonly List<UiCanvas> Canvases = new();
     internal readonly List<TextDisplay> TextDisplays = new();
     internal SoundClip? ClickSound;
+
+    // The game's own values of this run (its flags and one-of-a-kind instances).
+    private readonly RunValueStore runValues = new();
+
+    internal RunValueStore.Box<T> RunValueBox<T>(int slot) => runValues.For<T>(slot);
 }

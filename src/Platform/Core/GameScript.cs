@@ -66,6 +66,15 @@ public abstract class GameScript : SwitchableComponent
         return true;
     }
 
+    /// <summary>The same, for the one instance a run holds.</summary>
+    protected bool KeepAsOnlyOne<T>(RunValue<T?> instance) where T : GameScript
+    {
+        var held = instance.Value;
+        bool kept = KeepAsOnlyOne(ref held);
+        instance.Value = held;
+        return kept;
+    }
+
     /// <summary>Starts a cooperative task; it is resumed once per frame and ends with the component.</summary>
     public TaskHandle StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine);
 

@@ -42,7 +42,7 @@ public static class ImageDecoder
     public static DecodeJob DecodeAsync(byte[] bytes, string name = "", GameScript? requester = null, int fitWithin = 0)
     {
         var job = new DecodeJob(bytes, name, fitWithin);
-        if (requester is not null) DecodeWatch.Watch(job, requester);
+        DecodeWatch.Watch(job, requester);
         try
         {
             ThreadPool.QueueUserWorkItem(static j => j.Run(), job, preferLocal: false);

@@ -14,10 +14,10 @@ public sealed record DeviceProfile(
 public readonly record struct LogEntry(string Text, bool IsError);
 
 /// <summary>
-/// Runs the game headless as if in a fresh process: a new engine (Engine.StartRun), the statics
-/// of the given game assemblies back at their start values, a manual clock, a seeded random
-/// generator, scripted input, a fake HTTP table, and records of log lines, opened links and
-/// quits. Tests that use it must not run in parallel with each other.
+/// Runs the game headless as if in a fresh process: a new engine (Engine.StartRun), a manual
+/// clock, a seeded random generator, scripted input, a fake HTTP table, and records of log lines,
+/// opened links and quits. Each harness holds its own run, so harnesses on different threads run
+/// side by side; its frames make its run the current one again on whatever thread steps them.
 /// </summary>
 public sealed class Harness : IDeviceHost
 {
@@ -30,19 +30,29 @@ public sealed class Harness : IDeviceHost
     /// <param name="profile">The device; English desktop at 1280 x 768 by default.</param>
     /// <param name="registerScenes">Adds the scenes to the catalogue; the harness then boots scene 0.</param>
     /// <param name="seed">Seed of the shared random generator.</param>
-    /// <param name="gameAssemblies">Assemblies whose statics are reset too (the game's).</param>
-    public Harness(DeviceProfile? profile = null, Action? registerScenes = null, int seed = 1, params Assembly[] gameAssemblies)
+    public Harness(DeviceProfile? profile = null, Action? registerScenes = null, int seed = 1)
+        : this(profile, seed)
     {
-        var assemblies = new List<Assembly>(gameAssemblies);
-        if (registerScenes?.Method.DeclaringType?.Assembly is { } setupAssembly) assemblies.Add(setupAssembly);
-        // The engine's state is never put back field by field: a new run gives a new one.
-        assemblies.RemoveAll(a => a == typeof(Engine).Assembly);
+        if (registerScenes is null) return;
+        registerScenes();
+        Engine.Boot();
+    }
+
+    /// <summary>A harness whose run a game starts the way a host starts it, once the device is set.</summary>
+    /// <param name="startGame">Starts the game in <see cref="Run"/> and opens its first scene.</param>
+    public Harness(DeviceProfile? profile, Action<Harness> startGame, int seed = 1)
+        : this(profile, seed)
+    {
+        startGame(this);
+        Engine.Resume(Run);
+    }
+
+    private Harness(DeviceProfile? profile, int seed)
+    {
         // A new engine (clock, input, screen, scenes, objects, systems, host settings, physics,
-        // sounds, particles ...) for every run; the game's statics are put back as a fresh
-        // process would have them.
-        Engine.StartRun();
+        // sounds, particles ... and the game's own values) for every run.
+        Run = Engine.StartRun();
         InitialiseEngineTypes();
-        ProcessState.Reset(assemblies.ToArray());
 
         Profile = profile ?? new DeviceProfile();
         Device.Platform = Profile.Platform;
@@ -54,21 +64,16 @@ public sealed class Harness : IDeviceHost
         GameRandom.Seed(seed);
         Http.Backend = HttpTable;
         Log.Sink = (text, isError) => LogLines.Add(new LogEntry(text, isError));
-        if (registerScenes is not null)
-        {
-            registerScenes();
-            Engine.Boot();
-        }
     }
 
     /// <summary>
-    /// Records the start values of the game's statics before any test runs; a test assembly
-    /// calls this as it loads.
+    /// Sets up the game's types before any run, as a game that has been going a while has them:
+    /// every value a run holds is then made with the run, and none is first made inside a frame.
+    /// A test assembly calls this as it loads.
     /// </summary>
-    public static void RecordStartValues(params Assembly[] gameAssemblies) =>
-        ProcessState.Capture(gameAssemblies.Where(a => a != typeof(Engine).Assembly).ToArray());
+    public static void SetUpTypes(params Assembly[] gameAssemblies) => ProcessState.Initialise(gameAssemblies);
 
-    private static bool engineTypesReady;
+    private static volatile bool engineTypesReady;
 
     /// <summary>The engine's types are set up once, before the first run's frames, so its hot code is compiled against them ready.</summary>
     private static void InitialiseEngineTypes()
@@ -79,6 +84,9 @@ public sealed class Harness : IDeviceHost
     }
 
     public DeviceProfile Profile { get; }
+
+    /// <summary>The run this harness plays.</summary>
+    public EngineState Run { get; }
 
     /// <summary>Seconds of real time per frame.</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
@@ -119,6 +127,7 @@ public sealed class Harness : IDeviceHost
     /// <summary>Presses at a point in GUI coordinates (from the top-left), one frame down and one frame up.</summary>
     public void TapGui(float x, float y)
     {
+        Engine.Resume(Run);
         var position = Screen.FlipY(new Vector2(x, y));
         PointerDown(position);
         Step();
@@ -160,6 +169,7 @@ public sealed class Harness : IDeviceHost
 
     public void Step(int frames = 1)
     {
+        Engine.Resume(Run);
         for (int i = 0; i < frames; i++)
         {
             var frame = next;
@@ -176,12 +186,35 @@ public sealed class Harness : IDeviceHost
     }
 
     /// <summary>How many physics steps the next frame will run (0 in one frame of six at 60 frames a second).</summary>
-    public int PhysicsStepsInNextFrame => Engine.PhysicsStepsFor(FrameSeconds * Clock.Speed);
+    public int PhysicsStepsInNextFrame
+    {
+        get
+        {
+            Engine.Resume(Run);
+            return Engine.PhysicsStepsFor(FrameSeconds * Clock.Speed);
+        }
+    }
 
     /// <summary>Steps frames (at most a second's worth) until the next frame is one with no physics step.</summary>
     public void StepToAFrameWithoutPhysics()
     {
         for (int i = 0; i < 60 && PhysicsStepsInNextFrame > 0; i++) Step();
+    }
+
+    /// <summary>
+    /// Waits, a few seconds at most, until the workers have decoded every picture the run asked
+    /// for, so the next frames take them all in however busy the machine is; true if they did.
+    /// </summary>
+    public bool WaitForPictureDecodes(float maxSeconds = 10f)
+    {
+        Engine.Resume(Run);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!DecodeWatch.AllFinished)
+        {
+            if (clock.Elapsed.TotalSeconds > maxSeconds) return false;
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>

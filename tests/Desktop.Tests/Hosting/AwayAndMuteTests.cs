@@ -1,4 +1,3 @@
-using FireRescue.Desktop.Audio;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game;
 using FireRescue.Platform;
@@ -11,7 +10,7 @@ public class AwayAndMuteTests
 {
     private static Harness BootInTown()
     {
-        var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start();
         h.Step();
         SceneCatalogue.Load("TownScene");
         h.Step(30);
@@ -71,7 +70,8 @@ public class AwayAndMuteTests
     [InlineData("TownScene", 20)]
     public void MMutesEverythingAndShowsTheSoundOffSignUntilPressedAgain(string scene, float fromRightEdge)
     {
-        var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        FireRescueGame? game = null;
+        var h = new Harness(null, harness => game = FireRescueGame.Start(harness.Run, new GameSettings()).OpenFirstScene());
         h.Step();
         if (scene != SceneCatalogue.ActiveName) SceneCatalogue.Load(scene);
         h.Step(30);
@@ -79,13 +79,13 @@ public class AwayAndMuteTests
         Assert.False(sign.ActiveInHierarchy);
         Assert.Contains(SoundSource.All, s => s.IsAudible);
 
-        MuteSwitch.Toggle();
+        game!.ToggleMute();
         h.Step(2);
         Assert.True(sign.ActiveInHierarchy);
         Assert.DoesNotContain(SoundSource.All, s => s.IsAudible);
         Assert.Equal(Screen.Width - fromRightEdge * CanvasScale(sign), sign.Get<UiRect>()!.ScreenRect.Right, 1);
 
-        MuteSwitch.Toggle();
+        game!.ToggleMute();
         h.Step();
         Assert.False(sign.ActiveInHierarchy);
         Assert.Contains(SoundSource.All, s => s.IsAudible);

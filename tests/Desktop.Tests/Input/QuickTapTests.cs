@@ -35,7 +35,7 @@ public class QuickTapTests
     [Fact]
     public void AClickBetweenTwoFramesTapsTheTownButton()
     {
-        _ = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        _ = GameHarness.Start();
         var tracker = new PointerTracker();
         Engine.Step(1f / 60f, default);
         var button = SceneObject.Find("HomeCanvas/StartUI/TownButton")!.Get<UiRect>()!.ScreenRect;

@@ -39,8 +39,7 @@ public class RealClickTests : IClassFixture<WindowFixture>
             for (int i = 0; i < Clicks; i++)
             {
                 // A fresh home page each time: the button's press leaves it for a map or the gate.
-                _ = new Harness(new DeviceProfile(ScreenWidth: WindowFixture.Width, ScreenHeight: WindowFixture.Height),
-                    GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+                _ = GameHarness.Start(new DeviceProfile(ScreenWidth: WindowFixture.Width, ScreenHeight: WindowFixture.Height));
                 Frame(input);
                 var (centre, pressed) = Target(button);
                 Assert.False(pressed(), button + " counts before the click");
@@ -73,8 +72,7 @@ public class RealClickTests : IClassFixture<WindowFixture>
         input.ListenToServerClicks();
         try
         {
-            _ = new Harness(new DeviceProfile(ScreenWidth: WindowFixture.Width, ScreenHeight: WindowFixture.Height),
-                GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+            _ = GameHarness.Start(new DeviceProfile(ScreenWidth: WindowFixture.Width, ScreenHeight: WindowFixture.Height));
             Frame(input);
             var view = SceneObject.FindIncludingInactive("XmlCanvas")!.Get<ButtonIconScript>()!;
             view.ButtonClicked();

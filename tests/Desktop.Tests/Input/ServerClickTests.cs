@@ -54,7 +54,7 @@ public class ServerClickTests
     [InlineData("a display nobody serves", ":987", "does not answer")]
     public void WithoutTheServersEventsOneLineSaysSoAndNothingIsHeard(string what, string display, string said)
     {
-        var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start();
         using var clicks = XServerClicks.Open(display);
 
         Assert.False(clicks.Listening, what);
@@ -74,7 +74,7 @@ public class ServerClickTests
     [MemberData(nameof(Buttons))]
     public void AClickBetweenTwoFramesPressesTheButton(string button)
     {
-        _ = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        _ = GameHarness.Start();
         Step(default);
         if (button == "a demo picker button")
         {

@@ -144,11 +144,7 @@ public sealed class HostileCaptionDrawingTests : IClassFixture<WindowFixture>
     /// <summary>The home page with a feed of one featured app named by the case, shown on the card.</summary>
     private static Harness Boot(Case c)
     {
-        var h = new Harness(new DeviceProfile(), () =>
-        {
-            GameSettings.Use(new GameSettings { FeedAddress = FeedUrl });
-            GameSetup.RegisterScenes();
-        }, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile(), new GameSettings { FeedAddress = FeedUrl });
         Screen.Width = WindowFixture.Width;
         Screen.Height = WindowFixture.Height;
         string name = c.Served ? Caption(c.Length, c.Letters) : "Puppy Bakery";

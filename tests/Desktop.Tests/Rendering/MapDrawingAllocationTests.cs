@@ -81,7 +81,7 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
 
     private static Harness OpenMap(string map, int site)
     {
-        var h = new Harness(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile());
         h.Step(2);
         SceneSetup.r = site - 1;
         var button = SceneObject.Find("HomeCanvas/StartUI/" + (map == "TownScene" ? "Town" : "Village") + "Button")!.Get<UiRect>()!.ScreenRect;

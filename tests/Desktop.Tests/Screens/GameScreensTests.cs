@@ -19,7 +19,7 @@ public class GameScreensTests : IClassFixture<WindowFixture>
     public GameScreensTests(WindowFixture window) => this.window = window;
 
     private static Harness Boot(string language) =>
-        new(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        GameHarness.Start(new DeviceProfile(Language: language));
 
     private ImageResult Shot(string name) => window.DrawFrame(Path.Combine(window.ShotFolder, name + ".png"))!;
 

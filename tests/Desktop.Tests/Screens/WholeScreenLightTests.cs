@@ -38,7 +38,7 @@ public class WholeScreenLightTests : IClassFixture<WindowFixture>
     public void TheScreensBrightnessStaysSteadyThroughEachPartOfAPlay(string map, int site)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
-        var h = new Harness(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile());
         h.Step(2);
         SceneSetup.r = site == 0 ? 3 : site - 1;
         SceneCatalogue.Load(map);

@@ -21,7 +21,7 @@ internal sealed class AutoplaySoak
 
     public AutoplaySoak(int plays, int screenWidth = 1280, int screenHeight = 768)
     {
-        H = new Harness(new DeviceProfile(ScreenWidth: screenWidth, ScreenHeight: screenHeight), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        H = GameHarness.Start(new DeviceProfile(ScreenWidth: screenWidth, ScreenHeight: screenHeight));
         Pilot = new AutoPilot { PlaysWanted = plays, PlayPraised = Measure };
     }
 

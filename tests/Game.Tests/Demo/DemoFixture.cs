@@ -8,7 +8,7 @@ internal static class DemoFixture
 {
     public static Harness Scene(Action build, int width = 1280, int height = 768, string name = "DemoTest")
     {
-        var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), registerScenes: null, seed: 1, typeof(GameSetup).Assembly);
+        var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height));
         SceneCatalogue.Add(name, build);
         Engine.Boot();
         h.Step();
@@ -17,7 +17,7 @@ internal static class DemoFixture
 
     public static Harness Game(int width = 1280, int height = 768)
     {
-        var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile(ScreenWidth: width, ScreenHeight: height));
         Engine.Boot();
         h.Step();
         return h;

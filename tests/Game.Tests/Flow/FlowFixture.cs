@@ -7,12 +7,12 @@ namespace FireRescue.Game.Tests.Flow;
 /// <summary>Small scenes that hold just the screen objects a test needs.</summary>
 internal static class FlowFixture
 {
-    /// <summary>A harness over the given scenes (the first is build index 0), with the game's statics fresh.</summary>
+    /// <summary>A harness over the given scenes (the first is build index 0).</summary>
     public static Harness Boot(DeviceProfile? profile, params (string Name, Action Build)[] scenes) =>
         new(profile, () =>
         {
             foreach (var (name, build) in scenes) SceneCatalogue.Add(name, build);
-        }, 1, typeof(LoadingScreen).Assembly);
+        });
 
     /// <summary>The persistent loading overlay with its visible part.</summary>
     public static LoadingScreen AddOverlay()

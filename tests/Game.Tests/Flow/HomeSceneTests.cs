@@ -8,7 +8,7 @@ namespace FireRescue.Game.Tests.Flow;
 public class HomeSceneTests
 {
     private static Harness Boot(string language = "English") =>
-        new(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        GameHarness.Start(new DeviceProfile(Language: language));
 
     private static ScreenRect RectOf(string path) => SceneObject.Find(path)!.Get<UiRect>()!.ScreenRect;
 
@@ -62,11 +62,7 @@ public class HomeSceneTests
     [InlineData(true, 1280, 768)]
     public void TheExitPanelInvitesStayingWithTheBigGreenNoAndLeavesYesPlainAndSmall(bool startScreen, int width, int height)
     {
-        var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), () =>
-        {
-            GameSettings.Use(new GameSettings { StartScreenFirst = startScreen });
-            GameSetup.RegisterScenes();
-        }, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), new GameSettings { StartScreenFirst = startScreen });
         h.Step(2);
         h.PressBack();
         h.Step();

@@ -165,7 +165,7 @@ public class HudTests
                 SceneCatalogue.Add("Menuscene", () => { });
                 SceneCatalogue.Add("TownScene", () =>
                     hud = new SceneObject("Main Camera").Add(new Back { commentbox = null }));
-            }, seed, typeof(Back).Assembly);
+            }, seed);
             SceneCatalogue.Load("TownScene");
             h.Step(2);
             seen.Add(hud!.com);

@@ -15,11 +15,8 @@ public class MuteSignTests
     [InlineData("SecondScene", 1280, 768)]
     public void ATapOnTheSoundSignMutesEverythingAndTheNextTapBringsTheSoundBack(string scene, int width, int height)
     {
-        var h = new Harness(new DeviceProfile(ScreenWidth: width, ScreenHeight: height), () =>
-        {
-            GameSettings.Use(new GameSettings { StartScreenFirst = scene is "StartScene" or "SecondScene" });
-            GameSetup.RegisterScenes();
-        }, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile(ScreenWidth: width, ScreenHeight: height),
+            new GameSettings { StartScreenFirst = scene is "StartScene" or "SecondScene" });
         h.Step();
         if (scene != SceneCatalogue.ActiveName) SceneCatalogue.Load(scene);
         h.Step(30);

@@ -10,7 +10,7 @@ public class ResizeTests
 {
     private static Harness BootGame()
     {
-        var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start();
         h.Step(2);
         return h;
     }
@@ -89,7 +89,7 @@ public class ResizeTests
     [Fact]
     public void OnAnUprightScreenTheTitleBadgeAndThePraiseCardShrinkToFitTheWidthAndGrowBack()
     {
-        var h = new Harness(new DeviceProfile(Language: "French"), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start(new DeviceProfile(Language: "French"));
         h.Step(2);
         var badge = RectOf("HomeCanvas/LocalLogo");
         // At the reference width the badge has the picture logo's full size and keeps clear of the promotion card in the corner.
@@ -131,7 +131,7 @@ public class ResizeTests
     {
         foreach (var (language, title) in new[] { ("English", "HomeCanvas/MainLogo"), ("Russian", "HomeCanvas/LocalLogo") })
         {
-            var h = new Harness(new DeviceProfile(Language: language), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+            var h = GameHarness.Start(new DeviceProfile(Language: language));
             SoundSource.MuteAll = true; // the sound-off sign shows in its corner
             Screen.Width = width;
             Screen.Height = height;

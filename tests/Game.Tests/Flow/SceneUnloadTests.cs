@@ -8,7 +8,7 @@ namespace FireRescue.Game.Tests.Flow;
 /// <summary>What a scene leaves behind once it is gone: nothing that keeps its objects alive.</summary>
 public class SceneUnloadTests
 {
-    private static Harness Boot() => new(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+    private static Harness Boot() => GameHarness.Start(new DeviceProfile());
 
     /// <summary>Weak references to every object of the loaded scene that is not kept across loads.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

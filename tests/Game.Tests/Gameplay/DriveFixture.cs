@@ -8,10 +8,12 @@ namespace FireRescue.Game.Tests.Gameplay;
 /// <summary>Boots the real game, opens a map at a chosen site and drives the truck as a child would.</summary>
 internal static class DriveFixture
 {
-    public static Harness Boot() => Current = new(new DeviceProfile(), GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+    public static Harness Boot() => Current = GameHarness.Start(new DeviceProfile());
 
-    /// <summary>The harness of the last boot.</summary>
-    public static Harness? Current { get; private set; }
+    /// <summary>The harness of the last boot on this test's thread.</summary>
+    public static Harness? Current { get => current; private set => current = value; }
+
+    [ThreadStatic] private static Harness? current;
 
     /// <summary>Taps the map's button on the home page with the site counter set so the map burns at <paramref name="site"/>.</summary>
     public static Harness OpenMap(string map, int site)

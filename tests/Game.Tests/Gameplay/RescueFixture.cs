@@ -43,13 +43,10 @@ internal sealed class RescueFixture
         H.Step();
     }
 
-    /// <summary>
-    /// A fresh game with one scene. The scene is added after the harness has reset the engine's
-    /// and the game's statics, so this test assembly's own statics are left out of the reset.
-    /// </summary>
+    /// <summary>A fresh run with one scene of the test's own making.</summary>
     public static Harness Boot(string scene, Action build)
     {
-        var h = new Harness(new DeviceProfile(), registerScenes: null, seed: 1, typeof(GameSetup).Assembly);
+        var h = new Harness(new DeviceProfile());
         SceneCatalogue.Add(scene, build);
         Engine.Boot();
         return h;

@@ -19,7 +19,7 @@ public class StationFadeTests
     [Fact]
     public void TheStationTurnsToAGhostWhileItHidesTheTruckAtTheStart()
     {
-        var h = new Harness(null, GameSetup.RegisterScenes, 1, typeof(GameSetup).Assembly);
+        var h = GameHarness.Start();
         h.Step();
         SceneCatalogue.Load("TownScene");
         h.StepSeconds(1f);

@@ -9,7 +9,7 @@ namespace FireRescue.Game.Tests.Gameplay;
 public class WorldLifeTests
 {
     private static Harness Scene(Action build) =>
-        new(registerScenes: () => SceneCatalogue.Add("Test", build), gameAssemblies: typeof(GameSetup).Assembly);
+        new(registerScenes: () => SceneCatalogue.Add("Test", build));
 
     private static Transform Point(float x, float z)
     {

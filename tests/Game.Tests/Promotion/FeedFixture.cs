@@ -42,14 +42,15 @@ internal static class FeedFixture
                 AddDownloader(url, uniqueName);
                 new SceneObject("Probe").Add<FeedProbe>();
             });
-        }, seed, typeof(XmlDownloaderScript).Assembly);
+        }, seed);
         if (feed is not null) harness.HttpTable.Serve(url, feed);
         return (harness, probe!);
     }
 
     /// <summary>
-    /// Steps frames until the condition holds, sleeping a little between frames so pictures that
-    /// decode on the thread pool can finish; bounded by <paramref name="seconds"/> of real time.
+    /// Steps frames until the condition holds; before each frame the pictures decoding on the
+    /// thread pool are let finish, so a picture lands on the same frame however busy the machine
+    /// is. Bounded by <paramref name="seconds"/> of real time.
     /// </summary>
     public static bool StepUntil(Harness harness, Func<bool> condition, double seconds = 10)
     {
@@ -57,8 +58,8 @@ internal static class FeedFixture
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             if (condition()) return true;
+            harness.WaitForPictureDecodes((float)seconds);
             harness.Step();
-            Thread.Sleep(1);
         }
         return condition();
     }

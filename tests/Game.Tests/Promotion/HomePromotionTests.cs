@@ -9,11 +9,7 @@ namespace FireRescue.Game.Tests.Promotion;
 public class HomePromotionTests
 {
     private static Harness Boot(string? feedAddress) =>
-        new(null, () =>
-        {
-            GameSettings.Use(new GameSettings { FeedAddress = feedAddress });
-            GameSetup.RegisterScenes();
-        }, 1, typeof(GameSetup).Assembly);
+        GameHarness.Start(null, new GameSettings { FeedAddress = feedAddress });
 
     [Fact]
     public void TheHomeSceneCarriesTheDownloaderWithTheHostsAddressAndThisGamesNames()

@@ -35,6 +35,8 @@ public class HostileCaptionTests
         Assert.Equal(shown, caption.Text);
         Assert.True(caption.FromOutside);
 
+        // Every picture in, however late a busy machine's workers finish them.
+        Assert.True(h.WaitForPictureDecodes());
         h.Step(10);
         long before = GC.GetAllocatedBytesForCurrentThread();
         h.Step(60);

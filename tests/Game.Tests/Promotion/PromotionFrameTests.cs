@@ -24,6 +24,8 @@ public class PromotionFrameTests
             banner.Get<BannerAdsScript>()!.DisplayBannerAds();
             Assert.True(FeedFixture.StepUntil(h, () => h.Lines.Count(l => l == "banner img downloaded") >= 2, 2));
         }
+        // Every picture in, however late a busy machine's workers finish them.
+        Assert.True(h.WaitForPictureDecodes());
         h.Step(20);
         Assert.True(ButtonIconScript.interstitialAdsShowing);
 

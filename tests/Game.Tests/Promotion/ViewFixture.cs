@@ -15,18 +15,14 @@ internal static class ViewFixture
         bool startScreen = false, bool bannerAtTop = true, int seed = 1)
     {
         var platform = profile ?? new DeviceProfile(DevicePlatform.Desktop, "Desktop");
-        return new Harness(platform, () =>
+        return GameHarness.Start(platform, new GameSettings
         {
-            GameSettings.Use(new GameSettings
-            {
-                FeedAddress = feedAddress,
-                Platform = platform.Platform,
-                DeviceModel = platform.Model,
-                StartScreenFirst = startScreen,
-                BannerAtTop = bannerAtTop,
-            });
-            GameSetup.RegisterScenes();
-        }, seed, typeof(GameSetup).Assembly);
+            FeedAddress = feedAddress,
+            Platform = platform.Platform,
+            DeviceModel = platform.Model,
+            StartScreenFirst = startScreen,
+            BannerAtTop = bannerAtTop,
+        }, seed);
     }
 
     /// <summary>Boots with the standard feed and all its pictures served.</summary>

@@ -5,7 +5,10 @@ namespace FireRescue.Platform.Tests.Core;
 /// <summary>A behaviour that writes every hook it hears into a shared journal.</summary>
 internal sealed class Recorder : GameScript
 {
-    public static List<string> Journal = new();
+    // One journal per test thread: tests run side by side.
+    [ThreadStatic] private static List<string>? journal;
+
+    public static List<string> Journal { get => journal ??= new(); set => journal = value; }
 
     public string Label = "";
 

@@ -213,16 +213,16 @@ public class SceneLifecycleTests
 
     private sealed class Singleton : GameScript
     {
-        private static Singleton? instance;
+        private static readonly RunValue<Singleton?> instance = new(default(Singleton));
 
         protected internal override void OnCreated()
         {
-            if (Exists(instance))
+            if (Exists(instance.Value))
             {
                 SceneObject.Destroy(SceneObject);
                 return;
             }
-            instance = this;
+            instance.Value = this;
             SceneObject.KeepAcrossLoads(SceneObject);
         }
     }

@@ -7,10 +7,10 @@ public static class RipplePicture
 {
     public const int Size = 64;
 
-    private static Texture? shared;
+    private static readonly RunValue<Texture?> shared = new(default(Texture));
 
     /// <summary>The one ripple tile of the run, made the first time a map asks for it and kept, so every map holds the same pictures.</summary>
-    public static Texture Shared => shared ??= Make();
+    public static Texture Shared => shared.Value ??= Make();
 
     public static Texture Make()
     {

@@ -5,13 +5,15 @@ namespace FireRescue.Game.Content.Pictures;
 /// <summary>The start screen's buttons: a round green Play button and the fire station's door.</summary>
 public static class StartScreenPictures
 {
-    private static Picture? play, station;
+    // Painted once in a run, the first time a start screen asks.
+    private static readonly RunValue<Picture?> play = new(default(Picture));
+    private static readonly RunValue<Picture?> station = new(default(Picture));
 
     /// <summary>A big green circle with a white play triangle.</summary>
-    public static Picture PlayButton => play ??= PaintPlay();
+    public static Picture PlayButton => play.Value ??= PaintPlay();
 
     /// <summary>The fire station's red front with its big door and a star.</summary>
-    public static Picture StationButton => station ??= PaintStation();
+    public static Picture StationButton => station.Value ??= PaintStation();
 
     private static Picture PaintPlay()
     {

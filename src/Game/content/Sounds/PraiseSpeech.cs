@@ -30,11 +30,15 @@ public static class PraiseSpeech
             return null;
         }
         string file = FileName(PraisePhrases.LanguageOf(languageName), index);
-        if (!clips.TryGetValue(file, out var clip))
+        // The clips serve every run of the process (the tests run several at once).
+        lock (clips)
         {
-            clip = SoundClip.FromOggFile("Praise " + file, Path.Combine(Folder, file));
-            clips[file] = clip;
+            if (!clips.TryGetValue(file, out var clip))
+            {
+                clip = SoundClip.FromOggFile("Praise " + file, Path.Combine(Folder, file));
+                clips[file] = clip;
+            }
+            return clip;
         }
-        return clip;
     }
 }

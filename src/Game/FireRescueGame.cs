@@ -1,0 +1,110 @@
+using FireRescue.Game.Content;
+using FireRescue.Game.Content.Pictures;
+using FireRescue.Game.Content.Sounds;
+using FireRescue.Game.Demo;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Scenes;
+using FireRescue.Platform;
+
+namespace FireRescue.Game;
+
+/// <summary>
+/// The game's one way in. A host starts a run (<see cref="Engine.StartRun"/>), gives it what
+/// only the host has (the log's sink, the screen's size, the device host, the seed, the
+/// network), and hands it here with the settings; the game does the rest the same way for every
+/// host: it takes the settings, makes its content ahead if asked, registers its scenes, opens
+/// maps with the site chooser, plays by itself, and answers the frame-rate and mute keys.
+/// </summary>
+public sealed class FireRescueGame
+{
+    private FireRescueGame(EngineState run, GameSettings settings)
+    {
+        Run = run;
+        Settings = settings;
+        if (settings.AutoplayPlays is int plays) Pilot = new AutoPilot { PlaysWanted = plays };
+    }
+
+    /// <summary>The run this game plays in.</summary>
+    public EngineState Run { get; }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>The pilot when the game plays by itself; null when a player plays.</summary>
+    public AutoPilot? Pilot { get; }
+
+    /// <summary>The autopilot has played every play it was asked for.</summary>
+    public bool AutoplayFinished => Pilot?.Finished ?? false;
+
+    /// <summary>
+    /// Starts the game in a run: the settings take effect and, if they ask, the sounds and the
+    /// home page's pictures are made on workers. Nothing is built until <see cref="OpenFirstScene"/>,
+    /// so a host can open its window meanwhile.
+    /// </summary>
+    public static FireRescueGame Start(EngineState run, GameSettings settings)
+    {
+        Engine.Resume(run);
+        GameSettings.Use(settings);
+        if (settings.MakeContentAhead)
+        {
+            LogIfFailed(SoundBank.PrepareInBackground(), "sounds");
+            LogIfFailed(PictureBank.PaintHomePageAhead(), "home page's pictures");
+        }
+        return new FireRescueGame(run, settings);
+    }
+
+    /// <summary>
+    /// Registers the scenes and builds the first one (build index 0), then asks for the scene the
+    /// settings name, if any. A host calls this once what it draws with and its network are ready.
+    /// </summary>
+    public FireRescueGame OpenFirstScene()
+    {
+        Engine.Resume(Run);
+        GameSetup.RegisterScenes();
+        MapScene.WithSiteChooser = Settings.SiteChooser;
+        Engine.Boot();
+        if (Settings.FirstScene is not null) SceneCatalogue.Load(Settings.FirstScene);
+        return this;
+    }
+
+    /// <summary>The input for the next frame: the pilot's while it plays, else the device's.</summary>
+    public InputFrame InputFor(float frameSeconds, InputFrame fromDevice) =>
+        Pilot is null ? fromDevice : Pilot.Next(frameSeconds);
+
+    /// <summary>The frame-rate key (F3 on the desktop): shows a readout in every scene, or hides it.</summary>
+    public void PressFrameRateKey()
+    {
+        Engine.Resume(Run);
+        try
+        {
+            FrameRateKey.Press();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Frame rate key failed: " + e.Message);
+        }
+    }
+
+    /// <summary>The mute key (M on the desktop): every sound off, or back on where play is.</summary>
+    public void ToggleMute()
+    {
+        Engine.Resume(Run);
+        MuteBadge.ToggleMute();
+    }
+
+    /// <summary>The languages the game knows, by their names, codes and own names.</summary>
+    public static IReadOnlyList<GameLanguage> Languages => Content.Languages.All;
+
+    /// <summary>The language a player without texts of their own plays in.</summary>
+    public const string English = Content.Languages.English;
+
+    /// <summary>Every text a player of one language can see, for the fonts to be made ready for.</summary>
+    public static IEnumerable<string> TextsIn(string language) => GameTexts.For(language);
+
+    /// <summary>The game's icon (the fire-truck badge), painted at the given size.</summary>
+    public static Texture PaintIcon(int size) => AppIcon.Paint(size);
+
+    private static void LogIfFailed(Task work, string what) =>
+        work.ContinueWith(
+            done => Log.Error("The " + what + " could not be made ahead: " + done.Exception?.GetBaseException().Message),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+}
