@@ -76,7 +76,7 @@ public sealed class SoundSource : GameScript
     /// <summary>Starts playing by itself when it first comes to life.</summary>
     public bool PlaysFromStart { get; set; }
 
-    private static List<SoundSource> all => Engine.State.SoundSources;
+    private static List<SoundSource> all => Engine.State.Audio.SoundSources;
 
     /// <summary>Every live sound source of this run (the host's audio output reads them).</summary>
     public static IReadOnlyList<SoundSource> All => all;
@@ -84,8 +84,8 @@ public sealed class SoundSource : GameScript
     /// <summary>Global switch from the host (--mute).</summary>
     public static bool MuteAll
     {
-        get => Engine.State.MuteAll;
-        set => Engine.State.MuteAll = value;
+        get => Engine.State.Audio.MuteAll;
+        set => Engine.State.Audio.MuteAll = value;
     }
 
     public SoundState State { get; private set; } = SoundState.Stopped;

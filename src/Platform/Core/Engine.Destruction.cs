@@ -13,34 +13,34 @@ public static partial class Engine
     {
         if (o.DestroyPending) return;
         o.DestroyPending = true;
-        State.DestroyQueue.Add(o);
+        State.Frame.DestroyQueue.Add(o);
     }
 
-    internal static void MarkForDestroy(Component c) => State.ComponentDestroyQueue.Add(c);
+    internal static void MarkForDestroy(Component c) => State.Frame.ComponentDestroyQueue.Add(c);
 
     /// <summary>Destroys an object in the middle of a frame; the hook lists skip the gaps it leaves.</summary>
     internal static void DestroyAtOnce(SceneObject o)
     {
         DestroyObjectNow(o);
-        State.DestroyQueue.Remove(o);
+        State.Frame.DestroyQueue.Remove(o);
     }
 
     /// <summary>Destroys everything marked so far (also right after a scene is built, so copies that remove themselves at creation are never seen).</summary>
     internal static void FlushDestroyed()
     {
         // Destroying can mark more; loop until settled.
-        while (State.DestroyQueue.Count > 0 || State.ComponentDestroyQueue.Count > 0)
+        while (State.Frame.DestroyQueue.Count > 0 || State.Frame.ComponentDestroyQueue.Count > 0)
         {
-            if (State.ComponentDestroyQueue.Count > 0)
+            if (State.Frame.ComponentDestroyQueue.Count > 0)
             {
-                var batch = State.ComponentDestroyQueue.ToArray();
-                State.ComponentDestroyQueue.Clear();
+                var batch = State.Frame.ComponentDestroyQueue.ToArray();
+                State.Frame.ComponentDestroyQueue.Clear();
                 foreach (var c in batch) DestroyComponentNow(c);
             }
-            if (State.DestroyQueue.Count > 0)
+            if (State.Frame.DestroyQueue.Count > 0)
             {
-                var batch = State.DestroyQueue.ToArray();
-                State.DestroyQueue.Clear();
+                var batch = State.Frame.DestroyQueue.ToArray();
+                State.Frame.DestroyQueue.Clear();
                 foreach (var o in batch) DestroyObjectNow(o);
             }
         }
@@ -56,9 +56,9 @@ public static partial class Engine
         for (int i = 0; i < list.Length; i++) RemoveComponent(list[i]);
         o.IsDestroyed = true;
         o.Transform.DetachFromParentForDestroy();
-        if (o.RegistryIndex >= 0 && o.RegistryIndex < State.Objects.Count && ReferenceEquals(State.Objects[o.RegistryIndex], o))
-            State.Objects[o.RegistryIndex] = null;
-        State.NeedsCompaction = true;
+        if (o.RegistryIndex >= 0 && o.RegistryIndex < State.Registry.Objects.Count && ReferenceEquals(State.Registry.Objects[o.RegistryIndex], o))
+            State.Registry.Objects[o.RegistryIndex] = null;
+        State.Frame.NeedsCompaction = true;
     }
 
     private static void DestroyComponentNow(Component c)
@@ -75,32 +75,32 @@ public static partial class Engine
         {
             Deactivate(b);
             if (b.created) HookCalls.Call(b, Hook.Destroyed);
-            State.Tasks.StopAll(b);
-            State.Repeats.CancelAll(b);
+            State.Frame.Tasks.StopAll(b);
+            State.Frame.Repeats.CancelAll(b);
         }
         c.destroyed = true;
         try { c.OnRemoved(); } catch (Exception e) { Log.Error(c.GetType().Name + ".OnRemoved: " + e.Message); }
-        State.NeedsCompaction = true;
+        State.Frame.NeedsCompaction = true;
     }
 
     private static void Compact()
     {
-        State.NeedsCompaction = false;
+        State.Frame.NeedsCompaction = false;
         int write = 0;
-        for (int read = 0; read < State.Objects.Count; read++)
+        for (int read = 0; read < State.Registry.Objects.Count; read++)
         {
-            var o = State.Objects[read];
+            var o = State.Registry.Objects[read];
             if (!SceneObject.Exists(o)) continue;
             o.RegistryIndex = write;
-            State.Objects[write++] = o;
+            State.Registry.Objects[write++] = o;
         }
-        State.Objects.RemoveRange(write, State.Objects.Count - write);
-        CompactList(State.Scripts);
-        CompactList(State.FrameScripts);
-        CompactList(State.PhysicsScripts);
-        CompactList(State.LateScripts);
-        CompactList(State.GuiScripts);
-        State.StartQueue.RemoveAll(static b => b.destroyed);
+        State.Registry.Objects.RemoveRange(write, State.Registry.Objects.Count - write);
+        CompactList(State.Registry.Scripts);
+        CompactList(State.Registry.FrameScripts);
+        CompactList(State.Registry.PhysicsScripts);
+        CompactList(State.Registry.LateScripts);
+        CompactList(State.Registry.GuiScripts);
+        State.Frame.StartQueue.RemoveAll(static b => b.destroyed);
     }
 
     private static void CompactList(List<GameScript?> list)
@@ -123,26 +123,26 @@ public static partial class Engine
         for (int round = 0; round < 8; round++)
         {
             bool any = false;
-            foreach (var o in State.Objects.ToArray())
+            foreach (var o in State.Registry.Objects.ToArray())
             {
                 if (!SceneObject.Exists(o) || o.IsPersistent || o.Parent is not null) continue;
                 DestroyObjectNow(o);
                 any = true;
             }
-            if (State.DestroyQueue.Count > 0 || State.ComponentDestroyQueue.Count > 0)
+            if (State.Frame.DestroyQueue.Count > 0 || State.Frame.ComponentDestroyQueue.Count > 0)
             {
                 FlushDestroyed();
                 any = true;
             }
             if (!any) break;
         }
-        foreach (var s in State.Systems.ToArray())
+        foreach (var s in State.Registry.Systems.ToArray())
         {
             HookCalls.Call(s, SystemCall.SceneUnloaded);
-            if (!s.Persistent) State.Systems.Remove(s);
+            if (!s.Persistent) State.Registry.Systems.Remove(s);
         }
         // The new scene's physics starts from its own first frame, whatever the load cost.
-        State.PhysicsBacklog = 0;
+        State.Frame.PhysicsBacklog = 0;
         Compact();
     }
 
@@ -152,7 +152,7 @@ public static partial class Engine
     /// </summary>
     private static void TearDown()
     {
-        foreach (var s in State.Systems.ToArray()) HookCalls.Call(s, SystemCall.SceneUnloaded);
-        State.Systems.Clear();
+        foreach (var s in State.Registry.Systems.ToArray()) HookCalls.Call(s, SystemCall.SceneUnloaded);
+        State.Registry.Systems.Clear();
     }
 }

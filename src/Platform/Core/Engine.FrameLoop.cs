@@ -17,37 +17,37 @@ public static partial class Engine
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
         var state = State;
-        state.RealFrameSeconds = realSeconds;
-        state.RealSeconds += realSeconds;
-        float scaled = realSeconds * state.Speed;
-        state.WholeFrameSeconds = scaled;
-        state.FrameNumber++;
+        state.Clock.RealFrameSeconds = realSeconds;
+        state.Clock.RealSeconds += realSeconds;
+        float scaled = realSeconds * state.Clock.Speed;
+        state.Clock.WholeFrameSeconds = scaled;
+        state.Clock.FrameNumber++;
 
         // 1. Input.
         Input.BeginFrame(input);
-        HookCalls.CallEach(State.Systems, SystemCall.AfterInput);
+        HookCalls.CallEach(State.Registry.Systems, SystemCall.AfterInput);
 
         // 2. Physics, in fixed steps of scaled time.
         RunPhysics(scaled);
 
         // 3. First frames, then per-frame hooks.
-        state.GameSeconds += scaled;
+        state.Clock.GameSeconds += scaled;
         RunFirstFrames();
-        HookCalls.CallEach(State.FrameScripts, Hook.Frame);
+        HookCalls.CallEach(State.Registry.FrameScripts, Hook.Frame);
 
         // 4. Start of frame for the systems, tasks, repeating calls, systems' update.
-        HookCalls.CallEach(State.Systems, SystemCall.BeforeTasks, realSeconds);
-        State.Tasks.Resume();
-        State.Repeats.Run();
-        HookCalls.CallEach(State.Systems, SystemCall.AfterTasks, scaled);
+        HookCalls.CallEach(State.Registry.Systems, SystemCall.BeforeTasks, realSeconds);
+        State.Frame.Tasks.Resume();
+        State.Frame.Repeats.Run();
+        HookCalls.CallEach(State.Registry.Systems, SystemCall.AfterTasks, scaled);
 
         // 5. Late frame (the GUI's passes are the last system).
-        HookCalls.CallEach(State.LateScripts, Hook.LateFrame);
-        HookCalls.CallEach(State.Systems, SystemCall.AfterLateFrame, scaled);
+        HookCalls.CallEach(State.Registry.LateScripts, Hook.LateFrame);
+        HookCalls.CallEach(State.Registry.Systems, SystemCall.AfterLateFrame, scaled);
 
         // 6. End of frame.
         FlushDestroyed();
-        if (State.NeedsCompaction) Compact();
+        if (State.Frame.NeedsCompaction) Compact();
         SceneCatalogue.CarryOutRequestedLoad();
     }
 
@@ -55,7 +55,7 @@ public static partial class Engine
     internal static int PhysicsStepsFor(float scaled)
     {
         if (scaled <= 0) return 0;
-        double backlog = State.PhysicsBacklog + scaled;
+        double backlog = State.Frame.PhysicsBacklog + scaled;
         int steps = 0;
         while (backlog + 1e-6 >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
         {
@@ -68,25 +68,25 @@ public static partial class Engine
     private static void RunPhysics(float scaled)
     {
         if (scaled <= 0) return;
-        State.PhysicsBacklog += scaled;
+        State.Frame.PhysicsBacklog += scaled;
         int steps = 0;
         const double tolerance = 1e-6;
-        while (State.PhysicsBacklog + tolerance >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
+        while (State.Frame.PhysicsBacklog + tolerance >= Clock.StepSeconds && steps < MaxPhysicsStepsPerFrame)
         {
-            State.PhysicsBacklog -= Clock.StepSeconds;
+            State.Frame.PhysicsBacklog -= Clock.StepSeconds;
             steps++;
-            State.InPhysicsStep = true;
+            State.Clock.InPhysicsStep = true;
             try
             {
-                HookCalls.CallEach(State.PhysicsScripts, Hook.PhysicsStep);
-                HookCalls.CallEach(State.Systems, SystemCall.PhysicsStep, Clock.StepSeconds);
+                HookCalls.CallEach(State.Registry.PhysicsScripts, Hook.PhysicsStep);
+                HookCalls.CallEach(State.Registry.Systems, SystemCall.PhysicsStep, Clock.StepSeconds);
             }
             finally
             {
-                State.InPhysicsStep = false;
+                State.Clock.InPhysicsStep = false;
             }
         }
-        if (steps == MaxPhysicsStepsPerFrame && State.PhysicsBacklog > Clock.StepSeconds) State.PhysicsBacklog = 0;
-        if (State.PhysicsBacklog < 0) State.PhysicsBacklog = 0;
+        if (steps == MaxPhysicsStepsPerFrame && State.Frame.PhysicsBacklog > Clock.StepSeconds) State.Frame.PhysicsBacklog = 0;
+        if (State.Frame.PhysicsBacklog < 0) State.Frame.PhysicsBacklog = 0;
     }
 }

@@ -9,7 +9,7 @@ public static partial class Engine
 {
 
     /// <summary>Whether a scene is being built right now (hooks wait until it is complete).</summary>
-    public static bool IsBuildingScene => State.Building;
+    public static bool IsBuildingScene => State.Frame.Building;
 
     internal static void OnComponentAdded(Component c)
     {
@@ -17,30 +17,30 @@ public static partial class Engine
         if (c is not GameScript b) return;
         b.hooks = HookTable.For(b.GetType());
         b.registered = true;
-        State.Scripts.Add(b);
-        if ((b.hooks & HookMask.Frame) != 0) State.FrameScripts.Add(b);
-        if ((b.hooks & HookMask.PhysicsStep) != 0) State.PhysicsScripts.Add(b);
-        if ((b.hooks & HookMask.LateFrame) != 0) State.LateScripts.Add(b);
+        State.Registry.Scripts.Add(b);
+        if ((b.hooks & HookMask.Frame) != 0) State.Registry.FrameScripts.Add(b);
+        if ((b.hooks & HookMask.PhysicsStep) != 0) State.Registry.PhysicsScripts.Add(b);
+        if ((b.hooks & HookMask.LateFrame) != 0) State.Registry.LateScripts.Add(b);
         if ((b.hooks & HookMask.GuiPass) != 0)
         {
-            State.GuiScripts.Add(b);
+            State.Registry.GuiScripts.Add(b);
             GuiPasses.Join();
         }
-        if (!State.Building && b.SceneObject.ActiveInHierarchy) Activate(b);
+        if (!State.Frame.Building && b.SceneObject.ActiveInHierarchy) Activate(b);
     }
 
     private static void RunFirstFrames()
     {
-        if (State.StartQueue.Count == 0) return;
-        (State.StartQueue, State.StartBatch) = (State.StartBatch, State.StartQueue);
-        for (int i = 0; i < State.StartBatch.Count; i++)
+        if (State.Frame.StartQueue.Count == 0) return;
+        (State.Frame.StartQueue, State.Frame.StartBatch) = (State.Frame.StartBatch, State.Frame.StartQueue);
+        for (int i = 0; i < State.Frame.StartBatch.Count; i++)
         {
-            var b = State.StartBatch[i];
+            var b = State.Frame.StartBatch[i];
             if (b.started || !b.liveEnabled || !b.IsAlive) continue;
             b.started = true;
             HookCalls.Call(b, Hook.FirstFrame);
         }
-        State.StartBatch.Clear();
+        State.Frame.StartBatch.Clear();
     }
 
     /// <summary>A behaviour hears nothing before its first frame: give it that first, as late as it can come.</summary>
@@ -64,7 +64,7 @@ public static partial class Engine
         {
             b.liveEnabled = true;
             HookCalls.Call(b, Hook.Enabled);
-            if (!b.started) State.StartQueue.Add(b);
+            if (!b.started) State.Frame.StartQueue.Add(b);
         }
     }
 
@@ -77,7 +77,7 @@ public static partial class Engine
 
     internal static void OnScriptSwitched(GameScript b)
     {
-        if (!b.IsAlive || b.SceneObject.IsTemplate || State.Building) return;
+        if (!b.IsAlive || b.SceneObject.IsTemplate || State.Frame.Building) return;
         if (!b.registered) return;
         if (b.Enabled && b.SceneObject.ActiveInHierarchy) Activate(b);
         else if (!b.Enabled) Deactivate(b);
@@ -85,7 +85,7 @@ public static partial class Engine
 
     internal static void OnActiveChanged(SceneObject o, bool wasActive)
     {
-        if (State.Building || !o.IsAlive) return;
+        if (State.Frame.Building || !o.IsAlive) return;
         bool nowActive = o.ActiveInHierarchy;
         if (nowActive == wasActive) return;
         ApplyActive(o, nowActive);
@@ -105,7 +105,7 @@ public static partial class Engine
             else
             {
                 Deactivate(b);
-                State.Tasks.StopAll(b);
+                State.Frame.Tasks.StopAll(b);
             }
         }
         var children = o.Transform.ChildList;
@@ -119,16 +119,16 @@ public static partial class Engine
 
     internal static void BeginSceneBuild()
     {
-        State.Building = true;
-        State.CreatedWhileBuilding.Clear();
+        State.Frame.Building = true;
+        State.Frame.CreatedWhileBuilding.Clear();
     }
 
     /// <summary>Runs creation and enabling for everything the scene builder made, in creation order.</summary>
     internal static void EndSceneBuild(bool afterLoad = false)
     {
-        State.Building = false;
-        var made = State.CreatedWhileBuilding.ToArray();
-        State.CreatedWhileBuilding.Clear();
+        State.Frame.Building = false;
+        var made = State.Frame.CreatedWhileBuilding.ToArray();
+        State.Frame.CreatedWhileBuilding.Clear();
         if (afterLoad) SyncKeptObjects();
         foreach (var o in made)
         {
@@ -145,7 +145,7 @@ public static partial class Engine
     /// </summary>
     private static void SyncKeptObjects()
     {
-        foreach (var o in State.Objects.ToArray())
+        foreach (var o in State.Registry.Objects.ToArray())
         {
             if (!SceneObject.Exists(o) || !o.IsPersistent) continue;
             var list = o.ComponentList;
@@ -157,7 +157,7 @@ public static partial class Engine
                 else if (!shouldLive && b.liveEnabled)
                 {
                     Deactivate(b);
-                    if (!o.ActiveInHierarchy) State.Tasks.StopAll(b);
+                    if (!o.ActiveInHierarchy) State.Frame.Tasks.StopAll(b);
                 }
             }
         }

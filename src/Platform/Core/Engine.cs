@@ -16,9 +16,9 @@ public static partial class Engine
     /// <summary>The engine of the current run; the static facades read it.</summary>
     internal static EngineState State => current.Value ?? (current.Value = new EngineState());
 
-    internal static TaskScheduler Tasks => State.Tasks;
+    internal static TaskScheduler Tasks => State.Frame.Tasks;
 
-    internal static RepeatScheduler Repeats => State.Repeats;
+    internal static RepeatScheduler Repeats => State.Frame.Repeats;
 
     /// <summary>
     /// Starts a run with a new engine and makes it the current one here: the last run's systems
@@ -43,13 +43,13 @@ public static partial class Engine
     /// <summary>The current run.</summary>
     public static EngineState CurrentRun => State;
 
-    public static IReadOnlyList<SceneObject?> Objects => State.Objects;
+    public static IReadOnlyList<SceneObject?> Objects => State.Registry.Objects;
 
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
-    public static int ScriptCount => State.Scripts.Count;
+    public static int ScriptCount => State.Registry.Scripts.Count;
 
     /// <summary>The scripts with a GUI pass, in the order they came (the GUI's passes walk them).</summary>
-    internal static List<GameScript?> GuiScripts => State.GuiScripts;
+    internal static List<GameScript?> GuiScripts => State.Registry.GuiScripts;
 
     /// <summary>Starts the game in the scene at build index 0.</summary>
     public static void Boot()
@@ -63,7 +63,7 @@ public static partial class Engine
     /// </summary>
     public static void AddSystem(EngineSystem system)
     {
-        var systems = State.Systems;
+        var systems = State.Registry.Systems;
         if (systems.Contains(system)) return;
         int at = systems.Count;
         for (int i = 0; i < systems.Count; i++)
@@ -76,18 +76,18 @@ public static partial class Engine
     /// <summary>This run's system of the given kind, or null until its first user brings it in.</summary>
     internal static T? SystemOf<T>() where T : EngineSystem
     {
-        var list = State.Systems;
+        var list = State.Registry.Systems;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is T found) return found;
         return null;
     }
 
-    public static void RemoveSystem(EngineSystem system) => State.Systems.Remove(system);
+    public static void RemoveSystem(EngineSystem system) => State.Registry.Systems.Remove(system);
 
     internal static void Register(SceneObject o)
     {
-        o.RegistryIndex = State.Objects.Count;
-        State.Objects.Add(o);
-        if (State.Building) State.CreatedWhileBuilding.Add(o);
+        o.RegistryIndex = State.Registry.Objects.Count;
+        State.Registry.Objects.Add(o);
+        if (State.Frame.Building) State.Frame.CreatedWhileBuilding.Add(o);
     }
 }

@@ -7,9 +7,9 @@ namespace FireRescue.Platform;
 /// </summary>
 public static class SceneCatalogue
 {
-    private static List<(string Name, Action Build)> catalogue => Engine.State.Catalogue;
+    private static List<(string Name, Action Build)> catalogue => Engine.State.Scenes.Catalogue;
 
-    private static ref int requestedIndex => ref Engine.State.RequestedIndex;
+    private static ref int requestedIndex => ref Engine.State.Scenes.RequestedIndex;
 
     /// <summary>Adds a scene; its build index is its place in the catalogue.</summary>
     public static void Add(string name, Action build)
@@ -35,13 +35,13 @@ public static class SceneCatalogue
     }
 
     /// <summary>Build index of the loaded scene, -1 before any.</summary>
-    public static int ActiveIndex => Engine.State.ActiveIndex;
+    public static int ActiveIndex => Engine.State.Scenes.ActiveIndex;
 
     /// <summary>Name of the loaded scene, empty before any.</summary>
-    public static string ActiveName => Engine.State.ActiveName;
+    public static string ActiveName => Engine.State.Scenes.ActiveName;
 
     /// <summary>How many scene loads have been carried out.</summary>
-    public static int LoadCount => Engine.State.LoadCount;
+    public static int LoadCount => Engine.State.Scenes.LoadCount;
 
     public static bool LoadPending => requestedIndex >= 0;
 
@@ -75,8 +75,8 @@ public static class SceneCatalogue
     /// </summary>
     public static Action? LoadStarting
     {
-        get => Engine.State.LoadStarting;
-        set => Engine.State.LoadStarting = value;
+        get => Engine.State.Scenes.LoadStarting;
+        set => Engine.State.Scenes.LoadStarting = value;
     }
 
     internal static void CarryOutRequestedLoad()
@@ -100,9 +100,9 @@ public static class SceneCatalogue
         // A load asked for while the old scene was going away is not carried out on top of this one.
         requestedIndex = -1;
         var state = Engine.State;
-        state.ActiveIndex = index;
-        state.ActiveName = catalogue[index].Name;
-        state.LoadCount++;
+        state.Scenes.ActiveIndex = index;
+        state.Scenes.ActiveName = catalogue[index].Name;
+        state.Scenes.LoadCount++;
         Engine.BeginSceneBuild();
         try
         {

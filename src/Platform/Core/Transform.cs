@@ -30,7 +30,7 @@ public sealed class Transform
     public int Version { get; private set; }
 
     /// <summary>Raised by every pose or structure change of any transform in this run, so caches can tell that nothing moved at all.</summary>
-    internal static int ChangeCount => Engine.State.TransformChanges;
+    internal static int ChangeCount => Engine.State.Registry.TransformChanges;
 
     public Vector3 LocalPosition
     {
@@ -202,7 +202,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Engine.State.TransformChanges++;
+        Engine.State.Registry.TransformChanges++;
         Version++;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();

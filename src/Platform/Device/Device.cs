@@ -17,14 +17,14 @@ public interface IDeviceHost
 /// <summary>The device the game runs on, as the host of the current run set it.</summary>
 public static class Device
 {
-    public static DevicePlatform Platform { get => Engine.State.DevicePlatform; set => Engine.State.DevicePlatform = value; }
-    public static string Model { get => Engine.State.DeviceModel; set => Engine.State.DeviceModel = value; }
+    public static DevicePlatform Platform { get => Engine.State.Host.Platform; set => Engine.State.Host.Platform = value; }
+    public static string Model { get => Engine.State.Host.Model; set => Engine.State.Host.Model = value; }
 
     /// <summary>The system language by its English name, for example "French"; "English" by default.</summary>
-    public static string SystemLanguage { get => Engine.State.SystemLanguage; set => Engine.State.SystemLanguage = value; }
-    public static IDeviceHost? Host { get => Engine.State.DeviceHost; set => Engine.State.DeviceHost = value; }
+    public static string SystemLanguage { get => Engine.State.Host.SystemLanguage; set => Engine.State.Host.SystemLanguage = value; }
+    public static IDeviceHost? Host { get => Engine.State.Host.Host; set => Engine.State.Host.Host = value; }
 
-    public static bool QuitRequested => Engine.State.QuitRequested;
+    public static bool QuitRequested => Engine.State.Host.QuitRequested;
 
     public static void OpenUrl(string url)
     {
@@ -34,7 +34,7 @@ public static class Device
 
     public static void Quit()
     {
-        Engine.State.QuitRequested = true;
+        Engine.State.Host.QuitRequested = true;
         Host?.Quit();
     }
 }

@@ -6,8 +6,8 @@ public static class Log
     /// <summary>Receives every line of the current run; the host prints them, the harness records them.</summary>
     public static Action<string, bool>? Sink
     {
-        get => Engine.State.LogSink;
-        set => Engine.State.LogSink = value;
+        get => Engine.State.Host.LogSink;
+        set => Engine.State.Host.LogSink = value;
     }
 
     // A stream that failed once (closed, full disk) is not tried again: each try costs an exception.

@@ -36,9 +36,9 @@ public struct InputFrame
 /// <summary>The player's input for the current frame.</summary>
 public static class Input
 {
-    private static ref InputFrame frame => ref Engine.State.Input;
+    private static ref InputFrame frame => ref Engine.State.Input.Frame;
 
-    private static ref bool pointerClaimed => ref Engine.State.PointerClaimed;
+    private static ref bool pointerClaimed => ref Engine.State.Input.PointerClaimed;
 
     /// <summary>The raw frame, before the retained UI claims taps on its controls.</summary>
     public static InputFrame Raw => frame;
@@ -83,8 +83,8 @@ public static class Input
 /// <summary>The screen (window) size in pixels.</summary>
 public static class Screen
 {
-    public static int Width { get => Engine.State.ScreenWidth; set => Engine.State.ScreenWidth = value; }
-    public static int Height { get => Engine.State.ScreenHeight; set => Engine.State.ScreenHeight = value; }
+    public static int Width { get => Engine.State.Screen.Width; set => Engine.State.Screen.Width = value; }
+    public static int Height { get => Engine.State.Screen.Height; set => Engine.State.Screen.Height = value; }
 
     /// <summary>
     /// The one flip between the two ways of measuring the screen: pixels from the top-left (the

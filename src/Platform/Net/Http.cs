@@ -43,8 +43,8 @@ public static class Http
     /// <summary>The backend in use; with none, every request fails at once.</summary>
     public static IHttpBackend? Backend
     {
-        get => Engine.State.HttpBackend;
-        set => Engine.State.HttpBackend = value;
+        get => Engine.State.Host.HttpBackend;
+        set => Engine.State.Host.HttpBackend = value;
     }
 
     public static HttpRequest Get(string url)

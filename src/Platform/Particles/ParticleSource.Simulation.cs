@@ -4,7 +4,7 @@ namespace FireRescue.Platform;
 public sealed partial class ParticleSource
 {
     /// <summary>Objects hit in this step, reported after the particles are moved.</summary>
-    private static List<SceneObject> hitsThisStep => Engine.State.ParticleHitsThisStep;
+    private static List<SceneObject> hitsThisStep => Engine.State.Particles.HitsThisStep;
 
     /// <summary>The emitter's pose for this step, worked out once.</summary>
     private readonly struct Frame

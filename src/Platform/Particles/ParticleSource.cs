@@ -78,7 +78,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     public float AngularVelocity { get; set; }
     public float RandomAngularVelocity { get; set; }
 
-    private static List<ParticleSource> all => Engine.State.ParticleSources;
+    private static List<ParticleSource> all => Engine.State.Particles.Sources;
 
     private Particle[] pool = Array.Empty<Particle>();
     private int count;
@@ -130,7 +130,7 @@ public sealed partial class ParticleSource : SwitchableComponent
     {
         all.Add(this);
         ParticleStepper.EnsureRunning();
-        random = new ParticleRandom(Engine.State.NextParticleSeed++ * 2654435761u);
+        random = new ParticleRandom(Engine.State.Particles.NextSeed++ * 2654435761u);
         motion = SceneObject.Get<ParticleMotion>();
         controls = SceneObject.Get<Particles>();
     }

@@ -6,10 +6,10 @@ public static partial class Physics
     /// <summary>Metres per second squared; (0, -9.81, 0) unless changed in this run.</summary>
     public static Vector3 Gravity
     {
-        get => Engine.State.Gravity;
+        get => Engine.State.Physics.Gravity;
         set
         {
-            Engine.State.Gravity = value;
+            Engine.State.Physics.Gravity = value;
             PhysicsWorld.Current?.ApplyGravity();
         }
     }

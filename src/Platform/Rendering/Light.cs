@@ -22,10 +22,10 @@ public sealed class Light : SwitchableComponent
 /// <summary>Scene-wide lighting of the current run: ambient light, the sky and the fog.</summary>
 public static class Lighting
 {
-    public static Colour Ambient { get => Engine.State.Ambient; set => Engine.State.Ambient = value; }
-    public static Colour SkyTop { get => Engine.State.SkyTop; set => Engine.State.SkyTop = value; }
-    public static Colour SkyHorizon { get => Engine.State.SkyHorizon; set => Engine.State.SkyHorizon = value; }
-    public static Colour Fog { get => Engine.State.Fog; set => Engine.State.Fog = value; }
-    public static float FogStart { get => Engine.State.FogStart; set => Engine.State.FogStart = value; }
-    public static float FogEnd { get => Engine.State.FogEnd; set => Engine.State.FogEnd = value; }
+    public static Colour Ambient { get => Engine.State.Lighting.Ambient; set => Engine.State.Lighting.Ambient = value; }
+    public static Colour SkyTop { get => Engine.State.Lighting.SkyTop; set => Engine.State.Lighting.SkyTop = value; }
+    public static Colour SkyHorizon { get => Engine.State.Lighting.SkyHorizon; set => Engine.State.Lighting.SkyHorizon = value; }
+    public static Colour Fog { get => Engine.State.Lighting.Fog; set => Engine.State.Lighting.Fog = value; }
+    public static float FogStart { get => Engine.State.Lighting.FogStart; set => Engine.State.Lighting.FogStart = value; }
+    public static float FogEnd { get => Engine.State.Lighting.FogEnd; set => Engine.State.Lighting.FogEnd = value; }
 }

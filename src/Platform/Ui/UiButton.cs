@@ -19,8 +19,8 @@ public sealed class UiButton : SwitchableComponent
     /// <summary>Played on every click when set (the game sets its click sound here); a new run starts without one.</summary>
     public static SoundClip? ClickSound
     {
-        get => Engine.State.ClickSound;
-        set => Engine.State.ClickSound = value;
+        get => Engine.State.Ui.ClickSound;
+        set => Engine.State.Ui.ClickSound = value;
     }
 
     /// <summary>The finger went down on this button and is still on it.</summary>

@@ -13,8 +13,8 @@ public sealed class UiSystem : EngineSystem
     // One per engine run: a new run starts without one.
     private static UiSystem? instance => Engine.SystemOf<UiSystem>();
     // The run's canvases and text displays, whether or not the system has started yet.
-    private static List<UiCanvas> canvases => Engine.State.Canvases;
-    private static List<TextDisplay> textDisplays => Engine.State.TextDisplays;
+    private static List<UiCanvas> canvases => Engine.State.Ui.Canvases;
+    private static List<TextDisplay> textDisplays => Engine.State.Ui.TextDisplays;
 
     private readonly UiTreeWalk walk = new();
     private readonly List<UiCanvas> roots = new();

@@ -113,7 +113,7 @@ public class EngineRunTests
         ["sound source and mute"] = (() => { new SceneObject("siren").Add<SoundSource>(); SoundSource.MuteAll = true; },
             () => (SoundSource.All.Count, SoundSource.MuteAll)),
         ["particle source and seed"] = (() => { new SceneObject("a").Add<ParticleSource>(); new SceneObject("b").Add<ParticleSource>(); },
-            () => (ParticleSource.All.Count, Engine.State.NextParticleSeed)),
+            () => (ParticleSource.All.Count, Engine.State.Particles.NextSeed)),
         ["transform change count"] = (() => new SceneObject("moved").Transform.Position = Vector3.One, () => Transform.ChangeCount),
         ["random sequence"] = (() => GameRandom.Between(0, 1000), () => string.Join(",", GameRandom.Between(0, 1000), GameRandom.Between(0, 1000), GameRandom.Between(0, 1000))),
         ["navigation"] = (() => { Navigation.SetGround([new NavArea(Vector2.Zero, new Vector2(20f, 20f))], 1f); new SceneObject("cone").Add<NavKeepOut>(); },

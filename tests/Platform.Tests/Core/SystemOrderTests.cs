@@ -68,7 +68,7 @@ public class SystemOrderTests
         PhysicsWorld.GetOrCreate();
         Engine.AddSystem(new UiSystem());
 
-        var order = Engine.State.Systems
+        var order = Engine.State.Registry.Systems
             .Where(s => s is UiSystem or PhysicsWorld or AnimationSystem or NavigationSystem or ParticleStepper or GuiPasses)
             .Select(s => s.GetType().Name);
         Assert.Equal(["UiSystem", "PhysicsWorld", "AnimationSystem", "NavigationSystem", "ParticleStepper", "GuiPasses"], order);

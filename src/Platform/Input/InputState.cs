@@ -1,0 +1,8 @@
+namespace FireRescue.Platform;
+
+/// <summary>A run's input: this frame's reading, and whether something has claimed the finger.</summary>
+internal sealed class InputState
+{
+    public InputFrame Frame;
+    public bool PointerClaimed;
+}
