@@ -19,10 +19,15 @@ internal sealed class AutoplaySoak
 
     public Harness H { get; }
 
-    public AutoplaySoak(int plays, int screenWidth = 1280, int screenHeight = 768)
+    /// <summary>A game asked to play by itself, as the hosts' autoplay asks it.</summary>
+    public AutoplaySoak(int plays, int screenWidth = 1280, int screenHeight = 768, bool siteChooser = false)
     {
-        H = GameHarness.Start(new DeviceProfile(ScreenWidth: screenWidth, ScreenHeight: screenHeight));
-        Pilot = new AutoPilot { PlaysWanted = plays, PlayPraised = Measure };
+        var settings = new GameSettings { AutoplayPlays = plays, SiteChooser = siteChooser };
+        FireRescueGame? game = null;
+        H = new Harness(new DeviceProfile(ScreenWidth: screenWidth, ScreenHeight: screenHeight),
+            h => game = FireRescueGame.Start(h.Run, settings).OpenFirstScene());
+        Pilot = game!.Pilot!;
+        Pilot.PlayPraised = Measure;
     }
 
     /// <summary>Plays until the pilot is done or the game time runs out; false when it ran out.</summary>
