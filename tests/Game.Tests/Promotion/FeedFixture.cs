@@ -50,7 +50,8 @@ internal static class FeedFixture
     /// <summary>
     /// Steps frames until the condition holds; before each frame the pictures decoding on the
     /// thread pool are let finish, so a picture lands on the same frame however busy the machine
-    /// is. Bounded by <paramref name="seconds"/> of real time.
+    /// is, and a little real time passes, so a download over loopback keeps pace with the game's
+    /// clock. Bounded by <paramref name="seconds"/> of real time.
     /// </summary>
     public static bool StepUntil(Harness harness, Func<bool> condition, double seconds = 10)
     {
@@ -60,6 +61,7 @@ internal static class FeedFixture
             if (condition()) return true;
             harness.WaitForPictureDecodes((float)seconds);
             harness.Step();
+            Thread.Sleep(1);
         }
         return condition();
     }
