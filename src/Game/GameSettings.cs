@@ -4,7 +4,7 @@ namespace FireRescue.Game;
 
 /// <summary>
 /// What the game is told when it starts: where the promotion feed comes from, which device it
-/// plays on, and whether it is muted. The host fills one and hands it over with <see cref="Use"/>;
+/// plays on, whether it is muted and how loud it plays. The host fills one and hands it over with <see cref="Use"/>;
 /// the game never reads the host. Without a feed address the game stays offline.
 /// </summary>
 public sealed record GameSettings
@@ -17,6 +17,11 @@ public sealed record GameSettings
     public string DeviceModel { get; init; } = "Desktop";
 
     public bool Mute { get; init; }
+
+    /// <summary>How loud the music and the other sounds play, each from 0 to 1.</summary>
+    public float MusicLevel { get; init; } = 1f;
+
+    public float SoundLevel { get; init; } = 1f;
 
     /// <summary>The start screen stands first (build index 0) in place of the home page.</summary>
     public bool StartScreenFirst { get; init; }
@@ -52,5 +57,7 @@ public sealed record GameSettings
         Device.Model = settings.DeviceModel;
         if (settings.Language is not null) Device.SystemLanguage = settings.Language;
         SoundSource.MuteAll = settings.Mute;
+        SoundSource.MusicLevel = settings.MusicLevel;
+        SoundSource.SoundLevel = settings.SoundLevel;
     }
 }

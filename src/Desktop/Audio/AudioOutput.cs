@@ -115,7 +115,7 @@ public sealed class AudioOutput : IDisposable
             voice.Pause();
             return;
         }
-        voice.SetVolume(source.Volume);
+        voice.SetVolume(source.OutputVolume);
         if (voice.PlayCount != source.PlayCount)
         {
             voice.PlayCount = source.PlayCount;

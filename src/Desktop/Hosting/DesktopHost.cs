@@ -21,6 +21,7 @@ public sealed class DesktopHost
     private readonly DesktopDeviceHost device = new();
     private readonly DeviceInput deviceInput = new();
     private readonly AwayPause awayPause = new();
+    private SettingsKeeper settings = SettingsKeeper.Open(null);
     private CancellationToken warmUpStop;
     private string? lastDrawError;
     private int failedShots;
@@ -40,10 +41,12 @@ public sealed class DesktopHost
     {
         var run = Engine.StartRun();
         Log.Sink = PrintLine;
+        settings = SettingsKeeper.Open(SettingsPath());
         Device.Host = device;
         GameRandom.Seed(RunSeed.For(options));
         // The sounds and the home page's pictures are made on workers while the window opens.
-        var game = FireRescueGame.Start(run, SettingsFrom(options));
+        var game = FireRescueGame.Start(run, SettingsFrom(options, settings.Kept));
+        settings.StartWatching();
         using var stopWarmUp = new CancellationTokenSource();
         warmUpStop = stopWarmUp.Token;
         // Reading and checking the font files and drawing the glyphs the player's language needs
@@ -68,7 +71,7 @@ public sealed class DesktopHost
         TextRenderer? text = LoadText(fontsRead);
         var renderer = new SceneRenderer(text);
         var sound = new AudioOutput();
-        sound.Start(options.Mute);
+        sound.Start(SoundSource.MuteAll);
         // Only a game given a feed address has a network at all; without one it stays offline.
         // Checked once the window and the sound hold their file handles.
         using var http = NetworkFor(options.Feed);
@@ -99,11 +102,21 @@ public sealed class DesktopHost
             renderer.Dispose();
             text?.Dispose();
             sound.Dispose();
+            settings.Dispose();
             Http.Backend = null;
             deviceInput.StopListeningToServerClicks();
             GameWindow.Close();
         }
         return AutomationOutcome();
+    }
+
+    /// <summary>Where this run keeps its settings; null for a run that leaves them alone, or where the system names no home.</summary>
+    private string? SettingsPath()
+    {
+        if (!options.KeepsSettings) return null;
+        string? path = SettingsFolder.FilePath();
+        if (path is null) Log.Line("The system names no folder for settings: they are not kept in this run");
+        return path;
     }
 
     /// <summary>The network for the feed, or none (offline, one line) when file handles run short.</summary>
@@ -118,14 +131,16 @@ public sealed class DesktopHost
         return null;
     }
 
-    /// <summary>What the game is told: the feed, the device, the language, the sound, the first scene and whether it plays by itself.</summary>
-    public static GameSettings SettingsFrom(DesktopOptions options) => new()
+    /// <summary>What the game is told: the feed, the device, the language, the sound, the first scene and whether it plays by itself, from the options and the kept settings.</summary>
+    public static GameSettings SettingsFrom(DesktopOptions options, KeptSettings? kept = null) => new()
     {
         FeedAddress = options.Feed,
         Platform = options.Platform,
         DeviceModel = options.DeviceModel,
-        Language = options.Language,
-        Mute = options.Mute,
+        Language = SettingsKeeper.LanguageFor(kept ?? KeptSettings.Defaults, options),
+        Mute = SettingsKeeper.MuteFor(kept ?? KeptSettings.Defaults, options),
+        MusicLevel = SettingsKeeper.Level((kept ?? KeptSettings.Defaults).MusicPercent),
+        SoundLevel = SettingsKeeper.Level((kept ?? KeptSettings.Defaults).SoundPercent),
         StartScreenFirst = options.StartScreen,
         BannerAtTop = options.BannerAtTop,
         SiteChooser = options.PickSite,
@@ -208,6 +223,7 @@ public sealed class DesktopHost
             StartCodeWarmUp();
         }
 
+        settings.Update();
         try
         {
             sound.Update();

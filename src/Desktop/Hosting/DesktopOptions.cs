@@ -18,6 +18,9 @@ public sealed class DesktopOptions
     public const int MaximumSide = 8192;
 
     public string Language { get; set; } = LanguageNames.English;
+
+    /// <summary>--language was given: it wins over the settings file for this run.</summary>
+    public bool LanguageGiven { get; set; }
     public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
     public string DeviceModel { get; set; } = "Desktop";
     public int Width { get; set; } = DefaultWidth;
@@ -58,6 +61,12 @@ public sealed class DesktopOptions
     /// <summary>Any automation asks for a fixed frame time so runs repeat exactly.</summary>
     public bool Automating => ScreenshotPath is not null || Frames is not null || ScriptPath is not null;
 
+    /// <summary>
+    /// Whether the run reads and saves the settings file: a family's runs do; scripted, timed and
+    /// autoplay runs (tests, screenshots, a shop window) always start alike and leave it alone.
+    /// </summary>
+    public bool KeepsSettings => !Automating && !Autoplay && !Headless;
+
     /// <summary>What --help prints; the languages are the game's own table of them.</summary>
     public static readonly string Help =
         $"""
@@ -71,7 +80,7 @@ public sealed class DesktopOptions
           --size WxH           window size in pixels (default 1280x768)
           --fullscreen         start in full screen (F11 switches at any time)
           --feed URL           address of the promotion feed (http or https)
-          --mute               no sound
+          --mute               no sound (for this run; the parents' corner's setting stays)
           --start-screen       start on the start screen (Play, banner) in place of the home page
           --banner top|bottom  where the start screen's banner runs (default top)
           --screenshot FILE    save a PNG of the screen at the time given by --at, then quit
@@ -101,7 +110,7 @@ public sealed class DesktopOptions
     {
         string text = "language of the texts: " + string.Join(", ", Languages.All.Select(l => l.Name))
             + ", the language's own name (\"Français\", \"日本語\") or a code such as \"fr\" (default: the"
-            + " system's language; English for a language without texts)";
+            + " system's language, or the one chosen in the parents' corner; English for a language without texts)";
         const string first = "  --language NAME      ";
         const int width = 92;
         var lines = new List<string>();
@@ -170,6 +179,7 @@ public sealed class DesktopOptions
                     if (name is null)
                         options.Note = "The game has no texts in " + PrintableText.Clean(v) + "; it plays in English";
                     options.Language = name ?? LanguageNames.English;
+                    options.LanguageGiven = true;
                     break;
                 }
                 case "--platform":

@@ -39,7 +39,7 @@ public static class SharedObjects
     private static void AddMusic()
     {
         var music = new SceneObject("BgSound");
-        music.Add(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlaysFromStart = true, Volume = 0.45f });
+        music.Add(new SoundSource { Clip = SoundBank.Music(), Loop = true, PlaysFromStart = true, Volume = 0.45f, IsMusic = true });
         music.Add<BgSound>();
     }
 }

@@ -73,6 +73,9 @@ public sealed class SoundSource : GameScript
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The background music, which follows <see cref="MusicLevel"/>; every other source follows <see cref="SoundLevel"/>.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Starts playing by itself when it first comes to life.</summary>
     public bool PlaysFromStart { get; set; }
 
@@ -87,6 +90,23 @@ public sealed class SoundSource : GameScript
         get => Engine.State.Audio.MuteAll;
         set => Engine.State.Audio.MuteAll = value;
     }
+
+    /// <summary>How loud the music plays, from 0 (silent) to 1 (as made); set by the host and the grown-ups' panel.</summary>
+    public static float MusicLevel
+    {
+        get => Engine.State.Audio.MusicLevel;
+        set => Engine.State.Audio.MusicLevel = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    /// <summary>How loud every other sound plays (siren, water, cheers, voices, clicks), from 0 to 1.</summary>
+    public static float SoundLevel
+    {
+        get => Engine.State.Audio.SoundLevel;
+        set => Engine.State.Audio.SoundLevel = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    /// <summary>The loudness the host plays this source at: its own volume times its level.</summary>
+    public float OutputVolume => Volume * (IsMusic ? MusicLevel : SoundLevel);
 
     public SoundState State { get; private set; } = SoundState.Stopped;
 

@@ -61,4 +61,32 @@ public class SoundTests
         frozen.StepSeconds(3f);
         Assert.False(source!.IsPlaying);
     }
+
+    [Fact]
+    public void TheMusicLevelTurnsOnlyTheMusicDownAndTheSoundLevelEverythingElse()
+    {
+        var h = GameHarness.Start();
+        h.Step();
+        SceneCatalogue.Load("TownScene");
+        h.Step(30);
+        var music = SceneObject.Find("BgSound")!.Get<SoundSource>()!;
+        var siren = SceneObject.Find("Sound")!.Get<SoundSource>()!;
+        float musicAsMade = music.OutputVolume, sirenAsMade = siren.OutputVolume;
+        Assert.True(musicAsMade > 0 && sirenAsMade > 0);
+        Assert.All(SoundSource.All.Where(s => s != music), s => Assert.False(s.IsMusic, s.SceneObject.Name));
+
+        SoundSource.MusicLevel = 0.25f;
+        Assert.Equal(musicAsMade * 0.25f, music.OutputVolume, 5);
+        Assert.Equal(sirenAsMade, siren.OutputVolume);
+
+        SoundSource.SoundLevel = 0f;
+        Assert.Equal(0f, siren.OutputVolume);
+        Assert.Equal(musicAsMade * 0.25f, music.OutputVolume, 5);
+
+        // Out-of-range levels from a host are held to 0..1.
+        SoundSource.MusicLevel = 7f;
+        Assert.Equal(musicAsMade, music.OutputVolume);
+        SoundSource.MusicLevel = float.NaN;
+        Assert.Equal(musicAsMade, music.OutputVolume);
+    }
 }
