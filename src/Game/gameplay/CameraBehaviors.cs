@@ -20,6 +20,8 @@ public class CameraBehaviors : GameScript
 
     protected override void OnFrame()
     {
+        // The stick and the arrow keys fly this camera rather than step the focus ring.
+        Input.UseStickInScene();
         dest_speedX = Input.Axis("Horizontal");
         dest_speedZ = Input.Axis("Vertical");
         speedX = Math.Clamp(Maths.Blend(speedX, dest_speedX, breakSpeed), -maxSpeed, maxSpeed);

@@ -63,6 +63,33 @@ public class CarControlScript : GameScript
         Steer(WheelFRTrans, WheelFR);
     }
 
+    /// <summary>How far ahead of the driving truck the stick's steering is measured from, in metres.</summary>
+    public const float SteerFromAhead = 3f;
+
+    /// <summary>
+    /// The stick drives the truck as a held finger would: toward where it points on the screen
+    /// from the truck. For the driving truck that is measured from a little ahead of it, so a
+    /// stick straight to the side turns it forward that way rather than leaving it to guess
+    /// between forward and back. On the parked truck the tap key (A, Space, Enter) taps the pipe.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        var camera = Camera.Primary;
+        if (camera is null) return;
+        var from = SceneObject.Name == "FireTruck" ? Transform.Position + Transform.Forward * SteerFromAhead : Transform.Position;
+        if (!HeldStill && OnScreen(camera, from, out var truck)) Input.SteerAround(truck);
+        if (SceneObject.Name == "FireTruck2" && SceneObject.FindChild("Pipe1C") is { } pipe
+            && OnScreen(camera, pipe.Transform.Position, out var pipeAt))
+            Input.TapKeyAt(pipeAt);
+    }
+
+    private static bool OnScreen(Camera camera, Vector3 world, out Vector2 at)
+    {
+        var p = camera.ToScreen(world);
+        at = new Vector2(p.X, p.Y);
+        return p.Z > 0;
+    }
+
     private static void Spin(Transform? mesh, PhysicsWheel? wheel, float dt)
     {
         if (mesh is null || wheel is null) return;

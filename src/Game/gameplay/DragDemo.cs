@@ -1,3 +1,4 @@
+using FireRescue.Game.Flow;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Gameplay;
@@ -10,6 +11,9 @@ public class DragDemo : GameScript
 
     protected override void OnFrame()
     {
+        // Until the praise is up the stick aims the water and A (or a tilt) plays it.
+        var praise = SceneObject.Find("cam2")?.Get<Back>()?.GameOverUI;
+        if (praise is null || !praise.SwitchedOn) Input.AimWithStick();
         var spray = SceneObject.FindChild("WaterPipe/Waterspray")?.Get<Particles>();
         var sound = Get<SoundSource>();
         if (Input.PointerHeld)

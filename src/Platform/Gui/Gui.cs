@@ -39,8 +39,10 @@ public static partial class Gui
         int count = 0;
         passes[count++] = GuiEventType.Layout;
         var raw = Input.Raw;
-        if (raw.PointerWentDown) passes[count++] = GuiEventType.PointerDown;
-        if (raw.PointerWentUp) passes[count++] = GuiEventType.PointerUp;
+        // The stick's finger on the scene (driving, aiming) presses no button.
+        bool forButtons = !Input.FingerForSceneOnly;
+        if (raw.PointerWentDown && forButtons) passes[count++] = GuiEventType.PointerDown;
+        if (raw.PointerWentUp && forButtons) passes[count++] = GuiEventType.PointerUp;
         if (raw.BackWentDown) passes[count++] = GuiEventType.KeyDown;
         passes[count++] = GuiEventType.Repaint;
         gui.PassCount = count;

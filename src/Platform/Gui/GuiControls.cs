@@ -39,8 +39,10 @@ public static partial class Gui
     /// <summary>A button showing a picture or a text on its box, painted on the repaint pass.</summary>
     private static bool Button(ScreenRect rect, Picture? picture, string? text, GuiStyle? style)
     {
+        int index = state.ButtonIndex;
         bool clicked = ButtonBehaviour(rect, out bool pressed);
         if (EventType != GuiEventType.Repaint) return clicked;
+        RecordFocusTarget(rect, index);
         style ??= GuiStyle.DefaultButton;
         DrawBox(rect, style, pressed);
         if (picture is not null) DrawPicture(rect, picture, style, pressed);
@@ -84,6 +86,19 @@ public static partial class Gui
         }
     }
 
+    /// <summary>Where the focus ring may stand: the button as drawn on the screen, known by its script and place.</summary>
+    private static void RecordFocusTarget(ScreenRect rect, int index)
+    {
+        var gui = state;
+        if (gui.PassOwner is null) return;
+        var bounds = ScreenQuad.Of(rect, Matrix).Bounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f) return;
+        gui.Buttons.Add(new FocusTarget(bounds, gui.PassOwner, index));
+    }
+
+    /// <summary>The buttons the last repaint pass drew, for the focus ring.</summary>
+    internal static void AddButtons(List<FocusTarget> into) => into.AddRange(state.Buttons);
+
     private static void ClearHot()
     {
         var gui = state;
@@ -95,6 +110,7 @@ public static partial class Gui
     static partial void BeginFrameControls()
     {
         state.DrawList.Clear();
+        state.Buttons.Clear();
         // A finger that is up without a release this frame holds no button any more.
         var raw = Input.Raw;
         if (!raw.PointerDown && !raw.PointerWentUp) ClearHot();

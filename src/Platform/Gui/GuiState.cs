@@ -15,6 +15,9 @@ internal sealed class GuiState
 
     public readonly List<UiDrawItem> DrawList = new();
 
+    // The buttons the repaint pass drew, where the focus ring may stand.
+    public readonly List<FocusTarget> Buttons = new();
+
     // Whose pass is running and how many buttons it has drawn in it.
     public GameScript? PassOwner;
     public int ButtonIndex;

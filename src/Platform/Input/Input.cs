@@ -17,6 +17,14 @@ public struct InputFrame
     public float Vertical { get; set; }
     /// <summary>Characters typed this frame, or null.</summary>
     public string? Typed { get; set; }
+    /// <summary>The tap key (Space or Enter) is held; the gamepad's A button joins it in the engine.</summary>
+    public bool TapKeyDown { get; set; }
+    /// <summary>It went down during this frame (also when it went up again in the same frame).</summary>
+    public bool TapKeyWentDown { get; set; }
+    /// <summary>Tab or Shift+Tab this frame.</summary>
+    public FocusStep FocusStep { get; set; }
+    /// <summary>The gamepad as the host read it (all released when there is none).</summary>
+    public GamepadReading Gamepad { get; set; }
 
     /// <summary>
     /// The finger and back key of a frame from whether each is held now and was held a frame
@@ -68,12 +76,38 @@ public static class Input
         _ => 0f,
     };
 
+    /// <summary>
+    /// For the next frame: a tilted stick (or arrow keys, WASD, D-pad) holds the finger off this
+    /// point (pixels from the bottom-left) in the stick's direction, as a finger held there would.
+    /// </summary>
+    public static void SteerAround(Vector2 point) => Engine.State.Input.Pad.AskSteer(point);
+
+    /// <summary>For the next frame: the stick moves an aim mark, and the finger is held on it while the stick is tilted or the tap key held.</summary>
+    public static void AimWithStick() => Engine.State.Input.Pad.AskAim();
+
+    /// <summary>For the next frame: the scene reads the axes itself, so they do not move the focus ring.</summary>
+    public static void UseStickInScene() => Engine.State.Input.Pad.AskStickForScene();
+
+    /// <summary>For the next frame: the tap key (A, Space, Enter) presses the finger at this point (pixels from the bottom-left).</summary>
+    public static void TapKeyAt(Vector2 point) => Engine.State.Input.Pad.AskTap(point);
+
+    /// <summary>Where the focus ring stands (GUI pixels), or null while it is hidden; the host draws it.</summary>
+    public static ScreenRect? FocusRing => Engine.State.Input.Pad.Ring;
+
+    /// <summary>Where the stick aims (GUI pixels), or null; the host draws the mark.</summary>
+    public static Vector2? AimMark => Engine.State.Input.Pad.AimMark;
+
+    /// <summary>This frame's finger is the stick's on the scene, which no button takes.</summary>
+    internal static bool FingerForSceneOnly => Engine.State.Input.Pad.FingerForSceneOnly;
+
     internal static void BeginFrame(in InputFrame next)
     {
         // A claim lasts from the press on a control until the finger lifts.
         if (!frame.PointerDown && !frame.PointerWentDown) pointerClaimed = false;
         if (frame.PointerWentUp && !frame.PointerDown) pointerClaimed = false;
-        frame = next;
+        var joined = next;
+        Engine.State.Input.Pad.Apply(ref joined, Engine.State.Clock.RealFrameSeconds);
+        frame = joined;
     }
 
     /// <summary>The retained UI took this press; hide it from the scene until the finger lifts.</summary>

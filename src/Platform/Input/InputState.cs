@@ -5,4 +5,7 @@ internal sealed class InputState
 {
     public InputFrame Frame;
     public bool PointerClaimed;
+
+    // What the gamepad and the keys lend the finger, and the focus ring.
+    public readonly PadPlay Pad = new();
 }

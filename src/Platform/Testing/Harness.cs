@@ -26,6 +26,8 @@ public sealed class Harness : IDeviceHost
     private bool backDown;
     private bool hadPointer;
     private bool hadBack;
+    private bool tapKeyDown;
+    private bool hadTapKey;
 
     /// <param name="profile">The device; English desktop at 1280 x 768 by default.</param>
     /// <param name="registerScenes">Adds the scenes to the catalogue; the harness then boots scene 0.</param>
@@ -165,6 +167,33 @@ public sealed class Harness : IDeviceHost
 
     public void Type(string text) => next.Typed = text;
 
+    /// <summary>The gamepad the engine reads each frame; unplugged until a test plugs it in.</summary>
+    public FakeGamepad Gamepad { get; } = new();
+
+    /// <summary>Holds the tap key (Space or Enter) down, or lets it go.</summary>
+    public void TapKey(bool down) => tapKeyDown = down;
+
+    /// <summary>The tap key down for one frame and up on the next.</summary>
+    public void PressTapKey()
+    {
+        TapKey(true);
+        Step();
+        TapKey(false);
+        Step();
+    }
+
+    /// <summary>Tab (or Shift+Tab) for the next frame.</summary>
+    public void PressTab(bool backwards = false) => next.FocusStep = backwards ? FocusStep.Previous : FocusStep.Next;
+
+    /// <summary>A gamepad button (set by <paramref name="hold"/>) down for one frame and up on the next.</summary>
+    public void PressPad(Action<FakeGamepad, bool> hold)
+    {
+        hold(Gamepad, true);
+        Step();
+        hold(Gamepad, false);
+        Step();
+    }
+
     // ---- Frames ----
 
     public void Step(int frames = 1)
@@ -178,10 +207,15 @@ public sealed class Harness : IDeviceHost
             frame.PointerWentUp = !pointerDown && hadPointer;
             frame.BackDown = backDown;
             frame.BackWentDown = backDown && !hadBack;
+            frame.TapKeyDown = tapKeyDown;
+            frame.TapKeyWentDown = tapKeyDown && !hadTapKey;
+            frame.Gamepad = Gamepad.Reading;
             hadPointer = pointerDown;
             hadBack = backDown;
+            hadTapKey = tapKeyDown;
             Engine.Step(FrameSeconds, frame);
             next.Typed = null;
+            next.FocusStep = FocusStep.None;
         }
     }
 

@@ -87,6 +87,15 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
+    /// <summary>Adds the buttons a tap can reach now, for the focus ring (see <see cref="UiTreeWalk.CollectButtons"/>).</summary>
+    internal static void CollectButtons(List<FocusTarget> into)
+    {
+        var system = instance;
+        if (system is null) return;
+        system.OrderRoots();
+        system.walk.CollectButtons(system.roots, into);
+    }
+
     public override void AfterInput()
     {
         if (canvases.Count == 0 && pressed is null && focused is null) return;
@@ -102,7 +111,8 @@ public sealed class UiSystem : EngineSystem
         if (raw.PointerWentDown)
         {
             pressed = null;
-            if (walk.HitTarget is not null)
+            // The stick's finger on the scene (driving, aiming) is never a tap on the UI.
+            if (walk.HitTarget is not null && !Input.FingerForSceneOnly)
             {
                 Input.ClaimPointer();
                 pressed = handler;

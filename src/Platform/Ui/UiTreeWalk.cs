@@ -26,6 +26,7 @@ internal sealed class UiTreeWalk
     private List<UiDrawItem>? output;
     private UiInputField? focused;
     private UiButton? pressedButton;
+    private List<FocusTarget>? buttons;
 
     /// <summary>The topmost tap target under the point (an element that catches taps), or null.</summary>
     public Component? HitTarget { get; private set; }
@@ -35,6 +36,17 @@ internal sealed class UiTreeWalk
 
     /// <summary>The focused field was seen alive and able to take typing.</summary>
     public bool FocusedUsable { get; private set; }
+
+    /// <summary>
+    /// Adds every button a tap can reach to <paramref name="into"/> (laid out, in draw order),
+    /// marking those whose middle something drawn above them takes the tap from.
+    /// </summary>
+    public void CollectButtons(List<UiCanvas> roots, List<FocusTarget> into)
+    {
+        buttons = into;
+        Walk(roots, new Vector2(float.NaN, float.NaN), null, null, null);
+        buttons = null;
+    }
 
     public void Walk(List<UiCanvas> roots, Vector2 pointer, UiInputField? focusedField, UiButton? pressed, List<UiDrawItem>? into)
     {
@@ -139,6 +151,8 @@ internal sealed class UiTreeWalk
                     break;
                 case UiButton b when ReferenceEquals(b, here.Handler):
                     Target(b, here);
+                    if (buttons is not null && here.BlocksTaps && here.Alpha > 0f && here.Rect.Width > 0f && here.Rect.Height > 0f)
+                        buttons.Add(new FocusTarget(here.Rect, b, -1));
                     break;
                 case TextDisplay display when display.Enabled:
                     var at = ownRect ? here.Rect : UiSystem.PixelOffsetRect(display);
@@ -153,9 +167,23 @@ internal sealed class UiTreeWalk
 
     private void Target(Component target, in Context here)
     {
-        if (!here.BlocksTaps || !here.Rect.Contains(point)) return;
+        if (!here.BlocksTaps) return;
+        if (buttons is not null) CoverButtonsUnder(here);
+        if (!here.Rect.Contains(point)) return;
         HitTarget = target;
         HitHandler = here.Handler;
+    }
+
+    /// <summary>A tap target drawn later lies on top: the buttons found so far whose middle it holds are out of reach.</summary>
+    private void CoverButtonsUnder(in Context here)
+    {
+        var found = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(buttons);
+        for (int i = 0; i < found.Length; i++)
+        {
+            ref var button = ref found[i];
+            if (button.Covered || ReferenceEquals(button.Owner, here.Handler)) continue;
+            if (here.Rect.Contains(button.Rect.Centre)) button.Covered = true;
+        }
     }
 
     private void AddImage(UiImage image, in Context here)
