@@ -75,7 +75,8 @@ public class CarControlScript : GameScript
     protected override void OnLateFrame()
     {
         var camera = Camera.Primary;
-        if (camera is null) return;
+        // While time stands still (the site chooser) the stick steps between its buttons instead.
+        if (camera is null || Clock.Speed <= 0) return;
         var from = SceneObject.Name == "FireTruck" ? Transform.Position + Transform.Forward * SteerFromAhead : Transform.Position;
         if (!HeldStill && OnScreen(camera, from, out var truck)) Input.SteerAround(truck);
         if (SceneObject.Name == "FireTruck2" && SceneObject.FindChild("Pipe1C") is { } pipe

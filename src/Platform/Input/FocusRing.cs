@@ -12,6 +12,7 @@ internal sealed class FocusRing
     private readonly List<FocusTarget> targets = new();
     private object? owner;
     private int index;
+    private ScreenRect place;
     private int current = -1;
 
     public int Count => targets.Count;
@@ -20,6 +21,12 @@ internal sealed class FocusRing
 
     /// <summary>Where the focused button is, in pixels from the top-left.</summary>
     public ScreenRect Rect => current >= 0 ? targets[current].Rect : default;
+
+    /// <summary>Keeps the place of the button it stands on up to date as the button moves.</summary>
+    private void Follow()
+    {
+        if (current >= 0) place = targets[current].Rect;
+    }
 
     /// <summary>The buttons as of now; allocates nothing once its list has grown.</summary>
     public void Gather()
@@ -40,7 +47,22 @@ internal sealed class FocusRing
         current = -1;
         for (int i = 0; i < targets.Count; i++)
             if (targets[i].IsSame(owner, index)) current = i;
-        if (current < 0) StandOn(Nearest(screen.Centre));
+        if (current >= 0)
+        {
+            Follow();
+            return;
+        }
+        // A button that gave way to another in its place (the sound sign's two faces) hands the
+        // ring on to it; anything else starts again from the middle.
+        if (owner is not null) current = Holding(place.Centre);
+        StandOn(current >= 0 ? current : Nearest(screen.Centre));
+    }
+
+    private int Holding(Vector2 point)
+    {
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i].Rect.Contains(point)) return i;
+        return -1;
     }
 
     /// <summary>No buttons in view (the keys and the pad are not in play).</summary>
@@ -56,6 +78,7 @@ internal sealed class FocusRing
         Clear();
         owner = null;
         index = 0;
+        place = default;
     }
 
     /// <summary>To the nearest button in a direction (pixels from the top-left, y going down); it stays where nothing lies that way.</summary>
@@ -130,5 +153,6 @@ internal sealed class FocusRing
         if (i < 0) return;
         owner = targets[i].Owner;
         index = targets[i].Index;
+        place = targets[i].Rect;
     }
 }

@@ -41,17 +41,20 @@ internal sealed class PadPilot
     public List<string> PraisedOn { get; } = new();
 
     /// <summary>Plays until a play on each map has ended in praise, or the game time runs out.</summary>
-    public bool Run(float maxSeconds = 400f)
+    public bool Run(float maxSeconds = 400f) => Run(() => Praised >= 2, maxSeconds);
+
+    /// <summary>Plays until the condition holds, or the game time runs out; whether it held.</summary>
+    public bool Run(Func<bool> until, float maxSeconds)
     {
         int frames = (int)(maxSeconds / h.FrameSeconds);
-        for (int i = 0; i < frames && Praised < 2; i++)
+        for (int i = 0; i < frames && !until(); i++)
         {
             Let();
             Decide();
             h.Step();
             frame++;
         }
-        return Praised >= 2;
+        return until();
     }
 
     private void Decide()
