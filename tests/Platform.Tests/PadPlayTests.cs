@@ -310,4 +310,43 @@ public class PadPlayTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AButtonThatGivesWayToAnotherInItsPlaceKeepsTheRingThereAndAPanelOverTheButtonsSendsItToTheMiddle()
+    {
+        var clicks = new Clicks();
+        UiButton on = null!, off = null!, open = null!;
+        SceneObject panel = null!;
+        var h = new Harness(registerScenes: () => SceneCatalogue.Add("Test", () =>
+        {
+            var canvas = new SceneObject("canvas").Add<UiCanvas>().SceneObject;
+            open = Button(canvas, "open", 100, 600, clicks);
+            on = Button(canvas, "on", 1000, 50, clicks);
+            off = Button(canvas, "off", 1000, 50, clicks);
+            off.SceneObject.SetActive(false);
+            on.OnClick.Add(() => { on.SceneObject.SetActive(false); off.SceneObject.SetActive(true); });
+            off.OnClick.Add(() => { off.SceneObject.SetActive(false); on.SceneObject.SetActive(true); });
+            panel = new SceneObject("panel", canvas);
+            panel.Add<UiRect>();
+            panel.Add<UiImage>();
+            Button(panel, "middle", 540, 334, clicks);
+            Button(panel, "corner", 100, 560, clicks);
+            panel.SetActive(false);
+            open.OnClick.Add(() => panel.SetActive(true));
+        }));
+        h.Step();
+        h.PressTapKey();
+        // The ring starts on "open", the one nearer the middle; up to the sign, which swaps twice.
+        Move(h, "keys", 0, 1);
+        h.PressTapKey();
+        h.PressTapKey();
+        Assert.Equal(new[] { "on", "off" }, clicks.Names);
+        Move(h, "keys", 0, -1);
+        h.PressTapKey();
+        h.Step();
+        // The panel covers all: the ring goes to its button nearest the middle, not the one where "open" was.
+        Assert.True(panel.SwitchedOn);
+        h.PressTapKey();
+        Assert.Equal(new[] { "on", "off", "open", "middle" }, clicks.Names);
+    }
 }

@@ -28,6 +28,11 @@ public sealed class AutomationRun
     private bool releaseNextFrame;
     private bool backNow;
     private bool backWasDown;
+    private bool tapKeyNow;
+    private bool tapKeyWasDown;
+    private bool tabNow;
+    private Vector2 arrowsNow;
+    private bool arrowsWereHeld;
     private bool quitAfterFrame;
     private bool finalShotTaken;
     private Vector2 finger;
@@ -81,7 +86,7 @@ public sealed class AutomationRun
             releaseNextFrame = false;
             inputChanged = true;
         }
-        if (backWasDown) inputChanged = true;
+        if (backWasDown || tapKeyWasDown || arrowsWereHeld) inputChanged = true;
         const double early = 1e-6;
         while (next < steps.Count && steps[next].Seconds <= frameEndSeconds + early)
         {
@@ -111,6 +116,21 @@ public sealed class AutomationRun
                 case ScriptAction.Key when step.Text == "Escape":
                     backNow = true;
                     break;
+                case ScriptAction.Key when step.Text == "Space":
+                    tapKeyNow = true;
+                    break;
+                case ScriptAction.Key when step.Text == "Tab":
+                    tabNow = true;
+                    break;
+                case ScriptAction.Key when step.Text is "Left" or "Right" or "Up" or "Down":
+                    arrowsNow = step.Text switch
+                    {
+                        "Left" => new Vector2(-1, 0),
+                        "Right" => new Vector2(1, 0),
+                        "Up" => new Vector2(0, 1),
+                        _ => new Vector2(0, -1),
+                    };
+                    break;
                 case ScriptAction.Key when step.Text == "F3":
                     FrameRatePresses++;
                     break;
@@ -137,9 +157,20 @@ public sealed class AutomationRun
         }
 
         var input = InputFrame.FromHeld(fingerDown, fingerWasDown, finger, backNow, backWasDown);
+        // The tap key, Tab and the arrow keys are each pressed for one frame.
+        input.TapKeyDown = tapKeyNow;
+        input.TapKeyWentDown = tapKeyNow;
+        input.FocusStep = tabNow ? FocusStep.Next : FocusStep.None;
+        input.Horizontal = arrowsNow.X;
+        input.Vertical = arrowsNow.Y;
         fingerWasDown = fingerDown;
         backWasDown = backNow;
+        tapKeyWasDown = tapKeyNow;
+        arrowsWereHeld = arrowsNow != Vector2.Zero;
         backNow = false;
+        tapKeyNow = false;
+        tabNow = false;
+        arrowsNow = Vector2.Zero;
         return input;
     }
 

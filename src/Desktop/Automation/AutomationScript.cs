@@ -20,7 +20,7 @@ public readonly record struct ScriptStep(double Seconds, ScriptAction Action, fl
 {
     /// <summary>Steps that change the finger or the back key: one of them per frame, in order.</summary>
     public bool ChangesInput => Action is ScriptAction.Tap or ScriptAction.Down or ScriptAction.Up or ScriptAction.Back
-        || (Action == ScriptAction.Key && Text == "Escape");
+        || (Action == ScriptAction.Key && Text is "Escape" or "Space" or "Tab" or "Left" or "Right" or "Up" or "Down");
 }
 
 /// <summary>
@@ -33,7 +33,9 @@ public readonly record struct ScriptStep(double Seconds, ScriptAction Action, fl
 ///   4.0 up              finger lifts where it is
 ///   3.0 back            back key (Escape) for one frame
 ///   5.0 shot /tmp/x.png save the screen as PNG (after the frame is drawn)
-///   6.0 key F11         press a key: F11 (full screen), F3 (frame rate), Escape (back) or M (mute)
+///   6.0 key F11         press a key: F11 (full screen), F3 (frame rate), Escape (back), M (mute),
+///                       Space (the tap key), Tab (the focus ring's next button), Left, Right, Up or Down
+///                       (the arrow keys, for one frame)
 ///   7.0 quit            end the run
 /// </code>
 /// The first number is seconds since the game started on its unscaled clock; runs with a script
@@ -44,7 +46,7 @@ public readonly record struct ScriptStep(double Seconds, ScriptAction Action, fl
 /// </summary>
 public static class AutomationScript
 {
-    public static readonly string[] Keys = { "F11", "F3", "Escape", "M" };
+    public static readonly string[] Keys = { "F11", "F3", "Escape", "M", "Space", "Tab", "Left", "Right", "Up", "Down" };
 
     /// <summary>Reads a script; on the first bad line returns null with the line number in <paramref name="error"/>.</summary>
     public static List<ScriptStep>? Parse(string text, out string? error)

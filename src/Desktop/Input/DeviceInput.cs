@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse (or the first touch), the Escape key, the arrow keys and WASD, and typed
-/// characters into the engine's input for one frame. The finger's position is in pixels from the
+/// Reads the mouse (or the first touch), the Escape key, the arrow keys and WASD, Space and Enter
+/// (the tap key), Tab and Shift+Tab, typed characters and the first gamepad (see
+/// <see cref="GamepadWatch"/>) into the engine's input for one frame. The finger's position is in pixels from the
 /// bottom-left corner, as the engine counts them. A click too fast for one frame still reaches
 /// the game as a tap (see <see cref="PointerTracker"/>); under X11 the server's own button
 /// events catch the clicks the window library misses (see <see cref="XServerClicks"/>).
@@ -16,6 +17,7 @@ public sealed class DeviceInput
     private readonly StringBuilder typed = new();
     private readonly PointerTracker pointer = new();
     private readonly ClickMerge merge = new();
+    private readonly GamepadWatch gamepad = new();
     private XServerClicks? serverClicks;
     private bool wasTouching;
 
@@ -44,7 +46,18 @@ public sealed class DeviceInput
             Horizontal = Axis(KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D),
             Vertical = Axis(KeyboardKey.Down, KeyboardKey.S, KeyboardKey.Up, KeyboardKey.W),
             Typed = ReadTyped(),
+            TapKeyDown = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
+            TapKeyWentDown = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            FocusStep = ReadFocusStep(),
+            Gamepad = gamepad.Read(),
         };
+    }
+
+    private static FocusStep ReadFocusStep()
+    {
+        if (!Raylib.IsKeyPressed(KeyboardKey.Tab) && !Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) return FocusStep.None;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return shift ? FocusStep.Previous : FocusStep.Next;
     }
 
     /// <summary>The window lost focus: a press in progress is forgotten rather than held forever.</summary>

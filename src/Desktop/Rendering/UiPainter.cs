@@ -32,6 +32,7 @@ public sealed class UiPainter
         TextsDrawn = 0;
         Paint(canvasItems, text, pictures);
         Paint(Gui.DrawList, text, pictures);
+        FocusPainter.Paint(Screen.Width, Screen.Height);
         LastItemCount = canvasItems.Count + Gui.DrawList.Count;
     }
 

@@ -54,14 +54,19 @@ internal sealed class FocusRing
         }
         // A button that gave way to another in its place (the sound sign's two faces) hands the
         // ring on to it; anything else starts again from the middle.
-        if (owner is not null) current = Holding(place.Centre);
+        if (owner is not null) current = InThePlaceOf(place);
         StandOn(current >= 0 ? current : Nearest(screen.Centre));
     }
 
-    private int Holding(Vector2 point)
+    /// <summary>A button standing where the lost one stood, the same size within a few pixels.</summary>
+    private int InThePlaceOf(ScreenRect lost)
     {
         for (int i = 0; i < targets.Count; i++)
-            if (targets[i].Rect.Contains(point)) return i;
+        {
+            var r = targets[i].Rect;
+            if (Vector2.Distance(r.Centre, lost.Centre) <= 4f && MathF.Abs(r.Width - lost.Width) <= 4f && MathF.Abs(r.Height - lost.Height) <= 4f)
+                return i;
+        }
         return -1;
     }
 
