@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private readonly DeviceInput deviceInput = new();
     private readonly AwayPause awayPause = new();
     private SettingsKeeper settings = SettingsKeeper.Open(null);
+    private readonly BigPointer bigPointer;
     private CancellationToken warmUpStop;
     private string? lastDrawError;
     private int failedShots;
@@ -31,6 +32,8 @@ public sealed class DesktopHost
         this.options = options;
         if (options.Automating)
             automation = new AutomationRun(script, options.Frames, options.ScreenshotPath, options.ScreenshotAt);
+        // The big hand is for a player with a mouse: not for automated runs, the autoplay nor touch platforms.
+        bigPointer = new BigPointer(enabled: automation is null && !options.Autoplay && options.Platform == DevicePlatform.Desktop);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -105,6 +108,7 @@ public sealed class DesktopHost
             settings.Dispose();
             Http.Backend = null;
             deviceInput.StopListeningToServerClicks();
+            bigPointer.Release();
             GameWindow.Close();
         }
         return AutomationOutcome();
@@ -255,6 +259,8 @@ public sealed class DesktopHost
         try
         {
             renderer.Draw(Screen.Width, Screen.Height);
+            bigPointer.Update();
+            bigPointer.Draw();
             lastDrawError = null;
         }
         catch (Exception e)

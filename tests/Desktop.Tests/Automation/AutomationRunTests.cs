@@ -97,4 +97,21 @@ public class AutomationRunTests
         Assert.True(frames[^1].Quit);
         Assert.Equal(shotTaken ? 1 : 0, frames.Count(f => f.Shots.Contains(shot)));
     }
+
+    [Fact]
+    public void SpaceTabAndTheArrowKeysAreEachPressedForOneFrameAndTwoAtOneSecondComeOneAfterTheOther()
+    {
+        var frames = Play("1.0 key space\n1.0 key space\n1.5 key tab\n2.0 key left\n2.0 key up\n3.0 quit");
+
+        var taps = frames.Select((f, i) => (f, i)).Where(p => p.f.Input.TapKeyWentDown).ToList();
+        Assert.Equal(2, taps.Count);
+        Assert.True(taps[1].i - taps[0].i >= 2, "the key must come up between the presses");
+        Assert.False(frames[taps[0].i + 1].Input.TapKeyDown);
+        Assert.Single(frames, f => f.Input.FocusStep == FocusStep.Next);
+        int left = frames.FindIndex(f => f.Input.Horizontal < 0);
+        Assert.Equal(0f, frames[left + 1].Input.Horizontal);
+        int up = frames.FindIndex(f => f.Input.Vertical > 0);
+        Assert.True(up >= left + 2);
+        Assert.Single(frames, f => f.Input.Vertical > 0);
+    }
 }
