@@ -233,6 +233,9 @@ public class PadPlayTests
         var (h, _, asker) = Boot();
         asker.Aim = true;
         h.Step(2);
+        // Nothing for a player without the pad or the keys; the first key brings the mark, in the middle.
+        Assert.Null(Input.AimMark);
+        h.PressTapKey();
         Assert.Equal(new Vector2(640, 384), Input.AimMark);
         Assert.False(asker.Seen[^1].Held);
 

@@ -183,7 +183,8 @@ internal sealed class PadPlay
             Lend(ref f, true, tapAt, forScene: true);
             return;
         }
-        if (aimAsked)
+        // The aim mark shows only to a player with the pad or the keys.
+        if (aimAsked && padInUse)
         {
             if (!aiming) aimPoint = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
             aiming = true;

@@ -18,4 +18,21 @@ public class PadPlayTests
         Assert.Equal(new[] { "TownScene", "VillageScene" }, pilot.PraisedOn);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void DrivingWithTheStickAllocatesNothingAFrame()
+    {
+        var h = GameHarness.Start(new DeviceProfile());
+        h.Step();
+        SceneCatalogue.Load("TownScene");
+        h.StepSeconds(1f);
+        h.Gamepad.Connected = true;
+        h.Gamepad.Tilt(0.3f, 0.9f);
+        h.Step(120);
+        Assert.True(Platform.Input.Raw.PointerDown, "the stick holds the finger");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(SceneObject.Find("FireTruck"));
+    }
 }
