@@ -135,11 +135,12 @@ internal sealed class PadPlay
         bool active = tilted || tapHeld || tapWent || step != FocusStep.None;
         bool waking = active && !padInUse;
         if (active) padInUse = true;
-        if (padInUse) ring.Gather();
-        else ring.Clear();
-
         bool sceneWants = steerAsked || aimAsked || tapAsked || stickAsked;
         if (tilted && sceneWants) ringCalled = false;
+        // The buttons are looked for only while the ring is up or may be called up.
+        if (padInUse && (!sceneWants || ringCalled || step != FocusStep.None)) ring.Gather();
+        else ring.Clear();
+
         if (step != FocusStep.None && sceneWants && !ringCalled && ring.HasFocus)
         {
             // Over the scene the first step only calls the ring up.
