@@ -16,6 +16,8 @@ public sealed class BenchOptions
     /// <summary>The system language the game runs in (the home page's title and labels follow it).</summary>
     public string Language { get; set; } = "English";
     public bool Spraying { get; set; }
+    /// <summary>A moment of a play to draw (--moment arrival, ladder, praise or start-screen; see <see cref="PlayMoments"/>).</summary>
+    public string? Moment { get; set; }
     /// <summary>Off with --no-promotion: the scene is measured without its promotion card, interstitial and gate.</summary>
     public bool Promotion { get; set; } = true;
     /// <summary>Saves the last measured frame as a PNG, to look at what was measured.</summary>
@@ -52,6 +54,7 @@ public sealed class BenchOptions
                 case "--scene": o.Scene = Next(); break;
                 case "--language": o.Language = Next(); break;
                 case "--spraying": o.Spraying = true; break;
+                case "--moment": o.Moment = Next(); break;
                 case "--no-promotion": o.Promotion = false; break;
                 case "--no-warm-up": o.WarmUp = false; break;
                 case "--list-compiled": o.ListCompiled = true; break;

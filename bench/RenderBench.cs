@@ -18,7 +18,7 @@ namespace FireRescue.Bench;
 /// with --spraying the Town while the water plays on the site with the most flames. A plain
 /// console run, since BenchmarkDotNet's many processes and iterations do not suit one window with
 /// a GPU loop:
-/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying] [--no-promotion]</c>;
+/// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying | --moment NAME] [--no-promotion]</c>;
 /// <c>--scene Menuscene --caption N</c> serves a feed whose featured app's name is N characters long (0: a plain name).
 /// Uncapped it draws as fast as it can; --capped runs at the game's 60 frames a second and counts
 /// the frames that come late. The last line, "RESULT ...", is read by the comparison run.
@@ -61,7 +61,7 @@ public static class RenderBench
 
         // Processor time of all threads (the driver's too) per frame: less shaken by a busy machine than the wall clock.
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Math.Max(frames.Count, 1);
-        string scene = options.Spraying ? "Town spraying" : options.Scene ?? "bench town";
+        string scene = options.Spraying ? "Town spraying" : options.Moment ?? options.Scene ?? "bench town";
         if (options.Counts.ContainsKey("caption")) scene += $" with a caption of {options.Count("caption", 0)} {options.CaptionLetters} characters";
         Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
         Console.WriteLine($"Frames: {frames.Count} in {options.Seconds:0.#} s{(options.Capped ? " at the 60 fps cap" : ", not capped")}");
@@ -69,7 +69,7 @@ public static class RenderBench
         Console.WriteLine($"Slowest tenth of frames from: {frames.Percentile(0.9) * 1000:0.00} ms; longest {frames.Longest * 1000:0.0} ms; late (over 17.5 ms) {frames.LateShare * 100:0.0} %");
         if (harness.Errors.Any()) Console.WriteLine("Errors: " + string.Join(" | ", harness.Errors.Distinct().Take(5)));
         Console.WriteLine(FormattableString.Invariant(
-            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00}"));
+            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} p99={frames.Percentile(0.99) * 1000:0.00} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00} mib={PeakMemory.MiB():0}"));
 
         renderer.Dispose();
         text.Dispose();
@@ -80,6 +80,7 @@ public static class RenderBench
     /// <summary>The run to draw and how one of its frames is stepped.</summary>
     private static (Harness Harness, Action Step) Start(BenchOptions options)
     {
+        if (options.Moment is not null) return PlayMoments.Start(options.Moment);
         if (options.Spraying)
         {
             var spray = new SprayBench();
