@@ -11,9 +11,10 @@ namespace FireRescue.Desktop.Rendering;
 /// On a software driver the cost of a frame is almost all in shading pixels, and such a driver
 /// runs every branch and loop of a shader for every pixel, taken or not. So the shader comes as
 /// several programs, each doing only what its surfaces need: with or without the texture read
-/// (most of the world has none), and with a fixed number of point lights (most surfaces are
-/// reached by none). The sun and the ambient light are worked out per vertex: the scenery's faces
-/// are flat, so each face gets the same light it would per pixel.
+/// (most of the world has none), with a fixed number of point lights (most surfaces are
+/// reached by none), and with or without the fog (a surface wholly nearer than where the fog
+/// starts would only mix in nothing). The sun and the ambient light are worked out per vertex:
+/// the scenery's faces are flat, so each face gets the same light it would per pixel.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -23,11 +24,13 @@ public sealed class LitShader : IDisposable
     private static readonly int[] pointVariants = { 0, 1, 2, MaxPointLights };
 
     // The vertex shader lights the vertex colour with the sun, the ambient light and the glow;
-    // POINTS (filled in per program) also hands on the unlit colour and the normal for the point lights.
+    // POINTS (filled in per program) also hands on the unlit colour and the normal for the point
+    // lights; the world position goes on only when the point lights or the fog need it.
     private const string VertexSource =
         """
         #version 330
         #define POINTS 0
+        #define FOG 1
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -41,7 +44,9 @@ public sealed class LitShader : IDisposable
         uniform vec3 ambientColour;
         uniform float unlit;
         uniform float glow;
+        #if POINTS > 0 || FOG
         out vec3 fragPosition;
+        #endif
         out vec2 fragTexCoord;
         out vec4 fragColor;
         #if POINTS > 0
@@ -50,7 +55,9 @@ public sealed class LitShader : IDisposable
         #endif
         void main()
         {
+        #if POINTS > 0 || FOG
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
             fragTexCoord = vertexTexCoord + uvOffset;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // Wrapped diffuse: shadowed sides stay soft and friendly rather than black.
@@ -66,12 +73,16 @@ public sealed class LitShader : IDisposable
         """;
 
     // TINT (filled in per program) is the material colour, times the texture or without the texture
-    // read; POINTS is the number of point lights the program adds to what the vertex shader lit.
+    // read; POINTS is the number of point lights the program adds to what the vertex shader lit;
+    // FOG whether it mixes in the fog.
     private const string FragmentSource =
         """
         #version 330
         #define POINTS 0
+        #define FOG 1
+        #if POINTS > 0 || FOG
         in vec3 fragPosition;
+        #endif
         in vec2 fragTexCoord;
         in vec4 fragColor;
         #if POINTS > 0
@@ -105,63 +116,75 @@ public sealed class LitShader : IDisposable
             }
             colour += tint.rgb * fragBase * light;
         #endif
+        #if FOG
             float distanceToEye = length(viewPosition - fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             colour = mix(colour, fogColour, fog * 0.85);
+        #endif
             finalColor = vec4(colour, surface.a);
         }
         """;
 
-    // Indexed [has texture][point variant].
-    private readonly LitProgram[][] programs;
+    // Indexed [has texture][point variant][with fog].
+    private readonly LitProgram[][][] programs;
     private SceneLights? lights;
+    private Vector3 eye;
 
     public LitShader()
     {
-        programs = new LitProgram[2][];
+        programs = new LitProgram[2][][];
         for (int t = 0; t < 2; t++)
         {
             string tint = t == 1 ? "texture(texture0, fragTexCoord) * colDiffuse" : "colDiffuse";
-            programs[t] = new LitProgram[pointVariants.Length];
+            programs[t] = new LitProgram[pointVariants.Length][];
             for (int v = 0; v < pointVariants.Length; v++)
             {
-                string points = "#define POINTS " + pointVariants[v];
-                string vertex = VertexSource.Replace("#define POINTS 0", points, StringComparison.Ordinal);
-                string fragment = FragmentSource
-                    .Replace("TINT", tint, StringComparison.Ordinal)
-                    .Replace("#define POINTS 0", points, StringComparison.Ordinal);
-                programs[t][v] = new LitProgram(vertex, fragment, pointVariants[v]);
+                programs[t][v] = new LitProgram[2];
+                for (int f = 0; f < 2; f++)
+                {
+                    string defines = "#define POINTS " + pointVariants[v] + "\n#define FOG " + f;
+                    string vertex = VertexSource.Replace("#define POINTS 0\n#define FOG 1", defines, StringComparison.Ordinal);
+                    string fragment = FragmentSource
+                        .Replace("TINT", tint, StringComparison.Ordinal)
+                        .Replace("#define POINTS 0\n#define FOG 1", defines, StringComparison.Ordinal);
+                    programs[t][v][f] = new LitProgram(vertex, fragment, pointVariants[v]);
+                }
             }
         }
-        IsValid = programs.All(row => row.All(p => p.IsValid));
+        IsValid = All().All(p => p.IsValid);
         if (!IsValid) Log.Error("The world shader did not compile; drawing with raylib's plain shader");
     }
 
     public bool IsValid { get; }
 
     /// <summary>The program for a surface with or without a texture.</summary>
-    public Shader For(bool hasTexture) => programs[hasTexture ? 1 : 0][0].Shader;
+    public Shader For(bool hasTexture) => programs[hasTexture ? 1 : 0][0][1].Shader;
+
+    private IEnumerable<LitProgram> All() => programs.SelectMany(t => t).SelectMany(v => v);
 
     /// <summary>Sets what stays the same for a whole camera: lights, eye and fog.</summary>
     public void SetScene(SceneLights sceneLights, Vector3 eyeGl)
     {
         if (!IsValid) return;
         lights = sceneLights;
-        foreach (var row in programs)
-            foreach (var program in row) program.SetScene(sceneLights, eyeGl);
+        eye = eyeGl;
+        foreach (var byTexture in programs)
+            foreach (var byPoints in byTexture)
+                foreach (var program in byPoints) program.SetScene(sceneLights, eyeGl);
     }
 
     /// <summary>
     /// Sets the per-surface switches and the point lights that reach a surface inside the sphere
     /// at <paramref name="centreGl"/> (OpenGL's world), and returns the program to draw it with: a
     /// light that cannot reach the surface adds nothing there, so it is left out, and the program
-    /// is the one with the fewest point lights that still holds all that do. Skips the calls when
-    /// nothing changed.
+    /// is the one with the fewest point lights that still holds all that do, and without the fog
+    /// when the whole sphere lies nearer than where the fog starts. Skips the calls when nothing
+    /// changed.
     /// </summary>
     public Shader SetSurface(bool hasTexture, bool isUnlit, float glowAmount, Vector2 textureOffset, Vector3 centreGl, float radius)
     {
         var row = programs[hasTexture ? 1 : 0];
-        if (!IsValid) return row[0].Shader;
+        if (!IsValid) return row[0][1].Shader;
         int reaching = 0, reachingCount = 0;
         if (!isUnlit && lights is not null)
         {
@@ -176,15 +199,16 @@ public sealed class LitShader : IDisposable
         }
         int variant = 0;
         while (pointVariants[variant] < reachingCount) variant++;
-        var program = row[variant];
+        // Wholly nearer than the fog's start, no pixel of the surface gets any fog.
+        bool fogged = lights is null || Vector3.Distance(eye, centreGl) + radius > lights.FogRange.X;
+        var program = row[variant][fogged ? 1 : 0];
         program.SetSurface(isUnlit, glowAmount, textureOffset, reaching, lights);
         return program.Shader;
     }
 
     public void Dispose()
     {
-        foreach (var row in programs)
-            foreach (var program in row) program.Dispose();
+        foreach (var program in All()) program.Dispose();
     }
 
     /// <summary>One compiled program with its uniform locations and what was last set on it.</summary>
