@@ -30,7 +30,7 @@ public sealed class ParticleShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 spot;
-        out vec4 tint;
+        flat out vec4 tint;
         void main()
         {
             spot = vertexTexCoord;
@@ -39,11 +39,12 @@ public sealed class ParticleShader : IDisposable
         }
         """;
 
-    // No texture, no branch, no discard: a few multiplies a pixel.
+    // No texture, no branch, no discard: a few multiplies a pixel. The colour is the same at every
+    // corner of a particle, so it is taken from one corner rather than blended across it.
     private const string FragmentSource = """
         #version 330
         in vec2 spot;
-        in vec4 tint;
+        flat in vec4 tint;
         out vec4 finalColor;
         const float cut = CUT;
         void main()
