@@ -140,11 +140,13 @@ public sealed partial class TextRenderer : IDisposable
 
     /// <summary>
     /// Frees the atlases that more characters replaced during the last frame; call it at the start
-    /// of a frame, once the last one's drawing is flushed, so growing fonts do not pile up old atlases.
+    /// of a frame, once the last one's drawing is flushed, so growing fonts do not pile up old atlases;
+    /// also lets go of the pictures of outlined texts that have not shown for a while.
     /// </summary>
     public void FreeReplacedAtlases()
     {
         foreach (var font in fonts) font.FreeRetired();
+        AgeRimPictures();
     }
 
     public void Dispose()
@@ -153,6 +155,7 @@ public sealed partial class TextRenderer : IDisposable
         disposed = true;
         foreach (var atlas in preparedAtlases) atlas?.Dispose();
         foreach (var font in fonts) font.Dispose();
+        FreeRimPictures();
         regularCache.Clear();
         boldCache.Clear();
         outsideCache.Clear();
@@ -297,9 +300,17 @@ public sealed partial class TextRenderer : IDisposable
     private void DrawWithOutline(PreparedText prepared, Vector2 topLeft, float size, Colour colour, Colour outlineColour,
         float thickness, bool centreLines)
     {
+        var fill = ToRaylib(colour);
+        var outline = ToRaylib(outlineColour);
+        if (thickness > 0 && size > 0 && DrawRimPicture(prepared, topLeft, size, fill, outline, thickness, centreLines)) return;
+        DrawLayers(prepared, topLeft, size, fill, outline, thickness, centreLines);
+    }
+
+    /// <summary>The rim's copies of the text round its place, then the letters on top.</summary>
+    private void DrawLayers(PreparedText prepared, Vector2 topLeft, float size, Color fill, Color outline, float thickness, bool centreLines)
+    {
         if (thickness > 0)
         {
-            var outline = ToRaylib(outlineColour);
             // Thin outlines need fewer copies to look round.
             int step = thickness <= 2 ? 2 : 1;
             for (int i = 0; i < ring.Length; i += step)
@@ -311,7 +322,6 @@ public sealed partial class TextRenderer : IDisposable
                 for (int i = 2; i < ring.Length; i += 4)
                     DrawPrepared(prepared, topLeft + ring[i] * (thickness / 2), size, outline, centreLines);
         }
-        var fill = ToRaylib(colour);
         // Inside a thick rim the letters grow heavier too, like painted block letters.
         if (thickness > 4)
             for (int i = 0; i < ring.Length; i += 4)
