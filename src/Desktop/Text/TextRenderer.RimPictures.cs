@@ -17,6 +17,9 @@ public sealed partial class TextRenderer
     /// <summary>Outlined texts kept at once; more are drawn layer by layer as before.</summary>
     private const int RimPictureLimit = 24;
 
+    /// <summary>The smallest share of its picture's size a breathing text is shrunk to from the picture.</summary>
+    private const float RimPictureLeastShrink = 0.88f;
+
     /// <summary>Frames a picture is kept without being shown.</summary>
     private const int RimPictureFramesKept = 180;
 
@@ -101,6 +104,7 @@ public sealed partial class TextRenderer
                 break;
             }
         }
+        if (found is null && DrawShrunk(prepared, topLeft, size, fill, rim, thickness, centreLines)) return true;
         if (found is null)
         {
             // The same text in a new size, colour or place (a label growing in, fading or sliding)
@@ -120,6 +124,31 @@ public sealed partial class TextRenderer
         return true;
     }
 
+    /// <summary>
+    /// A text that breathes (the praise swelling and shrinking a little) is laid down from the
+    /// picture of its largest size, shrunk smoothly by at most <see cref="RimPictureLeastShrink"/>,
+    /// rather than drawn again every frame; a larger size is drawn afresh and kept instead.
+    /// </summary>
+    private bool DrawShrunk(PreparedText prepared, Vector2 topLeft, float size, Color fill, Color rim, float thickness, bool centreLines)
+    {
+        for (int i = 0; i < rimPictures.Count; i++)
+        {
+            var p = rimPictures[i];
+            if (!ReferenceEquals(p.Text, prepared) || p.CentreLines != centreLines || !Same(p.Fill, fill) || !Same(p.Rim, rim)) continue;
+            float shrink = size / p.Size;
+            if (shrink >= 1f || shrink < RimPictureLeastShrink || MathF.Abs(thickness / p.Thickness - shrink) > 1f - RimPictureLeastShrink) continue;
+            p.LastShown = rimFrame;
+            var texture = p.Target.Texture;
+            var source = new Rectangle(0, texture.Height - p.Height, p.Width, -p.Height);
+            var corner = topLeft - p.Inside * shrink;
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(corner.X, corner.Y, p.Width * shrink, p.Height * shrink), Vector2.Zero, 0f, Color.White);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Draws the layers into the picture (a new one, or the old one grown when too small).</summary>
     private bool Paint([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ref RimPicture? picture, PreparedText prepared, float size, Color fill, Color rim,
         float thickness, bool centreLines, Vector2 inside, int width, int height)
@@ -134,6 +163,8 @@ public sealed partial class TextRenderer
                 Log.Error("Outlined texts cannot be kept as pictures here; they are drawn layer by layer");
                 return false;
             }
+            // Smooth when shrunk; laid on whole pixels at its own size it shows each texel as it is.
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             if (picture is null)
             {
                 picture = new RimPicture();

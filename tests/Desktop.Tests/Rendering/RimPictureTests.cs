@@ -105,6 +105,9 @@ public sealed class RimPictureTests : IClassFixture<WindowFixture>
         for (int i = 1; i <= 5; i++) Frame(Colour.White.WithAlpha(i / 5f), 60 + i * 8);
         Assert.Equal(before + 6, text.RimPicturesDrawn);
         Assert.Equal(kept + 1, text.RimPicturesKept);
+        // Breathing a little smaller again: the largest picture, shrunk, serves.
+        for (int i = 0; i < 10; i++) Frame(Colour.White, 100 - i);
+        Assert.Equal(before + 6, text.RimPicturesDrawn);
 
         for (int i = 0; i < 200; i++)
         {
