@@ -11,8 +11,13 @@ namespace FireRescue.Desktop.Rendering;
 public sealed class PicturePainter
 {
     private readonly TextureCache textures;
+    private readonly PlainColourShader plain;
 
-    public PicturePainter(TextureCache textures) => this.textures = textures;
+    public PicturePainter(TextureCache textures, PlainColourShader plain)
+    {
+        this.textures = textures;
+        this.plain = plain;
+    }
 
     /// <summary>Draws the picture over the rectangle, tinted; nothing when its texture is gone.</summary>
     public void Picture(Picture picture, float x, float y, float width, float height, Colour tint)
@@ -44,9 +49,10 @@ public sealed class PicturePainter
     }
 
     /// <summary>A plain quad of one colour given by its four corners (a turned panel).</summary>
-    public static void Quad(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Colour colour)
+    public void Quad(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Colour colour)
     {
         var c = ColourBytes.From(colour);
+        plain.Begin();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -56,20 +62,22 @@ public sealed class PicturePainter
         Corner(topRight, 1, 0);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        plain.End();
     }
 
     /// <summary>A plain panel; <paramref name="cornerRadius"/> in pixels rounds its corners.</summary>
-    public static void Panel(float x, float y, float width, float height, Colour colour, float cornerRadius = 0)
+    public void Panel(float x, float y, float width, float height, Colour colour, float cornerRadius = 0)
     {
         if (width <= 0 || height <= 0 || colour.A <= 0) return;
         var rect = new Rectangle(x, y, width, height);
-        if (cornerRadius <= 0.5f)
+        plain.Begin();
+        if (cornerRadius <= 0.5f) Raylib.DrawRectangleRec(rect, ColourBytes.From(colour));
+        else
         {
-            Raylib.DrawRectangleRec(rect, ColourBytes.From(colour));
-            return;
+            float roundness = Math.Clamp(cornerRadius * 2f / MathF.Min(width, height), 0f, 1f);
+            Raylib.DrawRectangleRounded(rect, roundness, 8, ColourBytes.From(colour));
         }
-        float roundness = Math.Clamp(cornerRadius * 2f / MathF.Min(width, height), 0f, 1f);
-        Raylib.DrawRectangleRounded(rect, roundness, 8, ColourBytes.From(colour));
+        plain.End();
     }
 
     private static void Corner(Vector2 p, float u, float v)

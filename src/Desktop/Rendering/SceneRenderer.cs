@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SoftTextures softTextures = new();
     private readonly PicturePainter pictures;
     private readonly UiPainter ui = new();
+    private readonly PlainColourShader plain = new();
     private readonly TextRenderer? text;
     private int preparedLoad = -1;
 
@@ -32,7 +33,7 @@ public sealed class SceneRenderer : IDisposable
         this.text = text;
         shader = new LitShader();
         meshPainter = new MeshPainter(shader);
-        pictures = new PicturePainter(textures);
+        pictures = new PicturePainter(textures, plain);
     }
 
     public MeshCache Meshes => meshes;
@@ -68,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
         meshPainter.DrawCalls = 0;
         meshPainter.Triangles = 0;
 
-        if (scene.Cameras.Count == 0) Raylib.DrawRectangleGradientV(0, 0, width, height, ColourBytes.From(Lighting.SkyTop), ColourBytes.From(Lighting.SkyHorizon));
+        if (scene.Cameras.Count == 0) SkyPainter.Gradient(plain, 0, width, height, ColourBytes.From(Lighting.SkyTop), ColourBytes.From(Lighting.SkyHorizon));
         for (int i = 0; i < scene.Cameras.Count; i++) DrawCamera(scene.Cameras[i], width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -116,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, int width, int height)
     {
-        if (!camera.IsOverlay) SkyPainter.Paint(camera, width, height);
+        if (!camera.IsOverlay) SkyPainter.Paint(camera, width, height, plain);
         Rlgl.DrawRenderBatchActive();
         ClearDepth();
 
@@ -184,5 +185,6 @@ public sealed class SceneRenderer : IDisposable
         softTextures.Dispose();
         particles.Dispose();
         shader.Dispose();
+        plain.Dispose();
     }
 }

@@ -14,7 +14,7 @@ public static class SkyPainter
     /// <summary>Elevation in degrees at which the sky reaches its top colour.</summary>
     public const float FullSkyElevation = 30f;
 
-    public static void Paint(Camera camera, int width, int height)
+    public static void Paint(Camera camera, int width, int height, PlainColourShader plain)
     {
         if (!camera.ClearToSky)
         {
@@ -29,7 +29,7 @@ public static class SkyPainter
         var top = ColourBytes.From(SkyAt(topElevation));
         if (bottomElevation >= 0f)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, top, ColourBytes.From(SkyAt(bottomElevation)));
+            Gradient(plain, 0, width, height, top, ColourBytes.From(SkyAt(bottomElevation)));
             return;
         }
         var horizon = ColourBytes.From(Lighting.SkyHorizon.WithAlpha(1f));
@@ -39,7 +39,15 @@ public static class SkyPainter
         int split = (int)Math.Clamp(horizonY, 0f, height);
         // Below the horizon the sky is one colour: clear to it, then paint the gradient above.
         if (split < height) Clear(horizon);
-        if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, split, top, horizon);
+        if (split > 0) Gradient(plain, 0, width, split, top, horizon);
+    }
+
+    /// <summary>A band from the top of the screen, fading from one colour at its top to another at its foot.</summary>
+    public static void Gradient(PlainColourShader plain, int top, int width, int height, Color from, Color to)
+    {
+        plain.Begin();
+        Raylib.DrawRectangleGradientV(0, top, width, height, from, to);
+        plain.End();
     }
 
     /// <summary>Fills the whole screen with a colour (and clears depth, which the camera clears anyway).</summary>

@@ -57,19 +57,19 @@ public sealed class UiPainter
                 if (item.Picture is not null)
                     pictures.Picture(item.Picture, corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft, item.Colour);
                 else
-                    PicturePainter.Quad(corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft, item.Colour);
+                    pictures.Quad(corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft, item.Colour);
                 break;
             case UiDrawKind.Box or UiDrawKind.Image when item.Picture is not null:
                 pictures.Picture(item.Picture, r.X, r.Y + sink, r.Width, r.Height, item.Colour);
                 break;
             case UiDrawKind.Box or UiDrawKind.Image:
-                PicturePainter.Panel(r.X, r.Y + sink, r.Width, r.Height, item.Colour, item.CornerRadius);
+                pictures.Panel(r.X, r.Y + sink, r.Width, r.Height, item.Colour, item.CornerRadius);
                 break;
             case UiDrawKind.Text:
                 DrawText(item, text, new ScreenRect(r.X, r.Y + sink, r.Width, r.Height));
                 break;
             case UiDrawKind.InputField:
-                DrawField(item, text);
+                DrawField(item, text, pictures);
                 break;
         }
     }
@@ -129,14 +129,14 @@ public sealed class UiPainter
     private static float RimThickness(in UiDrawItem item, float fontSize) =>
         item.OutlineShare > 0 ? MathF.Max(OutlineThickness, fontSize * item.OutlineShare) : OutlineThickness;
 
-    private static void DrawField(in UiDrawItem item, TextRenderer? text)
+    private static void DrawField(in UiDrawItem item, TextRenderer? text, PicturePainter pictures)
     {
         var r = item.Rect;
         float radius = item.CornerRadius > 0 ? item.CornerRadius : MathF.Min(r.Height * 0.25f, 12f);
         var border = item.Focused ? Colour.Bytes(40, 120, 220) : Colour.Bytes(150, 160, 175);
         float alpha = item.Colour.A;
-        PicturePainter.Panel(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4, border.WithAlpha(alpha), radius + 2);
-        PicturePainter.Panel(r.X, r.Y, r.Width, r.Height, Colour.White.WithAlpha(alpha), radius);
+        pictures.Panel(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4, border.WithAlpha(alpha), radius + 2);
+        pictures.Panel(r.X, r.Y, r.Width, r.Height, Colour.White.WithAlpha(alpha), radius);
         if (text is null || item.FontSize < 1f) return;
 
         var inner = r.Inset(MathF.Min(10f, r.Width * 0.1f));
@@ -149,6 +149,6 @@ public sealed class UiPainter
         // A caret after the typed text (at the start over a placeholder), blinking twice a second.
         if (((long)(Clock.RealSeconds * 2.0) & 1) == 1) return;
         float caretX = item.IsPlaceholder ? at.X : at.X + size.X + 2f;
-        PicturePainter.Panel(caretX, at.Y + item.FontSize * 0.1f, 2f, item.FontSize * 0.85f, Colour.Bytes(40, 60, 90).WithAlpha(alpha));
+        pictures.Panel(caretX, at.Y + item.FontSize * 0.1f, 2f, item.FontSize * 0.85f, Colour.Bytes(40, 60, 90).WithAlpha(alpha));
     }
 }
