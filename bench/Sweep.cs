@@ -11,6 +11,9 @@ namespace FireRescue.Bench;
 /// use as many threads (LP_NUM_THREADS), standing in for a weak family computer. With --against,
 /// another build's bench folder (a copy of bench/bin/Release/net10.0 made before a change) is
 /// measured too, scene by scene in alternation with this one, so a busy machine slows both alike.
+/// Each row: the median frame rate, the 99th percentile and the longest frame, the processor time
+/// of all the run's threads per frame (the driver's too; a busy machine shakes it less than the
+/// wall clock), and the triangles, draw calls, particles and peak memory of the run.
 /// </summary>
 public static class Sweep
 {
@@ -55,7 +58,7 @@ public static class Sweep
             {
                 var r = results[label];
                 double M(string key) => FrameTimes.MedianOf(r.Select(x => Get(x, key)));
-                string row = $"{name,-17} | {M("fps"),6:0.0} | {M("p99"),7:0.0} | {r.Max(x => Get(x, "longest")),7:0.0} | {M("triangles"),9:0} | {M("calls"),5:0} | {M("particles"),9:0} | {M("mib"),4:0}";
+                string row = $"{name,-17} | {M("fps"),6:0.0} | {M("p99"),6:0.0} | {r.Max(x => Get(x, "longest")),7:0.0} | {M("cpu"),6:0.0} | {M("triangles"),9:0} | {M("calls"),5:0} | {M("particles"),9:0} | {M("mib"),4:0}";
                 rows[label].Add(row);
                 Console.WriteLine((builds.Count > 1 ? $"{label,-6} " : "") + row);
             }
@@ -65,8 +68,8 @@ public static class Sweep
         {
             Console.WriteLine();
             if (builds.Count > 1) Console.WriteLine(label + ":");
-            Console.WriteLine("scene             |    fps | p99 ms | longest | triangles | calls | particles |  MiB");
-            Console.WriteLine("------------------|--------|--------|---------|-----------|-------|-----------|-----");
+            Console.WriteLine("scene             |    fps | p99 ms | longest | cpu ms | triangles | calls | particles |  MiB");
+            Console.WriteLine("------------------|--------|--------|---------|--------|-----------|-------|-----------|-----");
             foreach (string row in rows[label]) Console.WriteLine(row);
         }
         return 0;
