@@ -7,19 +7,20 @@ namespace FireRescue.Desktop.Rendering;
 /// Draws particles facing the camera: blended ones sorted from far to near, then additive ones
 /// (flames, sparks) on top in any order. They are tested against the depth of the world but do
 /// not write it. Those outside the camera's view are left out before sorting. Round ones (fire,
-/// smoke, water) are hexagons just round their visible spot, painted by the particle shader,
-/// which leaves out the pixels a square's faint corners and rim would cost; stars and confetti
-/// are squares with their texture.
+/// smoke, water) are squares just round their visible spot, painted by the particle shader,
+/// which leaves out the faint rim a textured square would cost; stars and confetti are squares
+/// with their texture.
 /// </summary>
 public sealed class ParticlePainter : IDisposable
 {
-    // The hexagon round a spot of radius 1, so that it holds the circle: its corners lie
-    // 1 / cos(30 degrees) out. (An octagon would leave out a few more pixels, but costs the
-    // driver half as many triangles again, which is the dearer of the two here.)
-    private static readonly Vector2[] hexagon = MakeHexagon();
+    // The square round the visible spot, anticlockwise. (A hexagon would leave out an eighth of its
+    // pixels, an octagon a little more, but they cost the driver two and three times the
+    // triangles, which is the dearer of the two on a software driver: measured, the square's
+    // frames take less.)
+    private static readonly Vector2[] square = MakeSquare();
 
-    /// <summary>The corners of the hexagon drawn round a round particle, in its half widths.</summary>
-    internal static ReadOnlySpan<Vector2> SpotCorners => hexagon;
+    /// <summary>The corners of the square drawn round a round particle, in its half widths.</summary>
+    internal static ReadOnlySpan<Vector2> SpotCorners => square;
 
     private ParticleShader? shader;
     private bool shaderTried;
@@ -120,7 +121,7 @@ public sealed class ParticlePainter : IDisposable
             float half = b.Size * 0.5f;
             if (spot)
             {
-                Hexagon(b.Position, right * half, up * half);
+                Square(b.Position, right * half, up * half);
                 continue;
             }
             float turn = b.Rotation * Maths.DegreesToRadians;
@@ -138,39 +139,23 @@ public sealed class ParticlePainter : IDisposable
     }
 
     /// <summary>
-    /// A round particle as two quads that make the hexagon round its spot. A round spot looks
-    /// the same at any turn, so its rotation is left out.
+    /// A round particle as the square round its spot. A round spot looks the same at any turn,
+    /// so its rotation is left out.
     /// </summary>
-    private static void Hexagon(Vector3 centre, Vector3 right, Vector3 up)
+    private static void Square(Vector3 centre, Vector3 right, Vector3 up)
     {
-        HexagonCorner(centre, right, up, 0);
-        HexagonCorner(centre, right, up, 1);
-        HexagonCorner(centre, right, up, 2);
-        HexagonCorner(centre, right, up, 3);
-
-        HexagonCorner(centre, right, up, 3);
-        HexagonCorner(centre, right, up, 4);
-        HexagonCorner(centre, right, up, 5);
-        HexagonCorner(centre, right, up, 0);
-    }
-
-    /// <summary>One corner; its texture coordinates are its place in the spot, which the shader reads.</summary>
-    private static void HexagonCorner(Vector3 centre, Vector3 right, Vector3 up, int corner)
-    {
-        var at = hexagon[corner];
-        GlSpace.TexturedVertex(centre + right * at.X + up * at.Y, at.X, at.Y);
-    }
-
-    private static Vector2[] MakeHexagon()
-    {
-        var corners = new Vector2[6];
-        float reach = ParticleShader.SpotRadius / MathF.Cos(MathF.PI / 6f);
-        for (int k = 0; k < 6; k++)
+        for (int corner = 0; corner < 4; corner++)
         {
-            float angle = k * MathF.PI / 3f;
-            corners[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+            // Its texture coordinates are its place in the spot, which the shader reads.
+            var at = square[corner];
+            GlSpace.TexturedVertex(centre + right * at.X + up * at.Y, at.X, at.Y);
         }
-        return corners;
+    }
+
+    private static Vector2[] MakeSquare()
+    {
+        float r = ParticleShader.SpotRadius;
+        return new[] { new Vector2(-r, -r), new Vector2(r, -r), new Vector2(r, r), new Vector2(-r, r) };
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace FireRescue.Desktop.Rendering;
 /// The program that paints the round particles (fire, smoke, water): their soft spot is worked out
 /// from the position inside the particle instead of read from a texture, which costs the software
 /// drivers of plain laptops much less per pixel. The spot is the same smooth hill as the soft-spot
-/// texture, with its faint outer rim cut away, so the hexagon drawn round it can be small (see
+/// texture, with its faint outer rim cut away, so the square drawn round it can be small (see
 /// <see cref="ParticlePainter"/>). If the program does not compile, the painter falls back to the
 /// textured squares.
 /// </summary>

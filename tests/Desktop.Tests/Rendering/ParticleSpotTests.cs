@@ -3,7 +3,7 @@ using FireRescue.Desktop.Rendering;
 
 namespace FireRescue.Desktop.Tests.Rendering;
 
-/// <summary>The round particles' soft spot, worked out by the particle shader, and the hexagon drawn round it.</summary>
+/// <summary>The round particles' soft spot, worked out by the particle shader, and the square drawn round it.</summary>
 public class ParticleSpotTests
 {
     [Theory]
@@ -21,13 +21,13 @@ public class ParticleSpotTests
     }
 
     [Fact]
-    public void TheHexagonHoldsEveryPixelOfTheSpotThatShows()
+    public void TheSquareHoldsEveryPixelOfTheSpotThatShows()
     {
         Assert.True(ParticleShader.Alpha(ParticleShader.SpotRadius - 0.02f) > 0f);
         Assert.Equal(0f, ParticleShader.Alpha(ParticleShader.SpotRadius + 0.001f));
 
         var corners = ParticlePainter.SpotCorners.ToArray();
-        Assert.Equal(6, corners.Length);
+        Assert.Equal(4, corners.Length);
         for (int degree = 0; degree < 360; degree++)
         {
             float angle = degree * MathF.PI / 180f;
@@ -40,7 +40,11 @@ public class ParticleSpotTests
                 Assert.True(cross >= -1e-5f, $"the spot's rim at {degree} degrees sticks out of edge {k}");
             }
         }
-        // And no bigger than it needs to be: its corners lie just beyond the rim.
-        Assert.All(corners, c => Assert.InRange(c.Length(), ParticleShader.SpotRadius, ParticleShader.SpotRadius * 1.16f));
+        // And no bigger than it needs to be: each side touches the rim.
+        for (int k = 0; k < corners.Length; k++)
+        {
+            Vector2 middle = (corners[k] + corners[(k + 1) % corners.Length]) / 2;
+            Assert.Equal(ParticleShader.SpotRadius, middle.Length(), 0.001f);
+        }
     }
 }
