@@ -11,6 +11,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "bare") return BareRaylibBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "arrival") return ArrivalBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "compare") return RenderComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "memory") return MemoryBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "icon-soak") return IconSoak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "sweep") return Sweep.Run(args[1..]);
         if (args.Length > 0 && args[0] == "plays") return PlaysBench.Run(args[1..]);

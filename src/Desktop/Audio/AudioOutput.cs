@@ -23,6 +23,9 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Whether sound really comes out (a device opened and not muted).</summary>
     public bool IsPlaying => !silent;
 
+    /// <summary>Bytes of the sounds uploaded to raylib so far (looping clips stream and hold none).</summary>
+    public long SoundBytes => uploads.Bytes;
+
     /// <summary>Opens the sound device, unless muted; without a device the game runs silently.</summary>
     public void Start(bool mute)
     {

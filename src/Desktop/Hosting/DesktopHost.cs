@@ -36,6 +36,9 @@ public sealed class DesktopHost
         bigPointer = new BigPointer(enabled: automation is null && !options.Autoplay && options.Platform == DevicePlatform.Desktop);
     }
 
+    /// <summary>Called on the main thread after every frame, for measuring what the host holds (bench).</summary>
+    public Action<SceneRenderer, TextRenderer?, AudioOutput>? FrameDone { get; init; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -95,7 +98,7 @@ public sealed class DesktopHost
         {
             while (!device.QuitRequested && !GameWindow.CloseRequested)
             {
-                if (!Frame(game, renderer, sound)) break;
+                if (!Frame(game, renderer, text, sound)) break;
             }
         }
         finally
@@ -170,7 +173,7 @@ public sealed class DesktopHost
     public const int ScreenshotFailed = 3;
 
     /// <summary>One frame; false when an automated run is over.</summary>
-    private bool Frame(FireRescueGame game, SceneRenderer renderer, AudioOutput sound)
+    private bool Frame(FireRescueGame game, SceneRenderer renderer, TextRenderer? text, AudioOutput sound)
     {
         if (automation is null)
         {
@@ -221,6 +224,7 @@ public sealed class DesktopHost
 
         DrawFrame(renderer, savingShotsEarly: false);
         FramesDrawn++;
+        FrameDone?.Invoke(renderer, text, sound);
         if (FramesDrawn == 1)
         {
             if (options.Frames is not null) ReportFirstFrame();

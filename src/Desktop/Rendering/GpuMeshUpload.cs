@@ -107,6 +107,15 @@ public static unsafe class GpuMeshUpload
         return mesh;
     }
 
+    /// <summary>Bytes of vertex and index data the parts keep on the GPU.</summary>
+    public static long BytesOf(RlMesh[] parts)
+    {
+        long bytes = 0;
+        // Position, normal and texture coordinates as floats, colour as four bytes; 16-bit indices.
+        foreach (var part in parts) bytes += (long)part.VertexCount * (8 * sizeof(float) + 4) + (long)part.TriangleCount * 3 * sizeof(ushort);
+        return bytes;
+    }
+
     public static void Unload(RlMesh[] parts)
     {
         foreach (var part in parts) Raylib.UnloadMesh(part);

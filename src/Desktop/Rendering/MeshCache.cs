@@ -27,6 +27,14 @@ public sealed class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Bytes of the meshes held on the GPU.</summary>
+    public long Bytes()
+    {
+        long bytes = 0;
+        foreach (var entry in entries.Values) bytes += GpuMeshUpload.BytesOf(entry.Parts);
+        return bytes;
+    }
+
     /// <summary>The GPU parts of a mesh, uploading it if needed; empty when it cannot be uploaded.</summary>
     public RlMesh[] Get(Mesh mesh)
     {

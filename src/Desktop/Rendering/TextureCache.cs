@@ -20,6 +20,9 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Bytes of the textures held on the GPU.</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>The GPU copy of a texture; false for a released texture or a failed upload.</summary>
     public bool TryGet(FireRescue.Platform.Texture texture, out Texture2D gpu)
     {
@@ -49,6 +52,7 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         entries[texture.Id] = new Entry { Gpu = gpu, Version = texture.Version };
+        Bytes += PixelBytes(gpu);
         return true;
     }
 
@@ -61,6 +65,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (!entries.Remove(id, out var entry)) continue;
             Raylib.UnloadTexture(entry.Gpu);
+            Bytes -= PixelBytes(entry.Gpu);
         }
     }
 
@@ -68,5 +73,8 @@ public sealed unsafe class TextureCache : IDisposable
     {
         foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Gpu);
         entries.Clear();
+        Bytes = 0;
     }
+
+    private static long PixelBytes(Texture2D texture) => (long)texture.Width * texture.Height * 4;
 }

@@ -27,6 +27,9 @@ internal sealed class LoadedFont : IDisposable
 
     public bool IsLoaded => loaded;
 
+    /// <summary>Bytes of the atlas on the GPU: grey and alpha, and a third more for the smaller copies.</summary>
+    public long AtlasBytes => loaded ? (long)font.Texture.Width * font.Texture.Height * 2 * (font.Texture.Mipmaps > 1 ? 4 : 3) / 3 : 0;
+
     /// <summary>Whether the atlas holds the character.</summary>
     public bool Has(int codePoint) => loaded && codePoints.Contains(codePoint);
 

@@ -149,6 +149,20 @@ public sealed partial class TextRenderer : IDisposable
         AgeRimPictures();
     }
 
+    /// <summary>The glyph atlases on the GPU and their bytes, smaller copies included.</summary>
+    public (int Atlases, long Bytes) AtlasMemory()
+    {
+        int atlases = 0;
+        long bytes = 0;
+        foreach (var font in fonts)
+        {
+            if (!font.IsLoaded) continue;
+            atlases++;
+            bytes += font.AtlasBytes;
+        }
+        return (atlases, bytes);
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -170,14 +170,18 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
         Frames(harness, 2);
         int meshes = renderer.Meshes.Count;
         int textures = renderer.Textures.Count;
+        long textureBytes = renderer.Textures.Bytes;
+        long meshBytes = renderer.Meshes.Bytes();
 
         SceneObject.Destroy(SceneObject.Find("Ball"));
         picture!.Release();
         SceneObject.Find("Sign")!.Get<MeshRenderer>()!.Texture = null;
         Frames(harness, 2);
         Assert.Equal(textures - 1, renderer.Textures.Count);
+        Assert.Equal(textureBytes - 4 * 4 * 4, renderer.Textures.Bytes);
 
         Frames(harness, FireRescue.Desktop.Rendering.MeshCache.FramesKeptUnused + 40);
         Assert.Equal(meshes - 1, renderer.Meshes.Count);
+        Assert.True(renderer.Meshes.Bytes() < meshBytes);
     }
 }
