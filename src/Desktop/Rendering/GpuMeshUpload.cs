@@ -104,7 +104,25 @@ public static unsafe class GpuMeshUpload
             mesh.Indices[t + 2] = (ushort)b;
         }
         Raylib.UploadMesh(ref mesh, false);
+        FreeVertexCopies(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Once the GPU holds the vertices, our copy of them serves nothing (nothing is drawn from it
+    /// nor updated), so it goes. The indices stay: raylib draws a mesh as indexed only while it
+    /// has them.
+    /// </summary>
+    private static void FreeVertexCopies(ref RlMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     /// <summary>Bytes of vertex and index data the parts keep on the GPU.</summary>

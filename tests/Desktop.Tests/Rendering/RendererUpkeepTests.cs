@@ -184,4 +184,31 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
         Assert.Equal(meshes - 1, renderer.Meshes.Count);
         Assert.True(renderer.Meshes.Bytes() < meshBytes);
     }
+
+    [SkippableTheory]
+    [InlineData(8, 12)]
+    // More than 65535 vertices: uploaded in several parts.
+    [InlineData(200, 400)]
+    public unsafe void OnlyTheGpuKeepsAMeshsVerticesAndItStillDrawsIndexed(int rings, int segments)
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var mesh = MeshBuilder.Sphere(1, rings, segments, Colour.White);
+        var parts = FireRescue.Desktop.Rendering.GpuMeshUpload.Upload(mesh);
+        try
+        {
+            Assert.NotEmpty(parts);
+            Assert.Equal(mesh.Indices.Length / 3, parts.Sum(p => p.TriangleCount));
+            foreach (var part in parts)
+            {
+                Assert.True(part.Vertices == null && part.Normals == null && part.TexCoords == null && part.Colors == null);
+                // raylib draws a mesh as indexed only while it has its indices.
+                Assert.True(part.Indices != null);
+                Assert.NotEqual(0u, part.VaoId);
+            }
+        }
+        finally
+        {
+            FireRescue.Desktop.Rendering.GpuMeshUpload.Unload(parts);
+        }
+    }
 }
