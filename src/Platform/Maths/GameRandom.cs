@@ -14,8 +14,12 @@ public static class GameRandom
 
     public static void Seed(int seed) => Engine.State.Random = new Random(seed);
 
-    /// <summary>A seed from the system's random source, different on every call.</summary>
-    public static int SystemSeed() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+    /// <summary>
+    /// A seed from the system's random source, different on every call. Not the cryptographic
+    /// generator: that brings the TLS library into memory (about 5 MiB) for one number that only
+    /// has to surprise a child.
+    /// </summary>
+    public static int SystemSeed() => Random.Shared.Next(int.MaxValue);
 
     /// <summary>An integer from <paramref name="min"/> up to, but not including, <paramref name="maxExclusive"/>.</summary>
     public static int Between(int min, int maxExclusive) =>
