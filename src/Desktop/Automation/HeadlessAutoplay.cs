@@ -41,6 +41,7 @@ public static class HeadlessAutoplay
         var pilot = game.Pilot!;
         pilot.PlayPraised = plays => Report(plays, clock);
         game.OpenFirstScene();
+        var collectAfterLoad = new CollectAfterLoad(SceneCatalogue.LoadCount);
 
         const float frame = 1f / 60f;
         long frames = options.AutoplayCount > 0 ? (long)(SecondsPerPlay * options.AutoplayCount / frame) : long.MaxValue;
@@ -49,6 +50,7 @@ public static class HeadlessAutoplay
             try
             {
                 Engine.Step(frame, game.InputFor(frame, default));
+                collectAfterLoad.AfterStep();
             }
             catch (Exception e)
             {

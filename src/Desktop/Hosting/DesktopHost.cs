@@ -23,6 +23,7 @@ public sealed class DesktopHost
     private readonly AwayPause awayPause = new();
     private SettingsKeeper settings = SettingsKeeper.Open(null);
     private readonly BigPointer bigPointer;
+    private CollectAfterLoad? collectAfterLoad;
     private CancellationToken warmUpStop;
     private string? lastDrawError;
     private int failedShots;
@@ -93,6 +94,7 @@ public sealed class DesktopHost
         {
             Log.Error("The game failed to start: " + e.GetType().Name + ": " + e.Message);
         }
+        collectAfterLoad = new CollectAfterLoad(SceneCatalogue.LoadCount);
 
         try
         {
@@ -214,6 +216,7 @@ public sealed class DesktopHost
             try
             {
                 Engine.Step(seconds, input);
+                collectAfterLoad?.AfterStep();
             }
             catch (Exception e)
             {
