@@ -22,6 +22,9 @@ public class HomePageScript : GameScript
     /// <summary>The promotion canvas.</summary>
     public SceneObject? XmlCanvas;
 
+    /// <summary>The parents' corner, whose panel the back key closes first.</summary>
+    public ParentsCorner? Corner;
+
     /// <summary>A map was chosen on this home page; stays set until the home page starts again.</summary>
     public static bool isplaybtnclicked { get => isplaybtnclickedOfRun.Value; set => isplaybtnclickedOfRun.Value = value; }
 
@@ -52,8 +55,9 @@ public class HomePageScript : GameScript
 
     protected override void OnFrame()
     {
-        // The grown-ups' sum covers the whole screen: the back key closes it first, and only it.
-        if (Input.BackPressed && GateClosedByBack()) return;
+        // The grown-ups' sums and the parents' corner cover the whole screen: the back key closes
+        // the one on top first, and only it.
+        if (Input.BackPressed && (GrownUpGate.CloseOnBack() || (Exists(Corner) && Corner!.CloseOnBack()) || GateClosedByBack())) return;
 
         if (Input.BackPressed && !isplaybtnclicked && SceneCatalogue.ActiveIndex <= 0)
         {

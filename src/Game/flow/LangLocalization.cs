@@ -1,3 +1,4 @@
+using FireRescue.Game.Content;
 using FireRescue.Platform;
 
 namespace FireRescue.Game.Flow;
@@ -30,8 +31,17 @@ public class LangLocalization : GameScript
     public string[] Turkish = Array.Empty<string>();
     public string[] Vietnamese = Array.Empty<string>();
 
-    protected override void OnFirstFrame()
+    // The home page's own texts as the scene built them, for a change back to English in play.
+    private string?[]? sceneTexts;
+
+    protected override void OnFirstFrame() => Relabel(inPlay: false);
+
+    /// <summary>Writes the labels again after the language changed in play (the parents' corner).</summary>
+    public void Relabel() => Relabel(inPlay: true);
+
+    private void Relabel(bool inPlay)
     {
+        sceneTexts ??= new[] { TextOf(LocalLogo), TextOf(Town), TextOf(Village), TextOf(Exittxt), TextOf(yesbtntxt), TextOf(nobtntxt) };
         string[]? list = Device.SystemLanguage switch
         {
             nameof(French) => French,
@@ -62,7 +72,22 @@ public class LangLocalization : GameScript
             LocalLogo?.SetActive(false);
             MainLogo?.SetActive(true);
         }
+        if (!inPlay) return;
+        // Back from another language: the scene's own texts, and the loading overlay's, return.
+        if (SceneCatalogue.ActiveIndex == 0)
+        {
+            SetText(LocalLogo, sceneTexts[0]);
+            SetText(Town, sceneTexts[1]);
+            SetText(Village, sceneTexts[2]);
+            SetText(Exittxt, sceneTexts[3]);
+            SetText(yesbtntxt, sceneTexts[4]);
+            SetText(nobtntxt, sceneTexts[5]);
+        }
+        var overlay = LoadingScreen.instance;
+        if (Exists(overlay)) SetText(overlay.Loading, HomeLabels.English[3]);
     }
+
+    private static string? TextOf(SceneObject? target) => target?.FindInChildren<UiText>()?.Text;
 
     private void Localize(string[] LangArray)
     {
@@ -86,9 +111,9 @@ public class LangLocalization : GameScript
         if (Exists(overlay)) SetText(overlay.Loading, LangArray[3]);
     }
 
-    private static void SetText(SceneObject? target, string text)
+    private static void SetText(SceneObject? target, string? text)
     {
         var element = target?.FindInChildren<UiText>();
-        if (element is not null) element.Text = text;
+        if (element is not null && text is not null) element.Text = text;
     }
 }

@@ -43,6 +43,8 @@ public static class HomeScene
         var village = MapButton(startUi, "Village", 230, PictureBank.VillageIcon, HomeLabels.English[2], home.Village, out var villageButton);
 
         UiKit.MuteSign(canvas, MuteSignPlace, MuteSignSize);
+        // Under the exit panel, which covers it while it asks.
+        home.Corner = ParentsCornerRig.Build(canvas);
         canvas.Add(new HomeLayout
         {
             Canvas = canvas.Get<UiCanvas>(),
@@ -57,7 +59,7 @@ public static class HomeScene
         home.exitPanel = exit;
         home.XmlCanvas = PromotionCanvasRig.Build(PromotionRig.AnalyticsName).SceneObject;
 
-        AddLabels(mainLogo, localLogo, town, village, question, yes, no);
+        home.Corner.Labels = AddLabels(mainLogo, localLogo, town, village, question, yes, no);
         _ = backdrop;
     }
 
@@ -83,10 +85,10 @@ public static class HomeScene
     }
 
     /// <summary>The labels in the player's language (a screen without map buttons passes none).</summary>
-    internal static void AddLabels(SceneObject mainLogo, SceneObject localLogo, SceneObject? town, SceneObject? village,
+    internal static LangLocalization AddLabels(SceneObject mainLogo, SceneObject localLogo, SceneObject? town, SceneObject? village,
         SceneObject question, SceneObject yes, SceneObject no)
     {
-        new SceneObject("LangLocalization").Add(new LangLocalization
+        return new SceneObject("LangLocalization").Add(new LangLocalization
         {
             MainLogo = mainLogo,
             LocalLogo = localLogo,

@@ -16,6 +16,7 @@ public static class SharedObjects
     {
         AddLoadingOverlay();
         AddMusic();
+        AddGrownUpGate();
         UiButton.ClickSound = SoundBank.Click();
     }
 
@@ -35,6 +36,20 @@ public static class SharedObjects
         loading.SetActive(false);
         root.Add(new LoadingScreen { Loading = loading });
     }
+
+    /// <summary>The sum a grown-up answers before the game's own grown-up doors, above every screen but the loading overlay.</summary>
+    private static void AddGrownUpGate()
+    {
+        var canvas = UiKit.Canvas("GrownUpGate", GateSortOrder);
+        var gate = canvas.Add(new GrownUpGate());
+        var parts = ParentalGateRig.Build(canvas, gate.Submit, gate.GoBack);
+        gate.Panel = parts.Panel;
+        gate.Answer = parts.Answer;
+        gate.Question = parts.Question;
+    }
+
+    /// <summary>The grown-ups' gate draws over every screen's own canvases.</summary>
+    public const int GateSortOrder = 900;
 
     private static void AddMusic()
     {

@@ -137,7 +137,7 @@ public class ResizeTests
             Screen.Height = height;
             h.Step(3);
             var pieces = new[] { title, "XmlCanvas/PromotionCard", "HomeCanvas/StartUI/TownButton", "HomeCanvas/StartUI/VillageButton",
-                "HomeCanvas/MuteBadge/SoundOff" };
+                "HomeCanvas/MuteBadge/SoundOff", "HomeCanvas/ParentsButton" };
             var rects = pieces.Select(RectOf).ToArray();
             for (int i = 0; i < rects.Length; i++)
             {
