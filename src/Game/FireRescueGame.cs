@@ -91,6 +91,27 @@ public sealed class FireRescueGame
         MuteBadge.ToggleMute();
     }
 
+    /// <summary>
+    /// The full-screen key (F11 on the desktop), and full screen kept while the game is locked:
+    /// whether the window should switch between full screen and windowed now. In a locked game
+    /// the key only asks the grown-ups' sum.
+    /// </summary>
+    public bool SwitchFullScreen(bool fullScreen, bool keyPressed)
+    {
+        Engine.Resume(Run);
+        return GameLock.SwitchFullScreen(fullScreen, keyPressed);
+    }
+
+    /// <summary>The parents' corner's lock switch as it stands now, for the host to keep between runs.</summary>
+    public bool LockSwitchOn
+    {
+        get
+        {
+            Engine.Resume(Run);
+            return GameLock.Switch;
+        }
+    }
+
     /// <summary>The languages the game knows, by their names, codes and own names.</summary>
     public static IReadOnlyList<GameLanguage> Languages => Content.Languages.All;
 

@@ -23,6 +23,11 @@ public sealed record GameSettings
 
     public float SoundLevel { get; init; } = 1f;
 
+    /// <summary>The parents' corner's lock switch as kept, and a lock for this run only (--kiosk).</summary>
+    public bool Locked { get; init; }
+
+    public bool LockedForThisRun { get; init; }
+
     /// <summary>The start screen stands first (build index 0) in place of the home page.</summary>
     public bool StartScreenFirst { get; init; }
 
@@ -59,5 +64,7 @@ public sealed record GameSettings
         SoundSource.MuteAll = settings.Mute;
         SoundSource.MusicLevel = settings.MusicLevel;
         SoundSource.SoundLevel = settings.SoundLevel;
+        Flow.GameLock.Switch = settings.Locked;
+        Flow.GameLock.ForThisRun = settings.LockedForThisRun;
     }
 }

@@ -53,7 +53,7 @@ public sealed class DesktopHost
         GameRandom.Seed(RunSeed.For(options));
         // The sounds and the home page's pictures are made on workers while the window opens.
         var game = FireRescueGame.Start(run, SettingsFrom(options, settings.Kept));
-        settings.StartWatching();
+        settings.StartWatching(game.LockSwitchOn);
         using var stopWarmUp = new CancellationTokenSource();
         warmUpStop = stopWarmUp.Token;
         // Reading and checking the font files and drawing the glyphs the player's language needs
@@ -150,6 +150,8 @@ public sealed class DesktopHost
         Mute = SettingsKeeper.MuteFor(kept ?? KeptSettings.Defaults, options),
         MusicLevel = SettingsKeeper.Level((kept ?? KeptSettings.Defaults).MusicPercent),
         SoundLevel = SettingsKeeper.Level((kept ?? KeptSettings.Defaults).SoundPercent),
+        Locked = (kept ?? KeptSettings.Defaults).Locked,
+        LockedForThisRun = options.Kiosk,
         StartScreenFirst = options.StartScreen,
         BannerAtTop = options.BannerAtTop,
         SiteChooser = options.PickSite,
@@ -179,7 +181,7 @@ public sealed class DesktopHost
     {
         if (automation is null)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+            FullScreenKey(game, Raylib.IsKeyPressed(KeyboardKey.F11));
             if (Raylib.IsKeyPressed(KeyboardKey.M)) game.ToggleMute();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) game.PressFrameRateKey();
         }
@@ -191,7 +193,8 @@ public sealed class DesktopHost
         {
             seconds = AutomationRun.FrameSeconds;
             input = automation.NextInput(Clock.RealSeconds + seconds, Screen.Height);
-            for (int i = 0; i < automation.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+            for (int i = 0; i < automation.FullscreenToggles; i++) FullScreenKey(game, pressed: true);
+            FullScreenKey(game, pressed: false);
             for (int i = 0; i < automation.MuteToggles; i++) game.ToggleMute();
             for (int i = 0; i < automation.FrameRatePresses; i++) game.PressFrameRateKey();
         }
@@ -234,7 +237,7 @@ public sealed class DesktopHost
             StartCodeWarmUp();
         }
 
-        settings.Update();
+        settings.Update(game.LockSwitchOn);
         try
         {
             sound.Update();
@@ -244,6 +247,12 @@ public sealed class DesktopHost
             Log.Error("Sound failed: " + e.Message);
         }
         return automation is null || automation.FrameDone() == AfterFrame.Continue;
+    }
+
+    /// <summary>The full-screen key, and a locked game kept full screen (the lock decides).</summary>
+    private static void FullScreenKey(FireRescueGame game, bool pressed)
+    {
+        if (game.SwitchFullScreen(GameWindow.IsFullscreen, pressed)) GameWindow.ToggleFullscreen();
     }
 
     /// <summary>Once the home page is up, so the first frame does not wait for it.</summary>

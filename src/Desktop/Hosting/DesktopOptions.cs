@@ -26,6 +26,9 @@ public sealed class DesktopOptions
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
     public bool Fullscreen { get; set; }
+
+    /// <summary>The game is locked for this run (--kiosk): full screen, and leaving asks the grown-ups' sum.</summary>
+    public bool Kiosk { get; set; }
     public string? Feed { get; set; }
     public bool Mute { get; set; }
     public bool StartScreen { get; set; }
@@ -79,6 +82,8 @@ public sealed class DesktopOptions
           --device MODEL       device model name the game sees (default Desktop)
           --size WxH           window size in pixels (default 1280x768)
           --fullscreen         start in full screen (F11 switches at any time)
+          --kiosk              lock the game for this run: full screen, and leaving it or
+                               full screen asks the grown-ups' sum first
           --feed URL           address of the promotion feed (http or https)
           --mute               no sound (for this run; the parents' corner's setting stays)
           --start-screen       start on the start screen (Play, banner) in place of the home page
@@ -159,6 +164,9 @@ public sealed class DesktopOptions
                     break;
                 case "--mute":
                     options.Mute = true;
+                    break;
+                case "--kiosk":
+                    options.Kiosk = true;
                     break;
                 case "--start-screen":
                     options.StartScreen = true;

@@ -80,6 +80,8 @@ public static class GameWindow
         Log.Line(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
     }
 
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Another window has the focus, or this one is minimised.</summary>

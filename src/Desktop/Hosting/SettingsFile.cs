@@ -12,6 +12,7 @@ namespace FireRescue.Desktop.Hosting;
 /// music = 80
 /// sounds = 100
 /// mute = no
+/// locked = no
 /// </code>
 /// Lines starting with # and names the game does not know are passed over; a missing line keeps
 /// its default. The file is written whole or not at all: a temporary file beside it, then a
@@ -104,8 +105,12 @@ public static class SettingsFile
                     settings = settings with { SoundPercent = sounds };
                     break;
                 case "mute":
-                    if (value.ToLowerInvariant() is not ("yes" or "no")) return Mistake(out error, n, "mute needs yes or no");
-                    settings = settings with { Mute = value.Equals("yes", StringComparison.OrdinalIgnoreCase) };
+                    if (!TryYesNo(value, out bool mute)) return Mistake(out error, n, "mute needs yes or no");
+                    settings = settings with { Mute = mute };
+                    break;
+                case "locked":
+                    if (!TryYesNo(value, out bool locked)) return Mistake(out error, n, "locked needs yes or no");
+                    settings = settings with { Locked = locked };
                     break;
                 default:
                     // A name from a later version of the game: its line is left for that version.
@@ -123,6 +128,12 @@ public static class SettingsFile
         return null;
     }
 
+    private static bool TryYesNo(string text, out bool yes)
+    {
+        yes = text.Equals("yes", StringComparison.OrdinalIgnoreCase);
+        return yes || text.Equals("no", StringComparison.OrdinalIgnoreCase);
+    }
+
     private static bool TryPercent(string text, out int percent) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out percent) && percent is >= 0 and <= 100;
 
@@ -135,6 +146,7 @@ public static class SettingsFile
         text.Append("music = ").Append(settings.MusicPercent.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("sounds = ").Append(settings.SoundPercent.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("mute = ").Append(settings.Mute ? "yes" : "no").Append('\n');
+        text.Append("locked = ").Append(settings.Locked ? "yes" : "no").Append('\n');
         return text.ToString();
     }
 

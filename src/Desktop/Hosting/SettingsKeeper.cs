@@ -5,8 +5,8 @@ namespace FireRescue.Desktop.Hosting;
 /// <summary>
 /// Keeps the settings file in step with the game during a run. At the start it reads the file,
 /// and the command line wins over it for the run (--language, --mute) without being written
-/// back. Once a frame it looks at what the game holds now (the language, the music and sound
-/// levels, mute); a setting that changed in play (the parents' corner, the M key, the sound sign)
+/// back (nor --kiosk). Once a frame it looks at what the game holds now (the language, the music and sound
+/// levels, mute, the lock); a setting that changed in play (the parents' corner, the M key, the sound sign)
 /// is taken into the kept settings and the whole file is saved on a worker, so the frame never
 /// waits for the disk. What the command line set stays out of the file unless play changes it.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class SettingsKeeper : IDisposable
     private Seen seen;
 
     /// <summary>What the game plays with, as the keeper last saw it.</summary>
-    private readonly record struct Seen(string Language, float Music, float Sounds, bool Mute);
+    private readonly record struct Seen(string Language, float Music, float Sounds, bool Mute, bool Locked);
 
     private SettingsKeeper(string? path, KeptSettings kept)
     {
@@ -55,14 +55,16 @@ public sealed class SettingsKeeper : IDisposable
     private static int Percent(float level) => (int)MathF.Round(Math.Clamp(level, 0f, 1f) * 100f);
 
     /// <summary>Call once the run's settings are in the game: what it holds now is not a change.</summary>
-    public void StartWatching() => seen = Now();
+    /// <param name="locked">The game's lock switch now.</param>
+    public void StartWatching(bool locked) => seen = Now(locked);
 
-    private static Seen Now() => new(Device.SystemLanguage, SoundSource.MusicLevel, SoundSource.SoundLevel, SoundSource.MuteAll);
+    private static Seen Now(bool locked) => new(Device.SystemLanguage, SoundSource.MusicLevel, SoundSource.SoundLevel, SoundSource.MuteAll, locked);
 
     /// <summary>Once a frame: takes in what play changed and saves it; allocates nothing while nothing changes.</summary>
-    public void Update()
+    /// <param name="locked">The game's lock switch now.</param>
+    public void Update(bool locked)
     {
-        var now = Now();
+        var now = Now(locked);
         if (now == seen) return;
         KeptSettings changed;
         lock (gate)
@@ -72,6 +74,7 @@ public sealed class SettingsKeeper : IDisposable
             if (now.Music != seen.Music) changed = changed with { MusicPercent = Percent(now.Music) };
             if (now.Sounds != seen.Sounds) changed = changed with { SoundPercent = Percent(now.Sounds) };
             if (now.Mute != seen.Mute) changed = changed with { Mute = now.Mute };
+            if (now.Locked != seen.Locked) changed = changed with { Locked = now.Locked };
             kept = changed;
         }
         seen = now;

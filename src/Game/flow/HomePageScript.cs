@@ -103,7 +103,7 @@ public class HomePageScript : GameScript
         StartUI?.SetActive(false);
     }
 
-    public void ExitYes() => Device.Quit();
+    public void ExitYes() => GameLock.Leave();
 
     public void ExitNo()
     {

@@ -81,7 +81,7 @@ public class NewBehaviourScript : GameScript
 
     public void OnBackButtonClicked() => SceneCatalogue.Load(0);
 
-    public void ExitYes() => Device.Quit();
+    public void ExitYes() => GameLock.Leave();
 
     public void ExitNo()
     {

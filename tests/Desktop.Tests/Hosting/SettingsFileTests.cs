@@ -28,7 +28,7 @@ public sealed class SettingsFileTests : IDisposable
         KeptSettings.Defaults,
         new KeptSettings("Japanese", 0, 100, Mute: true),
         new KeptSettings("Russian", 35, 5, Mute: false),
-        new KeptSettings("Vietnamese", 100, 0, Mute: true),
+        new KeptSettings("Vietnamese", 100, 0, Mute: true, Locked: true),
     };
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void AFileAGrownUpWroteByHandIsReadWithItsCommentsLetterCaseAndUnknownNames()
     {
-        File.WriteAllText(FilePath, "\uFEFF# mine\r\n\r\nLanguage = 日本語\r\nmusic=20\r\nSOUNDS =  60 \r\nmute = Yes\r\ncolour = blue\r\n");
+        File.WriteAllText(FilePath, "\uFEFF# mine\r\n\r\nLanguage = 日本語\r\nmusic=20\r\nSOUNDS =  60 \r\nmute = Yes\r\ncolour = blue\r\nlocked = no\r\n");
 
         Assert.Equal(new KeptSettings("Japanese", 20, 60, Mute: true), SettingsFile.Read(FilePath));
     }
@@ -62,6 +62,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("music too loud", "music needs 0 to 100")]
     [InlineData("an unknown language", "no language the game speaks")]
     [InlineData("mute maybe", "mute needs yes or no")]
+    [InlineData("locked maybe", "locked needs yes or no")]
     [InlineData("a folder in its place", "cannot be read")]
     public void ABadFileGivesTheDefaultsAndOneLogLine(string what, string said)
     {
@@ -77,6 +78,7 @@ public sealed class SettingsFileTests : IDisposable
             case "music too loud": File.WriteAllText(FilePath, "music = 120\n"); break;
             case "an unknown language": File.WriteAllText(FilePath, "language = Klingon\n"); break;
             case "mute maybe": File.WriteAllText(FilePath, "mute = sometimes\n"); break;
+            case "locked maybe": File.WriteAllText(FilePath, "locked = 1\n"); break;
             case "a folder in its place": Directory.CreateDirectory(FilePath); break;
         }
 
@@ -100,11 +102,11 @@ public sealed class SettingsFileTests : IDisposable
         using (var keeper = SettingsKeeper.Open(FilePath))
         {
             Assert.Equal(new KeptSettings("German", 40, 60, Mute: false), keeper.Kept);
-            keeper.StartWatching();
+            keeper.StartWatching(false);
             SoundSource.MusicLevel = 0.9f;
-            keeper.Update();
+            keeper.Update(false);
             SoundSource.MusicLevel = 1f;
-            keeper.Update();
+            keeper.Update(false);
         }
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
@@ -125,11 +127,11 @@ public sealed class SettingsFileTests : IDisposable
         using (var keeper = SettingsKeeper.Open(path))
         {
             Assert.Equal(KeptSettings.Defaults, keeper.Kept);
-            keeper.StartWatching();
+            keeper.StartWatching(false);
             for (int press = 1; press <= 3; press++)
             {
                 SoundSource.SoundLevel = press * 0.2f;
-                keeper.Update();
+                keeper.Update(false);
                 Thread.Sleep(50);
             }
             Assert.Equal(60, keeper.Kept.SoundPercent);
@@ -169,31 +171,34 @@ public sealed class SettingsFileTests : IDisposable
         var inFile = new KeptSettings("French", 40, 70, Mute: false);
         Assert.Null(SettingsFile.Write(FilePath, inFile));
         byte[] before = File.ReadAllBytes(FilePath);
-        var options = DesktopOptions.Parse(["--language", "Japanese", "--mute"], "English", out _)!;
+        var options = DesktopOptions.Parse(["--language", "Japanese", "--mute", "--kiosk"], "English", out _)!;
 
         using (var keeper = SettingsKeeper.Open(FilePath))
         {
             var kept = keeper.Kept;
             Game.GameSettings.Use(DesktopHost.SettingsFrom(options, kept));
             Device.SystemLanguage = SettingsKeeper.LanguageFor(kept, options);
-            keeper.StartWatching();
+            keeper.StartWatching(false);
             Assert.Equal("Japanese", Device.SystemLanguage);
             Assert.True(SoundSource.MuteAll);
             Assert.Equal(0.4f, SoundSource.MusicLevel);
             Assert.Equal(0.7f, SoundSource.SoundLevel);
+            Assert.True(Game.Flow.GameLock.IsOn);
+            Assert.False(Game.Flow.GameLock.Switch);
 
-            for (int frame = 0; frame < 10; frame++) keeper.Update();
+            for (int frame = 0; frame < 10; frame++) keeper.Update(false);
         }
         Assert.Equal(before, File.ReadAllBytes(FilePath));
 
-        // A grown-up turns the music down in play: that is kept, the run's language and mute are not.
+        // A grown-up turns the music down and switches the lock on in play: that is kept, the run's language and mute are not.
         using (var keeper = SettingsKeeper.Open(FilePath))
         {
-            keeper.StartWatching();
+            keeper.StartWatching(false);
             SoundSource.MusicLevel = 0.2f;
-            keeper.Update();
+            keeper.Update(false);
+            keeper.Update(locked: true);
         }
-        Assert.Equal(inFile with { MusicPercent = 20 }, SettingsFile.Read(FilePath));
+        Assert.Equal(inFile with { MusicPercent = 20, Locked = true }, SettingsFile.Read(FilePath));
         Assert.Empty(h.Errors);
     }
 
