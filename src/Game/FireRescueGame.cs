@@ -30,10 +30,29 @@ public sealed class FireRescueGame
     public GameSettings Settings { get; }
 
     /// <summary>The pilot when the game plays by itself; null when a player plays.</summary>
-    public AutoPilot? Pilot { get; }
+    internal AutoPilot? Pilot { get; }
+
+    /// <summary>The game plays by itself (the settings asked for autoplay).</summary>
+    public bool Autoplaying => Pilot is not null;
 
     /// <summary>The autopilot has played every play it was asked for.</summary>
     public bool AutoplayFinished => Pilot?.Finished ?? false;
+
+    /// <summary>The autopilot's plays that ended in praise so far.</summary>
+    public int PlaysPraised => Pilot?.Praised ?? 0;
+
+    /// <summary>The autopilot's plays given up because they got stuck.</summary>
+    public int PlaysGivenUp => Pilot?.GivenUp ?? 0;
+
+    /// <summary>Called with the number of plays so far each time one of the autopilot's plays ends in praise.</summary>
+    public Action<int>? PlayPraised
+    {
+        get => Pilot?.PlayPraised;
+        set
+        {
+            if (Pilot is not null) Pilot.PlayPraised = value;
+        }
+    }
 
     /// <summary>
     /// Starts the game in a run: the settings take effect and, if they ask, the sounds and the
@@ -112,11 +131,31 @@ public sealed class FireRescueGame
         }
     }
 
-    /// <summary>The languages the game knows, by their names, codes and own names.</summary>
-    public static IReadOnlyList<GameLanguage> Languages => Content.Languages.All;
+    /// <summary>The names of the languages the game knows, English first, in the game's order.</summary>
+    public static IEnumerable<string> LanguageNames => Languages.All.Select(language => language.Name);
 
     /// <summary>The language a player without texts of their own plays in.</summary>
-    public const string English = Content.Languages.English;
+    public const string English = Languages.English;
+
+    /// <summary>The language a culture code means ("fr", "nb"), or null for none the game knows.</summary>
+    public static string? LanguageWithCode(string code)
+    {
+        foreach (var known in Languages.All)
+            if (Array.IndexOf(known.Codes, code) >= 0) return known.Name;
+        return null;
+    }
+
+    /// <summary>The language a typed name means, one of <see cref="LanguageNames"/> or its own name ("Français"), in any letter case; null for none.</summary>
+    public static string? LanguageCalled(string name)
+    {
+        foreach (var known in Languages.All)
+        {
+            if (string.Equals(known.Name, name, StringComparison.OrdinalIgnoreCase)) return known.Name;
+            foreach (var own in known.OwnNames)
+                if (string.Equals(own, name, StringComparison.OrdinalIgnoreCase)) return known.Name;
+        }
+        return null;
+    }
 
     /// <summary>Every text a player of one language can see, for the fonts to be made ready for.</summary>
     public static IEnumerable<string> TextsIn(string language) => GameTexts.For(language);

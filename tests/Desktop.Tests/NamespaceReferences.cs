@@ -44,6 +44,10 @@ internal static class NamespaceReferences
         return graph;
     }
 
+    /// <summary>Every type the assembly's types reach, in the same ways.</summary>
+    public static IEnumerable<Type> TypesUsedIn(Assembly assembly) =>
+        assembly.GetTypes().SelectMany(TypesUsedBy).Distinct();
+
     private static List<Type> TypesUsedBy(Type type)
     {
         var seen = new List<Type>();

@@ -37,6 +37,17 @@ public partial class NamespaceRulesTests
         Assert.Empty(reaches);
     }
 
+    // The desktop host starts and steers the game by its one door and the settings it hands over.
+    [Fact]
+    public void TheDesktopReachesTheGameOnlyThroughItsDoorAndTheSettings()
+    {
+        var reached = NamespaceReferences.TypesUsedIn(DesktopCode)
+            .Where(type => type.Assembly == GameCode)
+            .Select(type => type.FullName!)
+            .Order(StringComparer.Ordinal);
+        Assert.Equal([typeof(FireRescueGame).FullName!, typeof(GameSettings).FullName!], reached);
+    }
+
     // The game's own root namespace is the door the host comes in by: it holds what the host
     // calls and the settings it hands over, which the parts below read, so it stands outside.
     [Fact]

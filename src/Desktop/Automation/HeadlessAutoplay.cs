@@ -38,14 +38,13 @@ public static class HeadlessAutoplay
         // The desktop's own settings, but no window, so no sound either, and the home page first.
         var settings = DesktopHost.SettingsFrom(options) with { Mute = true, StartScreenFirst = false, MakeContentAhead = false };
         var game = FireRescueGame.Start(run, settings);
-        var pilot = game.Pilot!;
-        pilot.PlayPraised = plays => Report(plays, clock);
+        game.PlayPraised = plays => Report(plays, clock);
         game.OpenFirstScene();
         var collectAfterLoad = new CollectAfterLoad(SceneCatalogue.LoadCount);
 
         const float frame = 1f / 60f;
         long frames = options.AutoplayCount > 0 ? (long)(SecondsPerPlay * options.AutoplayCount / frame) : long.MaxValue;
-        for (long f = 0; f < frames && !pilot.Finished; f++)
+        for (long f = 0; f < frames && !game.AutoplayFinished; f++)
         {
             try
             {
@@ -58,9 +57,9 @@ public static class HeadlessAutoplay
                 Log.Error("Frame failed: " + e.GetType().Name + ": " + e.Message);
             }
         }
-        bool allPraised = pilot.Finished && pilot.GivenUp == 0;
+        bool allPraised = game.AutoplayFinished && game.PlaysGivenUp == 0;
         Log.ToConsole(string.Format(CultureInfo.InvariantCulture,
-            "Autoplay: {0} plays ended in praise, {1} given up, {2} error lines, {3:0} s", pilot.Praised, pilot.GivenUp, errors, clock.Elapsed.TotalSeconds), isError: false);
+            "Autoplay: {0} plays ended in praise, {1} given up, {2} error lines, {3:0} s", game.PlaysPraised, game.PlaysGivenUp, errors, clock.Elapsed.TotalSeconds), isError: false);
         return allPraised && errors == 0 ? 0 : SoakFailed;
     }
 

@@ -205,15 +205,15 @@ public sealed class DesktopHost
             input = deviceInput.Read();
         }
 
-        if (game.Pilot is { Finished: true } pilot)
+        if (game.AutoplayFinished)
         {
-            Log.Line("Autoplay: " + pilot.Praised + " plays ended in praise, " + pilot.GivenUp + " given up");
+            Log.Line("Autoplay: " + game.PlaysPraised + " plays ended in praise, " + game.PlaysGivenUp + " given up");
             return false;
         }
         input = game.InputFor(seconds, input);
 
         // Automated runs never wait for a window that nobody looks at; nor does the autoplay in a shop window.
-        bool away = automation is null && game.Pilot is null && GameWindow.IsAway;
+        bool away = automation is null && !game.Autoplaying && GameWindow.IsAway;
         if (awayPause.Update(away))
         {
             try

@@ -1,5 +1,5 @@
 using System.Globalization;
-using FireRescue.Game.Content;
+using FireRescue.Game;
 using FireRescue.Platform;
 
 namespace FireRescue.Desktop.Hosting;
@@ -113,7 +113,7 @@ public sealed class DesktopOptions
     // The --language lines: the names wrapped into the help's second column.
     private static string LanguageHelp()
     {
-        string text = "language of the texts: " + string.Join(", ", Languages.All.Select(l => l.Name))
+        string text = "language of the texts: " + string.Join(", ", FireRescueGame.LanguageNames)
             + ", the language's own name (\"Français\", \"日本語\") or a code such as \"fr\" (default: the"
             + " system's language, or the one chosen in the parents' corner; English for a language without texts)";
         const string first = "  --language NAME      ";

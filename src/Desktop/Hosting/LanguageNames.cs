@@ -25,13 +25,11 @@ public static class LanguageNames
         string tag = cultureTag.Trim();
         int cut = tag.IndexOfAny(['-', '_', '.', '@']);
         string language = (cut < 0 ? tag : tag[..cut]).ToLowerInvariant();
-        foreach (var known in FireRescueGame.Languages)
-            if (Array.IndexOf(known.Codes, language) >= 0) return known.Name;
-        return English;
+        return FireRescueGame.LanguageWithCode(language) ?? English;
     }
 
     /// <summary>
-    /// A name typed on the command line: one of <see cref="FireRescueGame.Languages"/> or a language's own name
+    /// A name typed on the command line: one of <see cref="FireRescueGame.LanguageNames"/> or a language's own name
     /// ("Français", "日本語") in any letter case, or a culture tag of a known language ("fr",
     /// "pt-BR"). Null when it is none of these.
     /// </summary>
@@ -39,12 +37,7 @@ public static class LanguageNames
     {
         // Typed text may come decomposed (an accent as its own mark); compare the composed form.
         text = text.Trim().Normalize(System.Text.NormalizationForm.FormC);
-        foreach (var known in FireRescueGame.Languages)
-        {
-            if (string.Equals(known.Name, text, StringComparison.OrdinalIgnoreCase)) return known.Name;
-            foreach (var own in known.OwnNames)
-                if (string.Equals(own, text, StringComparison.OrdinalIgnoreCase)) return known.Name;
-        }
+        if (FireRescueGame.LanguageCalled(text) is { } named) return named;
         string fromTag = FromCulture(text);
         if (fromTag != English) return fromTag;
         // "en", "en-GB" name English on purpose; anything else is a typo.

@@ -22,7 +22,7 @@ public static class Device
 
     /// <summary>The system language by its English name, for example "French"; "English" by default.</summary>
     public static string SystemLanguage { get => Engine.State.Host.SystemLanguage; set => Engine.State.Host.SystemLanguage = value; }
-    public static IDeviceHost? Host { get => Engine.State.Host.Host; set => Engine.State.Host.Host = value; }
+    public static IDeviceHost? Host { get => Engine.State.Host.DeviceHost; set => Engine.State.Host.DeviceHost = value; }
 
     public static bool QuitRequested => Engine.State.Host.QuitRequested;
 

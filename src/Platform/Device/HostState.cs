@@ -6,7 +6,7 @@ internal sealed class HostState
     public DevicePlatform Platform = DevicePlatform.Desktop;
     public string Model = "Desktop";
     public string SystemLanguage = "English";
-    public IDeviceHost? Host;
+    public IDeviceHost? DeviceHost;
     public bool QuitRequested;
     public IHttpBackend? HttpBackend;
     public Action<string, bool>? LogSink;
