@@ -62,6 +62,9 @@ public class HomePromotionTests
 
     private static long BytesPerFrame(Harness h)
     {
+        // Every picture in first, however late a busy machine's workers finish them.
+        Assert.True(h.WaitForPictureDecodes());
+        h.Step(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         h.Step(300);
         return (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
