@@ -3,6 +3,7 @@ using FireRescue.Platform;
 namespace FireRescue.Game.Tests.Demo;
 
 /// <summary>The demo scenes run their frames, GUI passes and all, without making garbage.</summary>
+[Collection(CountedFrames.Name)]
 public class DemoAllocationTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using FireRescue.Platform.Testing;
 namespace FireRescue.Game.Tests.Flow;
 
 /// <summary>The real home scene, booted as the game boots.</summary>
+[Collection(CountedFrames.Name)]
 public class HomeSceneTests
 {
     private static Harness Boot(string language = "English") =>

@@ -6,6 +6,7 @@ using FireRescue.Platform.Testing;
 namespace FireRescue.Game.Tests.Promotion;
 
 /// <summary>The feed downloader on the real home scene, with the address the host gives.</summary>
+[Collection(CountedFrames.Name)]
 public class HomePromotionTests
 {
     private static Harness Boot(string? feedAddress) =>

@@ -7,6 +7,7 @@ namespace FireRescue.Game.Tests.Promotion;
 /// A featured app's name from the feed reaches the card cut to a bounded length and on one line,
 /// however long or strange it is, and the home page's frames then allocate nothing.
 /// </summary>
+[Collection(CountedFrames.Name)]
 public class HostileCaptionTests
 {
     private static readonly string Long = new('a', 1_000_000);

@@ -5,6 +5,7 @@ using FireRescue.Platform.Testing;
 namespace FireRescue.Game.Tests.Promotion;
 
 /// <summary>Between downloads the promotion views allocate nothing per frame.</summary>
+[Collection(CountedFrames.Name)]
 public class PromotionFrameTests
 {
     [Theory]
