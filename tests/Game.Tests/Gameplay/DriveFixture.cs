@@ -27,6 +27,26 @@ internal static class DriveFixture
         return h;
     }
 
+    /// <summary>
+    /// Opens a map burning at <paramref name="site"/> (in a window of the given shape, if one is
+    /// given) and lets the truck arrive at once, as the parking light's touch would, then steps
+    /// <paramref name="stepsAfter"/> frames so the site camera has taken over.
+    /// </summary>
+    public static Harness ArriveAt(string map, int site, int? width = null, int? height = null, int stepsAfter = 3)
+    {
+        var h = Boot();
+        if (width is int w) Screen.Width = w;
+        if (height is int ht) Screen.Height = ht;
+        h.Step(2);
+        SceneSetup.r = site == 0 ? 3 : site - 1;
+        SceneCatalogue.Load(map);
+        h.Step(3);
+        var setup = SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
+        Engine.SendContactBegin(setup.ParkingLight!.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
+        h.Step(stepsAfter);
+        return h;
+    }
+
     public static SceneObject ParkingLight(string building) => SceneObject.Find(building)!.Transform.Find("Destination")!.SceneObject.Parent!;
 
     /// <summary>Where a world point shows on the screen, kept inside it and away from the HUD's corners.</summary>

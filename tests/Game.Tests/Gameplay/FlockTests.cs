@@ -11,20 +11,8 @@ public class FlockTests
     /// <summary>Half a gull's wingspan in the map, with a little room: no part of a bird may show.</summary>
     private const float BirdReach = 1.8f;
 
-    private static Harness ArriveAt(string map, int site, int width = 1280, int height = 768)
-    {
-        var h = DriveFixture.Boot();
-        Screen.Width = width;
-        Screen.Height = height;
-        h.Step(2);
-        SceneSetup.r = site == 0 ? 3 : site - 1;
-        SceneCatalogue.Load(map);
-        h.Step(3);
-        var setup = SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
-        Engine.SendContactBegin(setup.ParkingLight!.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
-        h.Step(3);
-        return h;
-    }
+    private static Harness ArriveAt(string map, int site, int width = 1280, int height = 768) =>
+        DriveFixture.ArriveAt(map, site, width, height);
 
     [Theory]
     [InlineData("TownScene")]

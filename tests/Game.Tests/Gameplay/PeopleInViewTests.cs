@@ -28,17 +28,8 @@ public class PeopleInViewTests
     [MemberData(nameof(Cases))]
     public void EveryWaitingPersonAndTheirJumpStayInsideTheSiteCamerasView(string map, int site, int width, int height)
     {
-        var h = DriveFixture.Boot();
-        Screen.Width = width;
-        Screen.Height = height;
-        h.Step(2);
-        SceneSetup.r = site == 0 ? 3 : site - 1;
-        SceneCatalogue.Load(map);
-        h.Step(3);
-        var setup = SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
-        string building = setup.Models[site].Name;
-        Engine.SendContactBegin(setup.ParkingLight!.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
-        h.Step(3);
+        var h = DriveFixture.ArriveAt(map, site, width, height);
+        string building = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.Models[site].Name;
         var camera = SceneObject.Find("cam2")!.Get<Camera>()!;
         Assert.Same(camera, Camera.Primary);
 

@@ -22,15 +22,8 @@ public class SiteViewTests(Xunit.Abstractions.ITestOutputHelper output)
     [MemberData(nameof(EverySite.Cases), MemberType = typeof(EverySite))]
     public void FromTheSiteCameraTheFireThePersonAndTheBuildingAreInClearView(string map, int site)
     {
-        var h = DriveFixture.Boot();
-        h.Step(2);
-        SceneSetup.r = site == 0 ? 3 : site - 1;
-        SceneCatalogue.Load(map);
-        h.Step(3);
-        var setup = SceneObject.Find("Arrow")!.Get<SceneSetup>()!;
-        string building = setup.Models[site].Name;
-        Engine.SendContactBegin(setup.ParkingLight!.Find("Destination")!.SceneObject, SceneObject.Find("FireTruck")!);
-        h.Step();
+        var h = DriveFixture.ArriveAt(map, site, stepsAfter: 1);
+        string building = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.Models[site].Name;
         var camera = SceneObject.Find("cam2")!.Transform.Position;
         var scenery = Scenery.Gather(SceneObject.Find("Models/" + building)!, withParkedTruck: false);
         var sceneryAndTruck = Scenery.Gather(SceneObject.Find("Models/" + building)!, withParkedTruck: true);
