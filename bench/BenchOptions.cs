@@ -30,6 +30,8 @@ public sealed class BenchOptions
     public string? Shots { get; set; }
     /// <summary>The letters of a --caption: latin, cjk, hangul or mixed (--caption-letters).</summary>
     public string CaptionLetters { get; set; } = "latin";
+    /// <summary>On with --phases: the capped render bench times each phase of a frame (see <see cref="FramePhases"/>).</summary>
+    public bool Phases { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -50,6 +52,7 @@ public sealed class BenchOptions
                     break;
                 }
                 case "--capped": o.Capped = true; break;
+                case "--phases": o.Phases = true; break;
                 case "--no-msaa": o.Msaa = false; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--language": o.Language = Next(); break;

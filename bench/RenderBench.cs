@@ -42,6 +42,12 @@ public static class RenderBench
         var warm = Stopwatch.StartNew();
         for (int i = 0; warmFrames > 0 ? i < warmFrames : warm.Elapsed.TotalSeconds < 2; i++) Frame(step, renderer);
 
+        if (options.Phases)
+        {
+            FramePhases.Measure(step, renderer, options.Seconds, framesAsked, seconds => { if (seconds > 0) Raylib.WaitTime(seconds); });
+            return 0;
+        }
+
         // Frame to frame, as the window shows them: stepping, drawing and any wait for the cap.
         var frames = new FrameTimes();
         var draws = new FrameTimes();

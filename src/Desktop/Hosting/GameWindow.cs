@@ -7,7 +7,8 @@ namespace FireRescue.Desktop.Hosting;
 /// <summary>
 /// The game's window: resizable, 1280 x 768 unless asked otherwise, aiming for 60 frames a
 /// second, with 4x multisampling where the graphics driver makes that cheap (not on a software
-/// driver, see <see cref="GraphicsDriver"/>). Escape is left to the game as its back key, and F11
+/// driver, see <see cref="GraphicsDriver"/>, whose drawing threads get a core each there, see
+/// <see cref="DriverThreads"/>). Escape is left to the game as its back key, and F11
 /// switches full screen (borderless, at the monitor's own resolution, so the screen mode never
 /// changes).
 /// </summary>
@@ -38,7 +39,9 @@ public static class GameWindow
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Create(width, height);
             Multisampled = false;
-            if (multisample && !GraphicsDriver.IsSoftware(SafeRendererName()))
+            bool software = GraphicsDriver.IsSoftware(SafeRendererName());
+            if (software) DriverThreads.Spread();
+            if (multisample && !software)
             {
                 Raylib.CloseWindow();
                 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
