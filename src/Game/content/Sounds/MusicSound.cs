@@ -78,16 +78,16 @@ internal static class MusicSound
             }
         }
 
-        // A soft echo of the tune three quarters of a beat later, round the loop.
+        // A soft echo of the tune three quarters of a beat later, round the loop. The echo reads
+        // only the melody, so the band's own buffer takes the mix: one loop-long buffer fewer.
         int delay = Synth.Samples(0.75 * beat);
-        var mix = new float[length];
         for (int i = 0; i < length; i++)
         {
             double echoed = melody[i]
                 + 0.25 * melody[(i - delay + length) % length]
                 + 0.08 * melody[(i - 2 * delay + 2 * length) % length];
-            mix[i] = (float)(echoed + band[i]);
+            band[i] = (float)(echoed + band[i]);
         }
-        return Synth.NormalisePeak(mix, 0.6f);
+        return Synth.NormalisePeak(band, 0.6f);
     }
 }
