@@ -23,7 +23,7 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Bytes of the textures held on the GPU.</summary>
     public long Bytes { get; private set; }
 
-    /// <summary>The GPU copy of a texture; false for a released texture or a failed upload.</summary>
+    /// <summary>The GPU copy of a texture; false for a released texture, one still being painted, or a failed upload.</summary>
     public bool TryGet(FireRescue.Platform.Texture texture, out Texture2D gpu)
     {
         gpu = default;
@@ -40,6 +40,7 @@ public sealed unsafe class TextureCache : IDisposable
             return true;
         }
 
+        if (!texture.PixelsReady()) return false;
         uint id;
         fixed (byte* pixels = texture.Pixels)
             id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -12,17 +12,31 @@ public sealed class Texture
     private static readonly object idLock = new();
 
     public Texture(int width, int height, byte[] rgba, string name = "")
+        : this(width, height, name)
+    {
+        CheckSize(rgba);
+        pixels = rgba;
+    }
+
+    private Texture(int width, int height, string name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size.");
-        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
         Width = width;
         Height = height;
-        Pixels = rgba;
         Name = name;
         lock (idLock) Id = ++nextId[0];
         count = Engine.State.Textures;
         count.Created();
     }
+
+    /// <summary>
+    /// A texture whose pixels are painted only when first needed: a big picture that may never
+    /// show (an interstitial) then costs no memory until it does. The renderer asks for it with
+    /// <see cref="PixelsReady"/>, which paints it on a worker so no frame waits for the painting;
+    /// reading <see cref="Pixels"/> paints it at once.
+    /// </summary>
+    public static Texture PaintedOnFirstUse(int width, int height, Func<byte[]> paint, string name = "") =>
+        new(width, height, name) { painter = paint };
 
     // The run this texture was made in counts it as live until it is released or collected;
     // null only in a texture whose constructor refused its size, which was never counted.
@@ -36,8 +50,56 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, rows from the top.</summary>
-    public byte[] Pixels { get; }
+    // Null only in a texture painted on first use that has not been painted yet.
+    private byte[]? pixels;
+    private Func<byte[]>? painter;
+    private readonly object paintLock = new();
+    private bool paintingStarted;
+
+    /// <summary>RGBA bytes, rows from the top; a texture painted on first use is painted now.</summary>
+    public byte[] Pixels => Volatile.Read(ref pixels) ?? PaintNow();
+
+    /// <summary>
+    /// Whether the pixels are there to upload. A texture painted on first use starts its painting
+    /// on a worker the first time it is asked and says no until the painting is done. Main thread.
+    /// </summary>
+    public bool PixelsReady()
+    {
+        if (Volatile.Read(ref pixels) is not null) return true;
+        if (paintingStarted) return false;
+        paintingStarted = true;
+        Task.Run(() =>
+        {
+            try
+            {
+                PaintNow();
+            }
+            catch (Exception e)
+            {
+                // Never drawn then, as a picture that failed to decode.
+                Log.Error($"Picture {Name} could not be painted: {e.Message}");
+            }
+        });
+        return false;
+    }
+
+    private byte[] PaintNow()
+    {
+        lock (paintLock)
+        {
+            if (pixels is not null) return pixels;
+            byte[] painted = painter!();
+            CheckSize(painted);
+            Volatile.Write(ref pixels, painted);
+            painter = null;
+            return painted;
+        }
+    }
+
+    private void CheckSize(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+    }
 
     /// <summary>Bumped when the pixels change, so the renderer uploads them again.</summary>
     public int Version { get; private set; }

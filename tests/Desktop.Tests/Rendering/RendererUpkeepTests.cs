@@ -185,6 +185,38 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
         Assert.True(renderer.Meshes.Bytes() < meshBytes);
     }
 
+    [SkippableFact]
+    public void ATexturePaintedOnFirstUseIsPaintedOffTheFrameAndDrawnOnceReady()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        int paints = 0;
+        int paintedOnThread = -1;
+        var harness = Boot(() =>
+        {
+            Camera();
+            var late = Texture.PaintedOnFirstUse(4, 4, () =>
+            {
+                Interlocked.Increment(ref paints);
+                paintedOnThread = Environment.CurrentManagedThreadId;
+                return new byte[64];
+            }, "late sign");
+            var sign = Shape("Sign", MeshBuilder.Box(Vector3.One, Colour.White), Vector3.Zero, isStatic: false);
+            sign.Get<MeshRenderer>()!.Texture = late;
+        });
+        var renderer = window.Renderer!;
+        Frames(harness, 1);
+        int before = renderer.Textures.Count;
+        for (int i = 0; i < 600 && renderer.Textures.Count == before; i++)
+        {
+            Thread.Sleep(5);
+            Frames(harness, 1);
+        }
+
+        Assert.Equal(before + 1, renderer.Textures.Count);
+        Assert.Equal(1, paints);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, paintedOnThread);
+    }
+
     [SkippableTheory]
     [InlineData(8, 12)]
     // More than 65535 vertices: uploaded in several parts.

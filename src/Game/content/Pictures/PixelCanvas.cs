@@ -172,7 +172,12 @@ public sealed class PixelCanvas
     }
 
     /// <summary>The finished picture as a texture (straight alpha, 8 bits a channel).</summary>
-    public Texture ToTexture(string name)
+    public Texture ToTexture(string name) => new(Width, Height, ToPixels(), name);
+
+    public Picture ToPicture(string name) => new(ToTexture(name), name);
+
+    /// <summary>The finished picture's pixels: RGBA, straight alpha, 8 bits a channel, rows from the top.</summary>
+    public byte[] ToPixels()
     {
         var bytes = new byte[Width * Height * 4];
         for (int i = 0; i < pixels.Length; i++)
@@ -183,8 +188,6 @@ public sealed class PixelCanvas
             bytes[i * 4 + 2] = (byte)(Math.Clamp(p.Z, 0, 1) * 255 + 0.5f);
             bytes[i * 4 + 3] = (byte)(Math.Clamp(p.W, 0, 1) * 255 + 0.5f);
         }
-        return new Texture(Width, Height, bytes, name);
+        return bytes;
     }
-
-    public Picture ToPicture(string name) => new(ToTexture(name), name);
 }

@@ -19,10 +19,10 @@ public static class PondolinPictures
     // Lazy, so a worker can paint them ahead while the game may already be asking for one.
     private static readonly Lazy<Picture> icon = new(PaintIcon);
     private static readonly Lazy<Picture> background = new(() => PaintPond(480, 300, "pondolin-background", friendAt: null));
-    private static readonly Lazy<Picture> interstitial =
-        new(() => PaintPond(960, 540, "pondolin-interstitial", friendAt: new Vector2(0.5f, 0.56f)));
-    private static readonly Lazy<Picture> interstitialIpad =
-        new(() => PaintPond(768, 576, "pondolin-interstitial-ipad", friendAt: new Vector2(0.5f, 0.56f)));
+    // The interstitials are big (2 and 1.8 MB of pixels, four times that while painted) and rarely
+    // show, so they are painted the first time one does.
+    private static readonly Lazy<Picture> interstitial = new(() => PondPaintedOnFirstUse(960, 540, "pondolin-interstitial"));
+    private static readonly Lazy<Picture> interstitialIpad = new(() => PondPaintedOnFirstUse(768, 576, "pondolin-interstitial-ipad"));
     private static readonly Lazy<Picture> banner = new(PaintBanner);
 
     /// <summary>The icon: Pondolin's face on a round-cornered pond tile.</summary>
@@ -40,13 +40,11 @@ public static class PondolinPictures
     /// <summary>The banner: a long strip of pond with Pondolin at one end.</summary>
     public static Picture Banner => banner.Value;
 
-    /// <summary>Paints the pictures the home page's promotion card and its interstitial hold.</summary>
+    /// <summary>Paints the pictures the home page's promotion card holds (the interstitials wait until one shows).</summary>
     internal static void PaintAhead()
     {
         _ = Icon;
         _ = Background;
-        _ = Interstitial;
-        _ = InterstitialIpad;
     }
 
     private static Picture PaintIcon()
@@ -58,7 +56,15 @@ public static class PondolinPictures
         return c.ToPicture("pondolin-icon");
     }
 
-    private static Picture PaintPond(int width, int height, string name, Vector2? friendAt)
+    private static Picture PondPaintedOnFirstUse(int width, int height, string name)
+    {
+        var friendAt = new Vector2(0.5f, 0.56f);
+        return new Picture(Texture.PaintedOnFirstUse(width, height, () => Pond(width, height, friendAt).ToPixels(), name), name);
+    }
+
+    private static Picture PaintPond(int width, int height, string name, Vector2? friendAt) => Pond(width, height, friendAt).ToPicture(name);
+
+    private static PixelCanvas Pond(int width, int height, Vector2? friendAt)
     {
         var c = new PixelCanvas(width, height);
         float horizon = height * 0.42f;
@@ -78,7 +84,7 @@ public static class PondolinPictures
         LilyPad(c, new Vector2(width * 0.86f, height * 0.72f), height * 0.08f, blossom: false);
         LilyPad(c, new Vector2(width * 0.7f, height * 0.92f), height * 0.07f, blossom: true);
         if (friendAt is { } at) Friend(c, new Vector2(width * at.X, height * at.Y), height * 0.3f);
-        return c.ToPicture(name);
+        return c;
     }
 
     private static Picture PaintBanner()
