@@ -67,4 +67,27 @@ public class PaintedTextureTests
         Assert.False(texture.PixelsReady());
         Assert.Throws<ArgumentException>(() => texture.Pixels);
     }
+
+    [Fact]
+    public void PixelsLetGoArePaintedAgainAtOnceWhenWantedAndPixelsAloneAreKept()
+    {
+        int paints = 0;
+        var repaintable = new Texture(2, 1, Red(2, 1), () =>
+        {
+            paints++;
+            return Red(2, 1);
+        }, "kept painter");
+        var plain = new Texture(2, 1, Red(2, 1), "pixels alone");
+        byte[] plainPixels = plain.Pixels;
+
+        repaintable.ForgetPixels();
+        plain.ForgetPixels();
+
+        Assert.Equal(0, paints);
+        Assert.True(repaintable.PixelsReady());
+        Assert.Equal(1, paints);
+        Assert.Equal(Red(2, 1), repaintable.Pixels);
+        Assert.Same(plainPixels, plain.Pixels);
+        Assert.True(plain.PixelsReady());
+    }
 }

@@ -54,6 +54,8 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureWrap(gpu, texture.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         entries[texture.Id] = new Entry { Gpu = gpu, Version = texture.Version };
         Bytes += PixelBytes(gpu);
+        // The GPU holds the picture now; a texture that can paint itself again lets our copy go.
+        texture.ForgetPixels();
         return true;
     }
 

@@ -12,14 +12,27 @@ public sealed class Texture
     private static readonly object idLock = new();
 
     public Texture(int width, int height, byte[] rgba, string name = "")
-        : this(width, height, name)
+        : this(width, height, name, null)
     {
         CheckSize(rgba);
         pixels = rgba;
     }
 
-    private Texture(int width, int height, string name)
+    /// <summary>
+    /// A texture from pixels that <paramref name="paintAgain"/> can paint again, so our copy can
+    /// be let go once the renderer holds its own (<see cref="ForgetPixels"/>).
+    /// </summary>
+    public Texture(int width, int height, byte[] rgba, Func<byte[]> paintAgain, string name = "")
+        : this(width, height, name, paintAgain)
     {
+        CheckSize(rgba);
+        pixels = rgba;
+        paintedBefore = true;
+    }
+
+    private Texture(int width, int height, string name, Func<byte[]>? painter)
+    {
+        this.painter = painter;
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size.");
         Width = width;
         Height = height;
@@ -36,7 +49,7 @@ public sealed class Texture
     /// reading <see cref="Pixels"/> paints it at once.
     /// </summary>
     public static Texture PaintedOnFirstUse(int width, int height, Func<byte[]> paint, string name = "") =>
-        new(width, height, name) { painter = paint };
+        new(width, height, name, paint);
 
     // The run this texture was made in counts it as live until it is released or collected;
     // null only in a texture whose constructor refused its size, which was never counted.
@@ -50,37 +63,56 @@ public sealed class Texture
 
     public int Height { get; }
 
-    // Null only in a texture painted on first use that has not been painted yet.
+    // Null in a texture painted on first use until it is painted, and once its pixels are let go.
     private byte[]? pixels;
-    private Func<byte[]>? painter;
+    // Paints the pixels (again); null in a texture made from pixels alone, which keeps them.
+    private readonly Func<byte[]>? painter;
     private readonly object paintLock = new();
     private bool paintingStarted;
+    private bool paintedBefore;
 
     /// <summary>RGBA bytes, rows from the top; a texture painted on first use is painted now.</summary>
     public byte[] Pixels => Volatile.Read(ref pixels) ?? PaintNow();
 
     /// <summary>
     /// Whether the pixels are there to upload. A texture painted on first use starts its painting
-    /// on a worker the first time it is asked and says no until the painting is done. Main thread.
+    /// on a worker the first time it is asked and says no until the painting is done; one whose
+    /// pixels were let go after an upload (wanted again only by another window) is painted again
+    /// at once. Main thread.
     /// </summary>
     public bool PixelsReady()
     {
         if (Volatile.Read(ref pixels) is not null) return true;
+        if (paintedBefore) return TryPaintNow();
         if (paintingStarted) return false;
         paintingStarted = true;
-        Task.Run(() =>
-        {
-            try
-            {
-                PaintNow();
-            }
-            catch (Exception e)
-            {
-                // Never drawn then, as a picture that failed to decode.
-                Log.Error($"Picture {Name} could not be painted: {e.Message}");
-            }
-        });
+        Task.Run(TryPaintNow);
         return false;
+    }
+
+    /// <summary>
+    /// Lets go of our copy of the pixels once the renderer holds its own, in a texture that can
+    /// paint them again; a texture made from pixels alone keeps them.
+    /// </summary>
+    public void ForgetPixels()
+    {
+        if (painter is null) return;
+        lock (paintLock) Volatile.Write(ref pixels, null);
+    }
+
+    private bool TryPaintNow()
+    {
+        try
+        {
+            PaintNow();
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Not drawn then, as a picture that failed to decode.
+            Log.Error($"Picture {Name} could not be painted: {e.Message}");
+            return false;
+        }
     }
 
     private byte[] PaintNow()
@@ -91,7 +123,7 @@ public sealed class Texture
             byte[] painted = painter!();
             CheckSize(painted);
             Volatile.Write(ref pixels, painted);
-            painter = null;
+            paintedBefore = true;
             return painted;
         }
     }

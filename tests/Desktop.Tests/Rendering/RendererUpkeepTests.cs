@@ -217,6 +217,29 @@ public sealed class RendererUpkeepTests : IClassFixture<WindowFixture>
         Assert.NotEqual(Environment.CurrentManagedThreadId, paintedOnThread);
     }
 
+    [SkippableFact]
+    public void OnceUploadedATextureThatCanPaintItselfAgainLetsItsPixelsGo()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        int paints = 0;
+        Texture? sign = null;
+        var harness = Boot(() =>
+        {
+            Camera();
+            sign = new Texture(4, 4, new byte[64], () =>
+            {
+                paints++;
+                return new byte[64];
+            }, "repaintable sign");
+            Shape("Sign", MeshBuilder.Box(Vector3.One, Colour.White), Vector3.Zero, isStatic: false).Get<MeshRenderer>()!.Texture = sign;
+        });
+        Frames(harness, 2);
+
+        Assert.Equal(0, paints);
+        Assert.Equal(64, sign!.Pixels.Length);
+        Assert.Equal(1, paints);
+    }
+
     [SkippableTheory]
     [InlineData(8, 12)]
     // More than 65535 vertices: uploaded in several parts.

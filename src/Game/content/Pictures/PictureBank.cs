@@ -11,7 +11,32 @@ public static class PictureBank
     private static readonly ConcurrentDictionary<string, Lazy<Picture>> made = new();
 
     private static Picture Get(string name, Func<Picture> paint) =>
-        made.GetOrAdd(name, static (_, paint) => new Lazy<Picture>(paint), paint).Value;
+        made.GetOrAdd(name, static (_, paint) => new Lazy<Picture>(() => PaintedAgainWhenNeeded(paint)), paint).Value;
+
+    /// <summary>
+    /// The painted picture, its texture able to paint itself again: our copy of its pixels goes
+    /// once the renderer holds them, and is painted again only if another window wants them.
+    /// </summary>
+    internal static Picture PaintedAgainWhenNeeded(Func<Picture> paint)
+    {
+        var first = paint();
+        var painted = first.Texture;
+        var texture = new Texture(painted.Width, painted.Height, painted.Pixels, () => PixelsOf(paint), painted.Name)
+        {
+            Smooth = painted.Smooth,
+            Repeats = painted.Repeats,
+        };
+        // The painter's own texture was never shown; its count ends here rather than in the collector.
+        painted.Release();
+        return new Picture(texture, first.Region, first.Pivot, first.Name);
+    }
+
+    private static byte[] PixelsOf(Func<Picture> paint)
+    {
+        var again = paint().Texture;
+        again.Release();
+        return again.Pixels;
+    }
 
     /// <summary>
     /// Paints the home page's pictures on a worker while the window opens, so building the home

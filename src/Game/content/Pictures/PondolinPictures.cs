@@ -17,13 +17,14 @@ public static class PondolinPictures
     private static readonly Colour Blossom = Colour.Bytes(255, 150, 200);
 
     // Lazy, so a worker can paint them ahead while the game may already be asking for one.
-    private static readonly Lazy<Picture> icon = new(PaintIcon);
-    private static readonly Lazy<Picture> background = new(() => PaintPond(480, 300, "pondolin-background", friendAt: null));
+    private static readonly Lazy<Picture> icon = new(() => PictureBank.PaintedAgainWhenNeeded(PaintIcon));
+    private static readonly Lazy<Picture> background =
+        new(() => PictureBank.PaintedAgainWhenNeeded(() => PaintPond(480, 300, "pondolin-background", friendAt: null)));
     // The interstitials are big (2 and 1.8 MB of pixels, four times that while painted) and rarely
     // show, so they are painted the first time one does.
     private static readonly Lazy<Picture> interstitial = new(() => PondPaintedOnFirstUse(960, 540, "pondolin-interstitial"));
     private static readonly Lazy<Picture> interstitialIpad = new(() => PondPaintedOnFirstUse(768, 576, "pondolin-interstitial-ipad"));
-    private static readonly Lazy<Picture> banner = new(PaintBanner);
+    private static readonly Lazy<Picture> banner = new(() => PictureBank.PaintedAgainWhenNeeded(PaintBanner));
 
     /// <summary>The icon: Pondolin's face on a round-cornered pond tile.</summary>
     public static Picture Icon => icon.Value;
