@@ -31,6 +31,7 @@ public static class ArrivalBench
     public static int Run(string[] args)
     {
         var options = BenchOptions.Parse(args);
+        if (options.Phases) Phases = new double[FramePhases.Names.Length];
         GameWindow.Open(options.Width, options.Height, fullscreen: false, multisample: options.Msaa);
         Raylib.SetTargetFPS(0);
         Screen.Width = Raylib.GetScreenWidth();
@@ -59,6 +60,7 @@ public static class ArrivalBench
                 if (map == "TownScene" && site == 0)
                     Console.WriteLine($"First map: the main thread compiled {CompiledInView - compiledBefore} methods in {(CompilingInView - compilingBefore).TotalMilliseconds:0.0} ms in frames in view");
                 Console.WriteLine($"{map} site {site}: load {load * 1000:0} ms, longest frame after it {afterLoad * 1000:0.0} ms, longest frame at arrival {arrival * 1000:0.0} ms");
+                if (Phases is not null) Console.WriteLine($"  after the load: {AfterLoadPhases}\n  at arrival: {LongestPhases}");
                 loads.Add(load);
                 afterLoads.Add(afterLoad);
                 arrivals.Add(arrival);
@@ -93,6 +95,7 @@ public static class ArrivalBench
                 harness.PointerUp();
             }
             double afterLoad = LongestInView(harness, renderer, 120);
+            AfterLoadPhases = LongestPhases;
 
             var marker = SceneObject.Find("Arrow")!.Get<SceneSetup>()!.ParkingLight!.Find("Destination")!.SceneObject;
             string building = marker.Parent!.Name;
@@ -116,19 +119,34 @@ public static class ArrivalBench
     private static double LongestInView(Harness harness, SceneRenderer renderer, int frames)
     {
         double longest = 0;
+        LongestPhases = "";
         for (int i = 0; i < frames; i++)
         {
             var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var from = DateTime.UtcNow;
-            double seconds = Frame(harness, renderer);
+            double seconds = Phases is null ? Frame(harness, renderer) : PhasedFrame(harness, renderer);
             if (OverlayShown()) continue;
             Watch?.InView(from, DateTime.UtcNow);
+            if (seconds > longest && Phases is not null) LongestPhases = $"frame {i}: {FramePhases.Line(Phases)} [{LastOthers}]";
             longest = Math.Max(longest, seconds);
             CompilingInView += System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
             CompiledInView += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
         }
         return longest;
+    }
+
+    // With --phases: the phases of the frame being drawn and where the longest in view went.
+    private static double[]? Phases;
+    private static string LongestPhases = "", AfterLoadPhases = "", LastOthers = "";
+    private static readonly ThreadClock Threads = new();
+
+    private static double PhasedFrame(Harness harness, SceneRenderer renderer)
+    {
+        Threads.Start();
+        FramePhases.TimedFrame(() => harness.Step(), renderer, Phases!);
+        LastOthers = Threads.Others();
+        return Phases!.Take(4).Sum();
     }
 
     // What the main thread compiled in frames in view: far less noisy on a busy machine than frame times.

@@ -32,6 +32,8 @@ public sealed class BenchOptions
     public string CaptionLetters { get; set; } = "latin";
     /// <summary>On with --phases: the capped render bench times each phase of a frame (see <see cref="FramePhases"/>).</summary>
     public bool Phases { get; set; }
+    /// <summary>On with --beside-warm-up: the render bench measures while the code warm-up runs.</summary>
+    public bool BesideWarmUp { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -53,6 +55,7 @@ public sealed class BenchOptions
                 }
                 case "--capped": o.Capped = true; break;
                 case "--phases": o.Phases = true; break;
+                case "--beside-warm-up": o.BesideWarmUp = true; break;
                 case "--no-msaa": o.Msaa = false; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--language": o.Language = Next(); break;

@@ -36,24 +36,11 @@ public sealed class FramePhases
         while (framesAsked > 0 ? phases.totals.Count < framesAsked : run.Elapsed.TotalSeconds < seconds)
         {
             var t = new double[Names.Length];
-            long a = Stopwatch.GetTimestamp();
-            step();
-            long b = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Draw(FireRescue.Platform.Screen.Width, FireRescue.Platform.Screen.Height);
-            Rlgl.DrawRenderBatchActive();
-            long c = Stopwatch.GetTimestamp();
-            GlFinish();
-            long d = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            TimedFrame(step, renderer, t);
             long e = Stopwatch.GetTimestamp();
             double busy = Stopwatch.GetElapsedTime(frameStart, e).TotalSeconds;
             wait(1.0 / 60 - busy);
             long f = Stopwatch.GetTimestamp();
-            t[0] = Stopwatch.GetElapsedTime(a, b).TotalSeconds;
-            t[1] = Stopwatch.GetElapsedTime(b, c).TotalSeconds;
-            t[2] = Stopwatch.GetElapsedTime(c, d).TotalSeconds;
-            t[3] = Stopwatch.GetElapsedTime(d, e).TotalSeconds;
             t[4] = Stopwatch.GetElapsedTime(e, f).TotalSeconds;
             phases.frames.Add(t);
             phases.totals.Add(Stopwatch.GetElapsedTime(frameStart, f).TotalSeconds);
@@ -62,6 +49,30 @@ public sealed class FramePhases
         phases.collections = GC.CollectionCount(0) - gcBefore;
         phases.Print();
     }
+
+    /// <summary>One frame, stepped and drawn, with the seconds of its step, draw, finish and swap put in the first four places of <paramref name="phases"/>.</summary>
+    public static void TimedFrame(Action step, SceneRenderer renderer, double[] phases)
+    {
+        long a = Stopwatch.GetTimestamp();
+        step();
+        long b = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(FireRescue.Platform.Screen.Width, FireRescue.Platform.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        long c = Stopwatch.GetTimestamp();
+        GlFinish();
+        long d = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long e = Stopwatch.GetTimestamp();
+        phases[0] = Stopwatch.GetElapsedTime(a, b).TotalSeconds;
+        phases[1] = Stopwatch.GetElapsedTime(b, c).TotalSeconds;
+        phases[2] = Stopwatch.GetElapsedTime(c, d).TotalSeconds;
+        phases[3] = Stopwatch.GetElapsedTime(d, e).TotalSeconds;
+    }
+
+    /// <summary>A frame's phases as a line: "step 0.3 + draw 2.8 + ...".</summary>
+    public static string Line(double[] phases, int count = 4) =>
+        string.Join(" + ", Enumerable.Range(0, count).Select(p => $"{Names[p]} {phases[p] * 1000:0.0}"));
 
     private void Print()
     {
@@ -90,7 +101,7 @@ public sealed class FramePhases
         Console.WriteLine($"whole  | {FrameTimes.MedianOf(totals) * 1000,9:0.00} | {(late.Count == 0 ? 0 : FrameTimes.MedianOf(late.Select(i => totals[i]))) * 1000,24:0.00} | {totals.Max() * 1000,10:0.0} |");
         // The slowest frames one by one, to see whether they come alone or in runs.
         foreach (int i in late.OrderByDescending(i => totals[i]).Take(12).Order())
-            Console.WriteLine($"  frame {i,5}: {totals[i] * 1000,5:0.0} ms = " + string.Join(" + ", Enumerable.Range(0, Names.Length).Select(p => $"{Names[p]} {frames[i][p] * 1000:0.0}")));
+            Console.WriteLine($"  frame {i,5}: {totals[i] * 1000,5:0.0} ms = " + Line(frames[i], Names.Length));
     }
 
     private double Busy(int i) => frames[i][0] + frames[i][1] + frames[i][2] + frames[i][3];

@@ -17,7 +17,7 @@ namespace FireRescue.Bench;
 /// the drive, the ladder, the water, the praise; four plays on a map, then the other map), with
 /// the longest frame a child sees in each play: every frame but those under the loading
 /// overlay, stepped by 1/60 s and drawn as fast as they go, as in the game:
-/// <c>dotnet run -c Release --project bench -- plays [--plays N] [--size WxH] [--cores A-B]</c>.
+/// <c>dotnet run -c Release --project bench -- plays [--plays N] [--size WxH] [--cores A-B] [--phases]</c>.
 /// With --cores it runs itself again pinned to those cores under its own virtual display (see
 /// <see cref="Sweep"/>). Like the game, it lets the code warm-up finish first.
 /// </summary>
@@ -45,6 +45,9 @@ public static class PlaysBench
         using var renderer = new SceneRenderer(text);
         SceneCatalogue.LoadStarting = () => Draw(renderer);
         var pilot = new AutoPilot { PlaysWanted = plays };
+        // With --phases each play's longest frame is told phase by phase, with who else ran in it.
+        double[]? phases = options.Phases ? new double[FramePhases.Names.Length] : null;
+        var threads = options.Phases ? new ThreadClock() : null;
         var longest = new List<double>();
         double worstThisPlay = 0;
         string worstWhere = "";
@@ -57,8 +60,16 @@ public static class PlaysBench
             {
                 int loads = SceneCatalogue.LoadCount, done = pilot.Praised + pilot.GivenUp;
                 long start = Stopwatch.GetTimestamp();
-                PlayMoments.PilotFrame(harness, pilot);
-                Draw(renderer);
+                if (phases is null)
+                {
+                    PlayMoments.PilotFrame(harness, pilot);
+                    Draw(renderer);
+                }
+                else
+                {
+                    threads!.Start();
+                    FramePhases.TimedFrame(() => PlayMoments.PilotFrame(harness, pilot), renderer, phases);
+                }
                 double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 if (SceneCatalogue.LoadCount != loads) sceneFrom = frame;
                 bool inView = SceneCatalogue.LoadCount == loads && LoadingScreen.instance?.Loading?.ActiveInHierarchy != true;
@@ -66,6 +77,7 @@ public static class PlaysBench
                 {
                     worstThisPlay = seconds;
                     worstWhere = FormattableString.Invariant($"{SceneCatalogue.ActiveName}, {(frame - sceneFrom) / 60.0:0.0} s in");
+                    if (phases is not null) worstWhere += $": {FramePhases.Line(phases)} [{threads!.Others()}]";
                 }
                 if (pilot.Praised + pilot.GivenUp == done) continue;
                 longest.Add(worstThisPlay);

@@ -19,6 +19,7 @@ namespace FireRescue.Bench;
 /// console run, since BenchmarkDotNet's many processes and iterations do not suit one window with
 /// a GPU loop:
 /// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying | --moment NAME] [--no-promotion]</c>;
+/// <c>--beside-warm-up</c> measures the frames while the code warm-up runs, as on the home page at start;
 /// <c>--scene Menuscene --caption N</c> serves a feed whose featured app's name is N characters long (0: a plain name).
 /// Uncapped it draws as fast as it can; --capped runs at the game's 60 frames a second and counts
 /// the frames that come late. The last line, "RESULT ...", is read by the comparison run.
@@ -48,6 +49,9 @@ public static class RenderBench
             return 0;
         }
 
+        // With --beside-warm-up the code warm-up runs on its worker while the frames are measured, as on the game's home page at start.
+        var warmUp = options.BesideWarmUp ? CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), CancellationToken.None) : null;
+
         // Frame to frame, as the window shows them: stepping, drawing and any wait for the cap.
         var frames = new FrameTimes();
         var draws = new FrameTimes();
@@ -55,7 +59,7 @@ public static class RenderBench
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var run = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
-        while (framesAsked > 0 ? frames.Count < framesAsked : run.Elapsed.TotalSeconds < options.Seconds)
+        while (warmUp is not null ? !warmUp.IsCompleted : framesAsked > 0 ? frames.Count < framesAsked : run.Elapsed.TotalSeconds < options.Seconds)
         {
             double draw = Frame(step, renderer, options.Shot is not null && frames.Count == 0 ? options.Shot : null);
             long now = Stopwatch.GetTimestamp();
@@ -70,6 +74,7 @@ public static class RenderBench
         string scene = options.Spraying ? "Town spraying" : options.Moment ?? options.Scene ?? "bench town";
         if (options.Counts.ContainsKey("caption")) scene += $" with a caption of {options.Count("caption", 0)} {options.CaptionLetters} characters";
         Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+        if (warmUp is not null) Console.WriteLine($"Measured while the code warm-up ran on its worker: {warmUp.Result.Took.TotalMilliseconds:0} ms");
         Console.WriteLine($"Frames: {frames.Count} in {options.Seconds:0.#} s{(options.Capped ? " at the 60 fps cap" : ", not capped")}");
         Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second (draw alone {draws.Median * 1000:0.00} ms; processor time {cpu * 1000:0.00} ms a frame)");
         Console.WriteLine($"Slowest tenth of frames from: {frames.Percentile(0.9) * 1000:0.00} ms; longest {frames.Longest * 1000:0.0} ms; late (over 17.5 ms) {frames.LateShare * 100:0.0} %");

@@ -44,9 +44,14 @@ public static class CodeWarmUp
         return list.ToArray();
     }
 
-    /// <summary>Starts the worker; it stops early when the token is cancelled.</summary>
+    /// <summary>Starts the worker, which runs only on time the frames leave idle (<see cref="IdlePriority"/>); it stops early when the token is cancelled.</summary>
     public static Task<Outcome> Start(Assembly[] assemblies, CancellationToken stop) =>
-        Task.Factory.StartNew(() => Prepare(assemblies, stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task.Factory.StartNew(() =>
+        {
+            // A thread of its own (long running), so lowering it lowers nothing else.
+            IdlePriority.ForThisThread();
+            return Prepare(assemblies, stop);
+        }, stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>Compiles the code of every type of the assemblies, as <see cref="Prepare(IEnumerable{Type}, CancellationToken)"/> does.</summary>
     public static Outcome Prepare(Assembly[] assemblies, CancellationToken stop) =>
