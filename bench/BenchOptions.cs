@@ -34,6 +34,8 @@ public sealed class BenchOptions
     public bool Phases { get; set; }
     /// <summary>On with --beside-warm-up: the render bench measures while the code warm-up runs.</summary>
     public bool BesideWarmUp { get; set; }
+    /// <summary>How big a picture the particles are drawn into (--particles full, half or auto).</summary>
+    public FireRescue.Desktop.Rendering.ParticlePass Particles { get; set; } = FireRescue.Desktop.Rendering.ParticlePass.Automatic;
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -67,6 +69,10 @@ public sealed class BenchOptions
                 case "--shot": o.Shot = Path.GetFullPath(Next()); break;
                 case "--shots": o.Shots = Path.GetFullPath(Next()); break;
                 case "--caption-letters": o.CaptionLetters = Next(); break;
+                case "--particles":
+                    o.Particles = FireRescue.Desktop.Hosting.DesktopOptions.ParticlePassNamed(Next())
+                        ?? throw new ArgumentException("--particles needs full, half or auto");
+                    break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length
                         && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))

@@ -35,7 +35,7 @@ public static class RenderBench
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         var text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
-        var renderer = new SceneRenderer(text);
+        var renderer = new SceneRenderer(text, options.Particles);
 
         // Let the fires fill out before measuring.
         // (--warm N and --frames N count frames instead of seconds, for runs that must do equal work.)
@@ -73,14 +73,14 @@ public static class RenderBench
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Math.Max(frames.Count, 1);
         string scene = options.Spraying ? "Town spraying" : options.Moment ?? options.Scene ?? "bench town";
         if (options.Counts.ContainsKey("caption")) scene += $" with a caption of {options.Count("caption", 0)} {options.CaptionLetters} characters";
-        Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+        Console.WriteLine($"Scene: {scene}, {renderer.MeshTriangles} triangles drawn in {renderer.MeshDrawCalls} mesh draw calls, {renderer.Particles.Count} live particles, {renderer.UiItems} UI items, MSAA {(GameWindow.Multisampled ? "4x" : "off")}, particles {(renderer.ParticlesAtHalfSize ? "at half size" : "at full size")} ({options.Particles}), {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
         if (warmUp is not null) Console.WriteLine($"Measured while the code warm-up ran on its worker: {warmUp.Result.Took.TotalMilliseconds:0} ms");
         Console.WriteLine($"Frames: {frames.Count} in {options.Seconds:0.#} s{(options.Capped ? " at the 60 fps cap" : ", not capped")}");
         Console.WriteLine($"Median frame: {frames.Median * 1000:0.00} ms = {1 / frames.Median:0.0} frames per second (draw alone {draws.Median * 1000:0.00} ms; processor time {cpu * 1000:0.00} ms a frame)");
         Console.WriteLine($"Slowest tenth of frames from: {frames.Percentile(0.9) * 1000:0.00} ms; longest {frames.Longest * 1000:0.0} ms; late (over 17.5 ms) {frames.LateShare * 100:0.0} %");
         if (harness.Errors.Any()) Console.WriteLine("Errors: " + string.Join(" | ", harness.Errors.Distinct().Take(5)));
         Console.WriteLine(FormattableString.Invariant(
-            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} p99={frames.Percentile(0.99) * 1000:0.00} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00} mib={PeakMemory.MiB():0}"));
+            $"RESULT fps={1 / frames.Median:0.0} draw={draws.Median * 1000:0.00} cpu={cpu * 1000:0.00} late={frames.LateShare * 100:0.0} p99={frames.Percentile(0.99) * 1000:0.00} longest={frames.Longest * 1000:0.0} triangles={renderer.MeshTriangles} calls={renderer.MeshDrawCalls} particles={renderer.Particles.Count} ui={renderer.UiItems} pixels={sizes.MedianPixels:0.0} additive={sizes.AdditiveShare:0.00} mib={PeakMemory.MiB():0} half={(renderer.ParticleChoice.HalfSize ? 1 : 0)}"));
 
         renderer.Dispose();
         text.Dispose();

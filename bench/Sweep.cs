@@ -6,14 +6,16 @@ namespace FireRescue.Bench;
 /// <summary>
 /// Every screen of the game drawn by the render benchmark at one window size and on a given
 /// number of processor cores, each a fresh process under its own virtual display, one row a scene:
-/// <c>dotnet run -c Release --project bench -- sweep [--size WxH] [--cores A-B] [--seconds N] [--rounds N] [--only NAME,...] [--against FOLDER]</c>.
+/// <c>dotnet run -c Release --project bench -- sweep [--size WxH] [--cores A-B] [--seconds N] [--rounds N] [--only NAME,...] [--particles full|half|auto] [--against FOLDER]</c>.
 /// With --cores each run is pinned to those cores (taskset) and the software GL driver is told to
 /// use as many threads (LP_NUM_THREADS), standing in for a weak family computer. With --against,
 /// another build's bench folder (a copy of bench/bin/Release/net10.0 made before a change) is
 /// measured too, scene by scene in alternation with this one, so a busy machine slows both alike.
 /// Each row: the median frame rate, the 99th percentile and the longest frame, the processor time
 /// of all the run's threads per frame (the driver's too; a busy machine shakes it less than the
-/// wall clock), and the triangles, draw calls, particles and peak memory of the run.
+/// wall clock), and the triangles, draw calls, particles and peak memory of the run. --particles
+/// sets the particle pass of every run (a build from before the pass existed ignores it and
+/// draws at full size).
 /// </summary>
 public static class Sweep
 {
@@ -42,10 +44,12 @@ public static class Sweep
         string[]? only = Value(args, "--only")?.Split(',');
         int rounds = (int)options.Count("rounds", 1);
         string size = $"{options.Width}x{options.Height}";
+        string? particles = Value(args, "--particles");
+        string[] extra = particles is null ? new[] { "--seconds", Invariant(options.Seconds), "--size", size } : new[] { "--seconds", Invariant(options.Seconds), "--size", size, "--particles", particles };
         var builds = new List<(string Label, string Program)> { ("now", Path.Combine(AppContext.BaseDirectory, "FireRescue.Bench.dll")) };
         if (against is not null) builds.Insert(0, ("before", Path.Combine(Path.GetFullPath(against), "FireRescue.Bench.dll")));
 
-        Console.WriteLine($"{size}, {(cores is null ? "all cores" : $"{CoreCount(cores)} cores ({cores})")}, not capped, {options.Seconds:0.#} s a scene, median of {rounds} run(s)");
+        Console.WriteLine($"{size}, {(cores is null ? "all cores" : $"{CoreCount(cores)} cores ({cores})")}, not capped, {options.Seconds:0.#} s a scene, median of {rounds} run(s), particles {particles ?? "auto"}");
         var rows = builds.ToDictionary(b => b.Label, _ => new List<string>());
         foreach (var (name, sceneArgs) in Scenes)
         {
@@ -53,12 +57,12 @@ public static class Sweep
             var results = builds.ToDictionary(b => b.Label, _ => new List<Dictionary<string, double>>());
             for (int round = 0; round < rounds; round++)
                 foreach (var (label, program) in builds)
-                    results[label].Add(Child(program, cores, size, sceneArgs.Concat(new[] { "--seconds", Invariant(options.Seconds), "--size", size })));
+                    results[label].Add(Child(program, cores, size, sceneArgs.Concat(extra)));
             foreach (var (label, _) in builds)
             {
                 var r = results[label];
                 double M(string key) => FrameTimes.MedianOf(r.Select(x => Get(x, key)));
-                string row = $"{name,-17} | {M("fps"),6:0.0} | {M("p99"),6:0.0} | {r.Max(x => Get(x, "longest")),7:0.0} | {M("cpu"),6:0.0} | {M("triangles"),9:0} | {M("calls"),5:0} | {M("particles"),9:0} | {M("mib"),4:0}";
+                string row = $"{name,-17} | {M("fps"),6:0.0} | {M("p99"),6:0.0} | {r.Max(x => Get(x, "longest")),7:0.0} | {M("cpu"),6:0.0} | {M("triangles"),9:0} | {M("calls"),5:0} | {M("particles"),9:0} | {M("mib"),4:0} | {(r.Any(x => Get(x, "half") > 0) ? "half" : "full")}";
                 rows[label].Add(row);
                 Console.WriteLine((builds.Count > 1 ? $"{label,-6} " : "") + row);
             }
@@ -68,8 +72,8 @@ public static class Sweep
         {
             Console.WriteLine();
             if (builds.Count > 1) Console.WriteLine(label + ":");
-            Console.WriteLine("scene             |    fps | p99 ms | longest | cpu ms | triangles | calls | particles |  MiB");
-            Console.WriteLine("------------------|--------|--------|---------|--------|-----------|-------|-----------|-----");
+            Console.WriteLine("scene             |    fps | p99 ms | longest | cpu ms | triangles | calls | particles |  MiB | particle pass at the end");
+            Console.WriteLine("------------------|--------|--------|---------|--------|-----------|-------|-----------|------|-----");
             foreach (string row in rows[label]) Console.WriteLine(row);
         }
         return 0;

@@ -76,7 +76,7 @@ public sealed class DesktopHost
         if (automation is null) deviceInput.ListenToServerClicks();
 
         TextRenderer? text = LoadText(fontsRead);
-        var renderer = new SceneRenderer(text);
+        var renderer = new SceneRenderer(text, options.Particles);
         var sound = new AudioOutput();
         sound.Start(SoundSource.MuteAll);
         // Only a game given a feed address has a network at all; without one it stays offline.

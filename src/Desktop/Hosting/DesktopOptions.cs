@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Desktop.Rendering;
 using FireRescue.Game;
 using FireRescue.Platform;
 
@@ -39,6 +40,9 @@ public sealed class DesktopOptions
     public string? ScriptPath { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+
+    /// <summary>How big a picture the particles are drawn into (--particles); automatic unless told.</summary>
+    public ParticlePass Particles { get; set; } = ParticlePass.Automatic;
     public bool ShowVersion { get; set; }
 
     /// <summary>The game's name and version, as --version prints it.</summary>
@@ -100,6 +104,10 @@ public sealed class DesktopOptions
           --demo               the same as --scene Demo1: the demonstration scenes
           --pick-site          maps open with the site chooser: four buttons pick the fire
           --autoplay [N]       the game plays itself, N whole plays (default: for ever)
+          --particles full|half|auto
+                               draw fire, smoke and water at the window's size, at half its
+                               width and height (quicker on a slow computer), or at full size
+                               until the frames are too slow, then at half (default auto)
           --headless           with --autoplay: no window; prints a line per play and a summary
           --version            show the game's version
           --help               show this help
@@ -273,6 +281,12 @@ public sealed class DesktopOptions
                 case "--headless":
                     options.Headless = true;
                     break;
+                case "--particles":
+                {
+                    if (ParticlePassNamed(Value()) is not { } pass) return Fail(out error, "--particles needs full, half or auto");
+                    options.Particles = pass;
+                    break;
+                }
                 default:
                     return Fail(out error, "Unknown option: " + PrintableText.Clean(arg));
             }
@@ -282,6 +296,15 @@ public sealed class DesktopOptions
         if (options.Autoplay && options.ScriptPath is not null) return Fail(out error, "--autoplay and --script both play the game; pick one");
         return options;
     }
+
+    /// <summary>The particle pass a name stands for (full, half, auto, any letter case); null for anything else.</summary>
+    public static ParticlePass? ParticlePassNamed(string? name) => name?.ToLowerInvariant() switch
+    {
+        "full" => ParticlePass.FullSize,
+        "half" => ParticlePass.HalfSize,
+        "auto" => ParticlePass.Automatic,
+        _ => null,
+    };
 
     private static DesktopOptions? Fail(out string? error, string message)
     {

@@ -37,20 +37,29 @@ public sealed class ParticlePainter : IDisposable
     {
         Blended.Clear();
         Additive.Clear();
+        DrawnCount = 0;
     }
 
     public int Count => Blended.Count + Additive.Count;
 
-    public void Draw(Camera camera, in ViewVolume view, SoftTextures textures)
+    /// <summary>Particles drawn since <see cref="Clear"/>, over every camera: those in view.</summary>
+    public int DrawnCount { get; private set; }
+
+    // What Prepare found for the camera about to be drawn.
+    private int blendedInView, additiveInView;
+    private Vector3 cameraRight, cameraUp;
+
+    /// <summary>
+    /// Readies the particles one camera sees: those out of view left out, the blended ones sorted
+    /// from far to near. Returns how many are in view, for <see cref="Draw"/>.
+    /// </summary>
+    public int Prepare(Camera camera, in ViewVolume view)
     {
-        if (Count == 0) return;
-        if (!shaderTried)
-        {
-            shaderTried = true;
-            shader = new ParticleShader();
-        }
+        blendedInView = additiveInView = 0;
+        if (Count == 0) return 0;
         Vector3 eye = camera.Transform.Position;
-        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        cameraRight = camera.Transform.Right;
+        cameraUp = camera.Transform.Up;
         var blended = InView(Blended.Items, view);
         var additive = InView(Additive.Items, view);
         if (sortKeys.Length < blended.Length) sortKeys = new float[Math.Max(blended.Length, sortKeys.Length * 2)];
@@ -61,13 +70,54 @@ public sealed class ParticlePainter : IDisposable
             keys[i] = -blended[i].Depth;
         }
         keys.Sort(blended);
+        blendedInView = blended.Length;
+        additiveInView = additive.Length;
+        return blendedInView + additiveInView;
+    }
 
+    /// <summary>Marks the parts of the picture the prepared particles cover; false when none is on the screen.</summary>
+    public bool Cover(in ViewVolume view, ParticlePicture picture)
+    {
+        picture.ClearCover();
+        var blended = Blended.Items[..blendedInView];
+        var additive = Additive.Items[..additiveInView];
+        for (int i = 0; i < blended.Length; i++)
+            if (!CoverOne(view, picture, blended[i])) return picture.CoverAll();
+        for (int i = 0; i < additive.Length; i++)
+            if (!CoverOne(view, picture, additive[i])) return picture.CoverAll();
+        return picture.AnyCovered;
+    }
+
+    private static bool CoverOne(in ViewVolume view, ParticlePicture picture, in Billboard b)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        // A round spot's square faces the camera square on; a turned textured one reaches out to half its diagonal.
+        float reach = b.Shape == BillboardShape.SoftSpot ? b.Size * 0.5f * ParticleShader.SpotRadius : b.Size * 0.7072f;
+        if (!view.Widen(b.Position, reach, ref low, ref high)) return false;
+        picture.Cover((low.X + 1f) * 0.5f, (low.Y + 1f) * 0.5f, (high.X + 1f) * 0.5f, (high.Y + 1f) * 0.5f);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the prepared particles: straight onto the screen, or into the particle picture that
+    /// <see cref="ParticlePicture.BeginParticles"/> has bound, with the picture's blends.
+    /// </summary>
+    public void Draw(SoftTextures textures, bool intoPicture)
+    {
+        if (blendedInView + additiveInView == 0) return;
+        if (!shaderTried)
+        {
+            shaderTried = true;
+            shader = new ParticleShader();
+        }
+        DrawnCount += blendedInView + additiveInView;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var spotShader = shader is { IsValid: true } ? shader : null;
-        DrawAll(blended, right, up, textures, spotShader, BlendMode.Alpha);
-        DrawAll(additive, right, up, textures, spotShader, BlendMode.Additive);
+        DrawAll(Blended.Items[..blendedInView], cameraRight, cameraUp, textures, spotShader, additive: false, intoPicture);
+        DrawAll(Additive.Items[..additiveInView], cameraRight, cameraUp, textures, spotShader, additive: true, intoPicture);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -88,10 +138,12 @@ public sealed class ParticlePainter : IDisposable
         return items[..seen];
     }
 
-    private static void DrawAll(Span<Billboard> items, Vector3 right, Vector3 up, SoftTextures textures, ParticleShader? spotShader, BlendMode blend)
+    private static void DrawAll(Span<Billboard> items, Vector3 right, Vector3 up, SoftTextures textures, ParticleShader? spotShader, bool additive, bool intoPicture)
     {
         if (items.Length == 0) return;
-        Rlgl.SetBlendMode(blend);
+        if (!intoPicture) Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        else if (additive) ParticlePicture.BlendAdditive();
+        else ParticlePicture.BlendBlended();
         // What is being drawn: 0 nothing yet, 1 spots by the shader, else the texture's id (plus 1).
         ulong drawing = 0;
         for (int i = 0; i < items.Length; i++)

@@ -25,12 +25,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPainter ui = new();
     private readonly PlainColourShader plain = new();
     private readonly TextRenderer? text;
+    private readonly ParticlePicture particlePicture = new();
+    private readonly ParticlePassChoice particlePass;
     private int preparedLoad = -1;
 
     /// <param name="text">Draws the UI's and the GUI's texts; without it texts are skipped.</param>
-    public SceneRenderer(TextRenderer? text)
+    /// <param name="particlePass">How big a picture the particles are drawn into (see <see cref="ParticlePassChoice"/>).</param>
+    public SceneRenderer(TextRenderer? text, ParticlePass particlePass = ParticlePass.Automatic)
     {
         this.text = text;
+        this.particlePass = new ParticlePassChoice(particlePass);
         shader = new LitShader();
         meshPainter = new MeshPainter(shader);
         pictures = new PicturePainter(textures, plain);
@@ -56,9 +60,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>UI and GUI texts painted in the last frame.</summary>
     public int TextsDrawn { get; private set; }
 
+    /// <summary>Whether the particles were drawn into the half-size picture in the last frame.</summary>
+    public bool ParticlesAtHalfSize { get; private set; }
+
+    /// <summary>The particle pass as set, and whether the automatic choice has switched to half size.</summary>
+    public ParticlePassChoice ParticleChoice => particlePass;
+
     /// <summary>Draws the frame for a window of the given size.</summary>
     public void Draw(int width, int height)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        ParticlesAtHalfSize = false;
         textures.FreeReleased();
         text?.FreeReplacedAtlases();
         if (SceneCatalogue.LoadCount != preparedLoad) PrepareScene();
@@ -90,6 +102,19 @@ public sealed class SceneRenderer : IDisposable
         MeshTriangles = meshPainter.Triangles;
         UiItems = ui.LastItemCount;
         TextsDrawn = ui.TextsDrawn;
+        if (particlePass.Open && particles.DrawnCount > 0) TimeParticleFrame(start);
+    }
+
+    /// <summary>
+    /// For the automatic particle pass: how long this frame took to draw, counted once the driver
+    /// has drawn it all (a software driver does most of its work after the last call).
+    /// </summary>
+    private void TimeParticleFrame(long start)
+    {
+        DriverCalls.Finish();
+        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (particlePass.AddFrame(seconds))
+            Log.Line("The frames are slow while particles show: from now on particles are drawn at half size");
     }
 
     /// <summary>
@@ -129,18 +154,34 @@ public sealed class SceneRenderer : IDisposable
         var view = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, near, far);
 
         Begin3D(camera.FieldOfView, aspect, near, far, GlSpace.View(eye, rotation));
+        bool pictureDrawn = false;
         try
         {
             lights.Gather(scene.Lights, eye);
             shader.SetScene(lights, GlSpace.Point(eye));
-            // Opaque surfaces: the moving meshes first (the truck is nearest), then the scenery
-            // standing on the ground, the ground itself last, so hidden pixels fail the depth test.
-            meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
-            meshPainter.DrawStatic(batcher, view, eye, textures, floors: false);
-            meshPainter.DrawStatic(batcher, view, eye, textures, floors: true);
+            DrawOpaque(view, eye);
+            bool inView = particles.Prepare(camera, view) > 0;
+            pictureDrawn = inView && particlePass.HalfSize && particlePicture.Ready(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight())
+                && particles.Cover(view, particlePicture);
+            if (pictureDrawn)
+            {
+                // The picture's depth: the same opaque meshes at its size, counted once in the figures.
+                int calls = meshPainter.DrawCalls, triangles = meshPainter.Triangles;
+                particlePicture.BeginDepth();
+                DrawOpaque(view, eye);
+                particlePicture.EndDepth();
+                meshPainter.DrawCalls = calls;
+                meshPainter.Triangles = triangles;
+            }
             meshPainter.DrawSeeThrough(meshes, textures);
             ShadowPainter.Draw(scene.Shadows, view, softTextures.SoftSpot);
-            particles.Draw(camera, view, softTextures);
+            if (pictureDrawn)
+            {
+                particlePicture.BeginParticles();
+                particles.Draw(softTextures, intoPicture: true);
+                pictureDrawn = particlePicture.EndParticles();
+            }
+            else if (inView) particles.Draw(softTextures, intoPicture: false);
         }
         finally
         {
@@ -150,6 +191,22 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
+        if (pictureDrawn)
+        {
+            particlePicture.LayOver(width, height);
+            ParticlesAtHalfSize = true;
+        }
+    }
+
+    /// <summary>
+    /// The opaque surfaces: the moving meshes first (the truck is nearest), then the scenery
+    /// standing on the ground, the ground itself last, so hidden pixels fail the depth test.
+    /// </summary>
+    private void DrawOpaque(in ViewVolume view, Vector3 eye)
+    {
+        meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
+        meshPainter.DrawStatic(batcher, view, eye, textures, floors: false);
+        meshPainter.DrawStatic(batcher, view, eye, textures, floors: true);
     }
 
     /// <summary>Like raylib's BeginMode3D, but with the camera's own near and far planes and our view matrix.</summary>
@@ -184,6 +241,7 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         softTextures.Dispose();
         particles.Dispose();
+        particlePicture.Dispose();
         shader.Dispose();
         plain.Dispose();
     }

@@ -33,4 +33,20 @@ public struct ViewVolume
         if (MathF.Abs(local.Y) - local.Z * tanHalfY > radius * secY) return false;
         return true;
     }
+
+    /// <summary>
+    /// Widens a box of the screen (-1 to 1 across and up, as the GPU counts) to take in a square
+    /// facing the camera at <paramref name="centre"/> that reaches <paramref name="reach"/> from it
+    /// across and up. False when the square comes too near the camera to be boxed: it may cover
+    /// any of the screen.
+    /// </summary>
+    public readonly bool Widen(Vector3 centre, float reach, ref Vector2 low, ref Vector2 high)
+    {
+        Vector3 local = Vector3.Transform(centre - eye, toCamera);
+        if (local.Z <= near) return false;
+        float across = 1f / (local.Z * tanHalfX), upward = 1f / (local.Z * tanHalfY);
+        low = Vector2.Min(low, new Vector2((local.X - reach) * across, (local.Y - reach) * upward));
+        high = Vector2.Max(high, new Vector2((local.X + reach) * across, (local.Y + reach) * upward));
+        return true;
+    }
 }

@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Hosting;
+using FireRescue.Desktop.Rendering;
 using FireRescue.Game.Content;
 using FireRescue.Platform;
 
@@ -73,6 +74,8 @@ public class DesktopOptionsTests
     [InlineData("--autoplay", "--script", "play.txt")]
     [InlineData("--banner")]
     [InlineData("--banner", "left")]
+    [InlineData("--particles")]
+    [InlineData("--particles", "quarter")]
     public void MistakesAreRefusedWithAPlainMessage(params string[] args)
     {
         var options = DesktopOptions.Parse(args, "English", out var error);
@@ -98,12 +101,24 @@ public class DesktopOptionsTests
         Assert.Equal(headless, o.Headless);
     }
 
+    [Theory]
+    [InlineData(new string[0], ParticlePass.Automatic)]
+    [InlineData(new[] { "--particles", "full" }, ParticlePass.FullSize)]
+    [InlineData(new[] { "--particles", "Half" }, ParticlePass.HalfSize)]
+    [InlineData(new[] { "--particles", "AUTO" }, ParticlePass.Automatic)]
+    public void TheParticlePassIsRead(string[] args, ParticlePass pass)
+    {
+        var o = DesktopOptions.Parse(args, "English", out var error)!;
+        Assert.Null(error);
+        Assert.Equal(pass, o.Particles);
+    }
+
     [Fact]
     public void TheHelpNamesEveryOption()
     {
         foreach (var option in new[] { "--language", "--platform", "--device", "--size", "--fullscreen", "--feed", "--mute",
                      "--screenshot", "--at", "--frames", "--script", "--seed", "--scene", "--demo", "--pick-site", "--autoplay", "--headless", "--help",
-                     "--start-screen", "--banner" })
+                     "--start-screen", "--banner", "--particles" })
             Assert.Contains(option, DesktopOptions.Help, StringComparison.Ordinal);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Desktop.Rendering;
 using FireRescue.Game.Gameplay;
 using FireRescue.Game;
 using FireRescue.Platform;
@@ -10,7 +11,8 @@ namespace FireRescue.Desktop.Tests.Rendering;
 /// <summary>
 /// Drawing the game's own maps allocates nothing once warm, while the truck drives and while the
 /// water plays on the fire: lit meshes, blob shadows, blended smoke sorted from far to near,
-/// additive flames and water, the HUD's pictures and texts.
+/// additive flames and water, the HUD's pictures and texts; the particles straight onto the
+/// screen and through the half-size picture.
 /// </summary>
 public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
 {
@@ -19,11 +21,14 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
     public MapDrawingAllocationTests(WindowFixture window) => this.window = window;
 
     [SkippableTheory]
-    [InlineData("TownScene", false)]
-    [InlineData("TownScene", true)]
-    [InlineData("VillageScene", false)]
-    [InlineData("VillageScene", true)]
-    public void DrawingAMapAllocatesNothing(string map, bool spraying)
+    [InlineData("TownScene", false, ParticlePass.FullSize)]
+    [InlineData("TownScene", true, ParticlePass.FullSize)]
+    [InlineData("VillageScene", false, ParticlePass.FullSize)]
+    [InlineData("VillageScene", true, ParticlePass.FullSize)]
+    [InlineData("TownScene", true, ParticlePass.HalfSize)]
+    [InlineData("VillageScene", true, ParticlePass.HalfSize)]
+    [InlineData("TownScene", true, ParticlePass.Automatic)]
+    public void DrawingAMapAllocatesNothing(string map, bool spraying, ParticlePass particlePass)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         Screen.Width = WindowFixture.Width;
@@ -32,32 +37,40 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
         var h = OpenMap(map, site: 3);
         Action frame = spraying ? StartSpraying(h) : StartDriving(h, map);
         AddCaptions();
-        var renderer = window.Renderer!;
+        // The window's renderer draws particles at full size; the other passes have a renderer of their own.
+        using var own = particlePass != ParticlePass.FullSize ? new SceneRenderer(window.Text, particlePass) : null;
+        var renderer = own ?? window.Renderer!;
         // Long enough for the GPU copies the arrival left unused to be freed: steady play from then on.
-        for (int i = 0; i < FireRescue.Desktop.Rendering.MeshCache.FramesKeptUnused + 60; i++)
+        for (int i = 0; i < MeshCache.FramesKeptUnused + 60; i++)
         {
             frame();
-            window.DrawFrame();
+            Raylib.BeginDrawing();
+            renderer.Draw(WindowFixture.Width, WindowFixture.Height);
+            Raylib.EndDrawing();
         }
 
         long allocated = 0;
-        int blended = 0, texts = 0;
+        int blended = 0, texts = 0, halfSizeFrames = 0;
         for (int i = 0; i < 200; i++)
         {
             frame();
+            bool wasHalf = renderer.ParticleChoice.HalfSize;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             renderer.Draw(WindowFixture.Width, WindowFixture.Height);
             Raylib.EndDrawing();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // The one frame in which the automatic pass switches to half size writes a line to the log.
+            if (renderer.ParticleChoice.HalfSize == wasHalf) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             blended = Math.Max(blended, renderer.Particles.Blended.Count);
             texts = Math.Max(texts, renderer.TextsDrawn);
+            if (renderer.ParticlesAtHalfSize) halfSizeFrames++;
         }
 
         Assert.Equal(0, allocated);
         Assert.True(blended > 20, $"blended particles drawn: {blended}");
         Assert.True(renderer.Particles.Additive.Count > 50);
         Assert.True(texts > 0, "the HUD draws text");
+        if (particlePass != ParticlePass.Automatic) Assert.Equal(particlePass == ParticlePass.HalfSize ? 200 : 0, halfSizeFrames);
         Assert.Empty(h.Errors);
     }
 

@@ -32,7 +32,8 @@ public sealed class WindowFixture : IDisposable
         // Tests draw as fast as they can rather than at the game's 60 frames a second.
         Raylib.SetTargetFPS(0);
         Text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), GameTexts.All());
-        Renderer = new SceneRenderer(Text);
+        // Particles at full size, whatever the machine's pace, so every test sees the same picture.
+        Renderer = new SceneRenderer(Text, ParticlePass.FullSize);
         ShotFolder = Path.Combine(Path.GetTempPath(), "firerescue-render-tests");
         Directory.CreateDirectory(ShotFolder);
     }
