@@ -75,10 +75,17 @@ public sealed class ParticlePainter : IDisposable
         return blendedInView + additiveInView;
     }
 
+    /// <summary>
+    /// The screen area of the prepared particles' squares added up, as a share of the screen (so
+    /// 3 when they would paint the whole screen three times over), after <see cref="Cover"/>.
+    /// </summary>
+    public float CoveredArea { get; private set; }
+
     /// <summary>Marks the parts of the picture the prepared particles cover; false when none is on the screen.</summary>
     public bool Cover(in ViewVolume view, ParticlePicture picture)
     {
         picture.ClearCover();
+        CoveredArea = 0f;
         var blended = Blended.Items[..blendedInView];
         var additive = Additive.Items[..additiveInView];
         for (int i = 0; i < blended.Length; i++)
@@ -88,7 +95,7 @@ public sealed class ParticlePainter : IDisposable
         return picture.AnyCovered;
     }
 
-    private static bool CoverOne(in ViewVolume view, ParticlePicture picture, in Billboard b)
+    private bool CoverOne(in ViewVolume view, ParticlePicture picture, in Billboard b)
     {
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
@@ -96,6 +103,8 @@ public sealed class ParticlePainter : IDisposable
         float reach = b.Shape == BillboardShape.SoftSpot ? b.Size * 0.5f * ParticleShader.SpotRadius : b.Size * 0.7072f;
         if (!view.Widen(b.Position, reach, ref low, ref high)) return false;
         picture.Cover((low.X + 1f) * 0.5f, (low.Y + 1f) * 0.5f, (high.X + 1f) * 0.5f, (high.Y + 1f) * 0.5f);
+        // The screen runs from -1 to 1 both ways: 4 in all.
+        CoveredArea += (high.X - low.X) * (high.Y - low.Y) * 0.25f;
         return true;
     }
 

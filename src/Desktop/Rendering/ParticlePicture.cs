@@ -10,9 +10,9 @@ namespace FireRescue.Desktop.Rendering;
 /// blended particles fade what is there and add their colour and cover, additive ones add colour
 /// only, and laying it over the world gives world * (1 - cover) + colour, the same sum as drawing
 /// them straight onto it. Its depth is the
-/// world's opaque meshes drawn once more at its size (copying the window's depth down costs a
-/// software driver more than that), so particles still hide behind houses, tested at the very
-/// points they are drawn at. Only the squares of the picture that particles cover are laid over
+/// world's opaque meshes drawn once more at its size, only those in front of the part the
+/// particles cover (copying the window's depth down costs a software driver more than that), so
+/// particles still hide behind houses, tested at the very points they are drawn at. Only the squares of the picture that particles cover are laid over
 /// the screen. Any failure (a framebuffer the driver refuses, an error on first use) logs one line
 /// and turns the picture off for the run; the painter then draws straight onto the screen.
 /// </summary>
@@ -57,6 +57,11 @@ public sealed class ParticlePicture : IDisposable
     }
 
     public bool AnyCovered => highColumn >= 0;
+
+    /// <summary>The box round the covered squares, as the GPU counts the screen (-1 to 1 across and up).</summary>
+    public (Vector2 Low, Vector2 High) CoveredBox => (
+        new Vector2(2f * lowColumn * TileSide / Width - 1f, 2f * lowRow * TileSide / Height - 1f),
+        new Vector2(MathF.Min(1f, 2f * (highColumn + 1) * TileSide / Width - 1f), MathF.Min(1f, 2f * (highRow + 1) * TileSide / Height - 1f)));
 
     /// <summary>Marks the whole picture as covered (a particle at the camera may reach anywhere); true.</summary>
     public bool CoverAll()

@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePicture particlePicture = new();
     private readonly ParticlePassChoice particlePass;
     private int preparedLoad = -1;
+    private bool pictureWorthIt;
 
     /// <param name="text">Draws the UI's and the GUI's texts; without it texts are skipped.</param>
     /// <param name="particlePass">How big a picture the particles are drawn into (see <see cref="ParticlePassChoice"/>).</param>
@@ -162,13 +163,15 @@ public sealed class SceneRenderer : IDisposable
             DrawOpaque(view, eye);
             bool inView = particles.Prepare(camera, view) > 0;
             pictureDrawn = inView && particlePass.HalfSize && particlePicture.Ready(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight())
-                && particles.Cover(view, particlePicture);
+                && particles.Cover(view, particlePicture) && PictureWorthIt(particles.CoveredArea);
             if (pictureDrawn)
             {
-                // The picture's depth: the same opaque meshes at its size, counted once in the figures.
+                // The picture's depth: the opaque meshes in front of the particles' part of the
+                // screen, at its size, left out of the figures (they count what the world draws).
                 int calls = meshPainter.DrawCalls, triangles = meshPainter.Triangles;
+                var (low, high) = particlePicture.CoveredBox;
                 particlePicture.BeginDepth();
-                DrawOpaque(view, eye);
+                DrawOpaque(view.Through(low, high), eye);
                 particlePicture.EndDepth();
                 meshPainter.DrawCalls = calls;
                 meshPainter.Triangles = triangles;
@@ -197,6 +200,22 @@ public sealed class SceneRenderer : IDisposable
             ParticlesAtHalfSize = true;
         }
     }
+
+    /// <summary>
+    /// Whether the half-size picture saves time this frame: only where the particles would paint
+    /// about a whole screen's worth of pixels or more (the fire close up, the smoke of a site),
+    /// since drawing the picture's depth and laying it over cost about a millisecond whatever it
+    /// holds; a few far-off flames go straight onto the screen. The two thresholds keep it from
+    /// changing back and forth from one frame to the next.
+    /// </summary>
+    private bool PictureWorthIt(float paintedScreens)
+    {
+        pictureWorthIt = paintedScreens >= (pictureWorthIt ? PictureLeftBelow : PictureTakenFrom);
+        return pictureWorthIt;
+    }
+
+    /// <summary>Screens' worth of particle pixels from which the half-size picture is used, and below which it is left again.</summary>
+    public const float PictureTakenFrom = 1.0f, PictureLeftBelow = 0.6f;
 
     /// <summary>
     /// The opaque surfaces: the moving meshes first (the truck is nearest), then the scenery

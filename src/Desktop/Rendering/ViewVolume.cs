@@ -10,7 +10,9 @@ public struct ViewVolume
 {
     private Vector3 eye;
     private Quaternion toCamera;
-    private float near, far, tanHalfY, tanHalfX, secY, secX;
+    private float near, far, tanHalfY, tanHalfX;
+    // The side planes as slopes across and up (left, right, bottom, top), and what a radius grows to across each.
+    private float left, right, bottom, top, secLeft, secRight, secBottom, secTop;
 
     public ViewVolume(Vector3 eye, Quaternion rotation, float fieldOfViewDegrees, float aspect, float near, float far)
     {
@@ -20,17 +22,36 @@ public struct ViewVolume
         this.far = far;
         tanHalfY = MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * Maths.DegreesToRadians * 0.5f);
         tanHalfX = tanHalfY * aspect;
+        SetSides(-tanHalfX, tanHalfX, -tanHalfY, tanHalfY);
+    }
+
+    /// <summary>The part of this view through a box of the screen (-1 to 1 across and up, as the GPU counts).</summary>
+    public readonly ViewVolume Through(Vector2 low, Vector2 high)
+    {
+        var part = this;
+        part.SetSides(low.X * tanHalfX, high.X * tanHalfX, low.Y * tanHalfY, high.Y * tanHalfY);
+        return part;
+    }
+
+    private void SetSides(float left, float right, float bottom, float top)
+    {
+        this.left = left;
+        this.right = right;
+        this.bottom = bottom;
+        this.top = top;
         // A sphere touches a side plane when its centre is within radius / cos of the plane angle.
-        secY = MathF.Sqrt(1f + tanHalfY * tanHalfY);
-        secX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
+        secLeft = MathF.Sqrt(1f + left * left);
+        secRight = MathF.Sqrt(1f + right * right);
+        secBottom = MathF.Sqrt(1f + bottom * bottom);
+        secTop = MathF.Sqrt(1f + top * top);
     }
 
     public readonly bool Sees(Vector3 centre, float radius)
     {
         Vector3 local = Vector3.Transform(centre - eye, toCamera);
         if (local.Z + radius < near || local.Z - radius > far) return false;
-        if (MathF.Abs(local.X) - local.Z * tanHalfX > radius * secX) return false;
-        if (MathF.Abs(local.Y) - local.Z * tanHalfY > radius * secY) return false;
+        if (local.X - local.Z * right > radius * secRight || local.Z * left - local.X > radius * secLeft) return false;
+        if (local.Y - local.Z * top > radius * secTop || local.Z * bottom - local.Y > radius * secBottom) return false;
         return true;
     }
 

@@ -70,4 +70,18 @@ public class GlSpaceTests
 
         Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius));
     }
+
+    [Theory]
+    [InlineData(-3, 0, 10, 1, false)]
+    [InlineData(3, 0, 10, 1, true)]
+    [InlineData(-0.5, 0, 10, 1, true)]
+    [InlineData(3, -5, 10, 1, false)]
+    [InlineData(3, 3, 10, 1, true)]
+    public void APartOfTheViewSeesOnlyWhatIsInFrontOfItsBox(float x, float y, float z, float radius, bool seen)
+    {
+        // The right half of the screen and its top three quarters.
+        var view = new ViewVolume(Vector3.Zero, Quaternion.Identity, 60f, 2f, 0.3f, 1000f).Through(new Vector2(0f, -0.5f), new Vector2(1f, 1f));
+
+        Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius));
+    }
 }

@@ -36,12 +36,16 @@ public sealed class HalfSizeParticleTests : IClassFixture<WindowFixture>
         Shape("Ground", MeshBuilder.Plane(80, 80, Grass), new Vector3(0, 0, 0));
         // A wall in front of the left half of the fire.
         Shape("Wall", MeshBuilder.Box(new Vector3(3, 6, 0.4f), Wall), new Vector3(-1.8f, 3, 1));
-        var fire = new SceneObject("Fire");
-        fire.Transform.Position = new Vector3(0, 0f, 5f);
-        ParticlePresets.AddFlame(fire, 300f);
-        var smoke = new SceneObject("Smoke");
-        smoke.Transform.Position = new Vector3(0, 2f, 5f);
-        ParticlePresets.AddSmoke(smoke, 8f);
+        // Enough fire and smoke to paint the screen over more than once, so the picture is worth its while.
+        for (int i = 0; i < 3; i++)
+        {
+            var fire = new SceneObject("Fire" + i);
+            fire.Transform.Position = new Vector3(i * 0.6f, 0f, 5f + i * 0.5f);
+            ParticlePresets.AddFlame(fire, 300f);
+            var smoke = new SceneObject("Smoke" + i);
+            smoke.Transform.Position = new Vector3(i * 0.6f, 2f, 5f + i * 0.5f);
+            ParticlePresets.AddSmoke(smoke, 8f);
+        }
     }
 
     private static void Shape(string name, Mesh mesh, Vector3 at)

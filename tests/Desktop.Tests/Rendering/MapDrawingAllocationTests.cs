@@ -70,7 +70,9 @@ public sealed class MapDrawingAllocationTests : IClassFixture<WindowFixture>
         Assert.True(blended > 20, $"blended particles drawn: {blended}");
         Assert.True(renderer.Particles.Additive.Count > 50);
         Assert.True(texts > 0, "the HUD draws text");
-        if (particlePass != ParticlePass.Automatic) Assert.Equal(particlePass == ParticlePass.HalfSize ? 200 : 0, halfSizeFrames);
+        // Forced to half size, the picture takes the frames whose fire and smoke fill enough of the screen.
+        if (particlePass == ParticlePass.HalfSize) Assert.True(halfSizeFrames > 100, $"frames through the picture: {halfSizeFrames}");
+        if (particlePass == ParticlePass.FullSize) Assert.Equal(0, halfSizeFrames);
         Assert.Empty(h.Errors);
     }
 
