@@ -59,7 +59,7 @@ public sealed class MemorySnapshot
         Row("window picture shared with X", Mib(Kind(ProcessMemory.WindowPicture)), "");
         Row("other mappings", Mib(Kind(ProcessMemory.Other)), "");
         Console.WriteLine("| of which the host holds: | | |");
-        Row("  textures", Mib(Held.TextureBytes), $"{Held.Textures} textures (the game keeps its own copy of the pixels as well, in the collector's heap)");
+        Row("  textures", Mib(Held.TextureBytes), $"{Held.Textures} textures (the pictures of the game's picture bank let their own copy of the pixels go once uploaded; the rest keep theirs in the collector's heap)");
         Row("  meshes", Mib(Held.MeshBytes), $"{Held.Meshes} meshes");
         Row("  merged scenery", Mib(Held.BatchBytes), $"{Held.Batches} batches");
         Row("  glyph atlases", Mib(Held.AtlasBytes), $"{Held.Atlases} fonts' atlases with their smaller copies");
