@@ -25,7 +25,7 @@ public sealed class ParticlePicture : IDisposable
 
     private uint framebuffer, colour, depth;
     private int fullWidth, fullHeight;
-    private bool checkedOnce;
+    private bool checkedOnce, bound;
 
     // Which squares particles cover this frame, row by row from the bottom left, and the box round them.
     private bool[] covered = Array.Empty<bool>();
@@ -133,8 +133,18 @@ public sealed class ParticlePicture : IDisposable
         return false;
     }
 
+    /// <summary>After a failure half-way through drawing into the picture: the window's framebuffer again, colour on.</summary>
+    public void LetGo()
+    {
+        if (!bound) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Unbind();
+    }
+
     private void Bind()
     {
+        bound = true;
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Width, Height);
         Rlgl.EnableScissorTest();
@@ -143,6 +153,7 @@ public sealed class ParticlePicture : IDisposable
 
     private void Unbind()
     {
+        bound = false;
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, fullWidth, fullHeight);

@@ -189,6 +189,7 @@ public sealed class SceneRenderer : IDisposable
         finally
         {
             // Whatever happened, the next camera and the 2D layers start from raylib's usual state.
+            particlePicture.LetGo();
             Raylib.EndMode3D();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();

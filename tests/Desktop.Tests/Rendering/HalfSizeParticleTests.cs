@@ -105,6 +105,38 @@ public sealed class HalfSizeParticleTests : IClassFixture<WindowFixture>
         Assert.Equal(ScreenPixels.Around(straight, 40, WindowFixture.Height - 20), ScreenPixels.Around(halved, 40, WindowFixture.Height - 20));
     }
 
+    [SkippableFact]
+    public void AResizedWindowGetsAPictureOfItsNewSize()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var harness = new Harness(registerScenes: () => SceneCatalogue.Add("HalfSizeTest", BuildScene));
+        using var half = new SceneRenderer(window.Text, ParticlePass.HalfSize);
+        int width = WindowFixture.Width, height = WindowFixture.Height;
+        try
+        {
+            foreach (var (w, h) in new[] { (width, height), (901, 601), (width, height) })
+            {
+                Raylib.SetWindowSize(w, h);
+                for (int i = 0; i < 60; i++)
+                {
+                    Screen.Width = WindowFixture.Width;
+                    Screen.Height = WindowFixture.Height;
+                    harness.Step();
+                    Raylib.BeginDrawing();
+                    half.Draw(Screen.Width, Screen.Height);
+                    Raylib.EndDrawing();
+                }
+                Assert.Equal((w, h), (WindowFixture.Width, WindowFixture.Height));
+                Assert.True(half.ParticlesAtHalfSize, $"at {w} x {h} the particles go through the picture");
+            }
+        }
+        finally
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+        Assert.Empty(harness.Errors);
+    }
+
     private static (int X, int Y) OnScreen(Vector3 world)
     {
         var p = Camera.Primary!.ToScreen(world);
