@@ -18,7 +18,9 @@ public enum ParticlePass
 /// full size, so a fast computer looks exactly as it always has, and switches to half size for the
 /// rest of the run (never back, so nothing flickers) once the drawing of the frames that show
 /// particles takes clearly too long: its median over the last two seconds of such frames is above
-/// <see cref="SlowDrawing"/>. Allocates nothing once made.
+/// <see cref="SlowDrawing"/>. A computer that has drawn <see cref="SettleAfter"/> frames with
+/// particles without switching keeps full size for good, so a fast graphics card is not made to
+/// finish every frame for the timing all run long. Allocates nothing once made.
 /// </summary>
 public sealed class ParticlePassChoice
 {
@@ -28,13 +30,16 @@ public sealed class ParticlePassChoice
     /// <summary>How much drawing time the median is taken over.</summary>
     public const double Window = 2.0;
 
+    /// <summary>Frames with particles (a minute of them at 60 a second) after which a computer that never was slow stays at full size.</summary>
+    public const int SettleAfter = 3600;
+
     /// <summary>How often the median is looked at, in drawing time: sorting is not for every frame.</summary>
     private const double LookEvery = 0.25;
 
     // The latest frames' drawing times, oldest overwritten first: enough for two seconds at 500 frames a second.
     private readonly float[] times = new float[1024];
     private readonly float[] sorted = new float[1024];
-    private int next, count;
+    private int next, count, seen;
     private double sinceLook;
 
     public ParticlePassChoice(ParticlePass setting)
@@ -48,8 +53,8 @@ public sealed class ParticlePassChoice
     /// <summary>Whether the particles are drawn at half size now.</summary>
     public bool HalfSize { get; private set; }
 
-    /// <summary>Whether the choice can still change: automatic and not switched yet.</summary>
-    public bool Open => Setting == ParticlePass.Automatic && !HalfSize;
+    /// <summary>Whether the choice can still change: automatic, not switched yet and not settled at full size.</summary>
+    public bool Open => Setting == ParticlePass.Automatic && !HalfSize && seen < SettleAfter;
 
     /// <summary>
     /// Counts one frame with particles on screen that took <paramref name="seconds"/> to draw; true
@@ -58,6 +63,7 @@ public sealed class ParticlePassChoice
     public bool AddFrame(double seconds)
     {
         if (!Open || !double.IsFinite(seconds) || seconds < 0) return false;
+        seen++;
         if (count < times.Length) count++;
         times[next] = (float)seconds;
         next = (next + 1) % times.Length;

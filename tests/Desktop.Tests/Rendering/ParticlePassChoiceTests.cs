@@ -52,6 +52,18 @@ public class ParticlePassChoiceTests
         Assert.False(choice.HalfSize);
     }
 
+    [Fact]
+    public void AComputerThatStaysQuickForAMinuteOfFramesKeepsFullSizeForGood()
+    {
+        var choice = new ParticlePassChoice(ParticlePass.Automatic);
+        for (int i = 0; i < ParticlePassChoice.SettleAfter - 1; i++) choice.AddFrame(0.004);
+        Assert.True(choice.Open); // still timing: the driver is made to finish these frames
+        choice.AddFrame(0.004);
+        Assert.False(choice.Open); // settled: frames are no longer timed
+        for (int i = 0; i < 1000; i++) Assert.False(choice.AddFrame(0.030));
+        Assert.False(choice.HalfSize);
+    }
+
     [Theory]
     [InlineData(ParticlePass.FullSize, false)]
     [InlineData(ParticlePass.HalfSize, true)]
