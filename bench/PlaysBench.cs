@@ -16,7 +16,7 @@ namespace FireRescue.Bench;
 /// Whole plays in a real window, played by the game's own autoplay as a child would (home page,
 /// the drive, the ladder, the water, the praise; four plays on a map, then the other map), with
 /// the longest frame a child sees in each play: every frame but those under the loading
-/// overlay, stepped by 1/60 s and drawn as fast as they go, as in the game:
+/// overlay and the run's very first picture (start-up's: no picture before it to stall), stepped by 1/60 s and drawn as fast as they go, as in the game:
 /// <c>dotnet run -c Release --project bench -- plays [--plays N] [--size WxH] [--cores A-B] [--phases]</c>.
 /// With --cores it runs itself again pinned to those cores under its own virtual display (see
 /// <see cref="Sweep"/>). Like the game, it lets the code warm-up finish first.
@@ -72,7 +72,9 @@ public static class PlaysBench
                 }
                 double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 if (SceneCatalogue.LoadCount != loads) sceneFrom = frame;
-                bool inView = SceneCatalogue.LoadCount == loads && LoadingScreen.instance?.Loading?.ActiveInHierarchy != true;
+                // The run's first picture follows no other, so it stalls nothing: it is the start-up's, told apart.
+                if (frame == 0) Console.WriteLine($"The run's first picture (start-up, the home page): {seconds * 1000:0.0} ms");
+                bool inView = frame > 0 && SceneCatalogue.LoadCount == loads && LoadingScreen.instance?.Loading?.ActiveInHierarchy != true;
                 if (inView && seconds > worstThisPlay)
                 {
                     worstThisPlay = seconds;
