@@ -36,6 +36,10 @@ public sealed class BenchOptions
     public bool BesideWarmUp { get; set; }
     /// <summary>How big a picture the particles are drawn into (--particles full, half or auto).</summary>
     public FireRescue.Desktop.Rendering.ParticlePass Particles { get; set; } = FireRescue.Desktop.Rendering.ParticlePass.Automatic;
+    /// <summary>Pieces of the scene to switch off, to see what each costs (--without points,fog,...; see <see cref="SceneSwitches"/>).</summary>
+    public string? Without { get; set; }
+    /// <summary>On with --list-meshes: the render bench prints the scene's mesh renderers and lights.</summary>
+    public bool ListMeshes { get; set; }
     public Dictionary<string, double> Counts { get; } = new();
 
     public static BenchOptions Parse(string[] args)
@@ -57,6 +61,8 @@ public sealed class BenchOptions
                 }
                 case "--capped": o.Capped = true; break;
                 case "--phases": o.Phases = true; break;
+                case "--without": o.Without = Next(); break;
+                case "--list-meshes": o.ListMeshes = true; break;
                 case "--beside-warm-up": o.BesideWarmUp = true; break;
                 case "--no-msaa": o.Msaa = false; break;
                 case "--scene": o.Scene = Next(); break;

@@ -17,7 +17,7 @@ namespace FireRescue.Bench;
 /// </summary>
 public static class PlayMoments
 {
-    public static readonly string[] Names = { "arrival", "ladder", "praise", "start-screen" };
+    public static readonly string[] Names = { "arrival", "ladder", "praise", "start-screen", "village-arrival" };
 
     /// <summary>The run at the moment and how one of its frames is stepped from there.</summary>
     public static (Harness Harness, Action Step) Start(string moment) => moment switch
@@ -26,13 +26,14 @@ public static class PlayMoments
         "ladder" => Arrive(site: 2),
         "praise" => Praise(),
         "start-screen" => StartScreen(),
+        "village-arrival" => Arrive(site: 1, map: "VillageScene"),
         _ => throw new ArgumentException($"no moment called {moment}; one of {string.Join(", ", Names)}"),
     };
 
-    /// <summary>The truck put at the site's parking light in the Town; the frames step on from the arrival with nobody touching.</summary>
-    private static (Harness, Action) Arrive(int site)
+    /// <summary>The truck put at the site's parking light (in the Town unless told); the frames step on from the arrival with nobody touching.</summary>
+    private static (Harness, Action) Arrive(int site, string map = "TownScene")
     {
-        var harness = OpenTown(site);
+        var harness = OpenTown(site, map);
         Engine.SendContactBegin(Marker(), SceneObject.Find("FireTruck")!);
         return (harness, () => harness.Step());
     }
@@ -56,12 +57,12 @@ public static class PlayMoments
         return (harness, () => harness.Step());
     }
 
-    private static Harness OpenTown(int site)
+    private static Harness OpenTown(int site, string map = "TownScene")
     {
         var harness = GameHarness.Start();
         harness.Step(2);
         SceneSetup.r = site - 1;
-        SceneCatalogue.Load("TownScene");
+        SceneCatalogue.Load(map);
         harness.Step(3);
         return harness;
     }

@@ -19,6 +19,7 @@ namespace FireRescue.Bench;
 /// console run, since BenchmarkDotNet's many processes and iterations do not suit one window with
 /// a GPU loop:
 /// <c>dotnet run -c Release --project bench -- render [--seconds N] [--size WxH] [--capped] [--no-msaa] [--scene NAME | --spraying | --moment NAME] [--no-promotion]</c>;
+/// <c>--without points,fog,shadows,particles,see-through,statics,dynamics,name:WORD</c> switches pieces of the scene off (see <see cref="SceneSwitches"/>);
 /// <c>--beside-warm-up</c> measures the frames while the code warm-up runs, as on the home page at start;
 /// <c>--scene Menuscene --caption N</c> serves a feed whose featured app's name is N characters long (0: a plain name).
 /// Uncapped it draws as fast as it can; --capped runs at the game's 60 frames a second and counts
@@ -30,6 +31,8 @@ public static class RenderBench
     {
         var options = BenchOptions.Parse(args);
         var (harness, step) = Start(options);
+        if (options.ListMeshes) SceneSwitches.List();
+        SceneSwitches.Apply(options.Without);
         GameWindow.Open(options.Width, options.Height, fullscreen: false, multisample: options.Msaa);
         Raylib.SetTargetFPS(options.Capped ? GameWindow.TargetFps : 0);
         Screen.Width = Raylib.GetScreenWidth();

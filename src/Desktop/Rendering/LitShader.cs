@@ -173,34 +173,54 @@ public sealed class LitShader : IDisposable
                 foreach (var program in byPoints) program.SetScene(sceneLights, eyeGl);
     }
 
+    /// <summary>The lights and fog of the camera being drawn (after <see cref="SetScene"/>).</summary>
+    public SceneLights? Lights => lights;
+
     /// <summary>
     /// Sets the per-surface switches and the point lights that reach a surface inside the sphere
-    /// at <paramref name="centreGl"/> (OpenGL's world), and returns the program to draw it with: a
-    /// light that cannot reach the surface adds nothing there, so it is left out, and the program
-    /// is the one with the fewest point lights that still holds all that do, and without the fog
-    /// when the whole sphere lies nearer than where the fog starts. Skips the calls when nothing
-    /// changed.
+    /// at <paramref name="centreGl"/> (OpenGL's world), and returns the program to draw it with
+    /// (see <see cref="Needs"/> and <see cref="Use"/>).
     /// </summary>
     public Shader SetSurface(bool hasTexture, bool isUnlit, float glowAmount, Vector2 textureOffset, Vector3 centreGl, float radius)
     {
-        var row = programs[hasTexture ? 1 : 0];
-        if (!IsValid) return row[0][1].Shader;
-        int reaching = 0, reachingCount = 0;
-        if (!isUnlit && lights is not null)
+        var (reaching, fogged) = Needs(isUnlit, centreGl, radius);
+        return Use(hasTexture, isUnlit, glowAmount, textureOffset, reaching, fogged);
+    }
+
+    /// <summary>
+    /// What a surface inside the sphere at <paramref name="centreGl"/> (OpenGL's world) needs: one
+    /// bit per scene point light that can reach it (a light that cannot adds nothing there, so it
+    /// is left out), and whether any of it lies beyond where the fog starts.
+    /// </summary>
+    public (int Reaching, bool Fogged) Needs(bool isUnlit, Vector3 centreGl, float radius)
+    {
+        int reaching = 0;
+        if (IsValid && !isUnlit && lights is not null)
         {
             int count = Math.Min(lights.PointCount, MaxPointLights);
             for (int i = 0; i < count; i++)
             {
                 float reach = lights.PointRanges[i] + radius;
-                if (Vector3.DistanceSquared(lights.PointPositionsGl[i], centreGl) >= reach * reach) continue;
-                reaching |= 1 << i;
-                reachingCount++;
+                if (Vector3.DistanceSquared(lights.PointPositionsGl[i], centreGl) < reach * reach) reaching |= 1 << i;
             }
         }
-        int variant = 0;
-        while (pointVariants[variant] < reachingCount) variant++;
         // Wholly nearer than the fog's start, no pixel of the surface gets any fog.
         bool fogged = lights is null || Vector3.Distance(eye, centreGl) + radius > lights.FogRange.X;
+        return (reaching, fogged);
+    }
+
+    /// <summary>
+    /// Sets the per-surface switches and the point lights of <paramref name="reaching"/> (one bit
+    /// per scene point light), and returns the program with the fewest point lights that holds
+    /// them all, with or without the fog. Skips the calls when nothing changed.
+    /// </summary>
+    public Shader Use(bool hasTexture, bool isUnlit, float glowAmount, Vector2 textureOffset, int reaching, bool fogged)
+    {
+        var row = programs[hasTexture ? 1 : 0];
+        if (!IsValid) return row[0][1].Shader;
+        int reachingCount = System.Numerics.BitOperations.PopCount((uint)reaching);
+        int variant = 0;
+        while (pointVariants[variant] < reachingCount) variant++;
         var program = row[variant][fogged ? 1 : 0];
         program.SetSurface(isUnlit, glowAmount, textureOffset, reaching, lights);
         return program.Shader;

@@ -20,6 +20,7 @@ public sealed unsafe class MeshPainter : IDisposable
     private readonly DrawList<StaticBatch> nearFirstBatches = new();
     private readonly DrawList<Opaque> nearFirstMeshes = new();
     private readonly DrawList<Opaque> farFirstSeeThrough = new();
+    private readonly FloorCells floorCells = new();
 
     /// <summary>A mesh renderer in view with its bounding sphere in the game's world.</summary>
     private readonly record struct Opaque(MeshRenderer Renderer, Vector3 Centre, float Radius);
@@ -38,8 +39,12 @@ public sealed unsafe class MeshPainter : IDisposable
     /// <summary>Triangles drawn since the counter was last reset (for the benchmark).</summary>
     public int Triangles { get; set; }
 
-    /// <summary>Draws the merged scenery in view: the flat ground (<paramref name="floors"/>) or what stands on it.</summary>
-    public void DrawStatic(StaticBatcher batcher, in ViewVolume view, Vector3 eye, TextureCache textures, bool floors)
+    /// <summary>
+    /// Draws the merged scenery in view: the flat ground (<paramref name="floors"/>) or what
+    /// stands on it. With a screen size (in the window's pixels) the ground is drawn in parts of
+    /// the screen, each with only the point lights and fog it needs (see <see cref="FloorCells"/>).
+    /// </summary>
+    public void DrawStatic(StaticBatcher batcher, in ViewVolume view, Vector3 eye, TextureCache textures, bool floors, int cutWidth = 0, int cutHeight = 0)
     {
         var batches = batcher.Batches;
         nearFirstBatches.Clear();
@@ -53,6 +58,7 @@ public sealed unsafe class MeshPainter : IDisposable
         for (int i = 0; i < nearFirstBatches.Count; i++)
         {
             var batch = nearFirstBatches[i];
+            if (floors && cutWidth > 0 && DrawInCells(batch, view, textures, cutWidth, cutHeight)) continue;
             if (!SetSurface(batch.Texture, textures, Color.White, batch.Unlit, batch.Glow, Vector2.Zero, batch.Centre, batch.Radius)) continue;
             foreach (var part in batch.Parts)
             {
@@ -62,6 +68,47 @@ public sealed unsafe class MeshPainter : IDisposable
             }
         }
         nearFirstBatches.Release();
+    }
+
+    /// <summary>
+    /// Draws a floor batch part by part of the screen, each part with the program it needs; false
+    /// when one program serves it all (it is drawn whole).
+    /// </summary>
+    private bool DrawInCells(StaticBatch batch, in ViewVolume view, TextureCache textures, int width, int height)
+    {
+        var sceneLights = shader.Lights;
+        if (!shader.IsValid || sceneLights is null) return false;
+        var (reaching, fogged) = shader.Needs(batch.Unlit, GlSpace.Point(batch.Centre), batch.Radius);
+        if (reaching == 0 && !fogged) return false;
+        if (!floorCells.Cut(view, batch, sceneLights, reaching, fogged, width, height)) return false;
+        var gpu = white;
+        if (batch.Texture is not null && !textures.TryGet(batch.Texture, out gpu)) return true;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        Matrix4x4 model = GlSpace.ForRaylib(GlSpace.Mirror);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        try
+        {
+            for (int c = 0; c < floorCells.Count; c++)
+            {
+                var cell = floorCells[c];
+                Rlgl.Scissor(cell.X, cell.Y, cell.Width, cell.Height);
+                material.Shader = shader.Use(batch.Texture is not null, batch.Unlit, batch.Glow, Vector2.Zero, cell.Lit ? reaching : 0, cell.Fogged);
+                foreach (var part in batch.Parts)
+                {
+                    Raylib.DrawMesh(part, material, model);
+                    DrawCalls++;
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.DisableScissorTest();
+        }
+        // The figures count the world's triangles once, however many parts of the screen drew them.
+        Triangles += batch.TriangleCount;
+        return true;
     }
 
     /// <summary>

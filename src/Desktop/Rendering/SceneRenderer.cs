@@ -160,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
         {
             lights.Gather(scene.Lights, eye);
             shader.SetScene(lights, GlSpace.Point(eye));
-            DrawOpaque(view, eye);
+            DrawOpaque(view, eye, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
             bool inView = particles.Prepare(camera, view) > 0;
             pictureDrawn = inView && particlePass.HalfSize && particlePicture.Ready(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight())
                 && particles.Cover(view, particlePicture) && PictureWorthIt(particles.CoveredArea);
@@ -171,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
                 int calls = meshPainter.DrawCalls, triangles = meshPainter.Triangles;
                 var (low, high) = particlePicture.CoveredBox;
                 particlePicture.BeginDepth();
-                DrawOpaque(view.Through(low, high), eye);
+                DrawOpaque(view.Through(low, high), eye, 0, 0);
                 particlePicture.EndDepth();
                 meshPainter.DrawCalls = calls;
                 meshPainter.Triangles = triangles;
@@ -221,12 +221,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The opaque surfaces: the moving meshes first (the truck is nearest), then the scenery
     /// standing on the ground, the ground itself last, so hidden pixels fail the depth test.
+    /// With the window's size the ground is shaded part by part of the screen (0: whole, as for
+    /// the particle picture's depth, which has no colour to shade).
     /// </summary>
-    private void DrawOpaque(in ViewVolume view, Vector3 eye)
+    private void DrawOpaque(in ViewVolume view, Vector3 eye, int width, int height)
     {
         meshPainter.DrawDynamic(scene.Renderers, view, eye, meshes, textures);
         meshPainter.DrawStatic(batcher, view, eye, textures, floors: false);
-        meshPainter.DrawStatic(batcher, view, eye, textures, floors: true);
+        meshPainter.DrawStatic(batcher, view, eye, textures, floors: true, width, height);
     }
 
     /// <summary>Like raylib's BeginMode3D, but with the camera's own near and far planes and our view matrix.</summary>

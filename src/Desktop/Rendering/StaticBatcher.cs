@@ -12,6 +12,9 @@ public sealed class StaticBatch
     public float Glow { get; set; }
     public Vector3 Centre { get; set; }
     public float Radius { get; set; }
+    /// <summary>The corners of the box round the batch's triangles (game world).</summary>
+    public Vector3 Low { get; set; }
+    public Vector3 High { get; set; }
     public int TriangleCount { get; set; }
     /// <summary>Flat ground facing up: drawn after everything standing on it, so the depth test skips the ground they hide.</summary>
     public bool Floor { get; set; }
@@ -141,9 +144,11 @@ public sealed class StaticBatcher : IDisposable
         foreach (var (tile, part) in tiles)
         {
             var batch = new StaticBatch { Texture = texture, Unlit = key.Unlit, Glow = key.Glow, Floor = tile.Floor };
-            Bounds(part, out var centre, out var radius);
-            batch.Centre = centre;
-            batch.Radius = radius;
+            Bounds(part, out var low, out var high);
+            batch.Low = low;
+            batch.High = high;
+            batch.Centre = (low + high) * 0.5f;
+            batch.Radius = (high - low).Length() * 0.5f;
             batch.TriangleCount = part.TriangleCount;
             try
             {
@@ -166,8 +171,8 @@ public sealed class StaticBatcher : IDisposable
     /// </summary>
     private static List<(TileKey Tile, MeshData Part)> CutIntoTiles(MeshData whole)
     {
-        Bounds(whole, out _, out float size);
-        if (size < 2 * TileSize) return new List<(TileKey, MeshData)> { (default, whole) };
+        Bounds(whole, out var low, out var high);
+        if ((high - low).Length() * 0.5f < 2 * TileSize) return new List<(TileKey, MeshData)> { (default, whole) };
         var parts = new Dictionary<TileKey, (MeshData Part, Dictionary<int, int> Renumber)>();
         var order = new List<(TileKey, MeshData)>();
         var p = whole.Positions;
@@ -212,22 +217,20 @@ public sealed class StaticBatcher : IDisposable
         slot.Batches = Array.Empty<StaticBatch>();
     }
 
-    private static void Bounds(MeshData data, out Vector3 centre, out float radius)
+    private static void Bounds(MeshData data, out Vector3 min, out Vector3 max)
     {
         if (data.VertexCount == 0)
         {
-            centre = Vector3.Zero;
-            radius = 0;
+            min = max = Vector3.Zero;
             return;
         }
-        Vector3 min = data.Positions[0], max = min;
+        min = data.Positions[0];
+        max = min;
         foreach (var p in data.Positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        centre = (min + max) * 0.5f;
-        radius = (max - min).Length() * 0.5f;
     }
 
     public void Dispose()

@@ -70,4 +70,59 @@ public struct ViewVolume
         high = Vector2.Max(high, new Vector2((local.X + reach) * across, (local.Y + reach) * upward));
         return true;
     }
+
+    /// <summary>
+    /// The screen box (-1 to 1 across and up) that holds a box of the world, from its eight
+    /// corners. False when a corner comes nearer than the near plane: it may cover any of the screen.
+    /// </summary>
+    public readonly bool BoxOnScreen(Vector3 boxLow, Vector3 boxHigh, out Vector2 low, out Vector2 high)
+    {
+        low = new Vector2(float.MaxValue);
+        high = new Vector2(float.MinValue);
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? boxLow.X : boxHigh.X, (c & 2) == 0 ? boxLow.Y : boxHigh.Y, (c & 4) == 0 ? boxLow.Z : boxHigh.Z);
+            Vector3 local = Vector3.Transform(corner - eye, toCamera);
+            if (local.Z <= near) return false;
+            var onScreen = new Vector2(local.X / (local.Z * tanHalfX), local.Y / (local.Z * tanHalfY));
+            low = Vector2.Min(low, onScreen);
+            high = Vector2.Max(high, onScreen);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How high up the screen (-1 to 1) a band from its bottom edge reaches in which every point
+    /// of a flat layer of the world between the heights <paramref name="floorLow"/> and
+    /// <paramref name="floorHigh"/> lies within <paramref name="within"/> of the eye: -1 when
+    /// there is no such band (the eye is not above the layer, or the bottom edge already sees
+    /// farther). The band's four corner rays bound all its rays, and the farthest point of the
+    /// layer between them lies on one of them, where it meets the layer's underside.
+    /// </summary>
+    public readonly float NearBandTop(float floorLow, float floorHigh, float within)
+    {
+        if (eye.Y <= floorHigh) return -1f;
+        float drop = eye.Y - floorLow;
+        Quaternion fromCamera = Quaternion.Conjugate(toCamera);
+        float across = tanHalfX, upward = tanHalfY;
+        bool Near(float up)
+        {
+            for (int c = 0; c < 2; c++)
+            {
+                var ray = Vector3.Transform(new Vector3((c == 0 ? -1f : 1f) * across, up * upward, 1f), fromCamera);
+                if (ray.Y >= 0f || drop / -ray.Y * ray.Length() > within) return false;
+            }
+            return true;
+        }
+        if (!Near(-1f)) return -1f;
+        if (Near(1f)) return 1f;
+        float inside = -1f, outside = 1f;
+        for (int i = 0; i < 14; i++)
+        {
+            float middle = (inside + outside) * 0.5f;
+            if (Near(middle)) inside = middle;
+            else outside = middle;
+        }
+        return inside;
+    }
 }
