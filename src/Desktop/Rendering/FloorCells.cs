@@ -43,7 +43,6 @@ public sealed class FloorCells
         {
             var low = new Vector2(float.MaxValue);
             var high = new Vector2(float.MinValue);
-            bool anywhere = false;
             for (int i = 0; i < LitShader.MaxPointLights; i++)
             {
                 if ((reaching & (1 << i)) == 0) continue;
@@ -52,16 +51,11 @@ public sealed class FloorCells
                 var boxLow = Vector3.Max(batch.Low, new Vector3(at.X - range, batch.Low.Y, at.Z - range));
                 var boxHigh = Vector3.Min(batch.High, new Vector3(at.X + range, batch.High.Y, at.Z + range));
                 if (boxLow.X > boxHigh.X || boxLow.Z > boxHigh.Z) continue;
-                if (!view.BoxOnScreen(boxLow, boxHigh, out var screenLow, out var screenHigh))
-                {
-                    anywhere = true;
-                    break;
-                }
+                if (!view.BoxOnScreen(boxLow, boxHigh, out var screenLow, out var screenHigh)) continue;
                 low = Vector2.Min(low, screenLow);
                 high = Vector2.Max(high, screenHigh);
             }
-            if (anywhere) (lx0, lx1, ly0, ly1) = (0, width, 0, height);
-            else if (low.X <= high.X)
+            if (low.X <= high.X)
             {
                 lx0 = Math.Clamp((int)MathF.Floor((low.X + 1f) * 0.5f * width) - Margin, 0, width);
                 lx1 = Math.Clamp((int)MathF.Ceiling((high.X + 1f) * 0.5f * width) + Margin, 0, width);
@@ -76,7 +70,7 @@ public sealed class FloorCells
         if (fogged)
         {
             float top = view.NearBandTop(batch.Low.Y, batch.High.Y, lights.FogRange.X * 0.99f - 0.5f);
-            fogFrom = top <= -1f ? 0 : Math.Clamp((int)MathF.Floor((top + 1f) * 0.5f * height) - Margin, 0, height);
+            fogFrom = top <= -1f ? 0 : top >= 1f ? height : Math.Clamp((int)MathF.Floor((top + 1f) * 0.5f * height) - Margin, 0, height);
         }
 
         // Nothing to gain: the dearest program over the whole screen, as the batch is drawn whole.

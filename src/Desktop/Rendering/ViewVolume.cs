@@ -72,8 +72,9 @@ public struct ViewVolume
     }
 
     /// <summary>
-    /// The screen box (-1 to 1 across and up) that holds a box of the world, from its eight
-    /// corners. False when a corner comes nearer than the near plane: it may cover any of the screen.
+    /// The screen box (-1 to 1 across and up) that holds the part of a box of the world in front
+    /// of the near plane: its corners there and where its edges cross the plane. False when none
+    /// of the box is in front.
     /// </summary>
     public readonly bool BoxOnScreen(Vector3 boxLow, Vector3 boxHigh, out Vector2 low, out Vector2 high)
     {
@@ -81,14 +82,31 @@ public struct ViewVolume
         high = new Vector2(float.MinValue);
         for (int c = 0; c < 8; c++)
         {
-            var corner = new Vector3((c & 1) == 0 ? boxLow.X : boxHigh.X, (c & 2) == 0 ? boxLow.Y : boxHigh.Y, (c & 4) == 0 ? boxLow.Z : boxHigh.Z);
-            Vector3 local = Vector3.Transform(corner - eye, toCamera);
-            if (local.Z <= near) return false;
-            var onScreen = new Vector2(local.X / (local.Z * tanHalfX), local.Y / (local.Z * tanHalfY));
-            low = Vector2.Min(low, onScreen);
-            high = Vector2.Max(high, onScreen);
+            Vector3 local = Corner(boxLow, boxHigh, c);
+            if (local.Z >= near) Take(local, ref low, ref high);
+            // The edges from this corner to the three with one more bit set, cut where they cross the near plane.
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((c & bit) != 0) continue;
+                Vector3 other = Corner(boxLow, boxHigh, c | bit);
+                if ((local.Z < near) == (other.Z < near)) continue;
+                float t = (near - local.Z) / (other.Z - local.Z);
+                var crossing = Vector3.Lerp(local, other, t);
+                crossing.Z = near;
+                Take(crossing, ref low, ref high);
+            }
         }
-        return true;
+        return low.X <= high.X;
+    }
+
+    private readonly Vector3 Corner(Vector3 boxLow, Vector3 boxHigh, int c) => Vector3.Transform(
+        new Vector3((c & 1) == 0 ? boxLow.X : boxHigh.X, (c & 2) == 0 ? boxLow.Y : boxHigh.Y, (c & 4) == 0 ? boxLow.Z : boxHigh.Z) - eye, toCamera);
+
+    private readonly void Take(Vector3 local, ref Vector2 low, ref Vector2 high)
+    {
+        var onScreen = new Vector2(local.X / (local.Z * tanHalfX), local.Y / (local.Z * tanHalfY));
+        low = Vector2.Min(low, onScreen);
+        high = Vector2.Max(high, onScreen);
     }
 
     /// <summary>
