@@ -76,12 +76,7 @@ public class LangLocalization : GameScript
         // Back from another language: the scene's own texts, and the loading overlay's, return.
         if (SceneCatalogue.ActiveIndex == 0)
         {
-            SetText(LocalLogo, sceneTexts[0]);
-            SetText(Town, sceneTexts[1]);
-            SetText(Village, sceneTexts[2]);
-            SetText(Exittxt, sceneTexts[3]);
-            SetText(yesbtntxt, sceneTexts[4]);
-            SetText(nobtntxt, sceneTexts[5]);
+            SetHomeTexts(sceneTexts[0], sceneTexts[1], sceneTexts[2], sceneTexts[3], sceneTexts[4], sceneTexts[5]);
         }
         var overlay = LoadingScreen.instance;
         if (Exists(overlay)) SetText(overlay.Loading, HomeLabels.English[3]);
@@ -100,15 +95,22 @@ public class LangLocalization : GameScript
         {
             LocalLogo?.SetActive(true);
             MainLogo?.SetActive(false);
-            SetText(LocalLogo, LangArray[0]);
-            SetText(Town, LangArray[1]);
-            SetText(Village, LangArray[2]);
-            SetText(Exittxt, LangArray[4]);
-            SetText(yesbtntxt, LangArray[5]);
-            SetText(nobtntxt, LangArray[6]);
+            // A translation list keeps the loading text at 3, between the map names and the exit panel's.
+            SetHomeTexts(LangArray[0], LangArray[1], LangArray[2], LangArray[4], LangArray[5], LangArray[6]);
         }
         var overlay = LoadingScreen.instance;
         if (Exists(overlay)) SetText(overlay.Loading, LangArray[3]);
+    }
+
+    /// <summary>The home page's own labels: the local logo, the two maps and the exit panel's question and answers.</summary>
+    private void SetHomeTexts(string? logo, string? town, string? village, string? exit, string? yes, string? no)
+    {
+        SetText(LocalLogo, logo);
+        SetText(Town, town);
+        SetText(Village, village);
+        SetText(Exittxt, exit);
+        SetText(yesbtntxt, yes);
+        SetText(nobtntxt, no);
     }
 
     private static void SetText(SceneObject? target, string? text)
